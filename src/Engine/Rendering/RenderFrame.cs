@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>The low-poly shapes the world is built from. A host turns each into a mesh once.</summary>
+public enum PrimitiveShape
+{
+    Box,
+    BeveledBox,
+    Cylinder,
+    Cone,
+    Sphere,
+    Capsule,
+    /// <summary>A flat square in the XZ plane, 1 x 1, facing up.</summary>
+    Plane,
+    /// <summary>A stepped pyramid with a square base of 1 x 1 and height 1.</summary>
+    SteppedPyramid,
+    /// <summary>A tapered lidded box, 1 x 1 x 1, long along Z.</summary>
+    Sarcophagus,
+    /// <summary>A thin disc (a coin), diameter 1, thickness 0.15, facing +Z.</summary>
+    Disc,
+    /// <summary>A torus lying in the XZ plane, outer diameter 1.</summary>
+    Ring,
+}
+
+/// <summary>One shape to draw: its world matrix already includes the shape's size.</summary>
+public struct DrawItem
+{
+    public PrimitiveShape Shape;
+    public Matrix4x4 World;
+    public Color Color;
+    public bool CastShadow;
+    /// <summary>Unlit items (glows, markers) ignore the sun.</summary>
+    public bool Unlit;
+}
+
+public enum UiCommandKind
+{
+    /// <summary>A filled rectangle; CornerRadius rounds it; ShadowOffset draws a soft drop shadow.</summary>
+    Rect,
+    /// <summary>Text laid out inside the rectangle with the given alignment.</summary>
+    Text,
+    /// <summary>A filled circle inscribed in the rectangle.</summary>
+    Circle,
+    /// <summary>A circle outline inscribed in the rectangle, Thickness pixels wide.</summary>
+    Ring,
+    /// <summary>A radial fill of the circle inscribed in the rectangle, Fill from 0 to 1 clockwise from the top.</summary>
+    RadialFill,
+}
+
+public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight }
+
+/// <summary>One screen-space draw command, in window pixels, drawn in list order.</summary>
+public struct UiCommand
+{
+    public UiCommandKind Kind;
+    public float X, Y, Width, Height;
+    public Color Color;
+    public float CornerRadius;
+    public float ShadowOffset;
+    public float Thickness;
+    public float Fill;
+    public string? Text;
+    public float FontSize;
+    public TextAlign Align;
+    /// <summary>Outline colour for text over the world; Clear draws none.</summary>
+    public Color Outline;
+}
+
+/// <summary>
+/// Everything a host needs to draw one frame. The world uses a left-handed, Y-up space with +Z forward;
+/// the matrices here are in that space and the host must draw with them as given, so picking matches.
+/// </summary>
+public sealed class RenderFrame
+{
+    public Matrix4x4 View = Matrix4x4.Identity;
+    public Matrix4x4 Projection = Matrix4x4.Identity;
+    public Vector3 CameraPosition;
+    public float FieldOfView = 50f;
+    public float Near = 0.3f;
+    public float Far = 500f;
+
+    /// <summary>Direction the sunlight travels (normalised).</summary>
+    public Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.35f));
+    public Color SunColor = new(1f, 0.95f, 0.85f);
+    public Color Ambient = new(0.45f, 0.42f, 0.40f);
+    public Color SkyTop = Color.Hex("#BFE3F2");
+    public Color SkyHorizon = Color.Hex("#F7E6C4");
+    /// <summary>Centre and radius of the area the shadow map must cover.</summary>
+    public Vector3 ShadowCenter;
+    public float ShadowRadius = 30f;
+
+    public readonly List<DrawItem> Items = new(1024);
+    public readonly List<UiCommand> Ui = new(512);
+
+    public void Clear()
+    {
+        Items.Clear();
+        Ui.Clear();
+    }
+}
