@@ -1,0 +1,559 @@
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Tweening;
+
+namespace Engine;
+
+/// <summary>Options a world is made with. Tests pass a temporary data folder and a manual clock.</summary>
+public sealed class WorldOptions
+{
+    /// <summary>The app's data folder; null keeps preferences in memory only.</summary>
+    public string? DataDir { get; init; }
+
+    public string ContentDir { get; init; } = AppPaths.DefaultContentDir;
+
+    public IClock Clock { get; init; } = new SystemClock();
+
+    public int Seed { get; init; } = Environment.TickCount;
+
+    public bool EchoLogToConsole { get; init; }
+
+    /// <summary>File name of the log inside the data folder, or null for none.</summary>
+    public string? LogFileName { get; init; }
+}
+
+/// <summary>
+/// The running game world: scenes, clocks, timed steps, tweens, physics, input and the platform services.
+/// <para>One frame, <see cref="Step"/>: 1. input; 2. events posted by outside services on earlier frames;
+/// 3. a pending scene load; 4. first frames of components enabled since the last frame; 5. physics steps of
+/// <see cref="GameTime.FixedDeltaTime"/> game seconds, each followed by its contact callbacks (none at time scale 0);
+/// 6. per-frame steps; 7. screen UI pointer events; 8. timed steps; 9. tweens; 10. late steps; 11. end-of-frame
+/// timed steps; 12. destruction of objects asked to be destroyed; 13. preferences flushed.</para>
+/// </summary>
+public sealed class World : IDisposable
+{
+    [ThreadStatic] private static World? current;
+    private static World? lastCreated;
+
+    private readonly List<Component> starts = new(64);
+    private readonly List<Component> startBatch = new(64);
+    private readonly ComponentList updaters = new();
+    private readonly ComponentList fixedUpdaters = new();
+    private readonly ComponentList lateUpdaters = new();
+    private readonly List<GameObject> toDestroy = new(16);
+    private readonly List<Component> deferredWake = new(256);
+    private readonly object postGate = new();
+    private List<Action> posted = new(8);
+    private List<Action> postedRunning = new(8);
+    private readonly List<Component> scratchComponents = new(32);
+    private long sequence;
+    private int deferDepth;
+
+    public World(WorldOptions? options = null)
+    {
+        Options = options ?? new WorldOptions();
+        Time = new GameTime();
+        Log = new LogBuffer(() => Time.FrameCount) { EchoToConsole = Options.EchoLogToConsole };
+        current = this;
+        lastCreated = this;
+        Clock = Options.Clock;
+        Random = new Random(Options.Seed);
+        Scenes = new SceneManager(this);
+        Coroutines = new CoroutineRunner(this);
+        Tweens = new TweenRunner();
+        Physics = new PhysicsWorld(this);
+        Input = new WorldInput();
+        DataDir = Options.DataDir;
+        if (DataDir != null)
+        {
+            Directory.CreateDirectory(DataDir);
+            if (Options.LogFileName != null) Log.WriteTo(Path.Combine(DataDir, Options.LogFileName));
+        }
+        Content = new ContentLoader(Options.ContentDir);
+        Prefs = new Preferences(DataDir == null ? null : Path.Combine(DataDir, "prefs.json"), Clock);
+    }
+
+    /// <summary>The world being stepped on this thread (or the last one made).</summary>
+    public static World Current => current ?? lastCreated ?? throw new InvalidOperationException("No world exists.");
+
+    internal static World? CurrentOrNull => current ?? lastCreated;
+
+    public WorldOptions Options { get; }
+    public GameTime Time { get; }
+    public LogBuffer Log { get; }
+    public IClock Clock { get; }
+    public Random Random { get; }
+    public SceneManager Scenes { get; }
+    public CoroutineRunner Coroutines { get; }
+    public TweenRunner Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public WorldInput Input { get; }
+    public ContentLoader Content { get; }
+    public Preferences Prefs { get; }
+    public Haptics Haptics { get; } = new();
+    public ScreenInfo Screen { get; } = new();
+    public RenderRegistry Rendering { get; } = new();
+
+    /// <summary>The app's persistent data folder, or null when the world keeps nothing on disk.</summary>
+    public string? DataDir { get; }
+
+    public bool IsPaused { get; private set; }
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Hook for the screen UI's pointer step, run after the per-frame step.</summary>
+    public event Action? UiStep;
+
+    /// <summary>Runs after the late step, before destruction; hosts collect what to draw after <see cref="Step"/>.</summary>
+    public event Action? FrameEnded;
+
+    internal long NextSequence() => ++sequence;
+
+    /// <summary>Makes this world the one that static helpers (<see cref="Engine.Log"/>) reach.</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds.</summary>
+    public void Step(float realDelta)
+    {
+        current = this;
+        Time.BeginFrame(realDelta);
+        Input.Update(Time.RealTime);
+        RunPosted();
+        Scenes.ProcessPending();
+        RunStarts();
+
+        var dt = Time.FixedDeltaTime;
+        var steps = 0;
+        while (Time.FixedAccumulator >= dt - 1e-7f && steps < Time.MaxFixedStepsPerFrame)
+        {
+            Time.FixedAccumulator -= dt;
+            Time.FixedTime += dt;
+            Time.InFixedStep = true;
+            try
+            {
+                Run(fixedUpdaters, 1);
+                Physics.Step(dt);
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+            steps++;
+            RunStarts();
+        }
+        if (steps == Time.MaxFixedStepsPerFrame && Time.FixedAccumulator > dt) Time.FixedAccumulator = 0;
+
+        Run(updaters, 0);
+        UiStep?.Invoke();
+        Coroutines.Tick();
+        Tweens.Tick(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
+        Run(lateUpdaters, 2);
+        Coroutines.TickEndOfFrame();
+        FrameEnded?.Invoke();
+        FlushDestroy();
+        Prefs.Save();
+    }
+
+    /// <summary>Queues an action from an outside service; it runs on the main thread at the start of the next frame.</summary>
+    public void Post(Action action)
+    {
+        lock (postGate) posted.Add(action);
+    }
+
+    private void RunPosted()
+    {
+        lock (postGate)
+        {
+            if (posted.Count == 0) return;
+            (posted, postedRunning) = (postedRunning, posted);
+        }
+        foreach (var a in postedRunning)
+        {
+            try
+            {
+                a();
+            }
+            catch (Exception e)
+            {
+                Engine.Log.Exception(e, "Posted event failed");
+            }
+        }
+        postedRunning.Clear();
+    }
+
+    private void Run(ComponentList list, int kind)
+    {
+        var paused = Time.IsPaused;
+        list.BeginIteration();
+        var n = list.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var c = list[i];
+            if (c == null || !c.started || !c.IsActiveAndEnabled) continue;
+            if (paused && kind != 1 && !c.info.RunsWhilePaused) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case 0: c.Update(); break;
+                    case 1: c.FixedUpdate(); break;
+                    default: c.LateUpdate(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Engine.Log.Exception(e, $"{(kind == 0 ? "Update" : kind == 1 ? "FixedUpdate" : "LateUpdate")} of {c} failed");
+            }
+        }
+        list.EndIteration();
+    }
+
+    internal void QueueStart(Component c)
+    {
+        if (c.started || c.startQueued) return;
+        c.startQueued = true;
+        starts.Add(c);
+    }
+
+    private void RunStarts()
+    {
+        while (starts.Count > 0)
+        {
+            startBatch.Clear();
+            startBatch.AddRange(starts);
+            starts.Clear();
+            startBatch.Sort(ComponentList.Compare);
+            foreach (var c in startBatch)
+            {
+                c.startQueued = false;
+                if (c.started || !c.IsActiveAndEnabled) continue;
+                c.started = true;
+                try
+                {
+                    c.Start();
+                }
+                catch (Exception e)
+                {
+                    Engine.Log.Exception(e, $"Start of {c} failed");
+                }
+            }
+        }
+    }
+
+    internal void BeginDeferredWake() => deferDepth++;
+
+    internal void EndDeferredWake()
+    {
+        if (--deferDepth > 0) return;
+        var batch = deferredWake.ToArray();
+        deferredWake.Clear();
+        Array.Sort(batch, ComponentList.Compare);
+        foreach (var c in batch) Wake(c);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c.info.HasUpdate) updaters.Add(c);
+        if (c.info.HasFixedUpdate) fixedUpdaters.Add(c);
+        if (c.info.HasLateUpdate) lateUpdaters.Add(c);
+        if (!c.GameObject.ActiveInHierarchy) return;
+        if (deferDepth > 0) deferredWake.Add(c);
+        else Wake(c);
+    }
+
+    private void Wake(Component c)
+    {
+        if (c.destroyed || !c.GameObject.ActiveInHierarchy) return;
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            try
+            {
+                c.Awake();
+            }
+            catch (Exception e)
+            {
+                Engine.Log.Exception(e, $"Awake of {c} failed");
+            }
+        }
+        if (c.destroyed || !c.Enabled || !c.GameObject.ActiveInHierarchy) return;
+        try
+        {
+            c.OnEnable();
+        }
+        catch (Exception e)
+        {
+            Engine.Log.Exception(e, $"OnEnable of {c} failed");
+        }
+        QueueStart(c);
+    }
+
+    internal void Activate(GameObject go)
+    {
+        scratchComponents.Clear();
+        Collect(go.Transform, scratchComponents, onlyActive: true);
+        var batch = scratchComponents.ToArray();
+        if (deferDepth > 0)
+        {
+            foreach (var c in batch) if (!deferredWake.Contains(c)) deferredWake.Add(c);
+            return;
+        }
+        foreach (var c in batch) Wake(c);
+    }
+
+    internal void Deactivate(GameObject go)
+    {
+        scratchComponents.Clear();
+        Collect(go.Transform, scratchComponents, onlyActive: false);
+        var batch = scratchComponents.ToArray();
+        foreach (var c in batch)
+        {
+            Coroutines.StopAll(c);
+            if (!c.awoken || !c.Enabled || c.destroyed) continue;
+            // The object is already inactive in the hierarchy: this is its disable.
+            try
+            {
+                c.OnDisable();
+            }
+            catch (Exception e)
+            {
+                Engine.Log.Exception(e, $"OnDisable of {c} failed");
+            }
+        }
+    }
+
+    private static void Collect(Transform t, List<Component> into, bool onlyActive)
+    {
+        if (onlyActive && !t.GameObject.ActiveSelf) return;
+        into.AddRange(t.GameObject.Components);
+        for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), into, onlyActive);
+    }
+
+    /// <summary>Destroys the object at the end of this frame (after the late step).</summary>
+    public void Destroy(GameObject? go)
+    {
+        if (!go.IsAlive() || toDestroy.Contains(go)) return;
+        toDestroy.Add(go);
+    }
+
+    /// <summary>Destroys a component at the end of this frame.</summary>
+    public void Destroy(Component? c)
+    {
+        if (!c.IsAlive()) return;
+        Post(() => DestroyComponentNow(c));
+    }
+
+    private void FlushDestroy()
+    {
+        if (toDestroy.Count == 0) return;
+        var batch = toDestroy.ToArray();
+        toDestroy.Clear();
+        foreach (var go in batch) DestroyImmediate(go);
+    }
+
+    /// <summary>Destroys the object and its children now: disable and destroy callbacks, then it reads as missing.</summary>
+    public void DestroyImmediate(GameObject go)
+    {
+        if (go.destroyed) return;
+        for (var i = go.Transform.ChildCount - 1; i >= 0; i--) DestroyImmediate(go.Transform.GetChild(i).GameObject);
+        var wasActive = go.ActiveInHierarchy;
+        foreach (var c in go.Components.ToArray())
+        {
+            Coroutines.StopAll(c);
+            if (c.awoken && wasActive && c.Enabled)
+            {
+                try
+                {
+                    c.OnDisable();
+                }
+                catch (Exception e)
+                {
+                    Engine.Log.Exception(e, $"OnDisable of {c} failed");
+                }
+            }
+            if (c.awoken)
+            {
+                try
+                {
+                    c.OnDestroy();
+                }
+                catch (Exception e)
+                {
+                    Engine.Log.Exception(e, $"OnDestroy of {c} failed");
+                }
+            }
+            c.destroyed = true;
+            Unlist(c);
+        }
+        if (go.Transform.Parent != null) go.Transform.Parent.DetachChild(go.Transform);
+        else go.Scene.RemoveRoot(go);
+        go.destroyed = true;
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.destroyed) return;
+        Coroutines.StopAll(c);
+        if (c.awoken && c.IsActiveAndEnabled) c.OnDisable();
+        if (c.awoken) c.OnDestroy();
+        c.destroyed = true;
+        c.GameObject.RemoveComponent(c);
+        Unlist(c);
+    }
+
+    private void Unlist(Component c)
+    {
+        if (c.info.HasUpdate) updaters.Remove(c);
+        if (c.info.HasFixedUpdate) fixedUpdaters.Remove(c);
+        if (c.info.HasLateUpdate) lateUpdaters.Remove(c);
+    }
+
+    /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject go)
+    {
+        var root = go.Transform;
+        while (root.Parent != null) root = root.Parent;
+        MoveToScene(root.GameObject, Scenes.Persistent);
+    }
+
+    internal void MoveToScene(GameObject go, Scene scene)
+    {
+        if (go.Scene == scene) return;
+        if (go.Transform.Parent == null)
+        {
+            go.Scene.RemoveRoot(go);
+            scene.AddRoot(go);
+        }
+        go.Scene = scene;
+        foreach (var child in go.Transform.Children) MoveToScene(child.GameObject, scene);
+    }
+
+    /// <summary>Every live component of type T in the persistent and the active scene.</summary>
+    public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        foreach (var r in Scenes.Persistent.Roots) r.GetComponentsInChildren(results, includeInactive);
+        foreach (var r in Scenes.ActiveScene.Roots) r.GetComponentsInChildren(results, includeInactive);
+    }
+
+    public T? FindFirst<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>(1);
+        FindAll(list, includeInactive);
+        return list.Count > 0 ? list[0] : null;
+    }
+
+    /// <summary>Tells every live component that the app lost or regained focus.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        Broadcast(c => c.OnApplicationPause(paused));
+    }
+
+    /// <summary>Tells every live component that the app quits, then writes the preferences.</summary>
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        Broadcast(c => c.OnApplicationQuit());
+        Prefs.Save();
+    }
+
+    private void Broadcast(Action<Component> call)
+    {
+        var all = new List<Component>();
+        FindAll(all, includeInactive: true);
+        foreach (var c in all)
+        {
+            if (!c.awoken) continue;
+            try
+            {
+                call(c);
+            }
+            catch (Exception e)
+            {
+                Engine.Log.Exception(e, $"Application callback of {c} failed");
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        Prefs.Save();
+        Log.Close();
+        if (current == this) current = null;
+        if (lastCreated == this) lastCreated = null;
+    }
+}
+
+/// <summary>Components sorted by execution order, then creation; safe to change while being iterated.</summary>
+internal sealed class ComponentList
+{
+    private readonly List<Component?> items = new(64);
+    private readonly List<Component> pendingAdd = new(16);
+    private int iterating;
+    private bool hasHoles;
+
+    public int Count => items.Count;
+
+    public Component? this[int i] => items[i];
+
+    public static int Compare(Component? a, Component? b)
+    {
+        if (a == null || b == null) return 0;
+        var o = a.info.Order.CompareTo(b.info.Order);
+        return o != 0 ? o : a.sequence.CompareTo(b.sequence);
+    }
+
+    public void Add(Component c)
+    {
+        if (iterating > 0) pendingAdd.Add(c);
+        else Insert(c);
+    }
+
+    private void Insert(Component c)
+    {
+        var lo = 0;
+        var hi = items.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) / 2;
+            var m = items[mid];
+            if (m != null && Compare(m, c) > 0) hi = mid;
+            else lo = mid + 1;
+        }
+        items.Insert(lo, c);
+    }
+
+    public void Remove(Component c)
+    {
+        var i = items.IndexOf(c);
+        if (i >= 0)
+        {
+            items[i] = null;
+            hasHoles = true;
+        }
+        else
+        {
+            pendingAdd.Remove(c);
+        }
+        if (iterating == 0) Compact();
+    }
+
+    public void BeginIteration() => iterating++;
+
+    public void EndIteration()
+    {
+        if (--iterating > 0) return;
+        Compact();
+        if (pendingAdd.Count == 0) return;
+        foreach (var c in pendingAdd) Insert(c);
+        pendingAdd.Clear();
+    }
+
+    private void Compact()
+    {
+        if (!hasHoles) return;
+        items.RemoveAll(static c => c == null);
+        hasHoles = false;
+    }
+}

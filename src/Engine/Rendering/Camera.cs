@@ -1,0 +1,176 @@
+using System.Numerics;
+using Engine.Physics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// A perspective camera looking along its transform's +Z. Screen points are window pixels with the origin
+/// at the top left; the same matrices go to the host, so picking matches what is drawn.
+/// </summary>
+public sealed class Camera : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public float Near { get; set; } = 0.3f;
+
+    public float Far { get; set; } = 500f;
+
+    /// <summary>Higher draws; the highest enabled camera is the one shown.</summary>
+    public int Depth { get; set; }
+
+    protected internal override void OnEnable() => World.Rendering.Cameras.Add(this);
+
+    protected internal override void OnDisable() => World.Rendering.Cameras.Remove(this);
+
+    /// <summary>The camera the host shows: the enabled camera tagged "MainCamera" with the highest depth, else any.</summary>
+    public static Camera? Main => World.CurrentOrNull?.Rendering.MainCamera;
+
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            var pos = Transform.Position;
+            return Matrix4x4.CreateLookAtLeftHanded(pos, pos + Transform.Forward, Transform.Up);
+        }
+    }
+
+    public Matrix4x4 ProjectionMatrix(float aspect) =>
+        Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathUtil.Deg2Rad, MathF.Max(aspect, 1e-3f), Near, Far);
+
+    /// <summary>Pixel position of a world point (x right, y down) and its depth along the view in z.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world, float width, float height)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1f), ViewMatrix * ProjectionMatrix(width / height));
+        var depth = Vector3.Dot(world - Transform.Position, Transform.Forward);
+        if (MathF.Abs(clip.W) < 1e-9f) return new Vector3(float.NaN, float.NaN, depth);
+        var ndcX = clip.X / clip.W;
+        var ndcY = clip.Y / clip.W;
+        return new Vector3((ndcX + 1f) * 0.5f * width, (1f - ndcY) * 0.5f * height, depth);
+    }
+
+    public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, World.Screen.Width, World.Screen.Height);
+
+    /// <summary>The ray from the camera through a pixel.</summary>
+    public Ray ScreenPointToRay(Vector2 pixel, float width, float height)
+    {
+        var ndcX = (pixel.X / width * 2f) - 1f;
+        var ndcY = 1f - (pixel.Y / height * 2f);
+        var tanHalf = MathF.Tan(FieldOfView * MathUtil.Deg2Rad * 0.5f);
+        var aspect = width / height;
+        var local = new Vector3(ndcX * tanHalf * aspect, ndcY * tanHalf, 1f);
+        var dir = Vector3.Normalize(Transform.TransformDirection(local));
+        return new Ray(Transform.Position, dir);
+    }
+
+    public Ray ScreenPointToRay(Vector2 pixel) => ScreenPointToRay(pixel, World.Screen.Width, World.Screen.Height);
+}
+
+/// <summary>The sun: a directional light along the transform's +Z.</summary>
+public sealed class DirectionalLight : Component
+{
+    public Color Color { get; set; } = new(1f, 0.95f, 0.85f);
+
+    public Color Ambient { get; set; } = new(0.45f, 0.42f, 0.40f);
+
+    protected internal override void OnEnable() => World.Rendering.Sun = this;
+
+    protected internal override void OnDisable()
+    {
+        if (World.Rendering.Sun == this) World.Rendering.Sun = null;
+    }
+}
+
+/// <summary>Draws one low-poly shape at the object's transform, scaled by <see cref="Size"/> and moved by <see cref="Offset"/>.</summary>
+public sealed class MeshRenderer : Component
+{
+    public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
+
+    public Color Color { get; set; } = Color.White;
+
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    public Vector3 Offset { get; set; }
+
+    /// <summary>Extra rotation of the shape inside its object, in Euler degrees.</summary>
+    public Vector3 RotationOffset { get; set; }
+
+    public bool CastShadow { get; set; } = true;
+
+    public bool Unlit { get; set; }
+
+    protected internal override void OnEnable() => World.Rendering.Meshes.Add(this);
+
+    protected internal override void OnDisable() => World.Rendering.Meshes.Remove(this);
+
+    internal Matrix4x4 WorldMatrix()
+    {
+        var local = Matrix4x4.CreateScale(Size);
+        if (RotationOffset != Vector3.Zero) local *= Matrix4x4.CreateFromQuaternion(MathUtil.FromEuler(RotationOffset));
+        local *= Matrix4x4.CreateTranslation(Offset);
+        return local * Transform.LocalToWorld;
+    }
+}
+
+/// <summary>What the world has to draw, kept as it changes so collecting a frame does not search the scene.</summary>
+public sealed class RenderRegistry
+{
+    internal RenderRegistry() { }
+
+    public List<Camera> Cameras { get; } = [];
+
+    public HashSet<MeshRenderer> Meshes { get; } = [];
+
+    public DirectionalLight? Sun { get; internal set; }
+
+    /// <summary>Screen UI collectors, run in order after the world's items; the UI module registers its own.</summary>
+    public List<Action<RenderFrame>> UiPasses { get; } = [];
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var c in Cameras)
+            {
+                if (!c.IsActiveAndEnabled) continue;
+                if (best == null
+                    || (c.CompareTag("MainCamera") && !best.CompareTag("MainCamera"))
+                    || (c.CompareTag("MainCamera") == best.CompareTag("MainCamera") && c.Depth > best.Depth)) best = c;
+            }
+            return best;
+        }
+    }
+
+    /// <summary>Fills <paramref name="frame"/> with the view of the main camera on a screen of the given size.</summary>
+    public void Collect(RenderFrame frame, int width, int height)
+    {
+        frame.Clear();
+        var cam = MainCamera;
+        if (cam != null)
+        {
+            frame.View = cam.ViewMatrix;
+            frame.Projection = cam.ProjectionMatrix(width / (float)Math.Max(1, height));
+            frame.CameraPosition = cam.Transform.Position;
+            frame.FieldOfView = cam.FieldOfView;
+            frame.Near = cam.Near;
+            frame.Far = cam.Far;
+            var fwd = cam.Transform.Forward;
+            // Aim the shadow map at the ground the camera looks at.
+            var t = MathF.Abs(fwd.Y) > 1e-3f ? -cam.Transform.Position.Y / fwd.Y : 20f;
+            frame.ShadowCenter = cam.Transform.Position + (fwd * Math.Clamp(t, 0f, 80f));
+        }
+        if (Sun != null && Sun.IsActiveAndEnabled)
+        {
+            frame.SunDirection = Sun.Transform.Forward;
+            frame.SunColor = Sun.Color;
+            frame.Ambient = Sun.Ambient;
+        }
+        foreach (var m in Meshes)
+        {
+            if (!m.IsActiveAndEnabled) continue;
+            frame.Items.Add(new DrawItem { Shape = m.Shape, World = m.WorldMatrix(), Color = m.Color, CastShadow = m.CastShadow, Unlit = m.Unlit });
+        }
+        foreach (var pass in UiPasses) pass(frame);
+    }
+}

@@ -1,0 +1,40 @@
+namespace Engine;
+
+/// <summary>Packaged resources, read from the content folder by relative path ("config/GameData.json").</summary>
+public sealed class ContentLoader(string root)
+{
+    public string Root { get; } = Path.GetFullPath(root);
+
+    /// <summary>The full path of a resource, or null when the name would leave the content folder.</summary>
+    public string? Resolve(string relativePath)
+    {
+        if (string.IsNullOrWhiteSpace(relativePath) || Path.IsPathRooted(relativePath)) return null;
+        var full = Path.GetFullPath(Path.Combine(Root, relativePath));
+        var rootWithSep = Root.EndsWith(Path.DirectorySeparatorChar) ? Root : Root + Path.DirectorySeparatorChar;
+        return full.StartsWith(rootWithSep, StringComparison.Ordinal) ? full : null;
+    }
+
+    public bool Exists(string relativePath) => Resolve(relativePath) is { } p && File.Exists(p);
+
+    /// <summary>Reads a text resource; logs and returns false when it is missing or unreadable.</summary>
+    public bool TryReadText(string relativePath, out string text)
+    {
+        text = string.Empty;
+        var p = Resolve(relativePath);
+        if (p == null)
+        {
+            Log.Error($"[Resources] refused resource name '{relativePath}'");
+            return false;
+        }
+        try
+        {
+            text = File.ReadAllText(p);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[Resources] could not read '{relativePath}': {e.Message}");
+            return false;
+        }
+    }
+}
