@@ -1,6 +1,7 @@
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweening;
+using Engine.UI;
 
 namespace Engine;
 
@@ -63,6 +64,7 @@ public sealed class World : IDisposable
         Tweens = new TweenRunner();
         Physics = new PhysicsWorld(this);
         Input = new WorldInput();
+        Ui = new UiSystem(this);
         DataDir = Options.DataDir;
         if (DataDir != null)
         {
@@ -93,15 +95,13 @@ public sealed class World : IDisposable
     public Haptics Haptics { get; } = new();
     public ScreenInfo Screen { get; } = new();
     public RenderRegistry Rendering { get; } = new();
+    public UiSystem Ui { get; }
 
     /// <summary>The app's persistent data folder, or null when the world keeps nothing on disk.</summary>
     public string? DataDir { get; }
 
     public bool IsPaused { get; private set; }
     public bool QuitRequested { get; private set; }
-
-    /// <summary>Hook for the screen UI's pointer step, run after the per-frame step.</summary>
-    public event Action? UiStep;
 
     /// <summary>Runs after the late step, before destruction; hosts collect what to draw after <see cref="Step"/>.</summary>
     public event Action? FrameEnded;
@@ -143,7 +143,7 @@ public sealed class World : IDisposable
         if (steps == Time.MaxFixedStepsPerFrame && Time.FixedAccumulator > dt) Time.FixedAccumulator = 0;
 
         Run(updaters, 0);
-        UiStep?.Invoke();
+        Ui.Process(Input.Pointers);
         Coroutines.Tick();
         Tweens.Tick(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
         Run(lateUpdaters, 2);

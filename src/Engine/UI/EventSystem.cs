@@ -1,0 +1,208 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+public enum PointerPhase { Began, Moved, Stationary, Ended, Canceled }
+
+/// <summary>One pointer (a finger or the mouse) as the input system reports it this frame, in window pixels.</summary>
+public readonly record struct PointerSample(int Id, Vector2 Position, PointerPhase Phase);
+
+public sealed class PointerEventData
+{
+    public int PointerId { get; internal set; }
+    public Vector2 Position { get; internal set; }
+    public Vector2 PressPosition { get; internal set; }
+    public Vector2 Delta { get; internal set; }
+    public GameObject? PointerPress { get; internal set; }
+    public GameObject? PointerEnter { get; internal set; }
+    public bool Dragging { get; internal set; }
+    /// <summary>The camera of a screen-space press; screen canvases have none.</summary>
+    public Camera? PressEventCamera { get; internal set; }
+}
+
+public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }
+public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }
+public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }
+public interface IBeginDragHandler { void OnBeginDrag(PointerEventData e); }
+public interface IDragHandler { void OnDrag(PointerEventData e); }
+public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }
+
+/// <summary>
+/// Screen UI of the world: draws canvases and routes pointer presses to the top-most element under them.
+/// It runs whatever the time scale.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly World world;
+    private readonly Dictionary<int, PointerEventData> pressed = [];
+    private readonly List<Canvas> sorted = new(8);
+    private readonly List<(Graphic G, float Alpha)> drawList = new(256);
+    private readonly List<int> ended = new(4);
+
+    internal UiSystem(World world)
+    {
+        this.world = world;
+        world.Rendering.UiPasses.Add(Draw);
+    }
+
+    public HashSet<Canvas> Canvases { get; } = [];
+
+    /// <summary>Pixels a press must travel before it counts as a drag.</summary>
+    public float DragThreshold { get; set; } = 8f;
+
+    /// <summary>True when a pointer is over an element that takes presses, or a press began on one.</summary>
+    public bool IsPointerOverUI(int pointerId = -1)
+    {
+        if (pointerId >= 0 && pressed.TryGetValue(pointerId, out var p) && p.PointerPress != null) return true;
+        return LastHover != null;
+    }
+
+    public GameObject? LastHover { get; private set; }
+
+    /// <summary>Routes this frame's pointers: down, begin drag, drag, up, click.</summary>
+    public void Process(IReadOnlyList<PointerSample> pointers)
+    {
+        LastHover = null;
+        for (var i = 0; i < pointers.Count; i++)
+        {
+            var s = pointers[i];
+            var hit = Raycast(s.Position);
+            if (hit != null) LastHover = hit.GameObject;
+            switch (s.Phase)
+            {
+                case PointerPhase.Began: Press(s, hit); break;
+                case PointerPhase.Moved: case PointerPhase.Stationary: Move(s); break;
+                default: Release(s, hit); break;
+            }
+        }
+        ended.Clear();
+        foreach (var kv in pressed)
+        {
+            var found = false;
+            for (var i = 0; i < pointers.Count; i++) if (pointers[i].Id == kv.Key) { found = true; break; }
+            if (!found) ended.Add(kv.Key);
+        }
+        foreach (var id in ended) Release(new PointerSample(id, pressed[id].Position, PointerPhase.Canceled), null);
+    }
+
+    private void Press(PointerSample s, Graphic? hit)
+    {
+        var e = new PointerEventData { PointerId = s.Id, Position = s.Position, PressPosition = s.Position, PointerEnter = hit?.GameObject };
+        pressed[s.Id] = e;
+        if (hit == null) return;
+        e.PointerPress = Find<IPointerDownHandler>(hit.GameObject, out var down) ?? Find<IPointerClickHandler>(hit.GameObject, out _) ?? Find<IDragHandler>(hit.GameObject, out _);
+        down?.OnPointerDown(e);
+    }
+
+    private void Move(PointerSample s)
+    {
+        if (!pressed.TryGetValue(s.Id, out var e)) return;
+        e.Delta = s.Position - e.Position;
+        e.Position = s.Position;
+        if (e.PointerEnter == null || !e.PointerEnter.IsAlive()) return;
+        var dragGo = Find<IDragHandler>(e.PointerEnter, out var drag);
+        if (dragGo == null) return;
+        if (!e.Dragging && Vector2.Distance(e.PressPosition, s.Position) >= DragThreshold)
+        {
+            e.Dragging = true;
+            if (Find<IBeginDragHandler>(e.PointerEnter, out var begin) != null) begin!.OnBeginDrag(e);
+        }
+        if (e.Dragging && e.Delta != Vector2.Zero) drag!.OnDrag(e);
+    }
+
+    private void Release(PointerSample s, Graphic? hit)
+    {
+        if (!pressed.Remove(s.Id, out var e)) return;
+        e.Delta = s.Position - e.Position;
+        e.Position = s.Position;
+        var start = e.PointerEnter;
+        if (start == null || !start.IsAlive()) return;
+        if (Find<IPointerUpHandler>(start, out var up) != null) up!.OnPointerUp(e);
+        if (e.Dragging && Find<IEndDragHandler>(start, out var end) != null) end!.OnEndDrag(e);
+        if (s.Phase == PointerPhase.Ended && hit != null)
+        {
+            var clickGo = Find<IPointerClickHandler>(hit.GameObject, out var click);
+            if (clickGo != null && clickGo == Find<IPointerClickHandler>(start, out _)) click!.OnPointerClick(e);
+        }
+    }
+
+    private static GameObject? Find<T>(GameObject from, out T? handler) where T : class
+    {
+        for (var t = from.Transform; t != null; t = t.Parent)
+        {
+            foreach (var c in t.GameObject.Components)
+            {
+                if (c is T h && c.IsActiveAndEnabled)
+                {
+                    handler = h;
+                    return t.GameObject;
+                }
+            }
+        }
+        handler = null;
+        return null;
+    }
+
+    /// <summary>The top-most element that takes presses at a window pixel.</summary>
+    public Graphic? Raycast(Vector2 pixel)
+    {
+        SortCanvases();
+        for (var ci = sorted.Count - 1; ci >= 0; ci--)
+        {
+            drawList.Clear();
+            CollectGraphics(sorted[ci].Transform, 1f, true, true);
+            for (var i = drawList.Count - 1; i >= 0; i--)
+            {
+                var g = drawList[i].G;
+                if (!g.RaycastTarget || drawList[i].Alpha < 0) continue;
+                var r = g.Rect.GetScreenRect();
+                if (pixel.X >= r.X && pixel.X <= r.X + r.Width && pixel.Y >= r.Y && pixel.Y <= r.Y + r.Height) return g;
+            }
+        }
+        return null;
+    }
+
+    private void SortCanvases()
+    {
+        sorted.Clear();
+        foreach (var c in Canvases) if (c.IsActiveAndEnabled) sorted.Add(c);
+        sorted.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.sequence.CompareTo(b.sequence));
+    }
+
+    // Alpha below zero marks graphics that draw but take no presses.
+    private void CollectGraphics(Transform t, float alpha, bool interactive, bool forRaycast)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf) return;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group != null && group.IsActiveAndEnabled)
+        {
+            alpha *= group.Alpha;
+            interactive &= group.Interactable && group.BlocksRaycasts;
+        }
+        foreach (var c in go.Components)
+        {
+            if (c is Graphic g && g.IsActiveAndEnabled && go.GetComponent<RectTransform>() != null)
+                drawList.Add((g, forRaycast && !interactive ? -1f : alpha));
+        }
+        for (var i = 0; i < t.ChildCount; i++) CollectGraphics(t.GetChild(i), alpha, interactive, forRaycast);
+    }
+
+    private void Draw(RenderFrame frame)
+    {
+        SortCanvases();
+        foreach (var canvas in sorted)
+        {
+            drawList.Clear();
+            CollectGraphics(canvas.Transform, 1f, true, false);
+            var scale = canvas.ScaleFactor;
+            foreach (var (g, a) in drawList)
+            {
+                if (a <= 0.001f) continue;
+                g.Emit(frame, g.Rect.GetScreenRect(), a, scale);
+            }
+        }
+        _ = world;
+    }
+}

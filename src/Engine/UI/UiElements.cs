@@ -1,0 +1,254 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>A rectangle in canvas units, origin at the bottom left, y up.</summary>
+public readonly record struct UiRect(float X, float Y, float Width, float Height)
+{
+    public Vector2 Center => new(X + (Width / 2f), Y + (Height / 2f));
+
+    public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
+}
+
+/// <summary>
+/// The root of a screen UI. Layout is in canvas units at <see cref="ReferenceWidth"/> x <see cref="ReferenceHeight"/>,
+/// scaled uniformly so the reference area fits the screen; the longer side gets the extra room.
+/// </summary>
+[RunsWhilePaused]
+public sealed class Canvas : Component
+{
+    public float ReferenceWidth { get; set; } = 720f;
+
+    public float ReferenceHeight { get; set; } = 1280f;
+
+    /// <summary>Higher sort orders draw on top and take pointer presses first.</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>Pixels per canvas unit on the current screen.</summary>
+    public float ScaleFactor => MathF.Min(World.Screen.Width / ReferenceWidth, World.Screen.Height / ReferenceHeight);
+
+    /// <summary>The canvas's own size in canvas units.</summary>
+    public Vector2 Size => new(World.Screen.Width / ScaleFactor, World.Screen.Height / ScaleFactor);
+
+    protected internal override void OnEnable() => World.Ui.Canvases.Add(this);
+
+    protected internal override void OnDisable() => World.Ui.Canvases.Remove(this);
+
+    /// <summary>Canvas units (bottom-left origin) to window pixels (top-left origin).</summary>
+    public Vector2 CanvasToScreen(Vector2 p) => new(p.X * ScaleFactor, World.Screen.Height - (p.Y * ScaleFactor));
+
+    public Vector2 ScreenToCanvas(Vector2 pixels) => new(pixels.X / ScaleFactor, (World.Screen.Height - pixels.Y) / ScaleFactor);
+}
+
+/// <summary>Anchors, pivot and size of a UI element inside its parent rectangle.</summary>
+public sealed class RectTransform : Component
+{
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 SizeDelta { get; set; } = new(100, 100);
+
+    public Canvas? Canvas => GameObject.GetComponentInParent<Canvas>();
+
+    /// <summary>The element's rectangle in canvas units, scale of its transform chain applied about the pivot.</summary>
+    public UiRect GetCanvasRect()
+    {
+        var parent = Transform.Parent?.GameObject.GetComponent<RectTransform>();
+        UiRect p;
+        if (parent != null) p = parent.GetCanvasRect();
+        else
+        {
+            var c = Canvas;
+            var s = c != null ? c.Size : new Vector2(World.Screen.Width, World.Screen.Height);
+            p = new UiRect(0, 0, s.X, s.Y);
+        }
+        var minX = p.X + (p.Width * AnchorMin.X);
+        var maxX = p.X + (p.Width * AnchorMax.X);
+        var minY = p.Y + (p.Height * AnchorMin.Y);
+        var maxY = p.Y + (p.Height * AnchorMax.Y);
+        var w = (maxX - minX) + SizeDelta.X;
+        var h = (maxY - minY) + SizeDelta.Y;
+        var pivotX = minX + ((maxX - minX) * Pivot.X) + AnchoredPosition.X;
+        var pivotY = minY + ((maxY - minY) * Pivot.Y) + AnchoredPosition.Y;
+        var sc = Transform.LocalScale;
+        w *= sc.X;
+        h *= sc.Y;
+        return new UiRect(pivotX - (w * Pivot.X), pivotY - (h * Pivot.Y), w, h);
+    }
+
+    /// <summary>The rectangle in window pixels, origin at the top left.</summary>
+    public UiRect GetScreenRect()
+    {
+        var r = GetCanvasRect();
+        var c = Canvas;
+        if (c == null) return new UiRect(r.X, World.Screen.Height - r.Y - r.Height, r.Width, r.Height);
+        var k = c.ScaleFactor;
+        return new UiRect(r.X * k, World.Screen.Height - ((r.Y + r.Height) * k), r.Width * k, r.Height * k);
+    }
+
+    /// <summary>A screen pixel in this rectangle's local units, relative to its pivot.</summary>
+    public Vector2 ScreenToLocal(Vector2 pixels)
+    {
+        var c = Canvas;
+        var p = c != null ? c.ScreenToCanvas(pixels) : new Vector2(pixels.X, World.Screen.Height - pixels.Y);
+        var r = GetCanvasRect();
+        var pivot = new Vector2(r.X + (r.Width * Pivot.X), r.Y + (r.Height * Pivot.Y));
+        var sc = Transform.LocalScale;
+        return new Vector2((p.X - pivot.X) / (sc.X == 0 ? 1 : sc.X), (p.Y - pivot.Y) / (sc.Y == 0 ? 1 : sc.Y));
+    }
+
+    /// <summary>Sets anchors to stretch over the whole parent with no margins.</summary>
+    public RectTransform Stretch()
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        SizeDelta = Vector2.Zero;
+        AnchoredPosition = Vector2.Zero;
+        return this;
+    }
+}
+
+/// <summary>Fades and gates a UI subtree: alpha multiplies down, and a group that is not interactable or does not block takes no presses.</summary>
+public sealed class CanvasGroup : Component
+{
+    public float Alpha { get; set; } = 1f;
+    public bool Interactable { get; set; } = true;
+    public bool BlocksRaycasts { get; set; } = true;
+}
+
+public enum ImageShape { Rect, Circle, Ring }
+
+/// <summary>Something drawn on a canvas that may take pointer presses.</summary>
+public abstract class Graphic : Component
+{
+    public Color Color { get; set; } = Color.White;
+
+    public bool RaycastTarget { get; set; } = true;
+
+    public RectTransform Rect => GameObject.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{GameObject.Name} has no RectTransform");
+
+    internal abstract void Emit(RenderFrame frame, UiRect screen, float alpha, float scale);
+}
+
+public sealed class Image : Graphic
+{
+    /// <summary>Name of the picture; the desktop draws flat shapes, so it is kept for tools and tests.</summary>
+    public string? Sprite { get; set; }
+    public ImageShape Shape { get; set; } = ImageShape.Rect;
+    /// <summary>Corner radius in canvas units.</summary>
+    public float CornerRadius { get; set; }
+    /// <summary>Drop shadow offset in canvas units; 0 draws none.</summary>
+    public float Shadow { get; set; }
+    /// <summary>Ring thickness in canvas units.</summary>
+    public float Thickness { get; set; } = 6f;
+    public float FillAmount { get; set; } = 1f;
+    public bool RadialFill { get; set; }
+
+    internal override void Emit(RenderFrame frame, UiRect s, float alpha, float scale)
+    {
+        var c = Color.WithAlpha(Color.A * alpha);
+        if (c.A <= 0.001f) return;
+        var cmd = new UiCommand { X = s.X, Y = s.Y, Width = s.Width, Height = s.Height, Color = c };
+        if (RadialFill)
+        {
+            cmd.Kind = UiCommandKind.RadialFill;
+            cmd.Fill = Math.Clamp(FillAmount, 0f, 1f);
+        }
+        else if (Shape == ImageShape.Circle) cmd.Kind = UiCommandKind.Circle;
+        else if (Shape == ImageShape.Ring)
+        {
+            cmd.Kind = UiCommandKind.Ring;
+            cmd.Thickness = Thickness * scale;
+        }
+        else
+        {
+            cmd.Kind = UiCommandKind.Rect;
+            cmd.Width = s.Width * Math.Clamp(FillAmount, 0f, 1f);
+            cmd.CornerRadius = CornerRadius * scale;
+            cmd.ShadowOffset = Shadow * scale;
+        }
+        frame.Ui.Add(cmd);
+    }
+}
+
+public sealed class Text : Graphic
+{
+    public Text() => RaycastTarget = false;
+
+    public string Value { get; set; } = string.Empty;
+    /// <summary>Font size in canvas units.</summary>
+    public float FontSize { get; set; } = 36f;
+    public TextAlign Align { get; set; } = TextAlign.Center;
+    public Color Outline { get; set; } = Color.Clear;
+
+    internal override void Emit(RenderFrame frame, UiRect s, float alpha, float scale)
+    {
+        if (string.IsNullOrEmpty(Value)) return;
+        var c = Color.WithAlpha(Color.A * alpha);
+        if (c.A <= 0.001f) return;
+        frame.Ui.Add(new UiCommand
+        {
+            Kind = UiCommandKind.Text,
+            X = s.X,
+            Y = s.Y,
+            Width = s.Width,
+            Height = s.Height,
+            Color = c,
+            Text = Value,
+            FontSize = FontSize * scale,
+            Align = Align,
+            Outline = Outline.WithAlpha(Outline.A * alpha),
+        });
+    }
+}
+
+/// <summary>A pressable element. A press that is released over the same element clicks it.</summary>
+[RunsWhilePaused]
+public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    private Graphic? target;
+    private Color normal;
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Tint while held down.</summary>
+    public float PressedDarken { get; set; } = 0.8f;
+
+    public bool IsPressed { get; private set; }
+
+    public event Action? OnClick;
+
+    public int ClickCount { get; private set; }
+
+    protected internal override void Awake() => target = GameObject.GetComponent<Graphic>();
+
+    /// <summary>Clicks from code, as a press through the event system would.</summary>
+    public void Invoke()
+    {
+        if (!Interactable || !IsActiveAndEnabled) return;
+        ClickCount++;
+        OnClick?.Invoke();
+    }
+
+    public void OnPointerDown(PointerEventData e)
+    {
+        if (!Interactable) return;
+        IsPressed = true;
+        if (target != null)
+        {
+            normal = target.Color;
+            target.Color = new Color(normal.R * PressedDarken, normal.G * PressedDarken, normal.B * PressedDarken, normal.A);
+        }
+    }
+
+    public void OnPointerUp(PointerEventData e)
+    {
+        if (!IsPressed) return;
+        IsPressed = false;
+        if (target != null) target.Color = normal;
+    }
+
+    public void OnPointerClick(PointerEventData e) => Invoke();
+}
