@@ -1,0 +1,14 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>The shop.</summary>
+public sealed class ShopManager : Component
+{
+    public static ShopManager? instance;
+
+    public ZR_InAppsManager? zR_InAppsManager;
+    public void Starter() { }
+
+    protected override void Awake() => instance = this;
+}

@@ -1,0 +1,7 @@
+namespace Game;
+
+/// <summary>The product table.</summary>
+public sealed class ZR_InAppsManager
+{
+    public void InitlizeAllInApps() { }
+}

@@ -1,0 +1,363 @@
+using System.Collections;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Keeps the one save record in memory, reads and writes it as an XML file in the data folder, and runs the load
+/// sequence that hands each part of the world its saved state. Persistent; the first copy wins.
+/// </summary>
+[ExecutionOrder(-100)]
+public sealed class SaveManager : Component
+{
+    public const string DeletedMessage = "<color=red> Saved data have been deleted </color>";
+    private const string FallbackSaveName = "TombHaul";
+
+    public static SaveManager? instance;
+
+    public bool hasLoaded;
+    public SaveData activeSave = SaveData.CreateDefault(FallbackSaveName);
+    public bool SaveNameInitlized;
+    private Coroutine? _asynchronousSave;
+    private bool savePending;
+    private string? readPath;
+    private bool warnedNoFolder;
+
+    /// <summary>The file every write goes to: where the record was read from, else the scene's name in the data folder.</summary>
+    public string? SavePath => readPath ?? PathFor(activeSave.saveName);
+
+    /// <summary>How many times the file has been written in this run.</summary>
+    public int WriteCount { get; private set; }
+
+    protected override void Awake()
+    {
+        World.DontDestroyOnLoad(GameObject);
+        if (instance != null && instance != this)
+        {
+            World.Destroy(GameObject);
+            return;
+        }
+        instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        Load();
+        LoadAllData2();
+    }
+
+    public void Save()
+    {
+        var game = GameManager.instance;
+        if (game != null && game.saveDisabled) return;
+        var data = activeSave.playerSaveData;
+        if (data == null) return;
+        if (game != null)
+        {
+            data.isSoundOn = game.IsSoundOn;
+            data.isMsuicOn = game.IsMsuicOn;
+            data.isHapticOn = game.IsHapticOn;
+            data.LevelNumber = game.levelNumber;
+            data.levelNoText = game.levelNoText;
+            data.groupLevel = game.groupLevel;
+            data.specialLevel = game.specialLevel;
+            data.Ticket = game.Ticket;
+        }
+        var path = SavePath;
+        if (path == null)
+        {
+            if (!warnedNoFolder) Log.Warning("[SaveManager] no data folder: progress is kept in memory only.");
+            warnedNoFolder = true;
+            return;
+        }
+        if (SaveFile.TryWrite(path, activeSave, out var reason)) WriteCount++;
+        else Log.Error($"[SaveManager] could not write {path}: {reason}");
+    }
+
+    public void ForcedSave() => Save();
+
+    /// <summary>Writes at once, then drops every further request for 10 s of game time.</summary>
+    public void AsynchronousSave()
+    {
+        if (savePending) return;
+        savePending = true;
+        _asynchronousSave = StartCoroutine(SaveAndHold());
+        if (_asynchronousSave.IsDone && savePending) savePending = false;
+    }
+
+    private IEnumerator SaveAndHold()
+    {
+        Save();
+        yield return new WaitForSeconds(10f);
+        savePending = false;
+        _asynchronousSave = null;
+    }
+
+    /// <summary>True while throttled requests are being dropped.</summary>
+    public bool IsSaveHeld => savePending;
+
+    public void Load()
+    {
+        if (!SaveFile.IsSafeSaveName(activeSave.saveName))
+        {
+            Log.Error($"[SaveManager] the scene's save name '{activeSave.saveName}' is not a bare file name; using '{FallbackSaveName}'.");
+            activeSave.saveName = FallbackSaveName;
+        }
+        var path = PathFor(activeSave.saveName);
+        var result = path == null ? null : SaveFile.TryRead(path);
+        if (result == null || result.Status == SaveReadStatus.Missing)
+        {
+            Save();
+        }
+        else if (result.IsOk && result.Data != null)
+        {
+            foreach (var line in result.Repairs) Log.Warning($"[SaveManager] {line}");
+            var sceneName = activeSave.saveName;
+            activeSave = result.Data;
+            readPath = path;
+            if (!SaveFile.IsSafeSaveName(activeSave.saveName))
+            {
+                Log.Error($"[SaveManager] the save file names itself '{activeSave.saveName}', which is not a bare file name; keeping '{sceneName}'.");
+                activeSave.saveName = sceneName;
+            }
+            LoadPlayerStats();
+        }
+        else
+        {
+            var stamp = World.Clock.UtcNow;
+            if (SaveFile.TryQuarantine(path!, stamp, out var kept, out var why))
+                Log.Error($"[SaveManager] the save file could not be read ({result.Reason}); kept it as {kept} and started a new game.");
+            else
+                Log.Error($"[SaveManager] the save file could not be read ({result.Reason}) nor moved aside ({why}); started a new game without writing over it.");
+            if (kept != null) Save();
+            else readPath = path + ".new";
+        }
+        hasLoaded = true;
+        var counter = PlayTimeCounter.instance;
+        if (counter != null) counter.Starter();
+    }
+
+    public void LoadPlayerStats()
+    {
+        activeSave.playerSaveData ??= new PlayerSaveData();
+        var data = activeSave.playerSaveData;
+        var game = GameManager.instance;
+        if (game != null)
+        {
+            game.IsSoundOn = data.isSoundOn;
+            game.IsMsuicOn = data.isMsuicOn;
+            game.IsHapticOn = data.isHapticOn;
+            game.levelNumber = data.LevelNumber;
+            game.levelNoText = data.levelNoText;
+            game.groupLevel = data.groupLevel;
+            game.specialLevel = data.specialLevel;
+            game.Ticket = data.Ticket;
+        }
+        var sound = SoundController.instance;
+        if (sound != null)
+        {
+            if (!data.isMsuicOn) sound.MuteMusic();
+            if (!data.isSoundOn) sound.MuteAllSounds();
+        }
+    }
+
+    /// <summary>Hands each part of the world its saved state, in a fixed order. Every step sets, never adds, so it can run twice.</summary>
+    public void LoadAllData2()
+    {
+        if (SarkelManager.instance != null) SarkelManager.instance.LoadWorkers();
+        if (FightingAreaMnager.instance != null) FightingAreaMnager.instance.LoadFighters();
+        if (PlayerController.instance != null) PlayerController.instance.Starter();
+        if (WorkerBuidlingsManager.instance != null) WorkerBuidlingsManager.instance.Starter();
+        if (FightersBuidlingsManager.instance != null) FightersBuidlingsManager.instance.Starter();
+        if (ResourcesBuildingsManager.instance != null) ResourcesBuildingsManager.instance.Starter();
+        if (ShopManager.instance != null) ShopManager.instance.Starter();
+        if (SarkelController.instance != null) SarkelController.instance.loadDistance();
+        if (GameManager.instance != null)
+        {
+            GameManager.instance.LoadAllResources();
+            GameManager.instance.playingState = PlayingState.Playing;
+        }
+        if (ObjectivesPanelManager.instance != null) ObjectivesPanelManager.instance.LoadObjective();
+    }
+
+    public void LoadAllData1() { }
+
+    public void LoadPurshasable() { }
+
+    public void ResetPlayerData() => activeSave.playerSaveData.objectiveNumber = 0;
+
+    public void DeleteSaveData()
+    {
+        var path = SavePath;
+        if (path != null && File.Exists(path))
+        {
+            World.Prefs.DeleteAll();
+            try
+            {
+                File.Delete(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"[SaveManager] could not delete {path}: {e.Message}");
+            }
+        }
+        Log.Error(DeletedMessage);
+    }
+
+    public WorkersSaveData? GetWorkersSaveData(WorkerType type)
+    {
+        var d = activeSave.playerSaveData;
+        return type switch
+        {
+            WorkerType.PushWorker => d.PushWorkersSaveData,
+            WorkerType.RodPuller => d.RodPullersSaveData,
+            WorkerType.RopeWorker => d.RopePullersSaveData,
+            WorkerType.Anubis => d.AnubisSaveData,
+            WorkerType.Elephant => d.ElephantsSaveData,
+            WorkerType.Catapult => d.CatapultsSaveData,
+            _ => null,
+        };
+    }
+
+    public WorkersSaveData? GetFighterSaveData(FighterType type)
+    {
+        var d = activeSave.playerSaveData;
+        return type switch
+        {
+            FighterType.Archer => d.ArcherFightersSaveData,
+            FighterType.Spearman => d.SpearmanFightersSaveData,
+            FighterType.Javelineer => d.JavelineerFightersSaveData,
+            FighterType.Swordman => d.SwordmanFightersSaveData,
+            FighterType.Axeman => d.AxemanFightersSaveData,
+            FighterType.Magicain => d.MagicainFightersSaveData,
+            _ => null,
+        };
+    }
+
+    public GeneratorsSaveData GetGeneratorType(GeneratorType type) =>
+        type == GeneratorType.Mana ? activeSave.playerSaveData.ManaGenerated : activeSave.playerSaveData.GoldGenerated;
+
+    public Upgrades? GetGeneratorProductionUpgrade(GeneratorType type) =>
+        Row(Tables()?.GetUpgradeByGeneratorType(type, 0), GetGeneratorType(type).Generator_Production_Lvl);
+
+    public Upgrades? GetGeneratorStorageUpgrade(GeneratorType type) =>
+        Row(Tables()?.GetUpgradeByGeneratorType(type, 1), GetGeneratorType(type).Generator_Capacity_Lvl);
+
+    public ResourcesGeneratorSaveData? GetResourcesGeneratorSaveData(ResourceType type)
+    {
+        var d = activeSave.playerSaveData;
+        return type switch
+        {
+            ResourceType.Stone => d.StoneGeneratorData,
+            ResourceType.Wood => d.WoodGeneratorData,
+            ResourceType.Marble => d.MarbleGeneratorData,
+            _ => null,
+        };
+    }
+
+    public int GetWorkerUpgrade(WorkerType type, int num) => Counter(GetWorkersSaveData(type), num);
+
+    public int GetFighterUpgrade(FighterType type, int num) => Counter(GetFighterSaveData(type), num);
+
+    public int GetWorkerLevel(WorkerType type, int index)
+    {
+        var d = GetWorkersSaveData(type);
+        return d == null || index < 0 || index >= d.workers_Level.Length ? 0 : d.workers_Level[index];
+    }
+
+    public int IncreaseWorkerLevel(WorkerType type, int index) => Increase(GetWorkersSaveData(type), index);
+
+    public int IncreaseFighterLevel(FighterType type, int index) => Increase(GetFighterSaveData(type), index);
+
+    public void SetWorkerLevel(WorkerType type, int index, int value) => SetLevel(GetWorkersSaveData(type), index, value);
+
+    public void SetFighterLevel(FighterType type, int index, int value) => SetLevel(GetFighterSaveData(type), index, value);
+
+    public bool isCraeturePassed(CreatureType type)
+    {
+        var d = activeSave.playerSaveData;
+        return type switch
+        {
+            CreatureType.NONE => true,
+            CreatureType.Rhino => d.RhinoCreaturePassed,
+            CreatureType.Crocodile => d.CrocodileCreaturePassed,
+            CreatureType.Snake => d.SnakeCreaturePassed,
+            CreatureType.Spider => d.SpiderCreaturePassed,
+            CreatureType.Boar => d.BoarCreaturePassed,
+            CreatureType.Scorpion => d.ScorpionCreaturePassed,
+            _ => false,
+        };
+    }
+
+    public void SetCraeturePassed(CreatureType type, bool passed)
+    {
+        var d = activeSave.playerSaveData;
+        switch (type)
+        {
+            case CreatureType.Rhino: d.RhinoCreaturePassed = passed; break;
+            case CreatureType.Crocodile: d.CrocodileCreaturePassed = passed; break;
+            case CreatureType.Snake: d.SnakeCreaturePassed = passed; break;
+            case CreatureType.Spider: d.SpiderCreaturePassed = passed; break;
+            case CreatureType.Boar: d.BoarCreaturePassed = passed; break;
+            case CreatureType.Scorpion: d.ScorpionCreaturePassed = passed; break;
+        }
+        Save();
+    }
+
+    public void ResetCraeturesPassed()
+    {
+        var d = activeSave.playerSaveData;
+        d.RhinoCreaturePassed = d.CrocodileCreaturePassed = d.SnakeCreaturePassed = false;
+        d.SpiderCreaturePassed = d.BoarCreaturePassed = d.ScorpionCreaturePassed = false;
+        Save();
+    }
+
+    private string? PathFor(string? saveName)
+    {
+        var dir = World.DataDir;
+        if (dir == null) return null;
+        return SaveFile.TryGetPath(dir, saveName, out var p) ? p : SaveFile.TryGetPath(dir, FallbackSaveName, out p) ? p : null;
+    }
+
+    private static ZR_UpgradesManager? Tables()
+    {
+        var panel = WorkerUpgradesPanel.instnace;
+        return panel == null ? null : panel.zR_UpgradesManager;
+    }
+
+    // The last row is the maximum: a counter past the table reads it instead of failing.
+    private static Upgrades? Row(List<Upgrades>? table, int index)
+    {
+        if (table == null || table.Count == 0) return null;
+        return table[Math.Clamp(index, 0, table.Count - 1)];
+    }
+
+    private static int Counter(WorkersSaveData? d, int num) => d == null ? 0 : num switch
+    {
+        1 => d.firstUpgrade,
+        2 => d.secondUpgrade,
+        3 => d.thirdUpgrade,
+        4 => d.fourthUpgrade,
+        5 => d.SU_firstUpgrade,
+        6 => d.SU_secondUpgrade,
+        _ => 0,
+    };
+
+    private static int Increase(WorkersSaveData? d, int index)
+    {
+        if (d == null || index < 0 || index >= d.workers_Level.Length) return 0;
+        return ++d.workers_Level[index];
+    }
+
+    private void SetLevel(WorkersSaveData? d, int index, int value)
+    {
+        if (d == null || index < 0 || index >= d.workers_Level.Length) return;
+        d.workers_Level[index] = value;
+        Save();
+    }
+}

@@ -1,0 +1,19 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>The cage of the fighting area and the creature in it.</summary>
+public sealed class CagedTarget : Component
+{
+    public CreatureType currentCreatureType = CreatureType.NONE;
+    public List<CreatureController> creatureControllers = [];
+
+    public CreatureController? GetCreatureController(CreatureType type)
+    {
+        foreach (var c in creatureControllers)
+            if (c != null && c.creatureType == type) return c;
+        return null;
+    }
+
+    public CreatureController? GetCurrentCreatureController() => GetCreatureController(currentCreatureType);
+}

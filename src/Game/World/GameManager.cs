@@ -1,0 +1,437 @@
+using System.Collections;
+using Engine;
+using Ombrix;
+
+namespace Game;
+
+/// <summary>
+/// The one persistent game component: the economy, the input gate, the settings, the playing state, the screen set-up
+/// and the game side of start-up. Balances live in the save record; only this class changes them.
+/// </summary>
+public sealed class GameManager : Component
+{
+    public static GameManager? instance;
+
+    public bool isTesting;
+    public bool saveDisabled;
+    public int targetResolution = 720;
+    public int targetFps = 60;
+    public PlayingState playingState = PlayingState.Idle;
+    public VariablesExtensions.GameCanvasType gameCanvasType = VariablesExtensions.GameCanvasType.GroupLevel;
+    public bool gameInputEnabled;
+    public int levelNumber = 1;
+    public int levelNoText = 1;
+    public int groupLevel;
+    public int specialLevel;
+    public float ticket;
+    public bool hasStarted;
+    public bool isEoL;
+    public bool hasWon;
+    public bool hasLost;
+    public ZR_InAppsManager? zR_InAppsManager;
+    public bool isSoundOn = true;
+    public bool isMsuicOn = true;
+    public List<GameObject> soundToggles = [];
+    public List<GameObject> msuicToggles = [];
+    public bool isHapticOn = true;
+    public List<GameObject> hapticsToggles = [];
+    private SaveManager? _saveManager;
+    private WorkerUpgradesPanel? workerUpgradesPanel;
+    private MainCanvas? _mainCanvas;
+    public PlayerMovement? inputActions;
+    public int move = 500;
+    public int damage = 500;
+
+    public float Ticket
+    {
+        get => ticket;
+        set => ticket = value;
+    }
+
+    public bool IsSoundOn
+    {
+        get => isSoundOn;
+        set
+        {
+            isSoundOn = value;
+            ShowToggle(soundToggles, value);
+        }
+    }
+
+    public bool IsMsuicOn
+    {
+        get => isMsuicOn;
+        set
+        {
+            isMsuicOn = value;
+            ShowToggle(msuicToggles, value);
+        }
+    }
+
+    public bool IsHapticOn
+    {
+        get => isHapticOn;
+        set
+        {
+            isHapticOn = value;
+            ShowToggle(hapticsToggles, value);
+            World.Haptics.Enabled = value;
+        }
+    }
+
+    public bool HasStarted
+    {
+        get => hasStarted;
+        set
+        {
+            hasStarted = value;
+            if (!value) return;
+            playingState = PlayingState.Playing;
+            GetMainCanvas()?.PanelsVisibility(PlayingState.Playing);
+        }
+    }
+
+    public bool HasLost
+    {
+        get => hasLost;
+        set
+        {
+            hasLost = value;
+            if (value)
+            {
+                playingState = PlayingState.Losing;
+                GetMainCanvas()?.PanelsVisibility(PlayingState.Losing);
+            }
+            GetSaveManager()?.AsynchronousSave();
+        }
+    }
+
+    public bool IsEoL
+    {
+        get => isEoL;
+        set
+        {
+            isEoL = value;
+            playingState = PlayingState.Eol;
+        }
+    }
+
+    public bool HasWon
+    {
+        get => hasWon;
+        set
+        {
+            hasWon = value;
+            if (!value) return;
+            playingState = PlayingState.Winning;
+            GetMainCanvas()?.PanelsVisibility(PlayingState.Winning);
+            switch (gameCanvasType)
+            {
+                case VariablesExtensions.GameCanvasType.GroupLevel:
+                    levelNumber++;
+                    levelNoText++;
+                    specialLevel++;
+                    if (specialLevel == 6)
+                    {
+                        specialLevel = 1;
+                        groupLevel += 5;
+                    }
+                    break;
+                case VariablesExtensions.GameCanvasType.IndivisualLevel:
+                    levelNumber = levelNumber == 3 ? 1 : levelNumber + 1;
+                    levelNoText++;
+                    break;
+                case VariablesExtensions.GameCanvasType.CustomLevel:
+                    levelNumber++;
+                    break;
+            }
+            GetSaveManager()?.ForcedSave();
+        }
+    }
+
+    protected override void Awake()
+    {
+        World.DontDestroyOnLoad(GameObject);
+        inputActions = new PlayerMovement(World.Input.System);
+        if (instance != null && instance != this)
+        {
+            World.Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        SetScreenResolution(targetResolution);
+    }
+
+    protected override void OnEnable() => inputActions?.Enable();
+
+    protected override void OnDisable() => inputActions?.Disable();
+
+    protected override void OnDestroy()
+    {
+        inputActions?.Dispose();
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        zR_InAppsManager?.InitlizeAllInApps();
+        var hub = QZManager.instance;
+        if (hub != null) hub.OnGameStarted(1);
+        World.Tweens.SetCapacity(3125, 780);
+    }
+
+    protected override void Update() => Testing();
+
+    // The window closing would lose up to ten seconds of progress held back by the throttle.
+    protected override void OnApplicationQuit()
+    {
+        if (instance != this || saveDisabled) return;
+        GetSaveManager()?.ForcedSave();
+    }
+
+    /// <summary>Adds to a balance (no sign check, no cap), refreshes its counter and asks for a throttled save.</summary>
+    public void GetResource(ResourceType resourceType, float value)
+    {
+        var data = PlayerData();
+        if (data != null && resourceType != ResourceType.NONE)
+        {
+            SetBalance(data, resourceType, Balance(data, resourceType) + value);
+            var canvas = GetMainCanvas();
+            canvas?.resourcesPanel.UpdateResourceText(resourceType, Balance(data, resourceType));
+            switch (resourceType)
+            {
+                case ResourceType.Coins:
+                case ResourceType.Mana:
+                    GetWorkerUpgradesPanel()?.RefreshCurPanel();
+                    break;
+                case ResourceType.Stone:
+                case ResourceType.Wood:
+                case ResourceType.Marble:
+                    canvas?.resourcesPanel.GetResourcePanelUI(resourceType);
+                    break;
+            }
+        }
+        GetSaveManager()?.AsynchronousSave();
+    }
+
+    public float GetResource(ResourceType resourceType)
+    {
+        var data = PlayerData();
+        return data == null ? 0f : Balance(data, resourceType);
+    }
+
+    /// <summary>Subtracts only when the balance stays at or above zero; otherwise does nothing at all.</summary>
+    public void SpendResource(ResourceType resourceType, int value)
+    {
+        var data = PlayerData();
+        if (data == null) return;
+        if (resourceType == ResourceType.NONE)
+        {
+            if (value <= 0) GetSaveManager()?.AsynchronousSave();
+            return;
+        }
+        var balance = Balance(data, resourceType);
+        if (balance - value < 0) return;
+        SetBalance(data, resourceType, balance - value);
+        GetMainCanvas()?.resourcesPanel.UpdateResourceText(resourceType, balance - value);
+        GetSaveManager()?.AsynchronousSave();
+    }
+
+    public bool isResourceAmountAvaliable(ResourceType resourceType, int value)
+    {
+        var data = PlayerData();
+        if (data == null || resourceType == ResourceType.NONE) return false;
+        return value <= Balance(data, resourceType);
+    }
+
+    public void GetTicket(int value)
+    {
+        ticket += value;
+        GetMainCanvas()?.UpdateTicketText();
+        GetSaveManager()?.AsynchronousSave();
+    }
+
+    public void SpendTicket(int value)
+    {
+        if (ticket - value < 0) return;
+        ticket -= value;
+        GetMainCanvas()?.UpdateTicketText();
+        GetSaveManager()?.AsynchronousSave();
+    }
+
+    public void LoadAllResources()
+    {
+        var panel = GetMainCanvas()?.resourcesPanel;
+        if (panel == null) return;
+        foreach (var type in LoadOrder) panel.UpdateResourceText(type, GetResource(type));
+    }
+
+    private static readonly ResourceType[] LoadOrder =
+        [ResourceType.Coins, ResourceType.Marble, ResourceType.Mana, ResourceType.Stone, ResourceType.Wood, ResourceType.Gems];
+
+    public void SoundButton()
+    {
+        IsSoundOn = !IsSoundOn;
+        var sound = SoundController.instance;
+        if (sound != null)
+        {
+            if (IsSoundOn) sound.UnMuteAllSounds();
+            else sound.MuteAllSounds();
+        }
+        GetSaveManager()?.AsynchronousSave();
+    }
+
+    public void MusicButton()
+    {
+        IsMsuicOn = !IsMsuicOn;
+        var sound = SoundController.instance;
+        if (sound != null)
+        {
+            if (IsMsuicOn) sound.UnMuteMusic();
+            else sound.MuteMusic();
+        }
+        GetSaveManager()?.AsynchronousSave();
+    }
+
+    public void HapticButton()
+    {
+        IsHapticOn = !IsHapticOn;
+        GetSaveManager()?.AsynchronousSave();
+    }
+
+    public void QuillornDataPrivacy()
+    {
+        var hub = QZManager.instance;
+        if (hub == null || hub.settingManager == null) return;
+        hub.settingManager.Show();
+    }
+
+    public void RestartFunction()
+    {
+        playingState = PlayingState.Idle;
+        hasStarted = false;
+        hasWon = false;
+        HasLost = false;
+        World.Tweens.KillAll();
+        World.Scenes.LoadScene(World.Scenes.ActiveScene.Name);
+    }
+
+    public void PauseFunction()
+    {
+        World.Time.TimeScale = 0f;
+        gameInputEnabled = false;
+    }
+
+    public void ResumeFunction()
+    {
+        World.Time.TimeScale = 1f;
+        gameInputEnabled = true;
+    }
+
+    public void SendMultipleCustomEvent(string eventKey) => StartCoroutine(SendEvents(eventKey));
+
+    private static IEnumerator SendEvents(string eventKey)
+    {
+        var wait = new WaitForSeconds(0.1f);
+        for (var i = 0; i < 100; i++)
+        {
+            if (i > 0) yield return wait;
+            var hub = QZManager.instance;
+            if (hub != null && hub.analyticsManager != null) hub.analyticsManager.AddCustomEvent(eventKey, 1);
+        }
+    }
+
+    public void SetScreenResolution(int getResolution)
+    {
+        var screen = World.Screen;
+        if (screen.Width > getResolution && screen.Width > 0)
+        {
+            var height = (int)Math.Round((double)screen.Height / screen.Width * getResolution, MidpointRounding.ToEven);
+            screen.SetResolution(getResolution, height, true);
+        }
+        screen.TargetFrameRate = targetFps;
+    }
+
+    public MainCanvas? GetMainCanvas()
+    {
+        if (_mainCanvas == null) _mainCanvas = MainCanvas.instance;
+        return _mainCanvas == null ? null : _mainCanvas;
+    }
+
+    public SaveManager? GetSaveManager()
+    {
+        if (_saveManager == null) _saveManager = SaveManager.instance;
+        return _saveManager == null ? null : _saveManager;
+    }
+
+    public WorkerUpgradesPanel? GetWorkerUpgradesPanel()
+    {
+        if (workerUpgradesPanel == null) workerUpgradesPanel = WorkerUpgradesPanel.instnace;
+        return workerUpgradesPanel == null ? null : workerUpgradesPanel;
+    }
+
+    private void Testing()
+    {
+        if (!isTesting || inputActions == null) return;
+        var p = inputActions.Player;
+        if (p.Alpha1.Triggered) World.Time.TimeScale = 0f;
+        if (p.Alpha2.Triggered) World.Time.TimeScale = 0.5f;
+        if (p.Alpha3.Triggered) World.Time.TimeScale = 1f;
+        if (p.Alpha4.Triggered) World.Time.TimeScale += 1f;
+        if (p.R.Triggered)
+        {
+            var area = FightingAreaMnager.instance;
+            var creature = area != null && area.cagedTarget != null ? area.cagedTarget.GetCurrentCreatureController() : null;
+            if (creature != null) creature.TakeDamage(damage);
+        }
+        if (p.Backspace.Triggered) GetSaveManager()?.DeleteSaveData();
+        if (p.M.Triggered)
+        {
+            GetResource(ResourceType.Coins, 100_000);
+            GetResource(ResourceType.Mana, 100_000);
+            GetResource(ResourceType.Wood, 100_000);
+            GetResource(ResourceType.Stone, 100_000);
+            GetResource(ResourceType.Marble, 100_000);
+            var tomb = SarkelController.instance;
+            if (tomb != null) tomb.AddSuddenSpeed(move);
+            var player = PlayerController.instance;
+            if (player != null) player.CallResourcesEvent();
+        }
+    }
+
+    private static void ShowToggle(List<GameObject> toggles, bool on)
+    {
+        if (toggles.Count > 0 && toggles[0] != null) toggles[0].SetActive(on);
+        if (toggles.Count > 1 && toggles[1] != null) toggles[1].SetActive(!on);
+    }
+
+    private PlayerSaveData? PlayerData()
+    {
+        var save = GetSaveManager();
+        return save?.activeSave?.playerSaveData;
+    }
+
+    private static float Balance(PlayerSaveData d, ResourceType type) => type switch
+    {
+        ResourceType.Coins => d.currency,
+        ResourceType.Mana => d.Mana,
+        ResourceType.Stone => d.Stone,
+        ResourceType.Wood => d.Wood,
+        ResourceType.Marble => d.Marble,
+        ResourceType.Gems => d.Gems,
+        _ => 0f,
+    };
+
+    private static void SetBalance(PlayerSaveData d, ResourceType type, float value)
+    {
+        switch (type)
+        {
+            case ResourceType.Coins: d.currency = value; break;
+            case ResourceType.Mana: d.Mana = value; break;
+            case ResourceType.Stone: d.Stone = value; break;
+            case ResourceType.Wood: d.Wood = value; break;
+            case ResourceType.Marble: d.Marble = value; break;
+            case ResourceType.Gems: d.Gems = value; break;
+        }
+    }
+}

@@ -1,0 +1,50 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>The scene's holder of the objective lists, the tutorial steps and the player's spawn point.</summary>
+public sealed class LevelController : Component
+{
+    public static LevelController? Instance;
+
+    public List<ShortObjectiveData> ShortobjectivesDatas = [];
+    public Transform? playerTransform;
+    public List<ObjectivesData> objectivesDatas = [];
+    public List<TutorialSteps> TutorialStepsList = [];
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        var player = PlayerController.instance;
+        if (player != null && playerTransform != null) player.Transform.Position = playerTransform.Position;
+        var canvas = MainCanvas.instance;
+        if (canvas != null) canvas.fortuneWheelManager.Starter();
+    }
+
+    public void GrantCrane()
+    {
+        var save = SaveManager.instance;
+        if (save == null) return;
+        save.activeSave.playerSaveData.AutoCollectorGranted = true;
+    }
+
+    public ObjectivesData? GetObjectivesData(ObjectiveType type)
+    {
+        foreach (var o in objectivesDatas)
+            if (o.objectiveType == type) return o;
+        return null;
+    }
+
+    public void Arrow_TurnOffFtue()
+    {
+        var arrows = NavigationArrowsHandler.Instance;
+        if (arrows != null) arrows.GameObject.SetActive(false);
+    }
+
+    public void SetLogisticsController()
+    {
+        var logistics = LogisticsController.instance;
+        if (logistics != null && logistics.LineNavigationArrow != null) logistics.LineNavigationArrow.SetActive(false);
+    }
+}
