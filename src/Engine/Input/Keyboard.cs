@@ -1,0 +1,27 @@
+namespace Engine.Input;
+
+/// <summary>
+/// The keyboard. The host calls <see cref="SetKey"/> whenever it learns of a change; queries answer for the
+/// current frame, as latched by <see cref="InputSystem.Update"/>.
+/// </summary>
+public sealed class Keyboard
+{
+    private readonly ButtonStates _keys = new(KeyNames.Count);
+
+    /// <summary>Writes a key's raw state; it becomes visible at the next <see cref="InputSystem.Update"/>.</summary>
+    public void SetKey(Key key, bool down) => _keys.Set((int)key, down);
+
+    /// <summary>Releases every held key (the host calls this when the window loses focus).</summary>
+    public void ReleaseAll() => _keys.ReleaseAll();
+
+    public bool IsPressed(Key key) => _keys.IsDown((int)key);
+
+    /// <summary>True in the one frame the key went down, even if it came back up before that frame.</summary>
+    public bool WasPressedThisFrame(Key key) => _keys.WasPressed((int)key);
+
+    public bool WasReleasedThisFrame(Key key) => _keys.WasReleased((int)key);
+
+    internal ButtonStates Keys => _keys;
+
+    internal void Latch() => _keys.Latch();
+}
