@@ -1,0 +1,8 @@
+namespace Game;
+
+/// <summary>What the program was started with that the game itself needs to know.</summary>
+public sealed class GameLaunchOptions
+{
+    /// <summary>Switches the debug keys on (time scale, free resources, save deletion). Off unless asked for.</summary>
+    public bool DebugKeys { get; init; }
+}
