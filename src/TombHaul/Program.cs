@@ -1,6 +1,129 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine;
+using Engine.Desktop;
+using Engine.Hosting;
+using Game;
+
 namespace TombHaul;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private const string Usage = """
+        Tomb Haul
+
+        Usage: TombHaul [options]
+          --headless           run without a window (needs --frames)
+          --frames N           stop after N frames
+          --screenshot FILE    save what the window shows after the last frame as PNG
+          --data-dir DIR       keep the save file, preferences and log in DIR
+                               (default: $XDG_DATA_HOME/TombHaul or ~/.local/share/TombHaul)
+          --seed N             seed of the game's random numbers
+          --debug-keys         switch on the debug keys (1-4 time scale, M resources, R damage, Backspace delete save)
+          --help               show this text
+        """;
+
+    private static int Main(string[] args)
+    {
+        if (!TryParse(args, out var o, out var error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        if (o.Help)
+        {
+            Console.WriteLine(Usage);
+            return 0;
+        }
+
+        var started = Stopwatch.StartNew();
+        var dataDir = AppPaths.ResolveDataDir(o.DataDir, "TombHaul");
+        using var world = new World(new WorldOptions
+        {
+            DataDir = dataDir,
+            Seed = o.Seed ?? Environment.TickCount,
+            EchoLogToConsole = true,
+            LogFileName = "game.log",
+        });
+        world.Log.Info($"Tomb Haul starting; data folder {dataDir}");
+        DesertScene.Register(world, new GameLaunchOptions { DebugKeys = o.DebugKeys });
+        world.Scenes.LoadSceneNow(DesertScene.Name);
+
+        if (!o.Headless)
+        {
+            return DesktopHost.Run(world, new DesktopRunOptions
+            {
+                Title = "Tomb Haul",
+                Width = 450,
+                Height = 800,
+                Frames = o.Frames,
+                ScreenshotPath = o.Screenshot,
+            });
+        }
+
+        var host = new HeadlessHost(world);
+        host.Step(1);
+        world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"first frame after {started.Elapsed.TotalMilliseconds:0} ms"));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        host.Step(Math.Max(0, o.Frames - 1));
+        clock.Stop();
+        var steps = Math.Max(1, o.Frames - 1);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        world.Quit();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"headless: {o.Frames} frames, {steps / Math.Max(clock.Elapsed.TotalSeconds, 1e-9):0} frames/s, {clock.Elapsed.TotalMilliseconds * 1000 / steps:0.0} us/frame, {bytes / steps} bytes allocated/frame"));
+        return 0;
+    }
+
+    private sealed class Options
+    {
+        public bool Headless;
+        public int Frames;
+        public string? Screenshot;
+        public string? DataDir;
+        public int? Seed;
+        public bool DebugKeys;
+        public bool Help;
+    }
+
+    private static bool TryParse(string[] args, out Options o, out string error)
+    {
+        o = new Options();
+        error = string.Empty;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            string? Next() => i + 1 < args.Length ? args[++i] : null;
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--debug-keys": o.DebugKeys = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out o.Frames) || o.Frames < 1) { error = "--frames needs a positive number"; return false; }
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)) { error = "--seed needs a number"; return false; }
+                    o.Seed = seed;
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Next();
+                    if (string.IsNullOrWhiteSpace(o.Screenshot)) { error = "--screenshot needs a file name"; return false; }
+                    break;
+                case "--data-dir":
+                    o.DataDir = Next();
+                    if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return false; }
+                    break;
+                default:
+                    error = $"unknown option '{a}'";
+                    return false;
+            }
+        }
+        if (o.Headless && o.Frames == 0) { error = "--headless needs --frames N"; return false; }
+        if (o.Headless && o.Screenshot != null) { error = "--screenshot needs the window; leave out --headless"; return false; }
+        if (o.Screenshot != null && o.Frames == 0) o.Frames = 60;
+        return true;
+    }
 }

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Engine.Input;
+using Engine.Rendering;
+
+namespace Engine.Desktop;
+
+/// <summary>Options of a windowed run.</summary>
+public sealed class DesktopRunOptions
+{
+    public string Title { get; init; } = "Game";
+    public int Width { get; init; } = 450;
+    public int Height { get; init; } = 800;
+    /// <summary>Stop after this many frames; 0 runs until the window closes.</summary>
+    public int Frames { get; init; }
+    /// <summary>Save what the window shows to this PNG after the last frame.</summary>
+    public string? ScreenshotPath { get; init; }
+}
+
+/// <summary>
+/// Runs a world in a Raylib window: feeds the mouse, keys and gamepad into the world's input, steps the world once per
+/// displayed frame, draws it, and tells the world when the window closes.
+/// </summary>
+public static class DesktopHost
+{
+    private static readonly (int Code, Key Key)[] KeyMap = BuildKeyMap();
+
+    public static int Run(World world, DesktopRunOptions options)
+    {
+        using var window = new DesktopWindow(options.Title, options.Width, options.Height);
+        var frame = new RenderFrame();
+        var raw = new RawInput();
+        var input = world.Input.System;
+        var hadFocus = true;
+        var frames = 0;
+        while (!window.ShouldClose)
+        {
+            window.ReadInput(ref raw);
+            var focused = Raylib_cs.Raylib.IsWindowFocused();
+            if (focused != hadFocus)
+            {
+                hadFocus = focused;
+                if (!hadFocus) input.ReleaseAll();
+                world.SetPaused(!hadFocus);
+            }
+            Feed(input, in raw);
+            world.Screen.Width = window.Width;
+            world.Screen.Height = window.Height;
+
+            // A stall (dragging the window, a slow first frame) must not fast-forward the world.
+            world.Step(Math.Clamp(window.FrameTime, 0f, 0.1f));
+
+            world.Rendering.Collect(frame, window.Width, window.Height);
+            window.BeginFrame();
+            window.Draw(frame);
+            window.EndFrame();
+            frames++;
+            if (options.Frames > 0 && frames >= options.Frames) break;
+        }
+        if (options.ScreenshotPath != null)
+        {
+            // The shot is taken from a fresh draw of the last frame, so it shows exactly what the window showed.
+            window.BeginFrame();
+            window.Draw(frame);
+            window.TakeScreenshot(options.ScreenshotPath);
+            window.EndFrame();
+        }
+        world.Quit();
+        return 0;
+    }
+
+    private static void Feed(InputSystem input, in RawInput raw)
+    {
+        input.Mouse.SetPosition(raw.Mouse);
+        input.Mouse.SetButton(0, raw.MouseLeft);
+        input.Mouse.SetButton(1, raw.MouseRight);
+        if (raw.Scroll != 0) input.Mouse.AddScroll(new Vector2(0, raw.Scroll));
+        input.Gamepad.SetLeftStick(raw.HasGamepad ? raw.LeftStick : Vector2.Zero);
+        foreach (var (code, key) in KeyMap) input.Keyboard.SetKey(key, raw.IsDown((Raylib_cs.KeyboardKey)code));
+    }
+
+    private static (int, Key)[] BuildKeyMap()
+    {
+        var map = new List<(int, Key)>();
+        for (var i = 0; i < 26; i++) map.Add((65 + i, Key.A + i));
+        for (var i = 0; i < 10; i++) map.Add((48 + i, Key.Digit0 + i));
+        for (var i = 0; i < 12; i++) map.Add((290 + i, Key.F1 + i));
+        map.Add((32, Key.Space));
+        map.Add((256, Key.Escape));
+        map.Add((257, Key.Enter));
+        map.Add((258, Key.Tab));
+        map.Add((259, Key.Backspace));
+        map.Add((262, Key.RightArrow));
+        map.Add((263, Key.LeftArrow));
+        map.Add((264, Key.DownArrow));
+        map.Add((265, Key.UpArrow));
+        map.Add((340, Key.LeftShift));
+        return [.. map];
+    }
+}

@@ -1,0 +1,34 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>Loads the configuration assets from the packaged content and checks them once at start.</summary>
+public static class GameContent
+{
+    public const string GameDataPath = "config/GameData.json";
+    public const string UpgradesPath = "config/ZR_UpgradesManager.json";
+
+    public static GameData? LoadGameData()
+    {
+        if (!World.Current.Content.TryReadText(GameDataPath, out var json)) return null;
+        var data = GameData.FromJson(json, out var error);
+        if (data == null) Log.Error($"[GameData] {GameDataPath} could not be read: {error}");
+        return data;
+    }
+
+    public static ZR_UpgradesManager? LoadUpgrades()
+    {
+        if (!World.Current.Content.TryReadText(UpgradesPath, out var json)) return null;
+        var data = ZR_UpgradesManager.FromJson(json, out var error);
+        if (data == null) Log.Error($"[ZR_UpgradesManager] {UpgradesPath} could not be read: {error}");
+        return data;
+    }
+
+    /// <summary>Logs every problem of the assets as an error; returns whether they are fit to play.</summary>
+    public static bool Validate(GameData? gameData, ZR_UpgradesManager? upgrades)
+    {
+        var problems = ConfigValidator.Validate(gameData, upgrades);
+        foreach (var p in problems) Log.Error($"[Config] {p}");
+        return problems.Count == 0;
+    }
+}
