@@ -476,8 +476,11 @@ public sealed class World : IDisposable
         }
     }
 
+    /// <summary>Destroys every object, so statics that still point at them read as missing, and closes the files.</summary>
     public void Dispose()
     {
+        foreach (var root in Scenes.ActiveScene.Roots.ToArray()) DestroyImmediate(root);
+        foreach (var root in Scenes.Persistent.Roots.ToArray()) DestroyImmediate(root);
         Prefs.Save();
         Log.Close();
         if (current == this) current = null;

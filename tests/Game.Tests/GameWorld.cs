@@ -1,0 +1,46 @@
+using Engine;
+using Engine.Hosting;
+using Game;
+
+namespace Game.Tests;
+
+/// <summary>Game tests share the game's statics, so they run one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class GameCollection
+{
+    public const string Name = "game";
+}
+
+/// <summary>The real level in a fresh world with a fresh data folder and a clock the test moves.</summary>
+internal sealed class GameWorld : IDisposable
+{
+    public GameWorld(string? dataDir = null, bool debugKeys = false, bool load = true)
+    {
+        Dir = dataDir ?? Path.Combine(Path.GetTempPath(), "th-game-" + Guid.NewGuid().ToString("N"));
+        OwnsDir = dataDir == null;
+        Clock = new ManualClock(new DateTime(2026, 12, 26, 12, 0, 0, DateTimeKind.Utc));
+        World = new World(new WorldOptions { DataDir = Dir, Clock = Clock, Seed = 1 });
+        Host = new HeadlessHost(World);
+        DesertScene.Register(World, new GameLaunchOptions { DebugKeys = debugKeys });
+        if (load) World.Scenes.LoadSceneNow(DesertScene.Name);
+    }
+
+    public string Dir { get; }
+    private bool OwnsDir { get; }
+    public ManualClock Clock { get; }
+    public World World { get; }
+    public HeadlessHost Host { get; }
+
+    public string SavePath => Path.Combine(Dir, DesertScene.SaveName + ".save");
+
+    public GameManager Game => GameManager.instance!;
+    public SaveManager Save => SaveManager.instance!;
+    public PlayerSaveData Record => Save.activeSave.playerSaveData;
+
+    public void Dispose()
+    {
+        World.Dispose();
+        if (!OwnsDir) return;
+        try { Directory.Delete(Dir, recursive: true); } catch (IOException) { }
+    }
+}
