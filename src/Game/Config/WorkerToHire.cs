@@ -1,0 +1,10 @@
+namespace Game;
+
+public sealed class WorkerToHire
+{
+    public string Name = "";
+    public int Price;
+
+    /// <summary>Sprite name.</summary>
+    public string _Sprite = "";
+}

@@ -1,0 +1,227 @@
+using Game;
+
+namespace Game.Tests.Config;
+
+public class ConfigValidatorTests
+{
+    private readonly GameData _data = ConfigFixtures.ValidGameData();
+    private readonly ZR_UpgradesManager _upgrades = ConfigFixtures.ValidUpgrades();
+
+    private string SingleProblem()
+    {
+        var problems = ConfigValidator.Validate(_data, _upgrades);
+        return Assert.Single(problems);
+    }
+
+    [Fact]
+    public void The_smallest_sound_assets_have_no_problem()
+    {
+        Assert.Empty(ConfigValidator.Validate(_data, _upgrades));
+    }
+
+    [Fact]
+    public void Missing_assets_are_named()
+    {
+        Assert.Equal(["GameData: the asset is missing", "ZR_UpgradesManager: the asset is missing"], ConfigValidator.Validate(null, null));
+    }
+
+    [Fact]
+    public void The_required_lengths_follow_from_fourteen_slots_merged_up_to_level_four()
+    {
+        Assert.Equal(5, ConfigValidator.LevelRowCount);
+        Assert.Equal(113, ConfigValidator.HireRowCount);
+        Assert.Equal(99, ConfigValidator.MergeRowCount);
+    }
+
+    [Theory]
+    [InlineData("PusherWorkers", ConfigValidator.HireRowCount)]
+    [InlineData("SwordmanFighters", ConfigValidator.HireRowCount)]
+    [InlineData("MergePushers", ConfigValidator.MergeRowCount)]
+    [InlineData("MergeAnubis", ConfigValidator.MergeRowCount)]
+    [InlineData("OverallPushPower", ConfigValidator.UpgradeRowCount)]
+    [InlineData("SU_OverallRestTime", ConfigValidator.UpgradeRowCount)]
+    [InlineData("GemsGenerator_Capacity", ConfigValidator.UpgradeRowCount)]
+    [InlineData("MarbelPrSpeedLvl", ConfigValidator.UpgradeRowCount)]
+    [InlineData("BagUpgrades", ConfigValidator.UpgradeRowCount)]
+    [InlineData("PlayerPushingPower", ConfigValidator.PlayerPushRowCount)]
+    public void A_read_table_one_row_short_is_reported_with_the_length_it_needs(string table, int needed)
+    {
+        var rows = _upgrades.NamedTables().Single(t => t.Name == table).Rows;
+        rows.RemoveRange(needed - 1, rows.Count - needed + 1);
+
+        var problem = SingleProblem();
+
+        Assert.StartsWith($"ZR_UpgradesManager: table {table} has {needed - 1} rows; needs at least {needed}", problem);
+    }
+
+    [Fact]
+    public void Tables_nobody_reads_may_be_empty()
+    {
+        foreach (var name in new[] { "ToolsUpgrades", "MachineSpeedUpgrades", "MachineCapacityUpgrades", "WorkersUpgrades", "MinersUpgrades", "FactoriesSpeedLevels", "RopeLenghtUpgrades", "ExcavatorPowerUpgrades", "VacumerPowerUpgrades", "DrillPowerUpgrades" })
+            _upgrades.NamedTables().Single(t => t.Name == name).Rows.Clear();
+
+        Assert.Empty(ConfigValidator.Validate(_data, _upgrades));
+    }
+
+    [Fact]
+    public void Fighters_reading_the_rest_table_at_their_weapon_counter_need_it_as_long_as_the_strength_table()
+    {
+        _upgrades.OverallRestTime.RemoveRange(50, _upgrades.OverallRestTime.Count - 50);
+
+        Assert.Equal(
+            "ZR_UpgradesManager: table OverallRestTime has 50 rows but fighters read it at their weapon-quality counter, which OverallStrengthPower lets reach 112; it needs at least 113 rows",
+            SingleProblem());
+    }
+
+    [Theory]
+    [InlineData(0.6f, 0.4f, true)]
+    [InlineData(0.7f, 0.3f, true)]
+    [InlineData(0.9f, 0.1f, true)]
+    [InlineData(0.5f, 0.7f, true)]
+    [InlineData(0.6f, 0.39f, false)]
+    [InlineData(0.95f, 0f, false)]
+    public void Rest_fractions_whose_largest_pair_reaches_one_are_reported(float restMax, float secondRestMax, bool reported)
+    {
+        foreach (var row in _upgrades.OverallRestTime.Concat(_upgrades.SU_OverallRestTime)) row.newValue = 0f;
+        _upgrades.OverallRestTime[7].newValue = restMax;
+        _upgrades.SU_OverallRestTime[3].newValue = secondRestMax;
+
+        var problems = ConfigValidator.Validate(_data, _upgrades);
+
+        if (!reported)
+        {
+            Assert.Empty(problems);
+            return;
+        }
+        var problem = Assert.Single(problems);
+        Assert.StartsWith("ZR_UpgradesManager: OverallRestTime row 7", problem);
+        Assert.Contains("SU_OverallRestTime row 3", problem);
+    }
+
+    [Fact]
+    public void A_rest_fraction_of_one_is_reported_for_fighters_even_when_second_upgrades_lengthen_rest()
+    {
+        foreach (var row in _upgrades.SU_OverallRestTime) row.newValue = -0.5f;
+        _upgrades.OverallRestTime[2].newValue = 1f;
+
+        Assert.StartsWith("ZR_UpgradesManager: OverallRestTime row 2 is 1;", SingleProblem());
+    }
+
+    [Fact]
+    public void Negative_prices_are_reported_once_per_table()
+    {
+        _upgrades.MergeElephants[4].Price = -1f;
+        _upgrades.MergeElephants[9].Price = -20f;
+        _upgrades.workersData.Add(new WorkerToHire { Price = -3 });
+
+        var problems = ConfigValidator.Validate(_data, _upgrades);
+
+        Assert.Equal(
+            [
+                "ZR_UpgradesManager: table MergeElephants has a negative Price in rows 4, 9 (first -1); prices must be 0 or more",
+                "ZR_UpgradesManager: workersData has a negative Price in entry 0; prices must be 0 or more",
+            ],
+            problems);
+    }
+
+    [Fact]
+    public void A_missing_worker_kind_is_reported()
+    {
+        _data._WorkersData = [.. _data._WorkersData.Where(w => w.workerType != WorkerType.Elephant)];
+
+        Assert.Equal("GameData: _WorkersData has no entry for worker kind Elephant", SingleProblem());
+    }
+
+    [Fact]
+    public void Missing_fighter_kinds_generators_and_resource_buildings_are_reported()
+    {
+        _data._fightersDatas = [.. _data._fightersDatas.Where(f => f.fighterType != FighterType.Javelineer)];
+        _data.generatorsData = [.. _data.generatorsData.Where(g => g.generatorType != GeneratorType.Mana)];
+        _data.resourcesGenerators = [.. _data.resourcesGenerators.Where(r => r.resourceType != ResourceType.Wood)];
+
+        Assert.Equal(
+            [
+                "GameData: _fightersDatas has no entry for fighter kind Javelineer",
+                "GameData: generatorsData has no entry for generator Mana",
+                "GameData: resourcesGenerators has no entry for the Wood building",
+            ],
+            ConfigValidator.Validate(_data, _upgrades));
+    }
+
+    [Fact]
+    public void A_level_array_too_short_for_the_highest_level_is_reported()
+    {
+        _data.GetFightersData(FighterType.Axeman)!.fighterLevels = ConfigFixtures.Levels(4);
+
+        Assert.Equal(
+            "GameData: fighter kind Axeman has 4 rows in fighterLevels; merging reaches level 4 and rows are indexed by level, so 5 are needed (0 to 4)",
+            SingleProblem());
+    }
+
+    [Fact]
+    public void A_worker_kind_without_its_four_slots_is_reported()
+    {
+        var rope = _data.GetWorkersData(WorkerType.RopeWorker)!;
+        rope.workersUpgrades = rope.workersUpgrades[..3];
+
+        Assert.Equal(
+            "GameData: worker kind RopeWorker has 3 slots in workersUpgrades; its screen needs 4 (hire, merge, power, rest)",
+            SingleProblem());
+    }
+
+    [Fact]
+    public void Slots_of_the_wrong_type_are_reported_one_by_one()
+    {
+        var anubis = _data.GetWorkersData(WorkerType.Anubis)!;
+        anubis.workersUpgrades[1].upgradeType = WorkerUpgradeType.MergePusher_SecondSlot;
+        // A rest type in the power slot would buy on the rest table while the worker reads the power table.
+        anubis.SU_workersUpgrades[0].upgradeType = WorkerUpgradeType.Anubis_RestTime_FourthSlot;
+        _data.GetFightersData(FighterType.Archer)!.fighterUpgrades[3].upgradeType = WorkerUpgradeType.Spearman_FourthSlot;
+
+        Assert.Equal(
+            [
+                "GameData: worker kind Anubis slot 2 (merge) of workersUpgrades is MergePusher_SecondSlot; expected MergeAnubis_SecondSlot",
+                "GameData: worker kind Anubis slot 1 (power) of SU_workersUpgrades is Anubis_RestTime_FourthSlot; expected CastPower_ThirdSlot",
+                "GameData: fighter kind Archer slot 4 (weapon quality) of fighterUpgrades is Spearman_FourthSlot; expected Archer_FourthSlot",
+            ],
+            ConfigValidator.Validate(_data, _upgrades));
+    }
+
+    [Fact]
+    public void A_second_entry_of_a_kind_is_reported_as_never_used()
+    {
+        _data._WorkersData = [.. _data._WorkersData, ConfigFixtures.Worker(WorkerType.Catapult)];
+
+        Assert.Equal("GameData: _WorkersData holds worker kind Catapult 2 times; only the first entry is ever used", SingleProblem());
+    }
+
+    [Fact]
+    public void Buildings_need_two_slots_and_a_positive_production_rate()
+    {
+        _data.GetGeneratorDatas(GeneratorType.Gold)!.generatorUpgrades = [];
+        _data.GetResourcesGenerators(ResourceType.Marble)!.productionRate = 0f;
+
+        Assert.Equal(
+            [
+                "GameData: generator Gold has 0 slots in generatorUpgrades; its screen needs 2 (production, capacity)",
+                "GameData: the Marble building has productionRate 0; the seconds between two credits must be above 0",
+            ],
+            ConfigValidator.Validate(_data, _upgrades));
+    }
+
+    [Fact]
+    public void Coin_drops_need_a_first_drop_animation_with_curves()
+    {
+        _data.dropAnimations = [new DropAnimation()];
+
+        Assert.Equal(
+            [
+                "GameData: dropAnimations[0] has no keys in fallAnimationCurve; coins would never leave their start",
+                "GameData: dropAnimations[0] has no keys in fallYAnimationCurve",
+            ],
+            ConfigValidator.Validate(_data, _upgrades));
+
+        _data.dropAnimations = [];
+        Assert.Equal("GameData: dropAnimations is empty; every coin drop uses its first entry", SingleProblem());
+    }
+}
