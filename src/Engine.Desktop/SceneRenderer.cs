@@ -1,0 +1,495 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Engine.Rendering;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Draws the 3D part of a <see cref="RenderFrame"/>: the sky gradient, then every item flat-shaded under the sun
+/// with shadow-mapped shadows. All items of a frame are transformed on the CPU into one world-space vertex
+/// stream, so a frame costs a handful of draw calls however many items it holds (software GL pays per call).
+/// Needs an open raylib window; create it after <see cref="DesktopWindow"/> has opened one.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    public const int ShadowMapSize = 1024;
+
+    // Outward faces come out clockwise on screen with the engine's left-handed matrices, so GL's "front" faces the other way.
+    private const int CullGlFront = 0;
+    private const int CullGlBack = 1;
+    private const int VertexStride = 28;
+
+    private readonly Shader _litShader;
+    private readonly Shader _shadowShader;
+    private readonly Shader _fxaaShader;
+    private readonly int _locFxaaTexel;
+    private RenderTexture2D _target;
+    private readonly uint _shadowFbo;
+    private readonly uint _shadowTexture;
+    private uint _vao;
+    private uint _vbo;
+    private int _vboCapacity;
+    private SceneVertex[] _vertices = new SceneVertex[16 * 1024];
+    private int[] _order = new int[256];
+    private DrawItem[] _cacheKeys = new DrawItem[256];
+    private SceneVertex[]?[] _cacheVertices = new SceneVertex[256][];
+    private float[] _sortKeys = new float[256];
+    private bool _disposed;
+
+    private readonly int _locViewProj, _locLightViewProj, _locNormalOffset, _locToSun, _locSun, _locAmbient,
+        _locShadowMap, _locShadowSize, _locDepthBias, _locCamera, _locFogColor, _locFog, _locShadowLightViewProj;
+
+    /// <summary>Weight of the frame's SunColor against its Ambient: together they set how dark shade is next to sunlit ground.</summary>
+    public float SunStrength { get; set; } = 0.44f;
+
+    /// <summary>Weight of the frame's Ambient against its SunColor.</summary>
+    public float AmbientStrength { get; set; } = 1.3f;
+
+    /// <summary>
+    /// The light is scaled so a face turned straight to the sun shows its authored colour times Exposure, whatever
+    /// the frame's sun and ambient strengths. WhiteBalance 1 also cancels the sun's tint there; 0 keeps all of it.
+    /// </summary>
+    public float Exposure { get; set; } = 1.04f;
+
+    public float WhiteBalance { get; set; } = 0.6f;
+
+    /// <summary>Distance from the camera where haze towards the horizon colour starts and where it is full.</summary>
+    public float FogStart { get; set; } = 45f;
+
+    public float FogEnd { get; set; } = 160f;
+
+    public float FogStrength { get; set; } = 0.55f;
+
+    /// <summary>Items drawn last frame after culling, and vertices sent.</summary>
+    public int LastItemCount { get; private set; }
+
+    public int LastVertexCount { get; private set; }
+
+    public SceneRenderer()
+    {
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("SceneRenderer needs an open window");
+        _litShader = LoadShader(SceneShaders.LitVertex, SceneShaders.LitFragment, "lit");
+        _shadowShader = LoadShader(SceneShaders.ShadowVertex, SceneShaders.ShadowFragment, "shadow");
+        _locViewProj = Raylib.GetShaderLocation(_litShader, "uViewProj");
+        _locLightViewProj = Raylib.GetShaderLocation(_litShader, "uLightViewProj");
+        _locNormalOffset = Raylib.GetShaderLocation(_litShader, "uNormalOffset");
+        _locToSun = Raylib.GetShaderLocation(_litShader, "uToSun");
+        _locSun = Raylib.GetShaderLocation(_litShader, "uSun");
+        _locAmbient = Raylib.GetShaderLocation(_litShader, "uAmbient");
+        _locShadowMap = Raylib.GetShaderLocation(_litShader, "uShadowMap");
+        _locShadowSize = Raylib.GetShaderLocation(_litShader, "uShadowSize");
+        _locDepthBias = Raylib.GetShaderLocation(_litShader, "uDepthBias");
+        _locCamera = Raylib.GetShaderLocation(_litShader, "uCamera");
+        _locFogColor = Raylib.GetShaderLocation(_litShader, "uFogColor");
+        _locFog = Raylib.GetShaderLocation(_litShader, "uFog");
+        _locShadowLightViewProj = Raylib.GetShaderLocation(_shadowShader, "uLightViewProj");
+        // raylib's default vertex shader feeds the post pass.
+        _fxaaShader = LoadShader(null, SceneShaders.FxaaFragment, "edge smoothing");
+        _locFxaaTexel = Raylib.GetShaderLocation(_fxaaShader, "uTexel");
+
+        _shadowFbo = Rlgl.LoadFramebuffer();
+        _shadowTexture = Rlgl.LoadTextureDepth(ShadowMapSize, ShadowMapSize, false);
+        Rlgl.FramebufferAttach(_shadowFbo, _shadowTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(_shadowFbo))
+            Console.WriteLine("[Desktop] The shadow map framebuffer is incomplete; shadows will be missing");
+        Rlgl.DisableFramebuffer();
+
+        CreateVertexBuffer(_vertices.Length);
+    }
+
+    private static unsafe Shader LoadShader(string? vs, string fs, string name)
+    {
+        Shader shader;
+        if (vs is null)
+        {
+            var bytes = System.Text.Encoding.UTF8.GetBytes(fs + "\0");
+            fixed (byte* p = bytes) shader = Raylib.LoadShaderFromMemory(null, (sbyte*)p);
+        }
+        else
+        {
+            shader = Raylib.LoadShaderFromMemory(vs, fs);
+        }
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException($"The {name} scene shader did not compile (see the raylib log above)");
+        return shader;
+    }
+
+    private void CreateVertexBuffer(int vertexCapacity)
+    {
+        if (_vao != 0) Rlgl.UnloadVertexArray(_vao);
+        if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
+        _vboCapacity = vertexCapacity;
+        _vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_vao);
+        unsafe
+        {
+            _vbo = Rlgl.LoadVertexBuffer(null, vertexCapacity * VertexStride, true);
+        }
+        Rlgl.SetVertexAttribute(0, 3, Rlgl.FLOAT, false, VertexStride, 0);
+        Rlgl.EnableVertexAttribute(0);
+        Rlgl.SetVertexAttribute(2, 3, Rlgl.FLOAT, false, VertexStride, 12);
+        Rlgl.EnableVertexAttribute(2);
+        Rlgl.SetVertexAttribute(3, 4, Rlgl.UNSIGNED_BYTE, true, VertexStride, 24);
+        Rlgl.EnableVertexAttribute(3);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+    }
+
+    /// <summary>
+    /// Smooths the 3D picture's edges with a post pass. Multisampling is not asked of the window: software GL under
+    /// a virtual display reports it but does not resolve it, and one path looks the same everywhere.
+    /// </summary>
+    public bool Fxaa { get; set; } = true;
+
+    /// <summary>Sun shadows; off leaves everything sunlit (a setting for slow machines).</summary>
+    public bool Shadows { get; set; } = true;
+
+    /// <summary>Draws the sky and the world of <paramref name="frame"/> over the whole window, <paramref name="width"/> x <paramref name="height"/> in screen units.</summary>
+    public void Draw(RenderFrame frame, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (width <= 0 || height <= 0) return;
+
+        var targetW = Math.Max(1, Raylib.GetRenderWidth());
+        var targetH = Math.Max(1, Raylib.GetRenderHeight());
+        uint targetFbo = 0;
+        if (Fxaa)
+        {
+            EnsureTarget(targetW, targetH);
+            Raylib.BeginTextureMode(_target);
+            Raylib.ClearBackground(ToRaylib(frame.SkyHorizon));
+            targetFbo = _target.Id;
+            Raylib.DrawRectangleGradientV(0, 0, targetW, targetH, ToRaylib(frame.SkyTop), ToRaylib(frame.SkyHorizon));
+        }
+        else
+        {
+            Raylib.DrawRectangleGradientV(0, 0, width, height, ToRaylib(frame.SkyTop), ToRaylib(frame.SkyHorizon));
+        }
+        Rlgl.DrawRenderBatchActive();
+        DrawWorld(frame, targetFbo, targetW, targetH);
+
+        if (Fxaa)
+        {
+            Raylib.EndTextureMode();
+            Raylib.BeginShaderMode(_fxaaShader);
+            SetVec2(_locFxaaTexel, new Vector2(1f / targetW, 1f / targetH));
+            // Render textures are stored bottom-up: a negative source height turns them the right way.
+            Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, targetW, -targetH), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Raylib.EndShaderMode();
+        }
+    }
+
+    private void EnsureTarget(int w, int h)
+    {
+        if (_target.Id != 0 && _target.Texture.Width == w && _target.Texture.Height == h) return;
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+    }
+
+    private void DrawWorld(RenderFrame frame, uint targetFbo, int targetW, int targetH)
+    {
+        if (frame.Items.Count == 0) return;
+        var viewProj = frame.View * frame.Projection * DepthToGl;
+        var sunDir = frame.SunDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(frame.SunDirection) : -Vector3.UnitY;
+        var lightViewProj = LightViewProjection(frame.ShadowCenter, MathF.Max(frame.ShadowRadius, 0.5f), sunDir, out var lightDepthRange);
+
+        var counts = BuildVertices(frame, viewProj, lightViewProj);
+        if (counts.Total == 0) return;
+        unsafe
+        {
+            if (counts.Total > _vboCapacity) CreateVertexBuffer(Math.Max(counts.Total, _vboCapacity * 3 / 2));
+            fixed (SceneVertex* p = _vertices)
+                Rlgl.UpdateVertexBuffer(_vbo, p, counts.Total * VertexStride, 0);
+        }
+
+        Rlgl.EnableVertexArray(_vao);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableBackfaceCulling();
+
+        // Shadow pass: only faces turned away from the sun are stored, so sunlit faces never shade themselves.
+        Rlgl.EnableFramebuffer(_shadowFbo);
+        Rlgl.Viewport(0, 0, ShadowMapSize, ShadowMapSize);
+        Rlgl.ClearScreenBuffers();
+        if (Shadows && counts.Casters > 0)
+        {
+            Rlgl.EnableShader(_shadowShader.Id);
+            Rlgl.SetUniformMatrix(_locShadowLightViewProj, Matrix4x4.Transpose(lightViewProj));
+            Rlgl.SetCullFace(CullGlBack);
+            Rlgl.DrawVertexArray(0, counts.Casters);
+        }
+        Rlgl.DisableFramebuffer();
+        if (targetFbo != 0) Rlgl.EnableFramebuffer(targetFbo);
+        Rlgl.Viewport(0, 0, targetW, targetH);
+
+        // Lit pass.
+        var texel = 2f * MathF.Max(frame.ShadowRadius, 0.5f) / ShadowMapSize;
+        Rlgl.EnableShader(_litShader.Id);
+        Rlgl.SetUniformMatrix(_locViewProj, Matrix4x4.Transpose(viewProj));
+        Rlgl.SetUniformMatrix(_locLightViewProj, Matrix4x4.Transpose(lightViewProj));
+        SetFloat(_locNormalOffset, texel * 1.5f);
+        SetVec3(_locToSun, -sunDir);
+        var sun = ToVector(frame.SunColor) * SunStrength;
+        var ambient = ToVector(frame.Ambient) * AmbientStrength;
+        var scale = Exposure * LightNormaliser(sun + ambient, WhiteBalance);
+        SetVec3(_locSun, sun * scale);
+        SetVec3(_locAmbient, ambient * scale);
+        SetFloat(_locShadowSize, ShadowMapSize);
+        SetFloat(_locDepthBias, texel * 0.5f / lightDepthRange);
+        SetVec3(_locCamera, frame.CameraPosition);
+        SetVec3(_locFogColor, ToVector(frame.SkyHorizon));
+        SetVec3(_locFog, new Vector3(FogStart, MathF.Max(FogEnd, FogStart + 0.01f), FogStrength));
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(_shadowTexture);
+        SetInt(_locShadowMap, 1);
+
+        Rlgl.SetCullFace(CullGlFront);
+        Rlgl.DrawVertexArray(0, counts.Opaque);
+        if (counts.Total > counts.Opaque)
+        {
+            // See-through items: nearest last, reading but not writing depth.
+            Rlgl.EnableColorBlend();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Rlgl.DisableDepthMask();
+            Rlgl.DrawVertexArray(counts.Opaque, counts.Total - counts.Opaque);
+            Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        // Back to raylib's 2D state for the UI.
+        Rlgl.EnableColorBlend();
+        Rlgl.SetCullFace(CullGlBack);
+        Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>Per-channel factor that brings the brightest light to white: fully per channel at balance 1, by luminance only at 0.</summary>
+    internal static Vector3 LightNormaliser(Vector3 brightest, float balance)
+    {
+        var luma = MathF.Max((0.2126f * brightest.X) + (0.7152f * brightest.Y) + (0.0722f * brightest.Z), 1e-4f);
+        var reference = Vector3.Lerp(new Vector3(luma), Vector3.Max(brightest, new Vector3(1e-4f)), Math.Clamp(balance, 0f, 1f));
+        return Vector3.One / reference;
+    }
+
+    /// <summary>
+    /// The engine's projections map depth to 0..1 (System.Numerics convention); GL clips at -1..1.
+    /// Remapping only z keeps every pixel where the engine's own picking puts it and gives back the lost depth precision.
+    /// </summary>
+    internal static readonly Matrix4x4 DepthToGl = new(
+        1, 0, 0, 0,
+        0, 1, 0, 0,
+        0, 0, 2, 0,
+        0, 0, -1, 1);
+
+    /// <summary>An orthographic camera looking along the sun over a box around <paramref name="centre"/>, snapped to whole texels so shadows do not crawl as the camera follows.</summary>
+    internal static Matrix4x4 LightViewProjection(Vector3 centre, float radius, Vector3 sunDir, out float depthRange)
+    {
+        var up = MathF.Abs(sunDir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var rotation = Matrix4x4.CreateLookAtLeftHanded(Vector3.Zero, sunDir, up);
+        var texel = 2f * radius / ShadowMapSize;
+        var c = Vector3.Transform(centre, rotation);
+        c.X = MathF.Floor(c.X / texel) * texel;
+        c.Y = MathF.Floor(c.Y / texel) * texel;
+        // Tall things well outside the box along the sun still cast into it.
+        var back = radius * 3f;
+        depthRange = radius * 6f;
+        var view = rotation * Matrix4x4.CreateTranslation(-c.X, -c.Y, -c.Z + back);
+        var proj = Matrix4x4.CreateOrthographicLeftHanded(2f * radius, 2f * radius, 0f, depthRange);
+        return view * proj * DepthToGl;
+    }
+
+    private readonly record struct Counts(int Casters, int Opaque, int Total);
+
+    // Fills _vertices: [opaque casters][opaque, no shadow][see-through, far to near].
+    private Counts BuildVertices(RenderFrame frame, Matrix4x4 viewProj, Matrix4x4 lightViewProj)
+    {
+        var items = CollectionsMarshal.AsSpan(frame.Items);
+        Span<Vector4> camPlanes = stackalloc Vector4[6];
+        Span<Vector4> lightPlanes = stackalloc Vector4[6];
+        FrustumPlanes(viewProj, camPlanes);
+        FrustumPlanes(lightViewProj, lightPlanes);
+
+        if (_order.Length < items.Length)
+        {
+            _order = new int[items.Length * 2];
+            _sortKeys = new float[items.Length * 2];
+        }
+        if (_cacheKeys.Length < items.Length)
+        {
+            Array.Resize(ref _cacheKeys, items.Length * 2);
+            Array.Resize(ref _cacheVertices, items.Length * 2);
+        }
+
+        var count = 0;
+        var drawn = 0;
+        var casters = 0;
+        // First the casters (also those only the sun sees), then opaque non-casters.
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var i = 0; i < items.Length; i++)
+            {
+                ref readonly var item = ref items[i];
+                if (item.Color.A < 0.999f || item.CastShadow != (pass == 0)) continue;
+                var centre = item.World.Translation;
+                var radius = ShapeMeshes.BoundingRadius(item.Shape) * MaxScale(item.World);
+                var seen = InFrustum(camPlanes, centre, radius);
+                if (!seen && !(item.CastShadow && InFrustum(lightPlanes, centre, radius))) continue;
+                count = Append(item, i, count);
+                drawn++;
+            }
+            if (pass == 0) casters = count;
+        }
+
+        var opaque = count;
+        var see = 0;
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Color.A >= 0.999f || item.Color.A <= 0.002f) continue;
+            var centre = item.World.Translation;
+            if (!InFrustum(camPlanes, centre, ShapeMeshes.BoundingRadius(item.Shape) * MaxScale(item.World))) continue;
+            _order[see] = i;
+            _sortKeys[see] = -Vector3.DistanceSquared(centre, frame.CameraPosition);
+            see++;
+        }
+        Array.Sort(_sortKeys, _order, 0, see);
+        for (var k = 0; k < see; k++) count = Append(items[_order[k]], _order[k], count);
+        drawn += see;
+
+        LastItemCount = drawn;
+        LastVertexCount = count;
+        return new Counts(casters, opaque, count);
+    }
+
+    // Items usually come in the same order every frame and most of them (the scenery) do not move,
+    // so each list slot keeps its last transformed vertices and reuses them while the item is unchanged.
+    private int Append(in DrawItem item, int slot, int count)
+    {
+        var mesh = ShapeMeshes.Get(item.Shape);
+        if (count + mesh.Length > _vertices.Length)
+            Array.Resize(ref _vertices, Math.Max(count + mesh.Length, _vertices.Length * 3 / 2));
+        var cached = _cacheVertices[slot];
+        if (cached is null || cached.Length != mesh.Length || !Same(_cacheKeys[slot], item))
+        {
+            if (cached is null || cached.Length != mesh.Length) _cacheVertices[slot] = cached = new SceneVertex[mesh.Length];
+            Transform(item, mesh, cached);
+            _cacheKeys[slot] = item;
+        }
+        cached.AsSpan().CopyTo(_vertices.AsSpan(count));
+        return count + mesh.Length;
+    }
+
+    private static bool Same(in DrawItem a, in DrawItem b) =>
+        a.Shape == b.Shape && a.World == b.World && a.Color == b.Color && a.CastShadow == b.CastShadow && a.Unlit == b.Unlit;
+
+    private static void Transform(in DrawItem item, Vector3[] mesh, Span<SceneVertex> dst)
+    {
+        var m = item.World;
+        var mirrored = m.GetDeterminant() < 0f;
+        var colour = Pack(item.Color);
+        var unlit = item.Unlit;
+        for (var t = 0; t + 2 < mesh.Length; t += 3)
+        {
+            var a = Vector3.Transform(mesh[t], m);
+            var b = Vector3.Transform(mesh[t + 1], m);
+            var c = Vector3.Transform(mesh[t + 2], m);
+            if (mirrored) (b, c) = (c, b);
+            var n = Vector3.Cross(b - a, c - a);
+            var len = n.Length();
+            // A face squashed to nothing keeps its slot but gets no light.
+            n = unlit || len < 1e-12f ? Vector3.Zero : n / len;
+            dst[t] = new SceneVertex(a, n, colour);
+            dst[t + 1] = new SceneVertex(b, n, colour);
+            dst[t + 2] = new SceneVertex(c, n, colour);
+        }
+    }
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        var x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        var y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        var z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    // Planes (xyz normal, w distance) of the clip volume of a row-vector matrix with a -w..w depth range.
+    private static void FrustumPlanes(in Matrix4x4 m, Span<Vector4> planes)
+    {
+        var c0 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c1 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c2 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c3 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        planes[0] = c3 + c0;
+        planes[1] = c3 - c0;
+        planes[2] = c3 + c1;
+        planes[3] = c3 - c1;
+        planes[4] = c3 + c2;
+        planes[5] = c3 - c2;
+        for (var i = 0; i < 6; i++)
+        {
+            var len = new Vector3(planes[i].X, planes[i].Y, planes[i].Z).Length();
+            if (len > 0) planes[i] /= len;
+        }
+    }
+
+    private static bool InFrustum(ReadOnlySpan<Vector4> planes, Vector3 centre, float radius)
+    {
+        foreach (var p in planes)
+        {
+            if ((p.X * centre.X) + (p.Y * centre.Y) + (p.Z * centre.Z) + p.W < -radius) return false;
+        }
+        return true;
+    }
+
+    private static uint Pack(Color c)
+    {
+        static uint B(float v) => (uint)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+        return B(c.R) | (B(c.G) << 8) | (B(c.B) << 16) | (B(c.A) << 24);
+    }
+
+    internal static RColor ToRaylib(Color c)
+    {
+        static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+        return new RColor(B(c.R), B(c.G), B(c.B), B(c.A));
+    }
+
+    private static Vector3 ToVector(Color c) => new(c.R, c.G, c.B);
+
+    private static unsafe void SetFloat(int loc, float v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Float, 1);
+
+    private static unsafe void SetInt(int loc, int v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Int, 1);
+
+    private static unsafe void SetVec2(int loc, Vector2 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec2, 1);
+
+    private static unsafe void SetVec3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (!Raylib.IsWindowReady()) return;
+        Rlgl.UnloadVertexArray(_vao);
+        Rlgl.UnloadVertexBuffer(_vbo);
+        // Unloading the framebuffer also deletes its depth texture.
+        Rlgl.UnloadFramebuffer(_shadowFbo);
+        Raylib.UnloadShader(_litShader);
+        Raylib.UnloadShader(_shadowShader);
+        Raylib.UnloadShader(_fxaaShader);
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+    }
+
+    [StructLayout(LayoutKind.Sequential, Pack = 1)]
+    private readonly struct SceneVertex(Vector3 position, Vector3 normal, uint colour)
+    {
+        public readonly Vector3 Position = position;
+        public readonly Vector3 Normal = normal;
+        public readonly uint Colour = colour;
+    }
+}

@@ -1,0 +1,261 @@
+using System.Numerics;
+using System.Text;
+using Engine.Rendering;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Draws <see cref="RenderFrame.Ui"/> commands in list order, in window pixels (top-left origin).
+/// Text is laid out here rather than by raylib so measuring and drawing agree exactly and nothing is allocated per frame.
+/// </summary>
+public sealed class UiRenderer : IDisposable
+{
+    public const string DefaultFontFile = "Quicksand-Bold.ttf";
+
+    // Each text size draws from the smallest atlas at least as large, so glyphs are only ever scaled down, by at most 2x.
+    private static readonly int[] AtlasSizes = [22, 44, 88];
+
+    private readonly Font[] _fonts;
+    private readonly Dictionary<int, int>[] _glyphIndex;
+    private readonly bool _ownsFonts;
+    private bool _disposed;
+
+    /// <summary>True when the game's own font loaded; false when raylib's built-in pixel font stands in.</summary>
+    public bool HasGameFont => _ownsFonts;
+
+    /// <summary>Extra pixels between letters, as a fraction of the text size.</summary>
+    public float LetterSpacing { get; set; } = 0.01f;
+
+    /// <summary>Distance between lines of multi-line text, as a multiple of the text size.</summary>
+    public float LineHeight { get; set; } = 1.15f;
+
+    /// <summary>Loads the font from <paramref name="fontPath"/>, or from content/fonts next to the program when null.</summary>
+    public UiRenderer(string? fontPath = null)
+    {
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("UiRenderer needs an open window");
+        fontPath ??= Path.Combine(AppContext.BaseDirectory, "content", "fonts", DefaultFontFile);
+        if (File.Exists(fontPath))
+        {
+            var codepoints = Codepoints();
+            _fonts = new Font[AtlasSizes.Length];
+            for (var i = 0; i < AtlasSizes.Length; i++)
+            {
+                _fonts[i] = Raylib.LoadFontEx(fontPath, AtlasSizes[i], codepoints, codepoints.Length);
+                Raylib.SetTextureFilter(_fonts[i].Texture, TextureFilter.Bilinear);
+            }
+            _ownsFonts = _fonts[0].Texture.Id != Raylib.GetFontDefault().Texture.Id;
+            if (!_ownsFonts) Console.WriteLine($"[Desktop] The font '{fontPath}' did not load; text uses raylib's default font");
+        }
+        else
+        {
+            Console.WriteLine($"[Desktop] Font file not found: '{fontPath}'; text uses raylib's default font");
+            _fonts = [Raylib.GetFontDefault()];
+        }
+        if (!_ownsFonts) _fonts = [Raylib.GetFontDefault()];
+        _glyphIndex = new Dictionary<int, int>[_fonts.Length];
+        for (var i = 0; i < _fonts.Length; i++) _glyphIndex[i] = IndexGlyphs(_fonts[i]);
+    }
+
+    // ASCII, Latin-1, Latin Extended-A and the punctuation the game's texts use.
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c <= 126; c++) list.Add(c);
+        for (var c = 0xA0; c <= 0x17F; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC]);
+        return [.. list];
+    }
+
+    private static unsafe Dictionary<int, int> IndexGlyphs(Font font)
+    {
+        var map = new Dictionary<int, int>(font.GlyphCount);
+        for (var i = 0; i < font.GlyphCount; i++) map.TryAdd(font.Glyphs[i].Value, i);
+        return map;
+    }
+
+    public void Draw(List<UiCommand> commands)
+    {
+        ArgumentNullException.ThrowIfNull(commands);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Rlgl.DisableDepthTest();
+        // Shapes are wound however they come; nothing in the UI has a back.
+        Rlgl.DisableBackfaceCulling();
+        foreach (var cmd in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(commands))
+        {
+            switch (cmd.Kind)
+            {
+                case UiCommandKind.Rect: DrawRect(cmd); break;
+                case UiCommandKind.Text: DrawText(cmd); break;
+                case UiCommandKind.Circle: DrawCircle(cmd); break;
+                case UiCommandKind.Ring: DrawRing(cmd); break;
+                case UiCommandKind.RadialFill: DrawRadialFill(cmd); break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void DrawRect(in UiCommand c)
+    {
+        if (c.Width <= 0 || c.Height <= 0 || c.Color.A <= 0) return;
+        if (c.ShadowOffset > 0) DrawSoftShadow(c.X, c.Y, c.Width, c.Height, c.CornerRadius, c.ShadowOffset, c.Color.A);
+        UiShapes.RoundedRect(c.X, c.Y, c.Width, c.Height, c.CornerRadius, SceneRenderer.ToRaylib(c.Color));
+    }
+
+    // One shape whose fringe is as wide as the blur, dropped by the offset: darkest under the middle, gone past the edge.
+    private static void DrawSoftShadow(float x, float y, float w, float h, float radius, float offset, float alpha)
+    {
+        var blur = MathF.Max(3f, offset * 2f);
+        var colour = new RColor(34, 22, 10, (int)(Math.Clamp(alpha, 0f, 1f) * 0.42f * 255));
+        UiShapes.RoundedRect(x, y + offset, w, h, radius + (blur / 4), colour, blur);
+    }
+
+    private static void DrawCircle(in UiCommand c)
+    {
+        var r = MathF.Min(c.Width, c.Height) / 2;
+        if (r <= 0 || c.Color.A <= 0) return;
+        var centre = new Vector2(c.X + (c.Width / 2), c.Y + (c.Height / 2));
+        if (c.ShadowOffset > 0) DrawSoftShadow(centre.X - r, centre.Y - r, 2 * r, 2 * r, r, c.ShadowOffset, c.Color.A);
+        UiShapes.Circle(centre, r, SceneRenderer.ToRaylib(c.Color));
+    }
+
+    private static void DrawRing(in UiCommand c)
+    {
+        var r = MathF.Min(c.Width, c.Height) / 2;
+        if (r <= 0 || c.Color.A <= 0) return;
+        var thickness = c.Thickness > 0 ? MathF.Min(c.Thickness, r) : 2f;
+        UiShapes.Ring(new Vector2(c.X + (c.Width / 2), c.Y + (c.Height / 2)), r, thickness, SceneRenderer.ToRaylib(c.Color));
+    }
+
+    private static void DrawRadialFill(in UiCommand c)
+    {
+        var r = MathF.Min(c.Width, c.Height) / 2;
+        if (r <= 0 || c.Color.A <= 0) return;
+        UiShapes.Pie(new Vector2(c.X + (c.Width / 2), c.Y + (c.Height / 2)), r, Math.Clamp(c.Fill, 0f, 1f), SceneRenderer.ToRaylib(c.Color));
+    }
+
+    private void DrawText(in UiCommand c)
+    {
+        if (string.IsNullOrEmpty(c.Text) || c.Color.A <= 0) return;
+        var size = c.FontSize > 0 ? c.FontSize : MathF.Max(8f, c.Height * 0.7f);
+        var fontSlot = PickFont(size);
+        var font = _fonts[fontSlot];
+        var spacing = _ownsFonts ? size * LetterSpacing : size / 10f;
+        var text = c.Text.AsSpan();
+
+        var lineCount = 1;
+        foreach (var ch in text) if (ch == '\n') lineCount++;
+        var lineStep = size * LineHeight;
+        var blockHeight = size + (lineStep * (lineCount - 1));
+        var column = (int)c.Align % 3;
+        var row = (int)c.Align / 3;
+        var top = row switch
+        {
+            0 => c.Y,
+            1 => c.Y + ((c.Height - blockHeight) / 2),
+            _ => c.Y + c.Height - blockHeight,
+        };
+
+        var outlined = c.Outline.A > 0;
+        var outlineWidth = c.Thickness > 0 ? c.Thickness : MathF.Max(1f, MathF.Round(size / 14f));
+        var passes = outlined ? (outlineWidth > 2.5f ? 16 : 8) : 0;
+        var outlineColour = SceneRenderer.ToRaylib(c.Outline);
+        var fillColour = SceneRenderer.ToRaylib(c.Color);
+
+        // The outline pass covers the whole text before the fill, so an outline never cuts into a neighbouring letter.
+        for (var pass = passes; pass >= 0; pass--)
+        {
+            var offset = Vector2.Zero;
+            if (pass > 0)
+            {
+                var angle = MathF.Tau * pass / passes;
+                offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlineWidth;
+            }
+            var rest = text;
+            var y = top;
+            while (true)
+            {
+                var nl = rest.IndexOf('\n');
+                var line = nl < 0 ? rest : rest[..nl];
+                var width = MeasureLine(fontSlot, line, size, spacing);
+                var x = column switch
+                {
+                    0 => c.X,
+                    1 => c.X + ((c.Width - width) / 2),
+                    _ => c.X + c.Width - width,
+                };
+                // Whole pixels keep the glyph edges sharp.
+                DrawLine(fontSlot, line, new Vector2(MathF.Round(x), MathF.Round(y)) + offset, size, spacing, pass > 0 ? outlineColour : fillColour);
+                if (nl < 0) break;
+                rest = rest[(nl + 1)..];
+                y += lineStep;
+            }
+        }
+    }
+
+    private int PickFont(float size)
+    {
+        if (_fonts.Length == 1) return 0;
+        for (var i = 0; i < AtlasSizes.Length; i++)
+        {
+            if (AtlasSizes[i] >= size) return i;
+        }
+        return AtlasSizes.Length - 1;
+    }
+
+    /// <summary>Width in pixels of one line of text at <paramref name="size"/>, as <see cref="Draw"/> lays it out.</summary>
+    public float MeasureText(ReadOnlySpan<char> line, float size)
+    {
+        var slot = PickFont(size);
+        return MeasureLine(slot, line, size, _ownsFonts ? size * LetterSpacing : size / 10f);
+    }
+
+    private unsafe float MeasureLine(int slot, ReadOnlySpan<char> line, float size, float spacing)
+    {
+        var font = _fonts[slot];
+        var scale = size / font.BaseSize;
+        var width = 0f;
+        var glyphs = 0;
+        foreach (var rune in line.EnumerateRunes())
+        {
+            var g = GlyphIndex(slot, rune);
+            width += Advance(font, g) * scale;
+            glyphs++;
+        }
+        return glyphs > 0 ? width + (spacing * (glyphs - 1)) : 0f;
+    }
+
+    private unsafe void DrawLine(int slot, ReadOnlySpan<char> line, Vector2 origin, float size, float spacing, RColor colour)
+    {
+        var font = _fonts[slot];
+        var scale = size / font.BaseSize;
+        var x = origin.X;
+        foreach (var rune in line.EnumerateRunes())
+        {
+            var g = GlyphIndex(slot, rune);
+            var cp = font.Glyphs[g].Value;
+            if (cp != ' ' && cp != '\t') Raylib.DrawTextCodepoint(font, cp, new Vector2(x, origin.Y), size, colour);
+            x += (Advance(font, g) * scale) + spacing;
+        }
+    }
+
+    private static unsafe float Advance(Font font, int g) =>
+        font.Glyphs[g].AdvanceX != 0 ? font.Glyphs[g].AdvanceX : font.Recs[g].Width;
+
+    private int GlyphIndex(int slot, Rune rune)
+    {
+        var map = _glyphIndex[slot];
+        if (map.TryGetValue(rune.Value, out var i)) return i;
+        return map.TryGetValue('?', out i) ? i : 0;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (!_ownsFonts || !Raylib.IsWindowReady()) return;
+        foreach (var f in _fonts) Raylib.UnloadFont(f);
+    }
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Filled shapes for the screen UI, tessellated here with a one-pixel fringe that fades to clear, so edges are smooth
+/// without multisampling; a wide fringe makes a soft shadow in a single shape. Goes through raylib's batch.
+/// </summary>
+internal static class UiShapes
+{
+    private const int MaxPoints = 256;
+
+    [ThreadStatic] private static Vector2[]? s_dirs;
+    [ThreadStatic] private static Vector2[]? s_centres;
+
+    /// <summary>A rectangle with corners of <paramref name="radius"/>; its edge fades over <paramref name="feather"/> pixels centred on the outline.</summary>
+    public static void RoundedRect(float x, float y, float w, float h, float radius, RColor colour, float feather = 1f)
+    {
+        if (w <= 0 || h <= 0 || colour.A == 0) return;
+        var r = Math.Clamp(radius, 0f, MathF.Min(w, h) / 2);
+        var dirs = s_dirs ??= new Vector2[MaxPoints];
+        var centres = s_centres ??= new Vector2[MaxPoints];
+        var perCorner = Math.Clamp((Segments(r) + 3) / 4, 1, (MaxPoints / 4) - 1);
+        var n = 0;
+        // Corners in screen order (y down): top-left, top-right, bottom-right, bottom-left.
+        Span<Vector2> corner = [new(x + r, y + r), new(x + w - r, y + r), new(x + w - r, y + h - r), new(x + r, y + h - r)];
+        for (var c = 0; c < 4; c++)
+        {
+            var start = MathF.PI + (c * MathF.PI / 2);
+            for (var i = 0; i <= perCorner; i++)
+            {
+                var a = start + (MathF.PI / 2 * i / perCorner);
+                dirs[n] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                centres[n] = corner[c];
+                n++;
+            }
+        }
+        Outline(new Vector2(x + (w / 2), y + (h / 2)), centres, dirs, n, r, feather, colour, MathF.Min(w, h) / 2);
+    }
+
+    public static void Circle(Vector2 centre, float radius, RColor colour, float feather = 1f) =>
+        RoundedRect(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius, radius, colour, feather);
+
+    // Fan inside the outline pulled in by half the fringe, then the fringe strip from full colour to clear.
+    private static void Outline(Vector2 middle, Vector2[] centres, Vector2[] dirs, int n, float r, float feather, RColor colour, float maxInset)
+    {
+        var half = MathF.Min(feather / 2, maxInset);
+        var clear = new RColor(colour.R, colour.G, colour.B, (byte)0);
+        Rlgl.CheckRenderBatchLimit(n * 9);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i < n; i++)
+        {
+            var j = (i + 1) % n;
+            var inI = centres[i] + (dirs[i] * (r - half));
+            var inJ = centres[j] + (dirs[j] * (r - half));
+            var outI = centres[i] + (dirs[i] * (r + (feather / 2)));
+            var outJ = centres[j] + (dirs[j] * (r + (feather / 2)));
+            Vertex(middle, colour);
+            Vertex(inI, colour);
+            Vertex(inJ, colour);
+            Vertex(inI, colour);
+            Vertex(outI, clear);
+            Vertex(outJ, clear);
+            Vertex(inI, colour);
+            Vertex(outJ, clear);
+            Vertex(inJ, colour);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A circle outline from <paramref name="outer"/> inwards by <paramref name="thickness"/>, smooth on both edges.</summary>
+    public static void Ring(Vector2 centre, float outer, float thickness, RColor colour)
+    {
+        if (outer <= 0 || thickness <= 0 || colour.A == 0) return;
+        var inner = MathF.Max(0f, outer - thickness);
+        var segments = Segments(outer);
+        var clear = new RColor(colour.R, colour.G, colour.B, (byte)0);
+        // A ring thinner than the fringe fades instead of vanishing.
+        var thin = MathF.Min(1f, (outer - inner));
+        var solid = new RColor(colour.R, colour.G, colour.B, (byte)(colour.A * thin));
+        var mid0 = inner + ((outer - inner) / 2);
+        var h = MathF.Max(0f, ((outer - inner) / 2) - 0.5f);
+        Rlgl.CheckRenderBatchLimit(segments * 18);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i < segments; i++)
+        {
+            var a0 = MathF.Tau * i / segments;
+            var a1 = MathF.Tau * (i + 1) / segments;
+            var d0 = new Vector2(MathF.Cos(a0), MathF.Sin(a0));
+            var d1 = new Vector2(MathF.Cos(a1), MathF.Sin(a1));
+            // Solid band, then the outer and inner fringes.
+            Band(centre, d0, d1, mid0 - h, mid0 + h, solid, solid);
+            Band(centre, d0, d1, mid0 + h, mid0 + h + 1f, solid, clear);
+            Band(centre, d0, d1, MathF.Max(0f, mid0 - h - 1f), mid0 - h, clear, solid);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A pie from the top, clockwise, over <paramref name="fill"/> (0..1) of the circle.</summary>
+    public static void Pie(Vector2 centre, float radius, float fill, RColor colour)
+    {
+        if (radius <= 0 || fill <= 0 || colour.A == 0) return;
+        fill = MathF.Min(fill, 1f);
+        var segments = Math.Max(2, (int)MathF.Ceiling(Segments(radius) * fill));
+        var clear = new RColor(colour.R, colour.G, colour.B, (byte)0);
+        var start = -MathF.PI / 2;
+        var sweep = MathF.Tau * fill;
+        Rlgl.CheckRenderBatchLimit((segments * 9) + 12);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i < segments; i++)
+        {
+            // Screen y points down, so growing angles run clockwise.
+            var d0 = Dir(start + (sweep * i / segments));
+            var d1 = Dir(start + (sweep * (i + 1) / segments));
+            Vertex(centre, colour);
+            Vertex(centre + (d0 * (radius - 0.5f)), colour);
+            Vertex(centre + (d1 * (radius - 0.5f)), colour);
+            Band(centre, d0, d1, radius - 0.5f, radius + 0.5f, colour, clear);
+        }
+        if (fill < 1f)
+        {
+            // Fade the two straight edges outwards too.
+            var first = Dir(start);
+            var last = Dir(start + sweep);
+            Edge(centre, first, new Vector2(first.Y, -first.X), radius, colour, clear);
+            Edge(centre, last, new Vector2(-last.Y, last.X), radius, colour, clear);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Edge(Vector2 centre, Vector2 along, Vector2 outward, float radius, RColor colour, RColor clear)
+    {
+        var tip = centre + (along * radius);
+        Vertex(centre, colour);
+        Vertex(tip, colour);
+        Vertex(tip + outward, clear);
+        Vertex(centre, colour);
+        Vertex(tip + outward, clear);
+        Vertex(centre + outward, clear);
+    }
+
+    private static Vector2 Dir(float a) => new(MathF.Cos(a), MathF.Sin(a));
+
+    private static void Band(Vector2 c, Vector2 d0, Vector2 d1, float r0, float r1, RColor colour0, RColor colour1)
+    {
+        if (r1 <= r0) return;
+        Vertex(c + (d0 * r0), colour0);
+        Vertex(c + (d0 * r1), colour1);
+        Vertex(c + (d1 * r1), colour1);
+        Vertex(c + (d0 * r0), colour0);
+        Vertex(c + (d1 * r1), colour1);
+        Vertex(c + (d1 * r0), colour0);
+    }
+
+    // Enough sides that each one bulges less than a quarter pixel from the true circle.
+    public static int Segments(float radius) => Math.Clamp((int)MathF.Ceiling(MathF.PI * MathF.Sqrt(2f * MathF.Max(radius, 0f))), 12, 160);
+
+    private static void Vertex(Vector2 p, RColor c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+}
