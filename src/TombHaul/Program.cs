@@ -46,7 +46,7 @@ internal static class Program
             EchoLogToConsole = true,
             LogFileName = "game.log",
         });
-        world.Log.Info($"Tomb Haul starting; data folder {dataDir}");
+        Log.Info($"Tomb Haul starting; data folder {dataDir}");
         DesertScene.Register(world, new GameLaunchOptions { DebugKeys = o.DebugKeys });
         world.Scenes.LoadSceneNow(DesertScene.Name);
 
@@ -64,7 +64,7 @@ internal static class Program
 
         var host = new HeadlessHost(world);
         host.Step(1);
-        world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"first frame after {started.Elapsed.TotalMilliseconds:0} ms"));
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"first frame after {started.Elapsed.TotalMilliseconds:0} ms"));
         var before = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         host.Step(Math.Max(0, o.Frames - 1));

@@ -32,7 +32,7 @@ public static class DesertScene
         BuildManagers(options, out var level);
         BuildMap();
         var spawn = new GameObject("PlayerSpawn");
-        spawn.Transform.Position = RouteStart + new Vector3(2.2f, 0, -0.6f);
+        spawn.Transform.Position = RouteStart + new Vector3(2.6f, 0, 0);
         level.playerTransform = spawn.Transform;
         BuildCamera();
         BuildHud();
@@ -95,7 +95,8 @@ public static class DesertScene
         SceneKit.Prop("Capstone", PrimitiveShape.Cone, Palette.Gold, RouteEnd + new Vector3(0, 13, 11), new Vector3(1.6f, 1.4f, 1.6f), map);
 
         var player = new GameObject("Player", map);
-        player.Transform.Position = RouteStart + new Vector3(2.2f, 0, -0.6f);
+        player.Transform.Position = RouteStart + new Vector3(2.6f, 0, 0);
+        player.Transform.Rotation = MathUtil.FromEuler(0, 270, 0);
         player.AddComponent<PlayerController>();
         SceneKit.Prop("Body", PrimitiveShape.Capsule, Palette.Turquoise, Vector3.Zero, new Vector3(0.7f, 1.3f, 0.7f), player.Transform);
         SceneKit.Prop("Head", PrimitiveShape.Sphere, Palette.Skin, new Vector3(0, 1.3f, 0), new Vector3(0.55f, 0.55f, 0.55f), player.Transform);
@@ -156,7 +157,9 @@ public static class DesertScene
     private static void BuildCamera()
     {
         var rig = new GameObject("CameraHolder");
-        rig.Transform.Position = RouteStart + new Vector3(-3.5f, 0, 0);
+        // Behind the tomb, looking down the first leg, so the portrait screen shows more route ahead than behind.
+        rig.Transform.Position = RouteStart + new Vector3(-3f, 0, 0);
+        rig.Transform.Rotation = MathUtil.FromEuler(0, 270, 0);
         var camGo = new GameObject("Main Camera", rig.Transform) { Tag = "MainCamera" };
         camGo.Transform.LocalPosition = new Vector3(0, 15f, -12.5f);
         camGo.Transform.LocalRotation = MathUtil.FromEuler(50f, 0, 0);

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Input;
 using Ombrix;
 
-namespace Game.Tests.World;
+namespace Game.Tests;
 
 [Collection(GameCollection.Name)]
 public class GameManagerTests

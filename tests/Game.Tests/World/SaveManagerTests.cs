@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Tests.World;
+namespace Game.Tests;
 
 [Collection(GameCollection.Name)]
 public class SaveManagerTests
