@@ -91,8 +91,8 @@ public sealed class UiSystem
         var e = new PointerEventData { PointerId = s.Id, Position = s.Position, PressPosition = s.Position, PointerEnter = hit?.GameObject };
         pressed[s.Id] = e;
         if (hit == null) return;
-        e.PointerPress = Find<IPointerDownHandler>(hit.GameObject, out var down) ?? Find<IPointerClickHandler>(hit.GameObject, out _) ?? Find<IDragHandler>(hit.GameObject, out _);
-        down?.OnPointerDown(e);
+        e.PointerPress = Execute<IPointerDownHandler>(hit.GameObject, e, static (h, ev) => h.OnPointerDown(ev))
+            ?? Find<IPointerClickHandler>(hit.GameObject, out _) ?? Find<IDragHandler>(hit.GameObject, out _);
     }
 
     private void Move(PointerSample s)
@@ -101,14 +101,13 @@ public sealed class UiSystem
         e.Delta = s.Position - e.Position;
         e.Position = s.Position;
         if (e.PointerEnter == null || !e.PointerEnter.IsAlive()) return;
-        var dragGo = Find<IDragHandler>(e.PointerEnter, out var drag);
-        if (dragGo == null) return;
+        if (Find<IDragHandler>(e.PointerEnter, out _) == null) return;
         if (!e.Dragging && Vector2.Distance(e.PressPosition, s.Position) >= DragThreshold)
         {
             e.Dragging = true;
-            if (Find<IBeginDragHandler>(e.PointerEnter, out var begin) != null) begin!.OnBeginDrag(e);
+            Execute<IBeginDragHandler>(e.PointerEnter, e, static (h, ev) => h.OnBeginDrag(ev));
         }
-        if (e.Dragging && e.Delta != Vector2.Zero) drag!.OnDrag(e);
+        if (e.Dragging && e.Delta != Vector2.Zero) Execute<IDragHandler>(e.PointerEnter, e, static (h, ev) => h.OnDrag(ev));
     }
 
     private void Release(PointerSample s, Graphic? hit)
@@ -118,15 +117,17 @@ public sealed class UiSystem
         e.Position = s.Position;
         var start = e.PointerEnter;
         if (start == null || !start.IsAlive()) return;
-        if (Find<IPointerUpHandler>(start, out var up) != null) up!.OnPointerUp(e);
-        if (e.Dragging && Find<IEndDragHandler>(start, out var end) != null) end!.OnEndDrag(e);
+        Execute<IPointerUpHandler>(start, e, static (h, ev) => h.OnPointerUp(ev));
+        if (e.Dragging) Execute<IEndDragHandler>(start, e, static (h, ev) => h.OnEndDrag(ev));
         if (s.Phase == PointerPhase.Ended && hit != null)
         {
-            var clickGo = Find<IPointerClickHandler>(hit.GameObject, out var click);
-            if (clickGo != null && clickGo == Find<IPointerClickHandler>(start, out _)) click!.OnPointerClick(e);
+            var clickGo = Find<IPointerClickHandler>(hit.GameObject, out _);
+            if (clickGo != null && clickGo == Find<IPointerClickHandler>(start, out _))
+                Execute<IPointerClickHandler>(clickGo, e, static (h, ev) => h.OnPointerClick(ev));
         }
     }
 
+    // Like a real event system: the nearest object up the chain with a handler gets the event, on every handler it has.
     private static GameObject? Find<T>(GameObject from, out T? handler) where T : class
     {
         for (var t = from.Transform; t != null; t = t.Parent)
@@ -142,6 +143,25 @@ public sealed class UiSystem
         }
         handler = null;
         return null;
+    }
+
+    private static GameObject? Execute<T>(GameObject from, PointerEventData e, Action<T, PointerEventData> call) where T : class
+    {
+        var target = Find<T>(from, out _);
+        if (target == null) return null;
+        foreach (var c in target.Components.ToArray())
+        {
+            if (c is not T h || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                call(h, e);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"Pointer handler of {c} failed");
+            }
+        }
+        return target;
     }
 
     /// <summary>The top-most element that takes presses at a window pixel.</summary>
