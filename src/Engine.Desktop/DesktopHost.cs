@@ -32,6 +32,12 @@ public static class DesktopHost
         var input = world.Input.System;
         var hadFocus = true;
         var frames = 0;
+        var fps = world.Screen.TargetFrameRate;
+        // The game may ask for a narrower picture; on the desktop that is a window size, never full screen.
+        void OnResolution(int w, int h, bool fullScreen) => window.SetSize(w, h);
+        world.Screen.ResolutionRequested += OnResolution;
+        world.Screen.Width = window.Width;
+        world.Screen.Height = window.Height;
         while (!window.ShouldClose)
         {
             window.ReadInput(ref raw);
@@ -45,6 +51,11 @@ public static class DesktopHost
             Feed(input, in raw);
             world.Screen.Width = window.Width;
             world.Screen.Height = window.Height;
+            if (world.Screen.TargetFrameRate != fps)
+            {
+                fps = world.Screen.TargetFrameRate;
+                Raylib_cs.Raylib.SetTargetFPS(fps);
+            }
 
             // A stall (dragging the window, a slow first frame) must not fast-forward the world.
             world.Step(Math.Clamp(window.FrameTime, 0f, 0.1f));
@@ -64,6 +75,7 @@ public static class DesktopHost
             window.TakeScreenshot(options.ScreenshotPath);
             window.EndFrame();
         }
+        world.Screen.ResolutionRequested -= OnResolution;
         world.Quit();
         return 0;
     }
