@@ -24,6 +24,8 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>
     /// Opens the window. <paramref name="targetFps"/> paces the loop by sleeping, not by the monitor's refresh,
     /// so the world steps at the same rate on every display; 0 runs unpaced (benchmarks).
+    /// <paramref name="msaa"/> also asks for 4x multisampling; edges are smoothed by the scene's FXAA pass either way,
+    /// and software GL reports multisampling without delivering it while paying for it.
     /// </summary>
     public DesktopWindow(string title, int width, int height, int minWidth = 240, int minHeight = 400, int targetFps = 60, string? fontPath = null, bool msaa = false)
     {

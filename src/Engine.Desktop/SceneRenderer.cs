@@ -45,7 +45,7 @@ public sealed class SceneRenderer : IDisposable
     public float SunStrength { get; set; } = 0.44f;
 
     /// <summary>Weight of the frame's Ambient against its SunColor.</summary>
-    public float AmbientStrength { get; set; } = 1.3f;
+    public float AmbientStrength { get; set; } = 1.15f;
 
     /// <summary>
     /// The light is scaled so a face turned straight to the sun shows its authored colour times Exposure, whatever

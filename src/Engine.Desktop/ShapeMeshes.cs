@@ -217,8 +217,9 @@ public static class ShapeMeshes
         {
             for (var s = 0; s < sides; s++)
             {
+                // The last side wraps to angle index 0 exactly, so the seam shares vertices bit for bit.
                 var a0 = MathF.Tau * s / sides;
-                var a1 = MathF.Tau * (s + 1) / sides;
+                var a1 = MathF.Tau * ((s + 1) % sides) / sides;
                 float c0 = MathF.Cos(a0), s0 = MathF.Sin(a0), c1 = MathF.Cos(a1), s1 = MathF.Sin(a1);
                 for (var i = 0; i + 1 < profile.Length; i++)
                 {
@@ -338,7 +339,7 @@ public static class ShapeMeshes
             for (var s = 0; s < sides; s++)
             {
                 var a0 = MathF.Tau * s / sides;
-                var a1 = MathF.Tau * (s + 1) / sides;
+                var a1 = MathF.Tau * ((s + 1) % sides) / sides;
                 Vector3 At(float r, float z, float a) => new(r * MathF.Cos(a), r * MathF.Sin(a), z);
                 var centre = Vector3.Zero;
                 // Rim band.
@@ -356,8 +357,8 @@ public static class ShapeMeshes
         {
             Vector3 At(int i, int j)
             {
-                var a = MathF.Tau * i / segments;
-                var b = MathF.Tau * j / tubeSides;
+                var a = MathF.Tau * (i % segments) / segments;
+                var b = MathF.Tau * (j % tubeSides) / tubeSides;
                 var r = major + (minor * MathF.Cos(b));
                 return new Vector3(r * MathF.Cos(a), minor * MathF.Sin(b), r * MathF.Sin(a));
             }

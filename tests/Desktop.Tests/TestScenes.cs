@@ -1,0 +1,48 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+
+namespace Desktop.Tests;
+
+internal static class TestScenes
+{
+    public const int Width = 450;
+    public const int Height = 800;
+
+    public static readonly Color Sand = Color.Hex("#E9CF97");
+
+    /// <summary>A frame looking down at about 50 degrees on <paramref name="target"/>, the way the game's camera does.</summary>
+    public static RenderFrame Looking(Vector3 target, float distance = 12f)
+    {
+        var pitch = 50f * MathF.PI / 180f;
+        var eye = target + (new Vector3(0, MathF.Sin(pitch), -MathF.Cos(pitch)) * distance);
+        var frame = new RenderFrame
+        {
+            CameraPosition = eye,
+            View = Matrix4x4.CreateLookAtLeftHanded(eye, target, Vector3.UnitY),
+            ShadowCenter = target,
+            ShadowRadius = 14f,
+        };
+        frame.Projection = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(frame.FieldOfView * MathF.PI / 180f, Width / (float)Height, frame.Near, frame.Far);
+        return frame;
+    }
+
+    /// <summary>Where the engine's picking puts a world point: v * View * Projection, pixels from the top-left.</summary>
+    public static Vector2 ToScreen(RenderFrame frame, Vector3 p)
+    {
+        var clip = Vector4.Transform(new Vector4(p, 1f), frame.View * frame.Projection);
+        var ndc = new Vector2(clip.X, clip.Y) / clip.W;
+        return new Vector2((ndc.X * 0.5f + 0.5f) * Width, (0.5f - (ndc.Y * 0.5f)) * Height);
+    }
+
+    public static DrawItem Item(PrimitiveShape shape, Vector3 position, Vector3 size, Color colour, bool castShadow = true, bool unlit = false) => new()
+    {
+        Shape = shape,
+        World = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(position),
+        Color = colour,
+        CastShadow = castShadow,
+        Unlit = unlit,
+    };
+
+    public static DrawItem Ground() => Item(PrimitiveShape.Plane, Vector3.Zero, new Vector3(60, 1, 60), Sand, castShadow: false);
+}

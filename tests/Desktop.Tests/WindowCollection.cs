@@ -1,0 +1,23 @@
+namespace Desktop.Tests;
+
+/// <summary>raylib drives one global window, so every test that opens one runs alone, one after another.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowCollection
+{
+    public const string Name = "Window";
+
+    public const string SkipVariable = "TOMBHAUL_SKIP_WINDOW_TEST";
+
+    /// <summary>
+    /// True when a window can open. Without a display the test fails with the way out, unless the skip
+    /// variable says this run has no display on purpose.
+    /// </summary>
+    public static bool DisplayReady()
+    {
+        if (Engine.Desktop.DesktopWindow.IsDisplayAvailable) return true;
+        if (Environment.GetEnvironmentVariable(SkipVariable) == "1") return false;
+        Assert.Fail($"No display to open the game window on (DISPLAY is not set). Run the tests under xvfb-run " +
+                    $"(xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet test tests/Desktop.Tests), or set {SkipVariable}=1 to skip window tests.");
+        return false;
+    }
+}
