@@ -41,7 +41,7 @@ public sealed class RenderedPicture : IDisposable
         Frame.Ui.Add(new UiCommand { Kind = UiCommandKind.Text, X = 20, Y = 690, Width = 410, Height = 90, Color = Color.White, Text = "HAUL", FontSize = 64, Align = TextAlign.Center, Outline = Color.Black, Thickness = 3 });
 
         // Without a display the tests themselves report it (or skip); the fixture only draws when it can.
-        if (!DesktopWindow.IsDisplayAvailable) return;
+        if (!WindowCollection.TryEnsureDisplay()) return;
         using var window = new DesktopWindow("Tomb Haul picture", TestScenes.Width, TestScenes.Height);
         HadGameFont = window.Ui.HasGameFont;
         for (var i = 0; i < 3; i++)

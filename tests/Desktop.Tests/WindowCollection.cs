@@ -12,11 +12,20 @@ public sealed class WindowCollection
     /// True when a window can open. Without a display the test fails with the way out, unless the skip
     /// variable says this run has no display on purpose.
     /// </summary>
+    /// <summary>True when a window can open, starting a virtual screen if needed; never fails the test itself.</summary>
+    public static bool TryEnsureDisplay()
+    {
+        if (Engine.Desktop.DesktopWindow.IsDisplayAvailable) return true;
+        if (Environment.GetEnvironmentVariable(SkipVariable) == "1") return false;
+        return VirtualDisplay.TryStart(out _) && Engine.Desktop.DesktopWindow.IsDisplayAvailable;
+    }
+
     public static bool DisplayReady()
     {
         if (Engine.Desktop.DesktopWindow.IsDisplayAvailable) return true;
         if (Environment.GetEnvironmentVariable(SkipVariable) == "1") return false;
-        Assert.Fail($"No display to open the game window on (DISPLAY is not set). Run the tests under xvfb-run " +
+        if (VirtualDisplay.TryStart(out var why) && Engine.Desktop.DesktopWindow.IsDisplayAvailable) return true;
+        Assert.Fail($"No display to open the game window on (DISPLAY is not set, and a virtual one could not start: {why}). Install xvfb, run the tests under xvfb-run " +
                     $"(xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet test tests/Desktop.Tests), or set {SkipVariable}=1 to skip window tests.");
         return false;
     }

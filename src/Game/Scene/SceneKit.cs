@@ -18,7 +18,7 @@ public static class SceneKit
         mr.Color = color;
         mr.Size = size;
         // Shapes sit on their base: lift the centre by half the height.
-        mr.Offset = shape is PrimitiveShape.Plane or PrimitiveShape.SteppedPyramid or PrimitiveShape.Ring ? Vector3.Zero : new Vector3(0, size.Y / 2f, 0);
+        mr.Offset = shape == PrimitiveShape.Plane ? Vector3.Zero : new Vector3(0, size.Y / 2f, 0);
         mr.CastShadow = shadow;
         return go;
     }

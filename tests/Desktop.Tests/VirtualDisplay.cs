@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// Starts an Xvfb screen for this test process when there is no display, so a plain `dotnet test` can open the window.
+/// The screen lives until the process ends.
+/// </summary>
+internal static partial class VirtualDisplay
+{
+    private static readonly object Gate = new();
+    private static Process? server;
+    private static bool tried;
+
+    public static bool TryStart(out string reason)
+    {
+        lock (Gate)
+        {
+            reason = string.Empty;
+            if (server != null) return true;
+            if (tried)
+            {
+                reason = "Xvfb did not start earlier in this run";
+                return false;
+            }
+            tried = true;
+            var xvfb = FindOnPath("Xvfb");
+            if (xvfb == null)
+            {
+                reason = "Xvfb is not installed";
+                return false;
+            }
+            for (var number = 90 + (Environment.ProcessId % 50); number < 250; number++)
+            {
+                if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock")) continue;
+                var p = Process.Start(new ProcessStartInfo(xvfb, $":{number} -screen 0 1280x1024x24 -nolisten tcp")
+                {
+                    RedirectStandardError = true,
+                    RedirectStandardOutput = true,
+                    UseShellExecute = false,
+                });
+                if (p == null) continue;
+                p.ErrorDataReceived += (_, _) => { };
+                p.BeginErrorReadLine();
+                p.BeginOutputReadLine();
+                var socket = $"/tmp/.X11-unix/X{number}";
+                var wait = Stopwatch.StartNew();
+                while (!File.Exists(socket) && !p.HasExited && wait.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(50);
+                if (p.HasExited || !File.Exists(socket))
+                {
+                    if (!p.HasExited) p.Kill();
+                    continue;
+                }
+                server = p;
+                var display = ":" + number.ToString(CultureInfo.InvariantCulture);
+                // The window library reads the native environment, which the managed one does not update.
+                Environment.SetEnvironmentVariable("DISPLAY", display);
+                _ = SetEnv("DISPLAY", display, 1);
+                AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+                {
+                    try { server?.Kill(); } catch (InvalidOperationException) { }
+                };
+                return true;
+            }
+            reason = "no free display number for Xvfb";
+            return false;
+        }
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var p = Path.Combine(dir, name);
+            if (File.Exists(p)) return p;
+        }
+        return null;
+    }
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
+}
