@@ -5,17 +5,23 @@ namespace Engine;
 /// <summary>File writes that never leave a half-written file behind, and a way to keep unreadable files aside.</summary>
 public static class AtomicFile
 {
-    /// <summary>Writes to a temporary file beside <paramref name="path"/>, flushes it to disk and renames it over the target.</summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    private const int MaxQuarantineAttempts = 1000;
+
+    /// <summary>
+    /// Writes to a temporary file beside <paramref name="path"/>, flushes it to disk and renames it over the target,
+    /// so a crash at any point leaves either the old file or the new one. On failure the temporary file is removed
+    /// and the exception goes to the caller.
+    /// </summary>
+    public static void Write(string path, Action<Stream> write)
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var temp = full + ".tmp";
         try
         {
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 64 * 1024))
             {
-                fs.Write(bytes);
+                write(fs);
                 fs.Flush(flushToDisk: true);
             }
             File.Move(temp, full, overwrite: true);
@@ -27,16 +33,32 @@ public static class AtomicFile
         }
     }
 
+    public static void WriteAllBytes(string path, byte[] bytes) => Write(path, s => s.Write(bytes));
+
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
 
-    /// <summary>Moves an unreadable file to a time-stamped name beside it and returns that name. Nothing is deleted.</summary>
+    /// <summary>
+    /// Moves an unreadable file to "&lt;file&gt;.corrupt-yyyyMMdd-HHmmss" beside it (a counter is added when the name is
+    /// taken) and returns the new name. Nothing is deleted or overwritten.
+    /// </summary>
     public static string Quarantine(string path, DateTime stamp)
     {
-        var baseName = path + ".corrupt-" + stamp.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = baseName;
-        for (var i = 1; File.Exists(target); i++) target = baseName + "-" + i.ToString(CultureInfo.InvariantCulture);
-        File.Move(path, target);
-        return target;
+        var stem = path + ".corrupt-" + stamp.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        for (var attempt = 1; attempt <= MaxQuarantineAttempts; attempt++)
+        {
+            var candidate = attempt == 1 ? stem : stem + "-" + attempt.ToString(CultureInfo.InvariantCulture);
+            if (File.Exists(candidate) || Directory.Exists(candidate)) continue;
+            try
+            {
+                File.Move(path, candidate, overwrite: false);
+                return candidate;
+            }
+            catch (IOException) when (File.Exists(candidate) && File.Exists(path))
+            {
+                // Taken between the check and the move: try the next name.
+            }
+        }
+        throw new IOException($"every name up to {stem}-{MaxQuarantineAttempts} is taken");
     }
 
     private static void TryDelete(string path)

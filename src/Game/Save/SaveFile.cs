@@ -1,3 +1,4 @@
+using Engine;
 using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
@@ -16,7 +17,6 @@ public static class SaveFile
     public const int MaxSaveNameLength = 100;
 
     private const string TempSuffix = ".tmp";
-    private const int MaxQuarantineAttempts = 1000;
 
     // Building the serializer generates code for the whole record: do it once, on first use.
     private static readonly Lazy<XmlSerializer> Serializer = new(() => new XmlSerializer(typeof(SaveData)));
@@ -65,26 +65,14 @@ public static class SaveFile
             return false;
         }
 
-        string temp = TempPathFor(path);
         try
         {
-            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
-                Directory.CreateDirectory(folder);
-
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 64 * 1024))
-            {
-                Serializer.Value.Serialize(stream, data);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(path, stream => Serializer.Value.Serialize(stream, data));
             reason = "";
             return true;
         }
         catch (Exception ex) when (IsExpectedFailure(ex))
         {
-            TryDelete(temp);
             reason = "could not write " + path + ": " + Describe(ex);
             return false;
         }
@@ -127,36 +115,18 @@ public static class SaveFile
     /// </summary>
     public static bool TryQuarantine(string path, DateTime at, [NotNullWhen(true)] out string? movedTo, out string reason)
     {
-        string stem = path + ".corrupt-" + at.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        for (int attempt = 1; attempt <= MaxQuarantineAttempts; attempt++)
+        try
         {
-            string candidate = attempt == 1 ? stem : stem + "-" + attempt.ToString(CultureInfo.InvariantCulture);
-            if (File.Exists(candidate) || Directory.Exists(candidate))
-                continue;
-
-            try
-            {
-                File.Move(path, candidate, overwrite: false);
-                movedTo = candidate;
-                reason = "";
-                return true;
-            }
-            catch (IOException) when (File.Exists(candidate) && File.Exists(path))
-            {
-                // Taken between the check and the move: try the next name.
-            }
-            catch (Exception ex) when (IsExpectedFailure(ex))
-            {
-                movedTo = null;
-                reason = "could not move " + path + " aside: " + Describe(ex);
-                return false;
-            }
+            movedTo = AtomicFile.Quarantine(path, at);
+            reason = "";
+            return true;
         }
-
-        movedTo = null;
-        reason = "could not move " + path + " aside: every name up to " + stem + "-" +
-                 MaxQuarantineAttempts.ToString(CultureInfo.InvariantCulture) + " is taken";
-        return false;
+        catch (Exception ex) when (IsExpectedFailure(ex))
+        {
+            movedTo = null;
+            reason = "could not move " + path + " aside: " + Describe(ex);
+            return false;
+        }
     }
 
     /// <summary>
@@ -304,17 +274,5 @@ public static class SaveFile
         for (var inner = ex.InnerException; inner is not null; inner = inner.InnerException)
             text += " " + inner.Message;
         return text;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // A leftover temporary file is harmless: the next write replaces it.
-        }
     }
 }
