@@ -1,9 +1,9 @@
-using Engine;
 using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Xml;
 using System.Xml.Serialization;
+using Engine;
 
 namespace Game;
 

@@ -113,17 +113,30 @@ public class SaveLayoutTests
     {
         var expected = new Dictionary<string, string>
         {
-            ["LevelNumber"] = "1", ["levelNoText"] = "1", ["groupLevel"] = "1", ["specialLevel"] = "1",
+            ["LevelNumber"] = "1",
+            ["levelNoText"] = "1",
+            ["groupLevel"] = "1",
+            ["specialLevel"] = "1",
             ["ExpLvl"] = "1",
-            ["AvaliableCoinRewards"] = "4", ["AvaliableManaRewards"] = "4", ["AvaliableGem2Rewards"] = "4",
-            ["HasNotClaimFreeHoverboard"] = "true", ["HasNotClaimFreeExtraCash1"] = "true",
-            ["HasNotClaimFreeExtraCash2"] = "true", ["HasNotClaimFreeExtraStorage1"] = "true",
-            ["HasNotClaimFreeExtraStorage2"] = "true", ["HasNotClaimFreeSuperExcavator"] = "true",
+            ["AvaliableCoinRewards"] = "4",
+            ["AvaliableManaRewards"] = "4",
+            ["AvaliableGem2Rewards"] = "4",
+            ["HasNotClaimFreeHoverboard"] = "true",
+            ["HasNotClaimFreeExtraCash1"] = "true",
+            ["HasNotClaimFreeExtraCash2"] = "true",
+            ["HasNotClaimFreeExtraStorage1"] = "true",
+            ["HasNotClaimFreeExtraStorage2"] = "true",
+            ["HasNotClaimFreeSuperExcavator"] = "true",
             ["HasNotClaimFreeSuperWorker"] = "true",
             ["troops"] = "10",
-            ["SarkelPos/x"] = "3.59", ["SarkelPos/z"] = "3", ["SarkelRot/y"] = "1",
-            ["ManaGenerated/evolveProgressLevel"] = "1", ["GoldGenerated/evolveProgressLevel"] = "1",
-            ["MarbleGeneratorData/Locked"] = "true", ["StoneGeneratorData/Locked"] = "true", ["WoodGeneratorData/Locked"] = "true",
+            ["SarkelPos/x"] = "3.59",
+            ["SarkelPos/z"] = "3",
+            ["SarkelRot/y"] = "1",
+            ["ManaGenerated/evolveProgressLevel"] = "1",
+            ["GoldGenerated/evolveProgressLevel"] = "1",
+            ["MarbleGeneratorData/Locked"] = "true",
+            ["StoneGeneratorData/Locked"] = "true",
+            ["WoodGeneratorData/Locked"] = "true",
         };
         foreach (string kind in WorkerKinds)
         {
