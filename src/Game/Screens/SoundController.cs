@@ -13,6 +13,7 @@ public sealed class SoundController : Component
     public void UnMuteMusic() => MusicMuted = false;
     public void MuteAllSounds() => SoundsMuted = true;
     public void UnMuteAllSounds() => SoundsMuted = false;
+    public void Playsfx_pung() { }
 
     protected override void Awake() => instance = this;
 }

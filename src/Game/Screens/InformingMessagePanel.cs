@@ -1,0 +1,39 @@
+using System.Collections;
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>The one toast line of the HUD.</summary>
+public sealed class InformingMessagePanel : Component
+{
+    public static InformingMessagePanel? instance;
+
+    public GameObject? content;
+    public Text? _text;
+
+    protected override void Awake() => instance = this;
+
+    /// <summary>
+    /// Writes the text at once, shows the toast after <paramref name="firstDelay"/> game seconds and hides it 4 s later.
+    /// Calls are not queued: each runs its own timer, and the first to run out hides the toast.
+    /// </summary>
+    public static void ShowText(string value, float firstDelay)
+    {
+        var panel = instance;
+        if (panel == null) return;
+        if (panel._text != null) panel._text.Value = value;
+        if (!panel.GameObject.ActiveInHierarchy) return;
+        panel.StartCoroutine(panel.Show(firstDelay));
+    }
+
+    public static void ShowTextHalfSecDelay(string value) => ShowText(value, 0.5f);
+
+    private IEnumerator Show(float firstDelay)
+    {
+        yield return new WaitForSeconds(firstDelay);
+        content?.SetActive(true);
+        yield return new WaitForSeconds(4f);
+        content?.SetActive(false);
+    }
+}
