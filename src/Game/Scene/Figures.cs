@@ -7,20 +7,28 @@ namespace Game;
 /// <summary>The look of the world's things, built from low-poly shapes. Builders add only visuals, never behaviour.</summary>
 public static class Figures
 {
-    /// <summary>The tomb model: a gold sarcophagus on a wooden sled, long along the local X axis it travels on.</summary>
+    /// <summary>
+    /// The tomb model: a gold sarcophagus on a wooden sled, long along the local X axis it travels on.
+    /// Its root carries the <see cref="Animator"/> that the tomb drives ("SarkelMovSpeed").
+    /// </summary>
     public static GameObject Tomb(Transform parent, string name, Color gold)
     {
         var root = new GameObject(name, parent);
+        root.AddComponent<Animator>();
         SceneKit.Prop("Sled", PrimitiveShape.BeveledBox, Palette.Wood, Vector3.Zero, new Vector3(3.4f, 0.25f, 1.9f), root.Transform);
         SceneKit.Prop("Sarcophagus", PrimitiveShape.Sarcophagus, gold, new Vector3(0, 0.25f, 0), new Vector3(1.3f, 1.0f, 2.7f), root.Transform, yaw: 90);
         SceneKit.Prop("Band", PrimitiveShape.Box, Palette.Lapis, new Vector3(0.3f, 0.7f, 0), new Vector3(0.3f, 0.18f, 1.36f), root.Transform);
         return root;
     }
 
-    /// <summary>The player's body: a chunky figure with a headdress, facing local +Z.</summary>
+    /// <summary>
+    /// The player's body: a chunky figure with a headdress, facing local +Z. Its root carries the <see cref="Animator"/>
+    /// whose parameters ("isRuninng", "movementSpeed", "isPushing", "isFighting", "isHolding") pose it.
+    /// </summary>
     public static GameObject PlayerBody(Transform parent)
     {
         var body = new GameObject("Body", parent);
+        body.AddComponent<Animator>();
         SceneKit.Prop("Torso", PrimitiveShape.Capsule, Palette.Turquoise, Vector3.Zero, new Vector3(0.7f, 1.3f, 0.7f), body.Transform);
         SceneKit.Prop("Head", PrimitiveShape.Sphere, Palette.Skin, new Vector3(0, 1.3f, 0), new Vector3(0.55f, 0.55f, 0.55f), body.Transform);
         SceneKit.Prop("Headdress", PrimitiveShape.Box, Palette.Lapis, new Vector3(0, 1.55f, -0.05f), new Vector3(0.6f, 0.22f, 0.62f), body.Transform);
