@@ -1,0 +1,35 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// A clip player in the old style: game code asks for a clip by name and a pose driver plays it. Keeps what was asked
+/// for, so callers and tests can see which clip runs.
+/// </summary>
+public sealed class LegacyAnimation : Component
+{
+    private readonly List<string> played = [];
+
+    /// <summary>The clip <see cref="Play()"/> starts.</summary>
+    public string? Clip { get; set; }
+
+    /// <summary>The clip asked for last, or null before the first play.</summary>
+    public string? CurrentClip { get; private set; }
+
+    /// <summary>Every clip asked for, oldest first.</summary>
+    public IReadOnlyList<string> Played => played;
+
+    public bool IsPlaying => CurrentClip != null;
+
+    /// <summary>Plays the default clip; false when there is none.</summary>
+    public bool Play() => Clip != null && Play(Clip);
+
+    /// <summary>Starts <paramref name="clip"/> from its beginning, replacing the clip that ran.</summary>
+    public bool Play(string clip)
+    {
+        if (string.IsNullOrEmpty(clip)) return false;
+        CurrentClip = clip;
+        played.Add(clip);
+        return true;
+    }
+
+    public void Stop() => CurrentClip = null;
+}
