@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Game.Tests;
+
+[Collection(GameCollection.Name)]
+public class CameraFramingTests
+{
+    private const float Width = 450f;
+    private const float Height = 800f;
+
+    [Fact]
+    public void The_play_view_shows_the_player_a_tenth_of_the_window_tall_below_the_centre_with_the_route_ahead_in_view()
+    {
+        using var g = new GameWorld();
+        g.Host.Step(3);
+        var cam = CameraHolder.instance!.GetCam()!;
+        var player = PlayerController.instance!.Transform.Position;
+        Vector3 Screen(Vector3 p) => cam.WorldToScreenPoint(p, Width, Height);
+        static bool OnScreen(Vector3 s) => s.Z > 0 && s.X is >= 0 and <= Width && s.Y is >= 0 and <= Height;
+
+        var feet = Screen(player);
+        var head = Screen(player + new Vector3(0, 1.9f, 0));
+        var tall = feet.Y - head.Y;
+        Assert.InRange(tall, Height * 0.08f, Height * 0.12f);
+        Assert.InRange(feet.Y, Height * 0.55f, Height * 0.85f);
+        Assert.InRange(feet.X, Width * 0.45f, Width * 0.55f);
+
+        // The first leg runs toward -X: far more of it shows ahead of the player than behind.
+        Assert.True(OnScreen(Screen(player + new Vector3(-12f, 0, 0))));
+        Assert.False(OnScreen(Screen(player + new Vector3(6f, 0, 0))));
+    }
+}
