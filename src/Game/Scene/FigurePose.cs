@@ -134,7 +134,8 @@ public sealed class FigurePose : Component
         var swing = armSwingAngle * run * MathF.Min(gait, 1.5f) * s;
         var jabL = MathF.Pow(MathF.Max(0f, MathF.Sin(jab * MathF.Tau)), 2f);
         var jabR = MathF.Pow(MathF.Max(0f, -MathF.Sin(jab * MathF.Tau)), 2f);
-        var pushX = -80f + (5f * s);
+        // Relative to the leaning torso, so the hands meet the load at about shoulder height.
+        var pushX = -100f + (5f * s);
         var armLX = (free * -swing) + (norm * ((push * pushX) + (hold * -62f) + (fight * (-45f - (50f * jabL)))));
         var armRX = (free * swing) + (norm * ((push * pushX) + (hold * -62f) + (fight * (-45f - (50f * jabR)))));
         // Arms hang slightly out at rest and come in to grip.
