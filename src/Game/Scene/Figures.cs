@@ -270,7 +270,7 @@ public static class Figures
             var back = Vector3.Normalize(-dirOut + (k * Vector3.Cross(Vector3.UnitY, dirOut)));
             var centre = tip + (back * 0.65f) + new Vector3(0, 0.05f, 0);
             var yaw = MathF.Atan2(back.X, back.Z) * MathUtil.Rad2Deg;
-            SceneKit.Prop("TurnArrow", PrimitiveShape.Box, Palette.SandstoneShadow, centre, new Vector3(0.32f, 0.01f, 1.4f), map, yaw, shadow: false);
+            SceneKit.Prop("TurnArrow", PrimitiveShape.Box, Palette.SandstoneShadow, centre, new Vector3(0.42f, 0.01f, 1.6f), map, yaw, shadow: false);
         }
     }
 
@@ -294,6 +294,30 @@ public static class Figures
         SceneKit.Prop("Stump", PrimitiveShape.Cylinder, Palette.Sandstone, Vector3.Zero, new Vector3(0.95f, height, 0.95f), c.Transform);
         SceneKit.Prop("ColumnBand", PrimitiveShape.Cylinder, Palette.Terracotta, new Vector3(0, height * 0.55f, 0), new Vector3(1.0f, 0.18f, 1.0f), c.Transform);
         SceneKit.Part("Drum", PrimitiveShape.Cylinder, Palette.Sandstone, new Vector3(1.3f, 0.45f, 0.5f), new Vector3(0.9f, 1.3f, 0.9f), c.Transform, new Vector3(0, 20, 90));
+    }
+
+    /// <summary>A terracotta banner on a pole with a gold tip; the cloth hangs out to the pole's local +Z.</summary>
+    public static void Banner(Transform map, Vector3 pos, float yaw, Color? cloth = null)
+    {
+        var b = new GameObject("Banner", map);
+        b.Transform.Position = pos;
+        b.Transform.LocalRotation = MathUtil.FromEuler(0, yaw, 0);
+        SceneKit.Prop("Pole", PrimitiveShape.Cylinder, Palette.Wood, Vector3.Zero, new Vector3(0.14f, 3.3f, 0.14f), b.Transform);
+        SceneKit.Part("PoleTip", PrimitiveShape.Octahedron, Palette.Gold, new Vector3(0, 3.4f, 0), new Vector3(0.26f, 0.34f, 0.26f), b.Transform);
+        SceneKit.Part("Cloth", PrimitiveShape.BeveledBox, cloth ?? Palette.Terracotta, new Vector3(0, 2.45f, 0.4f), new Vector3(0.06f, 1.5f, 0.68f), b.Transform);
+    }
+
+    /// <summary>A cut stone block left by the builders, half settled into the sand.</summary>
+    public static void StoneBlock(Transform map, Vector3 pos, Vector3 size, float yaw)
+    {
+        SceneKit.Part("Block", PrimitiveShape.BeveledBox, Palette.Sandstone, pos + new Vector3(0, size.Y * 0.4f, 0), size, map, new Vector3(4f, yaw, 3f));
+    }
+
+    /// <summary>A clay pot, standing or knocked over.</summary>
+    public static void Pot(Transform map, Vector3 pos, float yaw, bool fallen)
+    {
+        if (fallen) SceneKit.Part("Pot", PrimitiveShape.Cylinder, Palette.Terracotta, pos + new Vector3(0, 0.2f, 0), new Vector3(0.42f, 0.55f, 0.42f), map, new Vector3(0, yaw, 90));
+        else SceneKit.Prop("Pot", PrimitiveShape.Cylinder, Palette.Terracotta, pos, new Vector3(0.45f, 0.55f, 0.45f), map, yaw);
     }
 
     /// <summary>A weathered boulder.</summary>

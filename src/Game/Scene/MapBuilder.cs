@@ -25,6 +25,8 @@ public static class MapBuilder
         Route(map);
         Landmarks(map);
         Oasis(map, new Vector3(-9f, 0, 14.5f));
+        Wayside(map, TrackFrom + new Vector3(-4f, 0, 0), DesertScene.RouteTurn + new Vector3(5f, 0, 0), 1);
+        Wayside(map, DesertScene.RouteTurn + new Vector3(0, 0, 5f), DesertScene.RouteEnd - new Vector3(0, 0, 6f), 2);
         Scatter(map);
     }
 
@@ -76,6 +78,39 @@ public static class MapBuilder
         Figures.BrokenColumn(map, new Vector3(-31.2f, 0, 17f), 2.5f, 110);
         Figures.BrokenColumn(map, new Vector3(-31.4f, 0, 38f), 1.6f, 300);
         Figures.BrokenColumn(map, new Vector3(-41f, 0, 44f), 2.2f, 80);
+    }
+
+    // Small things just off the track, where the close camera sees them: the way should never look empty.
+    private static void Wayside(Transform map, Vector3 from, Vector3 to, int seed)
+    {
+        var rng = new Random(seed);
+        float R(float a, float b) => a + ((float)rng.NextDouble() * (b - a));
+        var d = to - from;
+        var len = d.Length();
+        var dir = d / len;
+        var side = Vector3.Cross(Vector3.UnitY, dir);
+        var i = 0;
+        for (var at = 0f; at < len; at += R(4.5f, 7f), i++)
+        {
+            var s = i % 2 == 0 ? 1f : -1f;
+            var p = from + (dir * at) + (side * s * R(3.4f, 4.6f));
+            switch ((i + seed) % 5)
+            {
+                case 0: Figures.Bush(map, p, R(1.1f, 1.6f), R(0f, 360f)); break;
+                case 1: Figures.Rock(map, p, new Vector3(R(0.7f, 1.1f), R(0.4f, 0.6f), R(0.6f, 0.9f)), R(0f, 360f), Palette.SandstoneShadow); break;
+                case 2: Figures.StoneBlock(map, p, new Vector3(R(0.9f, 1.3f), R(0.5f, 0.7f), R(0.7f, 0.9f)), R(0f, 360f)); break;
+                case 3: Figures.Pot(map, p, R(0f, 360f), rng.Next(2) == 0); break;
+                default: Figures.Rock(map, p, new Vector3(R(0.4f, 0.6f), R(0.3f, 0.4f), R(0.4f, 0.5f)), R(0f, 360f), Palette.Sandstone); break;
+            }
+        }
+        // Banners pair up across the way at its start and near its end.
+        foreach (var at in (ReadOnlySpan<float>)[2f, len - 3f])
+        {
+            var p = from + (dir * at);
+            var yaw = MathF.Atan2(dir.X, dir.Z) * MathUtil.Rad2Deg;
+            Figures.Banner(map, p + (side * ((TrackWidth / 2f) + 0.9f)), yaw + 90f, seed == 2 ? Palette.Lapis : null);
+            Figures.Banner(map, p - (side * ((TrackWidth / 2f) + 0.9f)), yaw - 90f, seed == 2 ? Palette.Lapis : null);
+        }
     }
 
     private static void Oasis(Transform map, Vector3 at)
