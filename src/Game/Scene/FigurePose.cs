@@ -30,6 +30,8 @@ public sealed class FigurePose : Component
     public float pushLean = 26f;
     public float dustRate = 14f;
 
+    private const float SpringStep = 1f / 60f;
+
     private Animator? animator;
     private bool bound;
     private Rest restHips, restSpine, restHead, restArmL, restArmR, restLegL, restLegR;
@@ -98,8 +100,13 @@ public sealed class FigurePose : Component
         if (running != wasRunning || pushing != wasPushing) squashVelocity += 1.6f;
         wasRunning = running;
         wasPushing = pushing;
-        squashVelocity += ((-180f * squash) - (14f * squashVelocity)) * dt;
-        squash += squashVelocity * dt;
+        // The spring steps in small slices so a long frame cannot blow it up.
+        for (var left = dt; left > 0f; left -= SpringStep)
+        {
+            var h = MathF.Min(left, SpringStep);
+            squashVelocity += ((-180f * squash) - (14f * squashVelocity)) * h;
+            squash += squashVelocity * h;
+        }
 
         var stride = MathF.Max(run * (0.6f + (0.3f * MathF.Min(gait, 1.5f))), push * 0.55f);
         var cadence = run >= push ? 1.3f + (0.95f * gait) : 1.05f;

@@ -183,6 +183,34 @@ public static class Figures
         return coin;
     }
 
+    /// <summary>
+    /// A burst of gold coins that pop up in a small arc, tumble and shrink away: <see cref="ParticleEmitter.Play"/> it
+    /// where coins are paid out. Lives under <paramref name="parent"/> at <paramref name="localPosition"/>.
+    /// </summary>
+    public static ParticleEmitter CoinPop(Transform parent, Vector3 localPosition, int coins = 8)
+    {
+        var go = new GameObject("CoinPop", parent);
+        go.Transform.LocalPosition = localPosition;
+        var e = go.AddComponent<ParticleEmitter>();
+        e.Capacity = Math.Max(coins * 3, 8);
+        e.BurstCount = coins;
+        e.Shape = PrimitiveShape.Disc;
+        e.Direction = Vector3.UnitY;
+        e.Spread = 28f;
+        e.MinSpeed = 4f;
+        e.MaxSpeed = 6f;
+        e.Gravity = new Vector3(0, -14f, 0);
+        e.Spin = 540f;
+        e.MinLifetime = 0.6f;
+        e.MaxLifetime = 0.8f;
+        e.StartSize = 0.45f;
+        e.EndSize = 0.2f;
+        e.StartColor = Palette.Gold;
+        e.EndColor = Palette.GoldLight;
+        e.CastShadow = true;
+        return e;
+    }
+
     /// <summary>The stepped pyramid the route ends at, its front (the entrance) facing -Z, with a gold capstone.</summary>
     public static void Pyramid(Transform map, Vector3 position, float width = 24f, float height = 16f)
     {
