@@ -51,6 +51,7 @@ public sealed class ShapeMeshesTests
     [InlineData(PrimitiveShape.Sphere)]
     [InlineData(PrimitiveShape.Capsule)]
     [InlineData(PrimitiveShape.Disc)]
+    [InlineData(PrimitiveShape.Octahedron)]
     public void Each_face_of_a_convex_shape_faces_away_from_its_centre(PrimitiveShape shape)
     {
         var tris = ShapeMeshes.Get(shape);
@@ -74,6 +75,8 @@ public sealed class ShapeMeshesTests
     [InlineData(PrimitiveShape.Sarcophagus, 1f, 1f, 1f)]
     [InlineData(PrimitiveShape.Disc, 1f, 1f, 0.15f)]
     [InlineData(PrimitiveShape.Ring, 1f, 0.2f, 1f)]
+    [InlineData(PrimitiveShape.Octahedron, 1f, 1f, 1f)]
+    [InlineData(PrimitiveShape.PalmFronds, 1f, 1f, 1f)]
     public void Each_shape_has_its_documented_size_centred_on_its_origin(PrimitiveShape shape, float x, float y, float z)
     {
         var tris = ShapeMeshes.Get(shape);

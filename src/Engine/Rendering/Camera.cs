@@ -121,6 +121,9 @@ public sealed class RenderRegistry
 
     public HashSet<MeshRenderer> Meshes { get; } = [];
 
+    /// <summary>Particle emitters; their live particles are drawn after the meshes.</summary>
+    public List<ParticleEmitter> Emitters { get; } = [];
+
     public DirectionalLight? Sun { get; internal set; }
 
     /// <summary>Screen UI collectors, run in order after the world's items; the UI module registers its own.</summary>
@@ -171,6 +174,7 @@ public sealed class RenderRegistry
             if (!m.IsActiveAndEnabled) continue;
             frame.Items.Add(new DrawItem { Shape = m.Shape, World = m.WorldMatrix(), Color = m.Color, CastShadow = m.CastShadow, Unlit = m.Unlit });
         }
+        foreach (var e in Emitters) e.AddItems(frame.Items);
         foreach (var pass in UiPasses) pass(frame);
     }
 }

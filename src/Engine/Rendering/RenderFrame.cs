@@ -21,6 +21,10 @@ public enum PrimitiveShape
     Disc,
     /// <summary>A torus lying in the XZ plane, outer diameter 1.</summary>
     Ring,
+    /// <summary>Two four-sided pyramids base to base, 1 x 1 x 1; sunk to its waist it is a capstone or an obelisk's tip.</summary>
+    Octahedron,
+    /// <summary>A palm's crown: six arched, folded leaves springing from the top centre and drooping to the rim, 1 x 1 x 1.</summary>
+    PalmFronds,
 }
 
 /// <summary>One shape to draw: its world matrix already includes the shape's size.</summary>

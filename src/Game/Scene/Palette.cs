@@ -18,4 +18,15 @@ public static class Palette
     public static readonly Color Wood = Color.Hex("#8A5A33");
     public static readonly Color Skin = Color.Hex("#C98B5E");
     public static readonly Color Ink = Color.Hex("#2B2118");
+
+    // Shades of the above for the scenery, so large surfaces vary without leaving the palette.
+    public static readonly Color SandLight = Color.Hex("#F1DCA7");
+    public static readonly Color SandDark = Color.Hex("#DEC187");
+    public static readonly Color PathRut = Color.Hex("#CDAC6F");
+    public static readonly Color Paving = Color.Hex("#D6BA84");
+    public static readonly Color WoodLight = Color.Hex("#A8743F");
+    public static readonly Color PalmTrunk = Color.Hex("#94704A");
+    public static readonly Color PalmDark = Color.Hex("#4B8440");
+    public static readonly Color Linen = Color.Hex("#F3ECDA");
+    public static readonly Color Dust = Color.Hex("#E6CC96");
 }

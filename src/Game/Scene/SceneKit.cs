@@ -23,6 +23,24 @@ public static class SceneKit
         return go;
     }
 
+    /// <summary>
+    /// A shape centred on its object's origin plus <paramref name="offset"/>, turned by <paramref name="euler"/> degrees.
+    /// Moving parts put the origin at their joint and the shape beside it in the offset, so turning the object swings the shape.
+    /// </summary>
+    public static GameObject Part(string name, PrimitiveShape shape, Color color, Vector3 position, Vector3 size, Transform parent, Vector3 euler = default, Vector3 offset = default, bool shadow = true)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = position;
+        if (euler != Vector3.Zero) go.Transform.LocalRotation = MathUtil.FromEuler(euler);
+        var mr = go.AddComponent<MeshRenderer>();
+        mr.Shape = shape;
+        mr.Color = color;
+        mr.Size = size;
+        mr.Offset = offset;
+        mr.CastShadow = shadow;
+        return go;
+    }
+
     public static RectTransform UiRect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var go = new GameObject(name, parent);
