@@ -56,13 +56,6 @@ public sealed class SarkelController : Component
         lastLoggedZ = p.Z;
     }
 
-    protected override void OnDestroy()
-    {
-        // A delivery waiting for its restart must not reach a tomb of an unloaded level.
-        World.Tweens.Kill(this);
-        if (instance == this) instance = null;
-    }
-
     protected override void Start()
     {
         CurDistance = collectCurDis();
@@ -275,12 +268,12 @@ public sealed class SarkelController : Component
         InformingMessagePanel.ShowText(DeliveredText, 0f);
         var sound = SoundController.instance;
         if (sound != null) sound.Playsfx_pung();
+        // Targeted at the tomb, so a restart still waiting when the level unloads dies with it.
         World.Tweens.DelayedCall(RestartDelay, RestartRoute).SetTarget(this);
     }
 
     private void RestartRoute()
     {
-        if (!this.IsAlive()) return;
         var manager = SarkelManager.instance;
         if (manager != null)
         {
