@@ -16,6 +16,6 @@ public static class HudBuilder
         var root = canvasGo.Transform;
         SceneKit.Panel("TitleBar", root, new Vector2(0.5f, 1f), new Vector2(0, -86), new Vector2(520, 104), Palette.Lapis);
         SceneKit.Label("Title", root, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(500, 80), "Tomb Haul", 56, Color.White, Palette.Ink);
-        SceneKit.Label("Hint", root, new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(660, 60), "Haul the Pharaoh's tomb to the pyramid", 30, Color.White, Palette.Ink);
+        RouteHud.Build(root);
     }
 }

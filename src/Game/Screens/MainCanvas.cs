@@ -13,6 +13,7 @@ public sealed class MainCanvas : Component
     public GameObject? playingPanel;
     public GameObject? winningPanel;
     public GameObject? losingPanel;
+    public DistanceSlider? distanceSlider;
 
     protected override void Awake() => instance = this;
 

@@ -9,5 +9,8 @@ public sealed class ObjectivesPanelManager : Component
 
     public void LoadObjective() { }
 
+    /// <summary>Progress report from the world; the objectives chain arrives later.</summary>
+    public void CheckObjectves(ObjectiveType objectiveType, int amount) { }
+
     protected override void Awake() => instance = this;
 }

@@ -16,4 +16,12 @@ public sealed class CagedTarget : Component
     }
 
     public CreatureController? GetCurrentCreatureController() => GetCreatureController(currentCreatureType);
+
+    /// <summary>Starts the curse of a creature on the tomb; the fight side of it comes with the creatures.</summary>
+    public void InitilizeCurse(CreatureType type)
+    {
+        var tomb = SarkelController.instance;
+        if (tomb == null) return;
+        tomb.EnableCurse(type);
+    }
 }

@@ -1,0 +1,13 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>A marker that slides along its local z.</summary>
+public sealed class LimiterController : Component
+{
+    public void SetPosition(float Zpos)
+    {
+        var p = Transform.LocalPosition;
+        Transform.LocalPosition = new System.Numerics.Vector3(p.X, p.Y, Zpos);
+    }
+}

@@ -1,0 +1,8 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>Marks the push spot behind the tomb where the player stands to push.</summary>
+public sealed class SarcophagusHolder : Component
+{
+}

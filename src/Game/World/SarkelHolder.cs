@@ -1,0 +1,8 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>Marks one tomb model; the tomb shows the one the save record names.</summary>
+public sealed class SarkelHolder : Component
+{
+}
