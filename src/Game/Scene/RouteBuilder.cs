@@ -67,7 +67,7 @@ public static class RouteBuilder
         tombGo.AddComponent<PathDetector>().sarkelController = tomb;
 
         var gold = Figures.Tomb(tombGo.Transform, "Tomb1", Palette.Gold);
-        var lapis = Figures.Tomb(tombGo.Transform, "Tomb2", Palette.Lapis);
+        var lapis = Figures.Tomb(tombGo.Transform, "Tomb2", Palette.Gold, TombStyle.Lapis);
         // The second tomb is lapis with a gold band, so it does not read as the first one again.
         foreach (var mr in Renderers(lapis))
             if (mr.GameObject.Name == "Band") mr.Color = Palette.Gold;
