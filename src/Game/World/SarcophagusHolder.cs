@@ -1,0 +1,7 @@
+using Engine;
+
+namespace Game;
+
+public sealed class SarcophagusHolder : Component
+{
+}
