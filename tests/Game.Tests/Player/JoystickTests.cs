@@ -104,4 +104,35 @@ public class JoystickTests
         Assert.Equal(Vector3.Zero, stick.joystickBackgroundRect!.Transform.LocalScale);
         Assert.Equal(90f, (stick.handle!.AnchoredPosition - stick._handleStartPos).X, 2);
     }
+
+    [Fact]
+    public void A_stick_wired_to_a_control_the_screen_cannot_drive_writes_nothing_and_warns_once()
+    {
+        using var rig = new PlayerRig();
+        rig.Stick.stickControlPath = "<Keyboard>/w";
+
+        rig.Hold(new Vector2(150f, 0f));
+        rig.Slide(PlayerRig.Thumb + new Vector2(100f, -50f));
+
+        Assert.Equal(Vector2.Zero, rig.World.Input.System.Gamepad.VirtualLeftStick);
+        Assert.Equal(1, rig.World.Log.Count("is not a stick the screen can drive"));
+    }
+
+    [Fact]
+    public void The_player_s_own_input_component_carries_the_move_action_only_while_enabled()
+    {
+        using var rig = new PlayerRig();
+        var input = rig.Player.playerInput!;
+        var move = input.FindAction("Move")!;
+        rig.Hold(new Vector2(150f, 0f));
+        Assert.Equal(0.75f, move.ReadValue<Vector2>().X, 3);
+
+        input.Enabled = false;
+        rig.G.Host.Step();
+        Assert.Equal(Vector2.Zero, move.ReadValue<Vector2>());
+
+        input.Enabled = true;
+        rig.G.Host.Step();
+        Assert.Equal(0.75f, move.ReadValue<Vector2>().X, 3);
+    }
 }
