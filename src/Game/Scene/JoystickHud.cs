@@ -33,6 +33,7 @@ public static class JoystickHud
         knobImage.Shape = ImageShape.Circle;
         knobImage.Color = Color.White.WithAlpha(0.55f);
         knobImage.RaycastTarget = false;
+        knob.Transform.LocalScale = Vector3.Zero;
 
         area.GameObject.AddComponent<InputManager>();
         var stick = area.GameObject.AddComponent<OnScreenStickCustom>();

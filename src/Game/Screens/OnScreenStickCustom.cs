@@ -48,7 +48,7 @@ public sealed class OnScreenStickCustom : Component, IPointerDownHandler, IDragH
         if (game != null && game.gameInputEnabled && input != null && input.GetFingersCount() == 1
             && player != null && player.controlType == VariablesExtensions.ControlType.Joystick)
         {
-            if (joystickBackgroundRect != null) joystickBackgroundRect.Transform.LocalScale = Vector3.One;
+            ShowRing(true);
             var phase = input.GetFingerPhase(0, true);
             if (phase is TouchPhase.Began or TouchPhase.Moved)
             {
@@ -77,7 +77,15 @@ public sealed class OnScreenStickCustom : Component, IPointerDownHandler, IDragH
         if (_rectTransform != null) _rectTransform.AnchoredPosition = RestPosition;
         if (handle != null) handle.AnchoredPosition = _handleStartPos;
         SendValue(Vector2.Zero);
-        if (joystickBackgroundRect != null) joystickBackgroundRect.Transform.LocalScale = Vector3.Zero;
+        ShowRing(false);
+    }
+
+    // The knob shows with the ring: parked over the middle of the screen it would sit on the character.
+    private void ShowRing(bool show)
+    {
+        var scale = show ? Vector3.One : Vector3.Zero;
+        if (joystickBackgroundRect != null) joystickBackgroundRect.Transform.LocalScale = scale;
+        if (handle != null) handle.Transform.LocalScale = scale;
     }
 
     private void SendValue(Vector2 value)

@@ -22,6 +22,7 @@ public class JoystickTests
         rig.G.Host.Step();
 
         Assert.Equal(Vector3.One, ring.Transform.LocalScale);
+        Assert.Equal(Vector3.One, stick.handle!.Transform.LocalScale);
         Assert.True(Vector2.Distance(down, Centre(stick._rectTransform!)) < 0.01f);
         Assert.True(Vector2.Distance(down, Centre(ring)) < 0.01f);
         Assert.True(Vector2.Distance(down, Centre(stick.handle!)) < 0.01f);
@@ -68,6 +69,7 @@ public class JoystickTests
         Assert.Equal(new Vector2(0f, 256f), stick._rectTransform!.AnchoredPosition);
         Assert.Equal(stick._handleStartPos, stick.handle!.AnchoredPosition);
         Assert.Equal(Vector3.Zero, stick.joystickBackgroundRect!.Transform.LocalScale);
+        Assert.Equal(Vector3.Zero, stick.handle.Transform.LocalScale);
         Assert.Equal(Vector2.Zero, rig.World.Input.System.Gamepad.VirtualLeftStick);
     }
 
