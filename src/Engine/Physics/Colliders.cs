@@ -20,6 +20,17 @@ public abstract class Collider : Component
     protected internal override void OnDestroy() => World.Physics.Unregister(this);
 
     internal abstract Shape GetShape();
+
+    /// <summary>
+    /// Casts a ray against this shape only. A ray that starts inside the shape hits it at distance 0.
+    /// A disabled collider or a hidden object is never hit.
+    /// </summary>
+    public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        if (!IsActiveAndEnabled) return false;
+        return PhysicsWorld.RayShape(GetShape(), this, ray, maxDistance, out hit);
+    }
 }
 
 public sealed class BoxCollider : Collider
@@ -56,7 +67,11 @@ public sealed class SphereCollider : Collider
     }
 }
 
-/// <summary>A body moved by the physics step. Only bodies are tested against triggers, so static scenery costs nothing.</summary>
+/// <summary>
+/// A body moved by the physics step: gravity adds to its velocity, the velocity moves it, and its solid colliders are
+/// pushed out of the solid colliders that have no moving body (the ground, walls), losing the velocity into them.
+/// Only bodies are tested against triggers, so static scenery costs nothing.
+/// </summary>
 public sealed class Rigidbody : Component
 {
     public Vector3 Velocity { get; set; }
@@ -64,6 +79,9 @@ public sealed class Rigidbody : Component
     public bool IsKinematic { get; set; }
 
     public bool UseGravity { get; set; }
+
+    /// <summary>True when the last physics step left the body resting on a solid collider below it.</summary>
+    public bool IsGrounded { get; internal set; }
 
     protected internal override void OnEnable() => World.Physics.RegisterBody(this);
 

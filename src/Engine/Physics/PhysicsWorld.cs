@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Physics;
 
 /// <summary>
-/// Moves bodies and tracks trigger overlaps each physics step. Enter fires on the first step two shapes overlap
+/// Moves bodies, keeps them out of static solid colliders, answers ray casts and tracks trigger overlaps each physics step. Enter fires on the first step two shapes overlap
 /// (also when an object is moved into a trigger or a trigger appears around it), stay on every later step,
 /// exit on the first step they no longer do.
 /// </summary>
@@ -44,8 +44,234 @@ public sealed class PhysicsWorld
             if (!b.IsActiveAndEnabled || b.IsKinematic) continue;
             if (b.UseGravity) b.Velocity += Gravity * dt;
             if (b.Velocity != Vector3.Zero) b.Transform.Position += b.Velocity * dt;
+            ResolveSolids(b);
         }
         DetectTriggers();
+    }
+
+    /// <summary>
+    /// The nearest enabled collider on a layer of <paramref name="layerMask"/> that the ray meets within
+    /// <paramref name="maxDistance"/> (<see cref="float.PositiveInfinity"/> for no limit). Triggers count unless
+    /// <paramref name="hitTriggers"/> is false. A ray that starts inside a shape hits it at distance 0.
+    /// </summary>
+    public bool Raycast(Ray ray, float maxDistance, int layerMask, out RaycastHit hit, bool hitTriggers = true)
+    {
+        hit = default;
+        var found = false;
+        var best = maxDistance;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.IsActiveAndEnabled || (!hitTriggers && c.IsTrigger) || !LayerMask.Includes(layerMask, c.GameObject.Layer)) continue;
+            if (!RayShape(c.GetShape(), c, ray, best, out var h)) continue;
+            if (found && h.Distance >= best) continue;
+            best = h.Distance;
+            hit = h;
+            found = true;
+        }
+        return found;
+    }
+
+    internal static bool RayShape(in Shape shape, Collider collider, Ray ray, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        var lengthSquared = ray.Direction.LengthSquared();
+        if (!(lengthSquared > 1e-12f) || !(maxDistance >= 0f)) return false;
+        var dir = ray.Direction / MathF.Sqrt(lengthSquared);
+        float t;
+        Vector3 normal;
+        if (shape.IsBox)
+        {
+            var inverse = Quaternion.Inverse(shape.Rotation);
+            var o = Vector3.Transform(ray.Origin - shape.Center, inverse);
+            var d = Vector3.Transform(dir, inverse);
+            if (!RayBox(o, d, shape.HalfExtents, out t, out var localNormal)) return false;
+            normal = t == 0f ? -dir : Vector3.Transform(localNormal, shape.Rotation);
+        }
+        else
+        {
+            var m = ray.Origin - shape.Center;
+            var c = Vector3.Dot(m, m) - (shape.Radius * shape.Radius);
+            if (c <= 0f)
+            {
+                t = 0f;
+                normal = -dir;
+            }
+            else
+            {
+                var b = Vector3.Dot(m, dir);
+                var disc = (b * b) - c;
+                if (b > 0f || disc < 0f) return false;
+                t = -b - MathF.Sqrt(disc);
+                normal = Vector3.Normalize(ray.Origin + (dir * t) - shape.Center);
+            }
+        }
+        if (t > maxDistance) return false;
+        hit = new RaycastHit(collider, ray.Origin + (dir * t), normal, t);
+        return true;
+    }
+
+    // Slab test in the box's own frame; t is 0 when the origin is inside.
+    private static bool RayBox(Vector3 o, Vector3 d, Vector3 half, out float t, out Vector3 normal)
+    {
+        var tNear = float.NegativeInfinity;
+        var tFar = float.PositiveInfinity;
+        normal = Vector3.Zero;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var oa = axis == 0 ? o.X : axis == 1 ? o.Y : o.Z;
+            var da = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
+            var ha = axis == 0 ? half.X : axis == 1 ? half.Y : half.Z;
+            if (MathF.Abs(da) < 1e-9f)
+            {
+                if (oa < -ha || oa > ha)
+                {
+                    t = 0f;
+                    return false;
+                }
+                continue;
+            }
+            var t1 = (-ha - oa) / da;
+            var t2 = (ha - oa) / da;
+            var sign = -1f;
+            if (t1 > t2)
+            {
+                (t1, t2) = (t2, t1);
+                sign = 1f;
+            }
+            if (t1 > tNear)
+            {
+                tNear = t1;
+                normal = axis == 0 ? new Vector3(sign, 0, 0) : axis == 1 ? new Vector3(0, sign, 0) : new Vector3(0, 0, sign);
+            }
+            if (t2 < tFar) tFar = t2;
+            if (tNear > tFar || tFar < 0f)
+            {
+                t = 0f;
+                return false;
+            }
+        }
+        t = MathF.Max(tNear, 0f);
+        return true;
+    }
+
+    // Pushes the body's solid shapes out of the static solids (no body, or a kinematic one) and drops the velocity
+    // into them, so a character stands on the ground instead of sinking through it.
+    private void ResolveSolids(Rigidbody body)
+    {
+        body.IsGrounded = false;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var a = colliders[i];
+            if (a.IsTrigger || !a.IsActiveAndEnabled || a.AttachedRigidbody != body) continue;
+            for (var j = 0; j < colliders.Count; j++)
+            {
+                var s = colliders[j];
+                if (s == (object)a || s.IsTrigger || !s.IsActiveAndEnabled) continue;
+                var sb = s.AttachedRigidbody;
+                if (sb == body || (sb != null && !sb.IsKinematic)) continue;
+                if (!Penetration(a.GetShape(), s.GetShape(), out var n, out var depth)) continue;
+                body.Transform.Position += n * depth;
+                var into = Vector3.Dot(body.Velocity, n);
+                if (into < 0f) body.Velocity -= n * into;
+                if (n.Y > 0.7f) body.IsGrounded = true;
+            }
+        }
+    }
+
+    /// <summary>How far and along which normal (from <paramref name="solid"/> toward <paramref name="moving"/>) the two overlap.
+    /// Spheres are exact against spheres and oriented boxes; a moving box is resolved by world bounds.</summary>
+    internal static bool Penetration(in Shape moving, in Shape solid, out Vector3 normal, out float depth)
+    {
+        normal = Vector3.UnitY;
+        depth = 0f;
+        if (!moving.IsBox && !solid.IsBox)
+        {
+            var d = moving.Center - solid.Center;
+            var dist = d.Length();
+            depth = moving.Radius + solid.Radius - dist;
+            if (depth <= 0f) return false;
+            if (dist > 1e-6f) normal = d / dist;
+            return true;
+        }
+        if (!moving.IsBox)
+        {
+            var inverse = Quaternion.Inverse(solid.Rotation);
+            var local = Vector3.Transform(moving.Center - solid.Center, inverse);
+            var h = solid.HalfExtents;
+            var closest = Vector3.Clamp(local, -h, h);
+            var diff = local - closest;
+            var distSquared = diff.LengthSquared();
+            if (distSquared > 1e-12f)
+            {
+                var dist = MathF.Sqrt(distSquared);
+                depth = moving.Radius - dist;
+                if (depth <= 0f) return false;
+                normal = Vector3.Transform(diff / dist, solid.Rotation);
+                return true;
+            }
+            // The centre is inside the box: leave through the nearest face.
+            var gap = h - Vector3.Abs(local);
+            Vector3 axis;
+            float inside;
+            if (gap.Y <= gap.X && gap.Y <= gap.Z)
+            {
+                axis = new Vector3(0, local.Y >= 0 ? 1 : -1, 0);
+                inside = gap.Y;
+            }
+            else if (gap.X <= gap.Z)
+            {
+                axis = new Vector3(local.X >= 0 ? 1 : -1, 0, 0);
+                inside = gap.X;
+            }
+            else
+            {
+                axis = new Vector3(0, 0, local.Z >= 0 ? 1 : -1);
+                inside = gap.Z;
+            }
+            normal = Vector3.Transform(axis, solid.Rotation);
+            depth = moving.Radius + inside;
+            return true;
+        }
+        var am = Bounds(moving, out var aMax);
+        var sm = Bounds(solid, out var sMax);
+        var overlap = Vector3.Min(aMax, sMax) - Vector3.Max(am, sm);
+        if (overlap.X <= 0f || overlap.Y <= 0f || overlap.Z <= 0f) return false;
+        var c = moving.Center - solid.Center;
+        if (overlap.Y <= overlap.X && overlap.Y <= overlap.Z)
+        {
+            normal = new Vector3(0, c.Y >= 0 ? 1 : -1, 0);
+            depth = overlap.Y;
+        }
+        else if (overlap.X <= overlap.Z)
+        {
+            normal = new Vector3(c.X >= 0 ? 1 : -1, 0, 0);
+            depth = overlap.X;
+        }
+        else
+        {
+            normal = new Vector3(0, 0, c.Z >= 0 ? 1 : -1);
+            depth = overlap.Z;
+        }
+        return true;
+    }
+
+    private static Vector3 Bounds(in Shape s, out Vector3 max)
+    {
+        Vector3 extent;
+        if (s.IsBox)
+        {
+            var x = Vector3.Transform(new Vector3(s.HalfExtents.X, 0, 0), s.Rotation);
+            var y = Vector3.Transform(new Vector3(0, s.HalfExtents.Y, 0), s.Rotation);
+            var z = Vector3.Transform(new Vector3(0, 0, s.HalfExtents.Z), s.Rotation);
+            extent = Vector3.Abs(x) + Vector3.Abs(y) + Vector3.Abs(z);
+        }
+        else
+        {
+            extent = new Vector3(s.Radius);
+        }
+        max = s.Center + extent;
+        return s.Center - extent;
     }
 
     private void DetectTriggers()

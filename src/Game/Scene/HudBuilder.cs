@@ -14,6 +14,7 @@ public static class HudBuilder
         canvasGo.AddComponent<RectTransform>().Stretch();
         canvasGo.AddComponent<MainCanvas>();
         var root = canvasGo.Transform;
+        JoystickHud.Build(root);
         SceneKit.Panel("TitleBar", root, new Vector2(0.5f, 1f), new Vector2(0, -86), new Vector2(520, 104), Palette.Lapis);
         SceneKit.Label("Title", root, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(500, 80), "Tomb Haul", 56, Color.White, Palette.Ink);
         RouteHud.Build(root);

@@ -1,21 +1,102 @@
 using System.Numerics;
 using Engine;
+using Engine.Input;
+using Engine.Physics;
+using Engine.Rendering;
 
 namespace Game;
 
-/// <summary>The player character and its spawn point.</summary>
+/// <summary>The player character, its spawn point and the ground it walks on.</summary>
 public static class PlayerBuilder
 {
+    /// <summary>The physics layer of walkable ground.</summary>
+    public const int GroundLayer = 8;
+
+    /// <summary>Behind the tomb on its +X side, where its push spot is: the tomb sets off toward -X.</summary>
+    public static readonly Vector3 SpawnOffset = new(3.6f, 0f, 0f);
+
+    public const float RotationSpeed = 10f;
+    public const float ColliderRadius = 0.45f;
+
     public static void Build(Transform map, LevelController level)
     {
+        var spawnPosition = DesertScene.RouteStart + SpawnOffset;
         var spawn = new GameObject("PlayerSpawn");
-        spawn.Transform.Position = DesertScene.RouteStart + new Vector3(2.6f, 0, 0);
+        spawn.Transform.Position = spawnPosition;
         level.playerTransform = spawn.Transform;
 
+        BuildGround(map);
+
+        // The root never turns: the stick and the push lock work along world axes. Only the body turns.
         var player = new GameObject("Player", map) { Tag = "Player" };
-        player.Transform.Position = spawn.Transform.Position;
-        player.Transform.Rotation = MathUtil.FromEuler(0, 270, 0);
-        player.AddComponent<PlayerController>();
-        Figures.PlayerBody(player.Transform);
+        player.Transform.Position = spawnPosition;
+        var rb = player.AddComponent<Rigidbody>();
+        rb.UseGravity = true;
+        var collider = player.AddComponent<SphereCollider>();
+        collider.Radius = ColliderRadius;
+        collider.Center = new Vector3(0f, ColliderRadius, 0f);
+        var input = player.AddComponent<PlayerInput>();
+        input.LoadActions(PlayerMovement.JsonText);
+        var controller = player.AddComponent<PlayerController>();
+
+        var body = Figures.PlayerBody(player.Transform);
+        body.Transform.LocalRotation = MathUtil.FromEuler(0f, 270f, 0f);
+        var animator = body.GetComponent<Animator>();
+        var holder = body.AddComponent<PlayerHolder>();
+        holder.animator = animator;
+        holder.characterHolder = body.Transform;
+        holder._holderType = HolderType.Player;
+        holder.FOV = 60;
+
+        var sword = SceneKit.Prop("Sword", PrimitiveShape.Box, Palette.GoldLight, new Vector3(0.45f, 0.55f, 0.35f), new Vector3(0.08f, 0.9f, 0.08f), body.Transform);
+        sword.SetActive(false);
+        var board = SceneKit.Prop("Hoverboard", PrimitiveShape.BeveledBox, Palette.Lapis, new Vector3(0f, -0.04f, 0f), new Vector3(0.8f, 0.1f, 1.5f), body.Transform);
+        board.SetActive(false);
+
+        var lookAt = new GameObject("LookAt", player.Transform);
+        lookAt.Transform.LocalPosition = new Vector3(-10f, 0f, 0f);
+        var sight = new GameObject("GroundSight", player.Transform);
+        sight.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+
+        controller.holderType = HolderType.Player;
+        controller.playerHolders = [holder];
+        controller.Rb = rb;
+        controller.playerInput = input;
+        controller._animator = animator;
+        controller.rotationSpeed = RotationSpeed;
+        controller.lookAt = lookAt;
+        controller.playerGroundSight = sight.Transform;
+        controller.walkingLayers = LayerMask.GetMask(GroundLayer);
+        controller.swordOB = sword;
+        controller.HoveringBody = board;
+        controller.oriPos = spawnPosition;
+        controller.oriRot = Vector3.Zero;
+    }
+
+    // The map's sand plane becomes solid walkable ground; its top is at y 0.
+    private static void BuildGround(Transform map)
+    {
+        GameObject? ground = null;
+        for (var i = 0; i < map.ChildCount; i++)
+        {
+            var child = map.GetChild(i).GameObject;
+            if (child.Name != "Ground") continue;
+            ground = child;
+            break;
+        }
+        var size = new Vector3(140f, 1f, 140f);
+        if (ground == null)
+        {
+            ground = new GameObject("GroundCollider", map);
+            ground.Transform.Position = new Vector3(-16f, 0f, 24f);
+        }
+        else if (ground.GetComponent<MeshRenderer>() is { } plane)
+        {
+            size = new Vector3(plane.Size.X, 1f, plane.Size.Z);
+        }
+        ground.Layer = GroundLayer;
+        var box = ground.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = new Vector3(0f, -0.5f, 0f);
     }
 }

@@ -1,0 +1,8 @@
+namespace Game;
+
+/// <summary>Which of the character's bodies walks and animates.</summary>
+public enum HolderType
+{
+    Player = 0,
+    Excavator = 1,
+}
