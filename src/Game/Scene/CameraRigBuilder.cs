@@ -8,16 +8,19 @@ namespace Game;
 /// <summary>The camera rig, its camera states, the player-base and mine views, stands, follow limiters and screen effects.</summary>
 public static class CameraRigBuilder
 {
-    /// <summary>The rig's heading: it looks down the first leg (toward -X), so the long side of the portrait screen lies along the route.</summary>
-    public const float RigYaw = 270f;
+    /// <summary>
+    /// The rig looks along +Z: the joystick moves the player along world x and z, so thumb-up must be screen-up.
+    /// The first leg then runs to the screen's left and the second leg up the screen toward the pyramid.
+    /// </summary>
+    public const float RigYaw = 0f;
 
     /// <summary>Share of the remaining distance the rig covers per physics step: about a fifth of a second to settle at 50 steps a second.</summary>
     public const float FollowingSmoothTime = 0.1f;
 
     /// <summary>The play view, inside the rig: about 15 units back along a 50 degree view, the player a tenth of the screen tall, low on the screen.</summary>
-    public static readonly Vector3 PlayPosition = new(0f, 13f, -8f);
+    public static readonly Vector3 PlayPosition = new(-1.2f, 13f, -8f);
     public static readonly Vector3 PlayRotation = new(50f, 0f, 0f);
-    public const float PlayFieldOfView = 40f;
+    public const float PlayFieldOfView = 45f;
 
     /// <summary>The player's base area, beside the first leg on the screen's left; the base view looks down on it.</summary>
     public static readonly Vector3 BaseArea = new(-14f, 0f, -12f);

@@ -211,6 +211,30 @@ public static class Figures
         return e;
     }
 
+    /// <summary>A puff of sand, played when the player steps on or off the hoverboard.</summary>
+    public static ParticleEmitter Puff(Transform parent, Vector3 localPosition)
+    {
+        var go = new GameObject("Puff", parent);
+        go.Transform.LocalPosition = localPosition;
+        var e = go.AddComponent<ParticleEmitter>();
+        e.Capacity = 24;
+        e.BurstCount = 18;
+        e.Shape = PrimitiveShape.Sphere;
+        e.Direction = Vector3.UnitY;
+        e.Spread = 80f;
+        e.MinSpeed = 1.5f;
+        e.MaxSpeed = 3f;
+        e.Drag = 3f;
+        e.MinLifetime = 0.4f;
+        e.MaxLifetime = 0.7f;
+        e.StartSize = 0.35f;
+        e.EndSize = 0.8f;
+        e.StartColor = Palette.Sand.WithAlpha(0.9f);
+        e.EndColor = Palette.Sand.WithAlpha(0f);
+        e.CastShadow = false;
+        return e;
+    }
+
     /// <summary>The stepped pyramid the route ends at, its front (the entrance) facing -Z, with a gold capstone.</summary>
     public static void Pyramid(Transform map, Vector3 position, float width = 24f, float height = 16f)
     {

@@ -13,7 +13,7 @@ public static class PlayerBuilder
     public const int GroundLayer = 8;
 
     /// <summary>Behind the tomb on its +X side, where its push spot is: the tomb sets off toward -X.</summary>
-    public static readonly Vector3 SpawnOffset = new(3.6f, 0f, 0f);
+    public static readonly Vector3 SpawnOffset = new(4.6f, 0f, 0f);
 
     public const float RotationSpeed = 10f;
     public const float ColliderRadius = 0.45f;
@@ -69,6 +69,7 @@ public static class PlayerBuilder
         controller.walkingLayers = LayerMask.GetMask(GroundLayer);
         controller.swordOB = sword;
         controller.HoveringBody = board;
+        controller.puffParticles = Figures.Puff(player.Transform, new Vector3(0, 0.2f, 0));
         controller.oriPos = spawnPosition;
         controller.oriRot = Vector3.Zero;
     }

@@ -84,11 +84,11 @@ public static class RouteBuilder
 
         // Behind the tomb (its local -X), where the player stands to push.
         var push = new GameObject("PushSpot", tombGo.Transform);
-        push.Transform.LocalPosition = new Vector3(-2.6f, 0, 0);
+        push.Transform.LocalPosition = new Vector3(-2.4f, 0, 0);
         push.AddComponent<SarcophagusHolder>();
         var pushBox = push.AddComponent<BoxCollider>();
         pushBox.IsTrigger = true;
-        pushBox.Size = new Vector3(1.8f, 2f, 2.4f);
+        pushBox.Size = new Vector3(1.2f, 2f, 2.4f);
         pushBox.Center = new Vector3(0, 1f, 0);
 
         var manager = map.GameObject.World.FindFirst<SarkelManager>();

@@ -55,7 +55,7 @@ public sealed class PlayerController : Component
     public bool hoverboardEnabled;
 
     /// <summary>The puff shown when the hoverboard goes on or off; showing the object again replays it.</summary>
-    public GameObject? puffParticles;
+    public ParticleEmitter? puffParticles;
 
     public Vector3 oriPos;
     public Vector3 oriRot;
@@ -274,8 +274,7 @@ public sealed class PlayerController : Component
     private void PlayPuff()
     {
         if (puffParticles == null) return;
-        puffParticles.SetActive(false);
-        puffParticles.SetActive(true);
+        puffParticles.Play();
     }
 
     /// <summary>Marks the hoverboard as granted for later runs; saving is left to the caller.</summary>
@@ -307,7 +306,11 @@ public sealed class PlayerController : Component
         if (show) navigationArrowsHandler.SetTarget(target);
     }
 
-    public void SwitchToPlayer() { }
+    public void SwitchToPlayer()
+    {
+        var rig = CameraHolder.instance;
+        if (rig != null) rig.SwitchToFiledCamera();
+    }
 
     public void PlayerWon()
     {

@@ -23,10 +23,12 @@ public class CameraFramingTests
         var tall = feet.Y - head.Y;
         Assert.InRange(tall, Height * 0.08f, Height * 0.12f);
         Assert.InRange(feet.Y, Height * 0.55f, Height * 0.85f);
-        Assert.InRange(feet.X, Width * 0.45f, Width * 0.55f);
-
-        // The first leg runs toward -X: far more of it shows ahead of the player than behind.
-        Assert.True(OnScreen(Screen(player + new Vector3(-12f, 0, 0))));
-        Assert.False(OnScreen(Screen(player + new Vector3(6f, 0, 0))));
+        // The first leg runs toward -X, to the screen's left: the player stands right of centre so more of it shows ahead.
+        Assert.InRange(feet.X, Width * 0.58f, Width * 0.8f);
+        Assert.True(OnScreen(Screen(player + new Vector3(-4f, 0, 0))));
+        Assert.False(OnScreen(Screen(player + new Vector3(3f, 0, 0))));
+        // The second leg runs toward +Z, up the screen: the route ahead shows above the player.
+        Assert.True(OnScreen(Screen(player + new Vector3(0, 0, 12f))));
+        Assert.False(OnScreen(Screen(player + new Vector3(0, 0, -6f))));
     }
 }

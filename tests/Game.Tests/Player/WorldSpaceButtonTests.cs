@@ -24,7 +24,7 @@ public class WorldSpaceButtonTests
     // A point in front of the player, low on the screen: inside the joystick area.
     private static (Vector3 World, Vector2 Pixel) InFrontOfPlayer(PlayerRig rig)
     {
-        var world = rig.Player.Transform.Position + new Vector3(-3f, 0.5f, 0f);
+        var world = rig.Player.Transform.Position + new Vector3(1.5f, 0.5f, -1.5f);
         var screen = Camera.Main!.WorldToScreenPoint(world);
         var pixel = new Vector2(screen.X, screen.Y);
         Assert.True(pixel.Y > 600f && pixel.Y < 1250f && pixel.X > 50f && pixel.X < 670f, $"button on screen at {pixel}");
