@@ -300,3 +300,34 @@ public class LifecycleTests
         protected internal override void Update() => throw new InvalidOperationException("boom");
     }
 }
+
+public class SmoothingTests
+{
+    [Fact]
+    public void A_smoothed_body_and_its_children_are_drawn_between_their_last_two_physics_positions()
+    {
+        using var t = new TestWorld();
+        var body = new GameObject("body");
+        body.AddComponent<Engine.Physics.Rigidbody>().Velocity = new System.Numerics.Vector3(1, 0, 0);
+        var child = new GameObject("part", body.Transform);
+        child.AddComponent<Engine.Rendering.MeshRenderer>();
+        t.World.Physics.SetSmoothed(body.Transform, true);
+        var frame = new Engine.Rendering.RenderFrame();
+
+        // 0.03 s frames against 0.02 s steps: after three frames game time is half way into the next step.
+        t.Host.FrameSeconds = 0.03f;
+        t.Host.Step(3);
+        var now = body.Transform.Position.X;
+        var progress = t.World.Time.FixedStepProgress;
+        Assert.InRange(progress, 0.01f, 0.99f);
+        t.World.Rendering.Collect(frame, 100, 100);
+
+        var drawn = frame.Items[0].World.Translation.X;
+        Assert.Equal(now - 0.02f + (0.02f * progress), drawn, 4);
+        Assert.True(drawn < now);
+
+        t.World.Physics.SetSmoothed(body.Transform, false);
+        t.World.Rendering.Collect(frame, 100, 100);
+        Assert.Equal(now, frame.Items[0].World.Translation.X, 5);
+    }
+}

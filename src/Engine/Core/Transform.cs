@@ -15,6 +15,7 @@ public sealed class Transform
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty = true;
+    internal int smoothingSlot = -1;
 
     internal Transform(GameObject owner) => GameObject = owner;
 

@@ -64,6 +64,7 @@ public sealed class World : IDisposable
         Tweens = new TweenRunner();
         Physics = new PhysicsWorld(this);
         Input = new WorldInput();
+        Rendering = new RenderRegistry(this);
         Ui = new UiSystem(this);
         DataDir = Options.DataDir;
         if (DataDir != null)
@@ -94,7 +95,7 @@ public sealed class World : IDisposable
     public Preferences Prefs { get; }
     public Haptics Haptics { get; } = new();
     public ScreenInfo Screen { get; } = new();
-    public RenderRegistry Rendering { get; } = new();
+    public RenderRegistry Rendering { get; }
     public UiSystem Ui { get; }
 
     /// <summary>The app's persistent data folder, or null when the world keeps nothing on disk.</summary>
@@ -128,6 +129,7 @@ public sealed class World : IDisposable
             Time.FixedAccumulator -= dt;
             Time.FixedTime += dt;
             Time.InFixedStep = true;
+            Physics.RememberSmoothedPositions();
             try
             {
                 Run(fixedUpdaters, 1);
@@ -384,6 +386,7 @@ public sealed class World : IDisposable
             c.destroyed = true;
             Unlist(c);
         }
+        if (go.Transform.smoothingSlot >= 0) Physics.SetSmoothed(go.Transform, false);
         if (go.Transform.Parent != null) go.Transform.Parent.DetachChild(go.Transform);
         else go.Scene.RemoveRoot(go);
         go.destroyed = true;

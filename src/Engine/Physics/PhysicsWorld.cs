@@ -22,6 +22,50 @@ public sealed class PhysicsWorld
 
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
+    private readonly List<Transform> smoothed = new(4);
+    private readonly List<Vector3> smoothedFrom = new(4);
+
+    /// <summary>
+    /// Draws an object moved in physics steps between its last two step positions, so a 60 Hz picture of a 50 Hz
+    /// world does not hitch; its children follow. The world itself is not changed.
+    /// </summary>
+    public void SetSmoothed(Transform transform, bool on)
+    {
+        if (on == (transform.smoothingSlot >= 0)) return;
+        if (on)
+        {
+            transform.smoothingSlot = smoothed.Count;
+            smoothed.Add(transform);
+            smoothedFrom.Add(transform.Position);
+            return;
+        }
+        var slot = transform.smoothingSlot;
+        var last = smoothed.Count - 1;
+        smoothed[slot] = smoothed[last];
+        smoothedFrom[slot] = smoothedFrom[last];
+        smoothed[slot].smoothingSlot = slot;
+        smoothed.RemoveAt(last);
+        smoothedFrom.RemoveAt(last);
+        transform.smoothingSlot = -1;
+    }
+
+    internal void RememberSmoothedPositions()
+    {
+        for (var i = 0; i < smoothed.Count; i++) smoothedFrom[i] = smoothed[i].Position;
+    }
+
+    /// <summary>How far from its true position a transform is drawn: zero unless it or a parent is smoothed.</summary>
+    public Vector3 DrawOffset(Transform transform, float alpha)
+    {
+        for (var t = transform; t != null; t = t.Parent)
+        {
+            if (t.smoothingSlot < 0) continue;
+            var now = t.Position;
+            return Vector3.Lerp(smoothedFrom[t.smoothingSlot], now, alpha) - now;
+        }
+        return Vector3.Zero;
+    }
+
     internal void Register(Collider c)
     {
         if (!colliders.Contains(c)) colliders.Add(c);

@@ -115,7 +115,9 @@ public sealed class MeshRenderer : Component
 /// <summary>What the world has to draw, kept as it changes so collecting a frame does not search the scene.</summary>
 public sealed class RenderRegistry
 {
-    internal RenderRegistry() { }
+    private readonly World world;
+
+    internal RenderRegistry(World world) => this.world = world;
 
     public List<Camera> Cameras { get; } = [];
 
@@ -149,12 +151,14 @@ public sealed class RenderRegistry
     public void Collect(RenderFrame frame, int width, int height)
     {
         frame.Clear();
+        var alpha = world.Time.FixedStepProgress;
         var cam = MainCamera;
         if (cam != null)
         {
-            frame.View = cam.ViewMatrix;
+            var eye = cam.Transform.Position + world.Physics.DrawOffset(cam.Transform, alpha);
+            frame.View = Matrix4x4.CreateLookAtLeftHanded(eye, eye + cam.Transform.Forward, cam.Transform.Up);
             frame.Projection = cam.ProjectionMatrix(width / (float)Math.Max(1, height));
-            frame.CameraPosition = cam.Transform.Position;
+            frame.CameraPosition = eye;
             frame.FieldOfView = cam.FieldOfView;
             frame.Near = cam.Near;
             frame.Far = cam.Far;
@@ -172,7 +176,9 @@ public sealed class RenderRegistry
         foreach (var m in Meshes)
         {
             if (!m.IsActiveAndEnabled) continue;
-            frame.Items.Add(new DrawItem { Shape = m.Shape, World = m.WorldMatrix(), Color = m.Color, CastShadow = m.CastShadow, Unlit = m.Unlit });
+            var matrix = m.WorldMatrix();
+            matrix.Translation += world.Physics.DrawOffset(m.Transform, alpha);
+            frame.Items.Add(new DrawItem { Shape = m.Shape, World = matrix, Color = m.Color, CastShadow = m.CastShadow, Unlit = m.Unlit });
         }
         foreach (var e in Emitters) e.AddItems(frame.Items);
         foreach (var pass in UiPasses) pass(frame);

@@ -46,6 +46,9 @@ public sealed class GameTime
 
     internal float FixedAccumulator;
 
+    /// <summary>How far game time has run into the next physics step, 0..1: where smoothed objects are drawn.</summary>
+    public float FixedStepProgress => Math.Clamp(FixedAccumulator / FixedDeltaTime, 0f, 1f);
+
     internal void BeginFrame(float realDelta)
     {
         if (realDelta < 0 || float.IsNaN(realDelta)) realDelta = 0;

@@ -35,6 +35,8 @@ public static class CameraRigBuilder
         var player = rig.World.FindFirst<PlayerController>(includeInactive: true);
         rig.Transform.Position = player != null ? player.Transform.Position : DesertScene.RouteStart;
 
+        // The rig follows in physics steps like the player: both are drawn between steps, so they stay in step.
+        rig.World.Physics.SetSmoothed(rig.Transform, true);
         var holder = rig.AddComponent<CameraHolder>();
         holder.isFollowing = true;
         holder.followingSmoothTime = FollowingSmoothTime;

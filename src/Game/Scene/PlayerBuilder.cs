@@ -70,6 +70,8 @@ public static class PlayerBuilder
         controller.swordOB = sword;
         controller.HoveringBody = board;
         controller.puffParticles = Figures.Puff(player.Transform, new Vector3(0, 0.2f, 0));
+        // The player moves in physics steps; draw it between them so the 60 Hz picture does not hitch.
+        player.World.Physics.SetSmoothed(player.Transform, true);
         controller.oriPos = spawnPosition;
         controller.oriRot = Vector3.Zero;
     }

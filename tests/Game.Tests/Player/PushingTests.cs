@@ -30,6 +30,14 @@ public class PushingTests
         Assert.True(rig.Player.isPushing);
         Assert.Equal(pool + rig.Player.pushPower, tomb.Speed, 3);
         Assert.True(rig.Player._animator!.GetBool("isPushing"));
+
+        // Keep the thumb on the stick: the tomb travels down the first leg far faster than its own creep.
+        var start = tomb.Transform.Position;
+        const int Frames = 300;
+        rig.G.Host.Step(Frames);
+        var travelled = start.X - tomb.Transform.Position.X;
+        var creepAlone = Frames * tomb.moveSpeed * tomb.holderModifier * 1f;
+        Assert.True(travelled > 3 * creepAlone, $"the tomb travelled {travelled}, its own creep is {creepAlone}");
     }
 
     [Fact]

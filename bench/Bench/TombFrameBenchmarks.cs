@@ -1,0 +1,41 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Engine;
+using Engine.Hosting;
+using Game;
+
+namespace Bench;
+
+/// <summary>One frame of the level while the player pushes the tomb down the first leg.</summary>
+[MemoryDiagnoser]
+public class TombFrameBenchmarks
+{
+    private string dir = "";
+    private World world = null!;
+    private HeadlessHost host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        dir = Path.Combine(Path.GetTempPath(), "th-bench-" + Guid.NewGuid().ToString("N"));
+        world = new World(new WorldOptions { DataDir = dir, Clock = new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)), Seed = 1 });
+        DesertScene.Register(world, new GameLaunchOptions());
+        world.Scenes.LoadSceneNow(DesertScene.Name);
+        host = new HeadlessHost(world);
+        host.Step(3);
+        // Thumb held toward the tomb: the player walks into the push spot and keeps pushing.
+        world.Input.System.Gamepad.SetVirtualLeftStick(new Vector2(-1f, 0f));
+        // Long enough for the coin trail to fill up and start recycling.
+        host.Step(4000);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        world.Dispose();
+        Directory.Delete(dir, recursive: true);
+    }
+
+    [Benchmark]
+    public void PushingFrame() => host.Step(1);
+}
