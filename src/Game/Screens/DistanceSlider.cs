@@ -14,6 +14,11 @@ public sealed class DistanceSlider : Component
     public SarkelController? sarkelController;
     public SarkelManager? sarkelManager;
 
+    // The bar refreshes every frame; the texts are rebuilt only when what they show changes.
+    private long shownDistance = long.MinValue;
+    private long shownFull = long.MinValue;
+    private long shownSpeed = long.MinValue;
+
     protected override void Start()
     {
         if (sarkelController == null) sarkelController = SarkelController.instance;
@@ -27,11 +32,21 @@ public sealed class DistanceSlider : Component
     public void RefreshSlider(float CurDistance, float fullDistance)
     {
         var inv = CultureInfo.InvariantCulture;
-        if (distanceText != null)
-            distanceText.Value = (fullDistance - CurDistance).ToString("00.00", inv) + "m /" + fullDistance.ToString("00.00", inv) + "m";
+        var travelled = fullDistance - CurDistance;
+        if (distanceText != null && Changed(travelled, ref shownDistance) | Changed(fullDistance, ref shownFull))
+            distanceText.Value = travelled.ToString("00.00", inv) + "m /" + fullDistance.ToString("00.00", inv) + "m";
         if (_slider != null) _slider.Value = fullDistance > 0f ? 1f - (CurDistance / fullDistance) : 0f;
         if (sarkelController == null) sarkelController = SarkelController.instance;
-        if (moveTotalText != null && sarkelController != null)
+        if (moveTotalText != null && sarkelController != null && Changed(sarkelController.Speed, ref shownSpeed))
             moveTotalText.Value = sarkelController.Speed.ToString("00.00", inv) + "m/h";
+    }
+
+    // Compares at the text's own precision of two decimals, the way "00.00" rounds.
+    private static bool Changed(float value, ref long shown)
+    {
+        var key = (long)Math.Round((double)value * 100, MidpointRounding.AwayFromZero);
+        if (key == shown) return false;
+        shown = key;
+        return true;
     }
 }
