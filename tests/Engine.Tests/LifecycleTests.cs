@@ -263,6 +263,44 @@ public class LifecycleTests
         Assert.Equal("enter:player", contacts.Events[0]);
     }
 
+    [Theory]
+    [InlineData("hide")]
+    [InlineData("disable")]
+    [InlineData("destroy")]
+    public void A_trigger_that_goes_away_ends_the_contact_at_once_and_the_body_can_still_look_at_it(string how)
+    {
+        using var t = new TestWorld();
+        var zone = new GameObject("zone");
+        var box = zone.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        zone.AddComponent<Marker>();
+        var player = new GameObject("player");
+        player.AddComponent<SphereCollider>();
+        player.AddComponent<Rigidbody>();
+        var seen = player.AddComponent<ExitLookup>();
+        t.Host.AdvanceGame(0.1);
+
+        switch (how)
+        {
+            case "hide": zone.SetActive(false); break;
+            case "disable": box.Enabled = false; break;
+            default: t.World.DestroyImmediate(zone); break;
+        }
+
+        Assert.Equal(["exit:marked"], seen.Events);
+        t.Host.AdvanceGame(0.1);
+        Assert.Equal(["exit:marked"], seen.Events);
+    }
+
+    private sealed class Marker : Component;
+
+    private sealed class ExitLookup : Component
+    {
+        public List<string> Events { get; } = [];
+        protected internal override void OnTriggerExit(Collider other) =>
+            Events.Add("exit:" + (other.GameObject.GetComponent<Marker>() != null ? "marked" : "unmarked"));
+    }
+
     private sealed class ContactLog : Component
     {
         public List<string> Events { get; } = [];

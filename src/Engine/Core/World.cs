@@ -358,20 +358,23 @@ public sealed class World : IDisposable
         if (go.destroyed) return;
         for (var i = go.Transform.ChildCount - 1; i >= 0; i--) DestroyImmediate(go.Transform.GetChild(i).GameObject);
         var wasActive = go.ActiveInHierarchy;
-        foreach (var c in go.Components.ToArray())
+        var components = go.Components.ToArray();
+        // Every component is disabled before any is destroyed, so contacts ended by the disable can still look at them.
+        foreach (var c in components)
         {
             Coroutines.StopAll(c);
-            if (c.awoken && wasActive && c.Enabled)
+            if (!c.awoken || !wasActive || !c.Enabled) continue;
+            try
             {
-                try
-                {
-                    c.OnDisable();
-                }
-                catch (Exception e)
-                {
-                    Engine.Log.Exception(e, $"OnDisable of {c} failed");
-                }
+                c.OnDisable();
             }
+            catch (Exception e)
+            {
+                Engine.Log.Exception(e, $"OnDisable of {c} failed");
+            }
+        }
+        foreach (var c in components)
+        {
             if (c.awoken)
             {
                 try

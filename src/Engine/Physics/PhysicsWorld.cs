@@ -71,7 +71,27 @@ public sealed class PhysicsWorld
         if (!colliders.Contains(c)) colliders.Add(c);
     }
 
-    internal void Unregister(Collider c) => colliders.Remove(c);
+    private readonly List<(Collider, Collider)> ending = new(4);
+
+    /// <summary>
+    /// A collider that is hidden, disabled or destroyed ends its contacts at once: both sides get the exit while the
+    /// object is still there to be looked at, so a contact never stays open on one side.
+    /// </summary>
+    internal void Unregister(Collider c)
+    {
+        colliders.Remove(c);
+        ending.Clear();
+        foreach (var p in previous)
+            if (p.Item1 == (object)c || p.Item2 == (object)c) ending.Add(p);
+        if (ending.Count == 0) return;
+        var batch = ending.ToArray();
+        foreach (var p in batch)
+        {
+            previous.Remove(p);
+            current.Remove(p);
+        }
+        foreach (var p in batch) Deliver(p, 2);
+    }
 
     internal void RegisterBody(Rigidbody b)
     {

@@ -40,6 +40,26 @@ public class PushingTests
         Assert.True(travelled > 3 * creepAlone, $"the tomb travelled {travelled}, its own creep is {creepAlone}");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_push_spot_that_goes_away_mid_push_ends_the_push_and_takes_the_power_out_of_the_pool(bool destroy)
+    {
+        using var rig = new PlayerRig();
+        rig.Teleport(PlayerRig.OpenGround);
+        var tomb = SarkelController.instance!;
+        var before = tomb.Speed;
+        var spot = rig.PushSpotBeside(PlayerRig.OpenGround);
+        rig.PhysicsSteps(2);
+        Assert.True(rig.Player.isPushing);
+
+        if (destroy) rig.World.DestroyImmediate(spot);
+        else spot.SetActive(false);
+
+        Assert.False(rig.Player.isPushing);
+        Assert.Equal(before, tomb.Speed, 4);
+    }
+
     [Fact]
     public void Holding_the_stick_toward_the_tomb_while_pushing_keeps_the_player_on_the_spot_facing_it_and_pushing()
     {
