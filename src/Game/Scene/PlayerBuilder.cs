@@ -101,5 +101,25 @@ public static class PlayerBuilder
         var box = ground.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = new Vector3(0f, -0.5f, 0f);
+
+        // Invisible walls a little inside the sand's edge: a player who walked off the ground could never move again.
+        var centre = ground.Transform.Position;
+        var inset = EdgeInset;
+        var halfX = (size.X / 2f) - inset;
+        var halfZ = (size.Z / 2f) - inset;
+        Wall(map, centre + new Vector3(halfX, 1.5f, 0f), new Vector3(1f, 3f, size.Z));
+        Wall(map, centre + new Vector3(-halfX, 1.5f, 0f), new Vector3(1f, 3f, size.Z));
+        Wall(map, centre + new Vector3(0f, 1.5f, halfZ), new Vector3(size.X, 3f, 1f));
+        Wall(map, centre + new Vector3(0f, 1.5f, -halfZ), new Vector3(size.X, 3f, 1f));
+    }
+
+    /// <summary>How far inside the sand's edge the walls stand.</summary>
+    public const float EdgeInset = 2f;
+
+    private static void Wall(Transform map, Vector3 position, Vector3 size)
+    {
+        var wall = new GameObject("EdgeWall", map);
+        wall.Transform.Position = position;
+        wall.AddComponent<BoxCollider>().Size = size;
     }
 }
