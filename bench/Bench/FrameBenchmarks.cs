@@ -1,3 +1,4 @@
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Hosting;
@@ -5,13 +6,16 @@ using Game;
 
 namespace Bench;
 
-/// <summary>One frame of the headless level at 60 frames per second.</summary>
+/// <summary>One frame of the headless level at 60 frames per second: standing, and pushing the tomb down the first leg.</summary>
 [MemoryDiagnoser]
 public class FrameBenchmarks
 {
     private string dir = "";
     private World world = null!;
     private HeadlessHost host = null!;
+
+    [Params(false, true)]
+    public bool Pushing { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -21,7 +25,11 @@ public class FrameBenchmarks
         DesertScene.Register(world, new GameLaunchOptions());
         world.Scenes.LoadSceneNow(DesertScene.Name);
         host = new HeadlessHost(world);
-        host.Step(120);
+        host.Step(3);
+        // Thumb held toward the tomb: the player walks into the push spot and keeps pushing.
+        if (Pushing) world.Input.System.Gamepad.SetVirtualLeftStick(new Vector2(-1f, 0f));
+        // Long enough for the coin trail to fill up and start recycling.
+        host.Step(4000);
     }
 
     [GlobalCleanup]
@@ -32,5 +40,5 @@ public class FrameBenchmarks
     }
 
     [Benchmark]
-    public void HeadlessFrame() => host.Step(1);
+    public void Frame() => host.Step(1);
 }
