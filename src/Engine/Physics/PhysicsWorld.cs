@@ -11,7 +11,6 @@ public sealed class PhysicsWorld
 {
     private readonly List<Collider> colliders = new(128);
     private readonly List<Rigidbody> bodies = new(16);
-    private readonly List<Collider> bodyColliders = new(16);
     private readonly HashSet<(Collider, Collider)> previous = [];
     private readonly HashSet<(Collider, Collider)> current = [];
     private readonly List<(Collider, Collider)> scratch = new(32);
@@ -100,8 +99,13 @@ public sealed class PhysicsWorld
 
     internal void UnregisterBody(Rigidbody b) => bodies.Remove(b);
 
+    // The body each collider moves with, looked up once per step rather than once per pair.
+    private readonly List<Rigidbody?> attached = new(128);
+
     internal void Step(float dt)
     {
+        attached.Clear();
+        for (var i = 0; i < colliders.Count; i++) attached.Add(colliders[i].AttachedRigidbody);
         for (var i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
@@ -227,15 +231,17 @@ public sealed class PhysicsWorld
         for (var i = 0; i < colliders.Count; i++)
         {
             var a = colliders[i];
-            if (a.IsTrigger || !a.IsActiveAndEnabled || a.AttachedRigidbody != body) continue;
+            if (a.IsTrigger || !a.IsActiveAndEnabled || attached[i] != (object)body) continue;
+            var sa = a.GetShape();
             for (var j = 0; j < colliders.Count; j++)
             {
                 var s = colliders[j];
                 if (s == (object)a || s.IsTrigger || !s.IsActiveAndEnabled) continue;
-                var sb = s.AttachedRigidbody;
-                if (sb == body || (sb != null && !sb.IsKinematic)) continue;
-                if (!Penetration(a.GetShape(), s.GetShape(), out var n, out var depth)) continue;
+                var sb = attached[j];
+                if (sb == (object)body || (sb != null && !sb.IsKinematic)) continue;
+                if (!Penetration(sa, s.GetShape(), out var n, out var depth)) continue;
                 body.Transform.Position += n * depth;
+                sa = a.GetShape();
                 var into = Vector3.Dot(body.Velocity, n);
                 if (into < 0f) body.Velocity -= n * into;
                 if (n.Y > 0.7f) body.IsGrounded = true;
@@ -341,21 +347,17 @@ public sealed class PhysicsWorld
     private void DetectTriggers()
     {
         current.Clear();
-        bodyColliders.Clear();
         for (var i = 0; i < colliders.Count; i++)
         {
-            var c = colliders[i];
-            if (c.IsActiveAndEnabled && c.AttachedRigidbody is { } rb && rb.IsActiveAndEnabled) bodyColliders.Add(c);
-        }
-        for (var i = 0; i < bodyColliders.Count; i++)
-        {
-            var a = bodyColliders[i];
+            var a = colliders[i];
+            var body = attached[i];
+            if (body == null || !body.IsActiveAndEnabled || !a.IsActiveAndEnabled) continue;
             var sa = a.GetShape();
             for (var j = 0; j < colliders.Count; j++)
             {
                 var b = colliders[j];
                 if (b == (object)a || !b.IsActiveAndEnabled || (!a.IsTrigger && !b.IsTrigger)) continue;
-                if (b.AttachedRigidbody == a.AttachedRigidbody) continue;
+                if (attached[j] == (object)body) continue;
                 var key = Order(a, b);
                 if (current.Contains(key)) continue;
                 if (Overlaps(sa, b.GetShape())) current.Add(key);
