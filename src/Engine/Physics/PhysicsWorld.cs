@@ -281,24 +281,7 @@ public sealed class PhysicsWorld
                 return true;
             }
             // The centre is inside the box: leave through the nearest face.
-            var gap = h - Vector3.Abs(local);
-            Vector3 axis;
-            float inside;
-            if (gap.Y <= gap.X && gap.Y <= gap.Z)
-            {
-                axis = new Vector3(0, local.Y >= 0 ? 1 : -1, 0);
-                inside = gap.Y;
-            }
-            else if (gap.X <= gap.Z)
-            {
-                axis = new Vector3(local.X >= 0 ? 1 : -1, 0, 0);
-                inside = gap.X;
-            }
-            else
-            {
-                axis = new Vector3(0, 0, local.Z >= 0 ? 1 : -1);
-                inside = gap.Z;
-            }
+            var axis = LeastAxis(h - Vector3.Abs(local), local, out var inside);
             normal = Vector3.Transform(axis, solid.Rotation);
             depth = moving.Radius + inside;
             return true;
@@ -307,23 +290,25 @@ public sealed class PhysicsWorld
         var sm = Bounds(solid, out var sMax);
         var overlap = Vector3.Min(aMax, sMax) - Vector3.Max(am, sm);
         if (overlap.X <= 0f || overlap.Y <= 0f || overlap.Z <= 0f) return false;
-        var c = moving.Center - solid.Center;
-        if (overlap.Y <= overlap.X && overlap.Y <= overlap.Z)
-        {
-            normal = new Vector3(0, c.Y >= 0 ? 1 : -1, 0);
-            depth = overlap.Y;
-        }
-        else if (overlap.X <= overlap.Z)
-        {
-            normal = new Vector3(c.X >= 0 ? 1 : -1, 0, 0);
-            depth = overlap.X;
-        }
-        else
-        {
-            normal = new Vector3(0, 0, c.Z >= 0 ? 1 : -1);
-            depth = overlap.Z;
-        }
+        normal = LeastAxis(overlap, moving.Center - solid.Center, out depth);
         return true;
+    }
+
+    // The axis of the smallest of three amounts (y first on ties, then x), pointing to the side of 'side', and that amount.
+    private static Vector3 LeastAxis(Vector3 amounts, Vector3 side, out float amount)
+    {
+        if (amounts.Y <= amounts.X && amounts.Y <= amounts.Z)
+        {
+            amount = amounts.Y;
+            return new Vector3(0, side.Y >= 0 ? 1 : -1, 0);
+        }
+        if (amounts.X <= amounts.Z)
+        {
+            amount = amounts.X;
+            return new Vector3(side.X >= 0 ? 1 : -1, 0, 0);
+        }
+        amount = amounts.Z;
+        return new Vector3(0, 0, side.Z >= 0 ? 1 : -1);
     }
 
     private static Vector3 Bounds(in Shape s, out Vector3 max)
