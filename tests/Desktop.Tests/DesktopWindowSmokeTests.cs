@@ -8,10 +8,10 @@ namespace Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class DesktopWindowSmokeTests
 {
-    [Fact]
+    [SkippableFact]
     public void A_window_draws_frames_saves_a_real_screenshot_and_closes_cleanly()
     {
-        if (!WindowCollection.DisplayReady()) return;
+        WindowCollection.RequireDisplay();
         var folder = Path.Combine(Path.GetTempPath(), "tombhaul-smoke-" + Guid.NewGuid().ToString("N"), "nested");
         var shot = Path.Combine(folder, "smoke.png");
         try
@@ -58,10 +58,10 @@ public sealed class DesktopWindowSmokeTests
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void Only_one_window_can_be_open_at_a_time()
     {
-        if (!WindowCollection.DisplayReady()) return;
+        WindowCollection.RequireDisplay();
         using var window = new DesktopWindow("first", 200, 300);
         Assert.Throws<InvalidOperationException>(() => new DesktopWindow("second", 200, 300));
     }

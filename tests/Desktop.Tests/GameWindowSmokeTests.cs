@@ -7,10 +7,10 @@ namespace Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class GameWindowSmokeTests
 {
-    [Fact]
+    [SkippableFact]
     public void The_game_opens_its_window_shows_the_level_and_saves_when_the_window_closes()
     {
-        if (!WindowCollection.DisplayReady()) return;
+        WindowCollection.RequireDisplay();
         var dir = Path.Combine(Path.GetTempPath(), "th-window-" + Guid.NewGuid().ToString("N"));
         var shot = Path.Combine(dir, "game.png");
         try

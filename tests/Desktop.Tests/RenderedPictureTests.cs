@@ -75,10 +75,10 @@ public sealed class RenderedPictureTests(RenderedPicture picture) : IClassFixtur
         Assert.True(ok, $"{what}: expected about ({e.R},{e.G},{e.B}), got ({actual.R},{actual.G},{actual.B})");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Points_the_engine_projects_land_on_the_shapes_drawn_there()
     {
-        if (!WindowCollection.DisplayReady()) return;
+        WindowCollection.RequireDisplay();
         using var image = picture.Open();
         foreach (var (name, at, colour) in RenderedPicture.Markers)
         {
@@ -87,10 +87,10 @@ public sealed class RenderedPictureTests(RenderedPicture picture) : IClassFixtur
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void Sunlit_ground_keeps_its_palette_colour_and_a_tall_block_shades_the_ground_along_the_sun()
     {
-        if (!WindowCollection.DisplayReady()) return;
+        WindowCollection.RequireDisplay();
         using var image = picture.Open();
         var lit = TestScenes.ToScreen(picture.Frame, RenderedPicture.LitGround);
         var litColour = image.At(lit.X, lit.Y);
@@ -108,10 +108,10 @@ public sealed class RenderedPictureTests(RenderedPicture picture) : IClassFixtur
             $"The ground at {ground} (pixel {shaded.X:F0},{shaded.Y:F0}) should be in shadow: {shadedColour} against sunlit {litColour}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_see_through_item_blends_with_the_ground_behind_it()
     {
-        if (!WindowCollection.DisplayReady()) return;
+        WindowCollection.RequireDisplay();
         using var image = picture.Open();
         var p = TestScenes.ToScreen(picture.Frame, RenderedPicture.GlassAt);
         var c = image.At(p.X, p.Y);
@@ -121,10 +121,10 @@ public sealed class RenderedPictureTests(RenderedPicture picture) : IClassFixtur
         Assert.InRange(c.B, (sand.B + 255) / 2 - 30, (sand.B + 255) / 2 + 30);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_ui_rectangle_covers_its_own_pixels_only()
     {
-        if (!WindowCollection.DisplayReady()) return;
+        WindowCollection.RequireDisplay();
         using var image = picture.Open();
         var lapis = Color.Hex("#2F5DA8");
         AssertNear(lapis, image.At(120, 60), 3, "The middle of the panel");
@@ -136,7 +136,7 @@ public sealed class RenderedPictureTests(RenderedPicture picture) : IClassFixtur
         Assert.True(corner.R > 100, $"The rounded corner should show what is behind: {corner}");
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(45f, true)]
     [InlineData(10f, true)]
     [InlineData(80f, true)]
@@ -145,7 +145,7 @@ public sealed class RenderedPictureTests(RenderedPicture picture) : IClassFixtur
     [InlineData(315f, false)]
     public void A_radial_fill_starts_at_the_top_and_runs_clockwise(float degreesClockwiseFromTop, bool filled)
     {
-        if (!WindowCollection.DisplayReady()) return;
+        WindowCollection.RequireDisplay();
         using var image = picture.Open();
         var a = degreesClockwiseFromTop * MathF.PI / 180f;
         var at = new Vector2(350, 90) + (new Vector2(MathF.Sin(a), -MathF.Cos(a)) * 30f);
@@ -154,10 +154,10 @@ public sealed class RenderedPictureTests(RenderedPicture picture) : IClassFixtur
         Assert.True(green == filled, $"At {degreesClockwiseFromTop} degrees from the top the fill should be {(filled ? "on" : "off")}: {c}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Text_draws_in_the_game_font_with_its_outline()
     {
-        if (!WindowCollection.DisplayReady()) return;
+        WindowCollection.RequireDisplay();
         Assert.True(picture.HadGameFont, "The shipped font did not load from content/fonts");
         using var image = picture.Open();
         int white = 0, dark = 0;

@@ -53,7 +53,7 @@ public sealed class Scene
     }
 }
 
-/// <summary>Scenes registered by name; a load happens at the start of the next frame, like a real engine's.</summary>
+/// <summary>Scenes registered by name; a load happens at the start of the next frame, so the frame that asked for it finishes first.</summary>
 public sealed class SceneManager
 {
     private readonly World world;
