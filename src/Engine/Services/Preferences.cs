@@ -60,13 +60,15 @@ public sealed class Preferences
         IsDirty = true;
     }
 
+    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
+
     /// <summary>Writes the store when it changed. Failures are logged; the values stay in memory.</summary>
     public void Save()
     {
         if (!IsDirty || path == null) return;
         try
         {
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(values, new JsonSerializerOptions { WriteIndented = true });
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(values, WriteOptions);
             AtomicFile.WriteAllBytes(path, bytes);
             IsDirty = false;
             WriteCount++;

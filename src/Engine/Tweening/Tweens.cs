@@ -78,8 +78,8 @@ public sealed class Tween
     public bool IsActive { get; internal set; } = true;
     public bool IsComplete { get; internal set; }
     internal Action<float>? update;
-    internal Action? onStart;
-    internal Action? onComplete;
+    internal Action? startCallbacks;
+    internal Action? completeCallbacks;
 
     public Tween SetDelay(float seconds) { Delay = MathF.Max(0, seconds); return this; }
     public Tween SetEase(Ease ease) { EaseType = ease; CustomEase = null; return this; }
@@ -88,8 +88,8 @@ public sealed class Tween
     public Tween SetUpdate(bool realTime) { UsesRealTime = realTime; return this; }
     public Tween SetTarget(object? target) { Target = target; return this; }
     public Tween SetLoops(int loops, bool yoyo = false) { Loops = loops; Yoyo = yoyo; return this; }
-    public Tween OnStart(Action action) { onStart += action; return this; }
-    public Tween OnComplete(Action action) { onComplete += action; return this; }
+    public Tween OnStart(Action action) { startCallbacks += action; return this; }
+    public Tween OnComplete(Action action) { completeCallbacks += action; return this; }
 
     internal float EvaluateEase(float t) => CustomEase != null ? CustomEase(Math.Clamp(t, 0f, 1f)) : Easing.Evaluate(EaseType, t);
 }
@@ -211,7 +211,7 @@ public sealed class TweenRunner
         if (!t.started)
         {
             t.started = true;
-            Invoke(t.onStart);
+            Invoke(t.startCallbacks);
             if (!t.IsActive) return;
         }
         var local = t.elapsed - t.Delay;
@@ -251,7 +251,7 @@ public sealed class TweenRunner
         if (t.IsComplete) return;
         Apply(t, 1f);
         t.IsComplete = true;
-        Invoke(t.onComplete);
+        Invoke(t.completeCallbacks);
     }
 
     private static void Invoke(Action? a)
