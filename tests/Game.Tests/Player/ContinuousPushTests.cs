@@ -1,0 +1,99 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Tests.Player;
+
+/// <summary>A thumb held toward the tomb's travel at its push spot keeps one push going, on the real route.</summary>
+[Collection(GameCollection.Name)]
+public class ContinuousPushTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Holding_the_stick_toward_the_tomb_s_travel_keeps_one_push_going_for_ten_seconds(int leg)
+    {
+        using var rig = new PlayerRig();
+        var tomb = SarkelController.instance!;
+        if (leg == 2) PutTombOnSecondLeg(rig.G, tomb);
+        var spot = rig.World.FindFirst<SarcophagusHolder>()!;
+        var travel = leg == 1 ? -Vector3.UnitX : Vector3.UnitZ;
+        Assert.True(Vector3.Distance(travel, spot.PushDirectionWorld) < 1e-4f, $"the spot pushes toward {spot.PushDirectionWorld}");
+
+        // Stand back from the spot and walk into it with the stick toward the travel, as a player would.
+        rig.Teleport(PlayerRig.Flat(spot.Transform.Position) - (travel * 2.5f));
+        var basePool = tomb.Speed;
+        rig.Hold(new Vector2(travel.X, -travel.Z) * 150f);
+        Assert.True(rig.G.Host.StepUntil(() => rig.Player.isPushing, 300), "the player never reached the push spot");
+        var pushedPool = tomb.Speed;
+        Assert.Equal(basePool + rig.Player.pushPower, pushedPool, 3);
+        rig.PhysicsSteps(2); // the lock takes hold in the step after the push starts
+
+        var starts = 0;
+        var stops = 0;
+        var wasPushing = true;
+        var lastAlong = Vector3.Dot(tomb.Transform.Position, travel);
+        var startAlong = lastAlong;
+        var offset = rig.Player.Transform.Position - spot.Transform.Position;
+        var frames = (int)(10f / rig.G.Host.FrameSeconds);
+        for (var i = 0; i < frames; i++)
+        {
+            rig.G.Host.Step();
+            var pushing = rig.Player.isPushing;
+            if (pushing && !wasPushing) starts++;
+            if (!pushing && wasPushing) stops++;
+            wasPushing = pushing;
+
+            Assert.True(pushing, $"the push ended at frame {i}");
+            Assert.True(rig.Player._animator!.GetBool("isPushing"), $"the pushing pose dropped at frame {i}");
+            Assert.False(rig.Player.isMoving, $"the player counted as running at frame {i}");
+            Assert.Equal(0f, rig.Velocity.X);
+            Assert.Equal(0f, rig.Velocity.Z);
+            Assert.Equal(pushedPool, tomb.Speed);
+            var along = Vector3.Dot(tomb.Transform.Position, travel);
+            Assert.True(along > lastAlong, $"the tomb stood still at frame {i}");
+            lastAlong = along;
+        }
+
+        Assert.Equal(0, starts);
+        Assert.Equal(0, stops);
+        // Each frame moves the tomb by the pool times the step; ten seconds of frames add up to that, all of it travel.
+        var expected = frames * tomb.holderModifier * tomb.moveSpeed * pushedPool;
+        Assert.Equal(expected, lastAlong - startAlong, 3);
+        // The player rode along at its spot, facing the way the tomb goes.
+        var drift = PlayerRig.Flat(rig.Player.Transform.Position - spot.Transform.Position - offset).Length();
+        Assert.True(drift < 0.01f, $"the player drifted {drift} from its place at the spot");
+        Assert.True(Vector3.Dot(rig.Body.Forward, travel) > 0.99f, $"faces {rig.Body.Forward}");
+    }
+
+    [Theory]
+    [InlineData(25f)]
+    [InlineData(4f)]
+    public void A_push_power_change_mid_push_leaves_the_pool_at_its_base_once_the_push_ends(float changed)
+    {
+        using var rig = new PlayerRig();
+        rig.Teleport(PlayerRig.OpenGround);
+        var tomb = SarkelController.instance!;
+        var basePool = tomb.Speed;
+        rig.PushSpotBeside(PlayerRig.OpenGround);
+        rig.PhysicsSteps(2);
+        Assert.True(rig.Player.isPushing);
+        Assert.Equal(basePool + rig.Player.pushPower, tomb.Speed, 4);
+
+        rig.Player.pushPower = changed;
+        rig.Teleport(PlayerRig.OpenGround + new Vector3(0f, 0f, 6f));
+
+        Assert.False(rig.Player.isPushing);
+        Assert.Equal(basePool, tomb.Speed, 4);
+        Assert.Equal(0, rig.World.Log.Count("Speed is negative!"));
+    }
+
+    // The way a save taken on the second leg brings the tomb back: just past the bend, turned up the second leg.
+    private static void PutTombOnSecondLeg(GameWorld g, SarkelController tomb)
+    {
+        g.Record.SarkelPos = DesertScene.RouteTurn + new Vector3(0f, 0f, 1f);
+        g.Record.SarkelRot = MathUtil.FromEuler(0f, RouteBuilder.TurnYaw, 0f);
+        g.Record.PointOnePassed = true;
+        tomb.loadDistance();
+        Assert.Equal(1, tomb.currentIndex);
+    }
+}
