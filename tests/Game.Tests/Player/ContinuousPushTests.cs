@@ -65,6 +65,46 @@ public class ContinuousPushTests
         Assert.True(Vector3.Dot(rig.Body.Forward, travel) > 0.99f, $"faces {rig.Body.Forward}");
     }
 
+    [Fact]
+    public void At_the_bend_the_tomb_carries_its_pusher_round_and_a_stick_turned_up_the_second_leg_keeps_the_same_push()
+    {
+        using var rig = new PlayerRig();
+        var tomb = SarkelController.instance!;
+        rig.G.Record.SarkelPos = DesertScene.RouteTurn + new Vector3(0.3f, 0f, 0f);
+        rig.G.Record.SarkelRot = MathUtil.FromEuler(0f, RouteBuilder.StartYaw, 0f);
+        tomb.loadDistance();
+        var spot = rig.World.FindFirst<SarcophagusHolder>()!;
+        rig.Teleport(PlayerRig.Flat(spot.Transform.Position) + new Vector3(2.5f, 0f, 0f));
+        rig.Hold(new Vector2(-150f, 0f));
+        Assert.True(rig.G.Host.StepUntil(() => rig.Player.isPushing, 300));
+        var pool = tomb.Speed;
+
+        var pushedThroughout = true;
+        Assert.True(rig.G.Host.StepUntil(() =>
+        {
+            pushedThroughout &= rig.Player.isPushing;
+            return tomb.currentIndex == 1;
+        }, 2000), "the tomb never reached the bend");
+        rig.PhysicsSteps(1);
+        pushedThroughout &= rig.Player.isPushing;
+        // Carried round with the spot: behind the tomb again, now on its new back.
+        var behind = tomb.Transform.InverseTransformPoint(rig.Player.Transform.Position);
+        Assert.True(behind.X < -2f && MathF.Abs(behind.Z) < 0.5f, $"the player stands at {behind} in the tomb's frame");
+
+        rig.Slide(PlayerRig.Thumb + new Vector2(0f, -150f));
+        var along = tomb.Transform.Position.Z;
+        for (var i = 0; i < 180; i++)
+        {
+            rig.G.Host.Step();
+            pushedThroughout &= rig.Player.isPushing;
+            Assert.False(rig.Player.isMoving, $"the player counted as running at frame {i}");
+        }
+
+        Assert.True(pushedThroughout, "the push ended on the way round the bend");
+        Assert.Equal(pool, tomb.Speed);
+        Assert.True(tomb.Transform.Position.Z > along + 0.1f, "the tomb did not go up the second leg");
+    }
+
     [Theory]
     [InlineData(25f)]
     [InlineData(4f)]
