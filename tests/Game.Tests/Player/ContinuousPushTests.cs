@@ -13,17 +13,7 @@ public class ContinuousPushTests
     public void Holding_the_stick_toward_the_tomb_s_travel_keeps_one_push_going_for_ten_seconds(int leg)
     {
         using var rig = new PlayerRig();
-        var tomb = SarkelController.instance!;
-        if (leg == 2) PutTombOnSecondLeg(rig.G, tomb);
-        var spot = rig.World.FindFirst<SarcophagusHolder>()!;
-        var travel = leg == 1 ? -Vector3.UnitX : Vector3.UnitZ;
-        Assert.True(Vector3.Distance(travel, spot.PushDirectionWorld) < 1e-4f, $"the spot pushes toward {spot.PushDirectionWorld}");
-
-        // Stand back from the spot and walk into it with the stick toward the travel, as a player would.
-        rig.Teleport(PlayerRig.Flat(spot.Transform.Position) - (travel * 2.5f));
-        var basePool = tomb.Speed;
-        rig.Hold(new Vector2(travel.X, -travel.Z) * 150f);
-        Assert.True(rig.G.Host.StepUntil(() => rig.Player.isPushing, 300), "the player never reached the push spot");
+        var (tomb, spot, travel, basePool) = WalkIntoPushSpot(rig, leg);
         var pushedPool = tomb.Speed;
         Assert.Equal(basePool + rig.Player.pushPower, pushedPool, 3);
         rig.PhysicsSteps(2); // the lock takes hold in the step after the push starts
@@ -65,6 +55,24 @@ public class ContinuousPushTests
         Assert.True(Vector3.Dot(rig.Body.Forward, travel) > 0.99f, $"faces {rig.Body.Forward}");
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Turning_the_stick_back_against_the_travel_walks_off_the_spot_and_ends_the_push(int leg)
+    {
+        using var rig = new PlayerRig();
+        var (tomb, _, travel, basePool) = WalkIntoPushSpot(rig, leg);
+        rig.PhysicsSteps(2);
+        Assert.False(rig.Player.isMoving);
+
+        rig.Slide(PlayerRig.Thumb - (StickToward(travel) * 150f));
+
+        Assert.True(rig.G.Host.StepUntil(() => !rig.Player.isPushing, 120), "the push outlasted the walk away");
+        Assert.True(rig.Player.isMoving);
+        Assert.False(rig.Player._animator!.GetBool("isPushing"));
+        Assert.Equal(basePool, tomb.Speed, 3);
+    }
+
     [Fact]
     public void At_the_bend_the_tomb_carries_its_pusher_round_and_a_stick_turned_up_the_second_leg_keeps_the_same_push()
     {
@@ -91,7 +99,7 @@ public class ContinuousPushTests
         var behind = tomb.Transform.InverseTransformPoint(rig.Player.Transform.Position);
         Assert.True(behind.X < -2f && MathF.Abs(behind.Z) < 0.5f, $"the player stands at {behind} in the tomb's frame");
 
-        rig.Slide(PlayerRig.Thumb + new Vector2(0f, -150f));
+        rig.Slide(PlayerRig.Thumb + (StickToward(Vector3.UnitZ) * 150f));
         var along = tomb.Transform.Position.Z;
         for (var i = 0; i < 180; i++)
         {
@@ -126,6 +134,26 @@ public class ContinuousPushTests
         Assert.Equal(basePool, tomb.Speed, 4);
         Assert.Equal(0, rig.World.Log.Count("Speed is negative!"));
     }
+
+    // Stands the player back from the tomb's push spot on that leg and walks it in with the stick toward the travel,
+    // as a player would, until the push starts.
+    private static (SarkelController Tomb, SarcophagusHolder Spot, Vector3 Travel, float BasePool) WalkIntoPushSpot(PlayerRig rig, int leg)
+    {
+        var tomb = SarkelController.instance!;
+        if (leg == 2) PutTombOnSecondLeg(rig.G, tomb);
+        var spot = rig.World.FindFirst<SarcophagusHolder>()!;
+        var travel = leg == 1 ? -Vector3.UnitX : Vector3.UnitZ;
+        Assert.True(Vector3.Distance(travel, spot.PushDirectionWorld) < 1e-4f, $"the spot pushes toward {spot.PushDirectionWorld}");
+
+        rig.Teleport(PlayerRig.Flat(spot.Transform.Position) - (travel * 2.5f));
+        var basePool = tomb.Speed;
+        rig.Hold(StickToward(travel) * 150f);
+        Assert.True(rig.G.Host.StepUntil(() => rig.Player.isPushing, 300), "the player never reached the push spot");
+        return (tomb, spot, travel, basePool);
+    }
+
+    // Screen pixels run down where the world's z runs up.
+    private static Vector2 StickToward(Vector3 world) => new(world.X, -world.Z);
 
     // The way a save taken on the second leg brings the tomb back: just past the bend, turned up the second leg.
     private static void PutTombOnSecondLeg(GameWorld g, SarkelController tomb)
