@@ -82,13 +82,15 @@ public static class RouteBuilder
         tomb.holdersCage = Cage(tombGo.Transform);
         tomb.curseCanvas = CurseMark(tombGo.Transform);
 
-        // Behind the tomb (its local -X), where the player stands to push.
+        // Behind the tomb (its local -X), where the player stands to push: a thin slab against the tomb's back, so a
+        // player walking in is held with its hands on the tomb rather than a stride behind it.
         var push = new GameObject("PushSpot", tombGo.Transform);
-        push.Transform.LocalPosition = new Vector3(-2.4f, 0, 0);
-        push.AddComponent<SarcophagusHolder>();
+        push.Transform.LocalPosition = new Vector3(-1.95f, 0, 0);
+        // Pushed from here the tomb goes its own +X way, down whichever leg it is on.
+        push.AddComponent<SarcophagusHolder>().pushDirection = Vector3.UnitX;
         var pushBox = push.AddComponent<BoxCollider>();
         pushBox.IsTrigger = true;
-        pushBox.Size = new Vector3(1.2f, 2f, 2.4f);
+        pushBox.Size = new Vector3(0.5f, 2f, 2.4f);
         pushBox.Center = new Vector3(0, 1f, 0);
 
         var manager = map.GameObject.World.FindFirst<SarkelManager>();

@@ -63,6 +63,15 @@ public sealed class PlayerController : Component
 
     private InputAction? moveAction;
 
+    // The spot whose contact started the push, where the character stood in that spot's frame at the last contact
+    // step, and whether the push lock held it in the last step: a held character rides along with its spot.
+    private SarcophagusHolder? pushSpot;
+    private Vector3 pushSpotOffset;
+    private bool pushLocked;
+
+    // What the push put into the tomb's pool, so ending it takes out exactly that even if the power changed since.
+    private float pushedPower;
+
     /// <summary>Raised when the player pays out of the balance, so unlock pads refresh.</summary>
     public event EventHandler? onResourcesCollected;
 
@@ -113,6 +122,7 @@ public sealed class PlayerController : Component
             if (Rb != null) Rb.Velocity = Vector3.Zero;
             isMoving = false;
             if (animator != null) animator.SetBool(ISRUNINNG, false);
+            pushLocked = false;
             CheckGround();
             return;
         }
@@ -122,14 +132,20 @@ public sealed class PlayerController : Component
         var turn = Time.DeltaTime * rotationSpeed;
         var body = holder != null ? holder.characterHolder : null;
 
-        // Holding the stick back toward the tomb while pushing keeps the character on the spot, facing the tomb.
-        var pushLock = isPushing && stick.X * speed < 0f;
+        // The tomb moved on since the last step; a character held at its spot goes with it and stays in contact.
+        if (pushLocked && canMove) FollowPushSpot();
+
+        // Holding the stick toward the way the tomb goes while pushing keeps the character at its spot, facing the
+        // tomb. The way is the spot's, so it turns with the tomb from one leg to the next.
+        var pushWay = PushWay();
+        var pushLock = isPushing && ((stick.X * pushWay.X) + (stick.Y * pushWay.Z)) * speed > 0f;
+        pushLocked = pushLock;
         var planned = Vector2.Zero;
         if (pushLock)
         {
             if (lookAt != null)
             {
-                lookAt.Transform.LocalPosition = new Vector3(-5f, 0f, 0f);
+                lookAt.Transform.LocalPosition = Transform.InverseTransformDirection(pushWay) * 5f;
                 if (body != null) body.LocalRotation = TurnToward(body.LocalRotation, lookAt.Transform.LocalPosition - body.LocalPosition, turn);
             }
         }
@@ -169,6 +185,17 @@ public sealed class PlayerController : Component
         CheckGround();
     }
 
+    private Vector3 PushWay() => pushSpot != null ? pushSpot.PushDirectionWorld : -Vector3.UnitX;
+
+    // Moves the character on the ground to where it stood in its spot's frame; its velocity stays zero, so it still
+    // counts as standing.
+    private void FollowPushSpot()
+    {
+        if (pushSpot == null) return;
+        var to = pushSpot.Transform.TransformPoint(pushSpotOffset);
+        Transform.Position = new Vector3(to.X, Transform.Position.Y, to.Z);
+    }
+
     private static Quaternion TurnToward(Quaternion from, Vector3 direction, float t)
     {
         direction.Y = 0f;
@@ -198,8 +225,18 @@ public sealed class PlayerController : Component
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!isPushing && other.GameObject.GetComponent<SarcophagusHolder>() != null) StratPushing();
-        else if (!isFighting && other.GameObject.GetComponent<FenceHolder>() != null) StartFighting();
+        var spot = other.GameObject.GetComponent<SarcophagusHolder>();
+        if (!isPushing && spot != null)
+        {
+            StratPushing();
+            pushSpot = spot;
+        }
+        else if (!isFighting && other.GameObject.GetComponent<FenceHolder>() != null)
+        {
+            StartFighting();
+        }
+        // Contacts come after the bodies moved and before the tomb's next move: the place to note where the character stands.
+        if (spot != null && spot == pushSpot) pushSpotOffset = spot.Transform.InverseTransformPoint(Transform.Position);
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -211,7 +248,8 @@ public sealed class PlayerController : Component
     public void StratPushing()
     {
         var tomb = SarkelController.instance;
-        if (tomb != null) tomb.AddSpeed(pushPower);
+        pushedPower = tomb != null ? pushPower : 0f;
+        if (tomb != null) tomb.AddSpeed(pushedPower);
         if (_animator != null) _animator.SetBool(IsPushingParam, true);
         isPushing = true;
     }
@@ -219,9 +257,12 @@ public sealed class PlayerController : Component
     public void StopPushing()
     {
         var tomb = SarkelController.instance;
-        if (tomb != null) tomb.RemoveSpeed(pushPower);
+        if (tomb != null) tomb.RemoveSpeed(pushedPower);
+        pushedPower = 0f;
         if (_animator != null) _animator.SetBool(IsPushingParam, false);
         isPushing = false;
+        pushSpot = null;
+        pushLocked = false;
         if (tomb != null) tomb.RefreshSlider();
     }
 
