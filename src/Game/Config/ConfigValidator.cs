@@ -142,34 +142,17 @@ public static class ConfigValidator
 
     private static void CheckGameData(GameData data, List<string> problems)
     {
-        foreach (var kind in Enum.GetValues<WorkerType>())
-        {
-            var worker = data.GetWorkersData(kind);
-            if (worker is null)
-            {
-                problems.Add($"GameData: _WorkersData has no entry for worker kind {kind}");
-                continue;
-            }
-            var what = $"worker kind {kind}";
-            CheckLevels(what, nameof(WorkersData.workersLevels), worker.workersLevels, problems);
-            CheckSlots(what, nameof(WorkersData.workersUpgrades), worker.workersUpgrades, WorkerSlotTypes(kind), WorkerSlotRoles, problems);
-            CheckSlots(what, nameof(WorkersData.SU_workersUpgrades), worker.SU_workersUpgrades, SecondUpgradeSlotTypes(kind), SecondUpgradeRoles, problems);
-        }
-        CheckDuplicates(nameof(GameData._WorkersData), "worker kind", data._WorkersData.Select(w => w.workerType), problems);
-
-        foreach (var kind in Enum.GetValues<FighterType>())
-        {
-            var fighter = data.GetFightersData(kind);
-            if (fighter is null)
-            {
-                problems.Add($"GameData: _fightersDatas has no entry for fighter kind {kind}");
-                continue;
-            }
-            var what = $"fighter kind {kind}";
-            CheckLevels(what, nameof(FightersData.fighterLevels), fighter.fighterLevels, problems);
-            CheckSlots(what, nameof(FightersData.fighterUpgrades), fighter.fighterUpgrades, FighterSlotTypes(kind), FighterSlotRoles, problems);
-        }
-        CheckDuplicates(nameof(GameData._fightersDatas), "fighter kind", data._fightersDatas.Select(f => f.fighterType), problems);
+        CheckKinds(problems, nameof(GameData._WorkersData), "worker kind", data._WorkersData, data.GetWorkersData, w => w.workerType,
+            nameof(WorkersData.workersLevels), w => w.workersLevels, (kind, w) =>
+            [
+                new(nameof(WorkersData.workersUpgrades), w.workersUpgrades, WorkerSlotTypes(kind), WorkerSlotRoles),
+                new(nameof(WorkersData.SU_workersUpgrades), w.SU_workersUpgrades, SecondUpgradeSlotTypes(kind), SecondUpgradeRoles),
+            ]);
+        CheckKinds(problems, nameof(GameData._fightersDatas), "fighter kind", data._fightersDatas, data.GetFightersData, f => f.fighterType,
+            nameof(FightersData.fighterLevels), f => f.fighterLevels, (kind, f) =>
+            [
+                new(nameof(FightersData.fighterUpgrades), f.fighterUpgrades, FighterSlotTypes(kind), FighterSlotRoles),
+            ]);
 
         if (data.dropAnimations.Length == 0)
         {
@@ -208,6 +191,32 @@ public static class ConfigValidator
                 problems.Add(Invariant($"GameData: the {resource} building has productionRate {building.productionRate}; the seconds between two credits must be above 0"));
         }
         CheckDuplicates(nameof(GameData.resourcesGenerators), "resource building", data.resourcesGenerators.Select(r => r.resourceType), problems);
+    }
+
+    /// <summary>One screen's slots of a kind, with the slot types and role names its screen needs.</summary>
+    private readonly record struct SlotList(string Field, WorkersUpgrades[] Slots, IReadOnlyList<WorkerUpgradeType> Expected, string[] Roles);
+
+    // Worker and fighter kinds are checked alike: one entry per kind, level rows up to the top level, the screen's slots.
+    private static void CheckKinds<TKind, TEntry>(List<string> problems, string field, string kindName, TEntry[] entries,
+        Func<TKind, TEntry?> find, Func<TEntry, TKind> kindOf, string levelsField, Func<TEntry, WorkersLevels[]> levels,
+        Func<TKind, TEntry, SlotList[]> slotLists)
+        where TKind : struct, Enum
+        where TEntry : class
+    {
+        foreach (var kind in Enum.GetValues<TKind>())
+        {
+            var entry = find(kind);
+            if (entry is null)
+            {
+                problems.Add($"GameData: {field} has no entry for {kindName} {kind}");
+                continue;
+            }
+            var what = $"{kindName} {kind}";
+            CheckLevels(what, levelsField, levels(entry), problems);
+            foreach (var list in slotLists(kind, entry))
+                CheckSlots(what, list.Field, list.Slots, list.Expected, list.Roles, problems);
+        }
+        CheckDuplicates(field, kindName, entries.Select(kindOf), problems);
     }
 
     private static void CheckLevels(string what, string field, WorkersLevels[] rows, List<string> problems)
@@ -256,7 +265,10 @@ public static class ConfigValidator
 
         foreach (var (name, rows) in upgrades.NamedTables())
         {
-            var bad = Enumerable.Range(0, rows.Count).Where(i => !(rows[i].Price >= 0f)).ToList();
+            var notNumbers = Enumerable.Range(0, rows.Count).Where(i => !float.IsFinite(rows[i].Price)).ToList();
+            if (notNumbers.Count > 0)
+                problems.Add(Invariant($"ZR_UpgradesManager: table {name} has a Price that is not a finite number in {Rows("row", "rows", notNumbers)} (first {rows[notNumbers[0]].Price}); every price must be charged in full"));
+            var bad = Enumerable.Range(0, rows.Count).Where(i => rows[i].Price < 0f).ToList();
             if (bad.Count > 0)
                 problems.Add(Invariant($"ZR_UpgradesManager: table {name} has a negative Price in {Rows("row", "rows", bad)} (first {rows[bad[0]].Price}); prices must be 0 or more"));
         }
