@@ -63,9 +63,10 @@ internal static class Program
             LogFileName = "game.log",
         });
         Log.Info($"Tomb Haul starting; data folder {dataDir}");
-        if (!GameContent.TryLoad(world.Content, out var content, out var contentError))
+        // Every content file is read and checked here, before a window opens; the log echoes the reason to stderr.
+        if (!GameContent.TryLoad(world.Content, out var content, out var contentProblems))
         {
-            Console.Error.WriteLine($"[Config] Tomb Haul cannot start: {contentError}");
+            GameContent.LogStartUpStop(contentProblems);
             return ExitBadContent;
         }
         DesertScene.Register(world, new GameLaunchOptions { DebugKeys = o.DebugKeys, Content = content });

@@ -21,34 +21,38 @@ public static class GameContent
 
     /// <summary>
     /// Reads and checks every content file the game needs. False when any is missing or malformed; then
-    /// <paramref name="message"/> is one line naming the file, the entry and the field of the first problem (every
-    /// problem is logged), and the game must not start on what was read.
+    /// <paramref name="problems"/> holds one line per problem, the first naming the file, the entry and the field,
+    /// and the game must not start on what was read. Nothing is logged: the caller says it once.
     /// </summary>
-    public static bool TryLoad(ContentLoader content, out LoadedContent? loaded, out string message)
+    public static bool TryLoad(ContentLoader content, out LoadedContent? loaded, out IReadOnlyList<string> problems)
     {
         ArgumentNullException.ThrowIfNull(content);
-        var problems = new List<string>();
+        var found = new List<string>();
         var gameData = LoadGameData(content, out var error);
-        if (error != null) problems.Add(error);
+        if (error != null) found.Add(error);
         var upgrades = LoadUpgrades(content, out error);
-        if (error != null) problems.Add(error);
+        if (error != null) found.Add(error);
         // Every further content file (the input action map, ...) is read here and adds its error to the list, so a
         // malformed one stops start-up with the same single message.
         if (gameData != null && upgrades != null)
-            problems.AddRange(ConfigValidator.Validate(gameData, upgrades).Select(NameFile));
+            found.AddRange(ConfigValidator.Validate(gameData, upgrades).Select(NameFile));
 
-        loaded = null;
-        if (problems.Count > 0)
-        {
-            foreach (var p in problems) Log.Error($"[Config] {p}");
-            message = problems.Count == 1
-                ? problems[0]
-                : $"{problems[0]} (and {problems.Count - 1} more problems, listed in the log)";
-            return false;
-        }
-        loaded = new LoadedContent(gameData!, upgrades!);
-        message = "";
-        return true;
+        loaded = found.Count == 0 ? new LoadedContent(gameData!, upgrades!) : null;
+        problems = found;
+        return loaded != null;
+    }
+
+    /// <summary>
+    /// Logs the problems <see cref="TryLoad"/> found as errors: the first as the reason start-up stops, the others after
+    /// it. A single problem is a single line.
+    /// </summary>
+    public static void LogStartUpStop(IReadOnlyList<string> problems)
+    {
+        ArgumentNullException.ThrowIfNull(problems);
+        if (problems.Count == 0) return;
+        var more = problems.Count > 1 ? $" (and {problems.Count - 1} more problems, below)" : "";
+        Log.Error($"[Config] Tomb Haul cannot start: {problems[0]}{more}");
+        for (var i = 1; i < problems.Count; i++) Log.Error($"[Config] {problems[i]}");
     }
 
     /// <summary>Logs every problem of the assets as an error; returns whether they are fit to play.</summary>

@@ -42,13 +42,15 @@ public class ContentStartupTests
         content.Edit(file, breakIt);
         using var world = new World(new WorldOptions { ContentDir = content.Root });
 
-        var ok = GameContent.TryLoad(world.Content, out var loaded, out var message);
+        var ok = GameContent.TryLoad(world.Content, out var loaded, out var problems);
+        GameContent.LogStartUpStop(problems);
 
         Assert.False(ok, kind);
         Assert.Null(loaded);
-        Assert.DoesNotContain('\n', message);
+        var message = Assert.Single(problems);
         foreach (var m in mentions) Assert.Contains(m, message);
-        Assert.True(world.Log.Contains("[Config]", LogLevel.Error));
+        var line = Assert.Single(world.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal("[Config] Tomb Haul cannot start: " + message, line.Text);
     }
 
     [Fact]
@@ -58,8 +60,8 @@ public class ContentStartupTests
         File.Delete(Path.Combine(content.Root, GameContent.GameDataPath));
         using var world = new World(new WorldOptions { ContentDir = content.Root });
 
-        Assert.False(GameContent.TryLoad(world.Content, out _, out var message));
-        Assert.Equal("content/config/GameData.json: the file is missing", message);
+        Assert.False(GameContent.TryLoad(world.Content, out _, out var problems));
+        Assert.Equal(["content/config/GameData.json: the file is missing"], problems);
     }
 
     [Fact]
@@ -73,17 +75,22 @@ public class ContentStartupTests
         });
         using var world = new World(new WorldOptions { ContentDir = content.Root });
 
-        Assert.False(GameContent.TryLoad(world.Content, out _, out var message));
-        Assert.StartsWith(Upgrades + ": table PusherWorkers has 20 rows", message);
-        Assert.EndsWith("(and 1 more problems, listed in the log)", message);
-        Assert.Equal(2, world.Log.Lines.Count(l => l.Level == LogLevel.Error && l.Text.StartsWith("[Config] " + Upgrades, StringComparison.Ordinal)));
+        Assert.False(GameContent.TryLoad(world.Content, out _, out var problems));
+        GameContent.LogStartUpStop(problems);
+
+        Assert.Equal(2, problems.Count);
+        var lines = world.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        Assert.Equal(2, lines.Count);
+        Assert.StartsWith("[Config] Tomb Haul cannot start: " + Upgrades + ": table PusherWorkers has 20 rows", lines[0]);
+        Assert.EndsWith("(and 1 more problems, below)", lines[0]);
+        Assert.StartsWith("[Config] " + Upgrades + ": table MergePushers has a negative Price in row 3", lines[1]);
     }
 
     [Fact]
     public void The_shipped_content_loads_and_the_level_is_built_on_it()
     {
         using var world = new World(new WorldOptions());
-        Assert.True(GameContent.TryLoad(world.Content, out var loaded, out var message), message);
+        Assert.True(GameContent.TryLoad(world.Content, out var loaded, out var problems), string.Join("\n", problems));
 
         DesertScene.Register(world, new GameLaunchOptions { Content = loaded });
         world.Scenes.LoadSceneNow(DesertScene.Name);
