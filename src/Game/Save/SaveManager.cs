@@ -156,7 +156,7 @@ public sealed class SaveManager : Component
                 kept = KeepAside(path, path, "the save file could not be read", "went on with the recovered record");
         }
         if (!whole)
-            kept &= KeepAside(source, path, $"{result.Defaulted.Count} value(s) of {source} could not be read and were reset", "kept every value that read");
+            kept &= KeepAside(source, path, $"{result.Defaulted.Count} value(s) of {source} could not be read and were reset", "went on with every value that read");
         if (kept) Save();
         return whole ? RestoredNotice : PartlyReadNotice;
     }
