@@ -14,6 +14,8 @@ public sealed class DesktopRunOptions
     public int Frames { get; init; }
     /// <summary>Save what the window shows to this PNG after the last frame.</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>An outside request to stop (a termination signal); the window closes as if its close button was pressed.</summary>
+    public QuitRequest? QuitRequest { get; init; }
 }
 
 /// <summary>
@@ -38,7 +40,7 @@ public static class DesktopHost
         world.Screen.ResolutionRequested += OnResolution;
         world.Screen.Width = window.Width;
         world.Screen.Height = window.Height;
-        while (!window.ShouldClose)
+        while (!window.ShouldClose && options.QuitRequest?.IsRaised != true)
         {
             window.ReadInput(ref raw);
             var focused = Raylib_cs.Raylib.IsWindowFocused();
@@ -76,6 +78,7 @@ public static class DesktopHost
             window.EndFrame();
         }
         world.Screen.ResolutionRequested -= OnResolution;
+        if (options.QuitRequest?.IsRaised == true) Log.Info($"[Quit] {options.QuitRequest.Reason}: saving and closing");
         world.Quit();
         return 0;
     }

@@ -21,7 +21,14 @@ internal static class Program
           --seed N             seed of the game's random numbers
           --debug-keys         switch on the debug keys (1-4 time scale, M resources, R damage, Backspace delete save)
           --help               show this text
+
+        Ctrl+C, SIGTERM and SIGHUP save the progress and close, as closing the window does.
+        Exit codes: 0 done, 2 bad options, 3 a content file is missing or malformed,
+                    4 another copy of the game is using the data folder.
         """;
+
+    private const int ExitBadContent = 3;
+    private const int ExitFolderInUse = 4;
 
     private static int Main(string[] args)
     {
@@ -39,6 +46,15 @@ internal static class Program
 
         var started = Stopwatch.StartNew();
         var dataDir = AppPaths.ResolveDataDir(o.DataDir, "TombHaul");
+        // A second copy on the same folder would write over this one's progress: it stops before reading anything.
+        if (!DataFolderLock.TryAcquire(dataDir, out var folderLock, out var lockReason))
+        {
+            Console.Error.WriteLine($"[DataFolder] Tomb Haul cannot start: {lockReason}");
+            return ExitFolderInUse;
+        }
+        using var heldLock = folderLock;
+        using var quit = new QuitRequest();
+        quit.ListenForTerminationSignals();
         using var world = new World(new WorldOptions
         {
             DataDir = dataDir,
@@ -47,7 +63,13 @@ internal static class Program
             LogFileName = "game.log",
         });
         Log.Info($"Tomb Haul starting; data folder {dataDir}");
-        DesertScene.Register(world, new GameLaunchOptions { DebugKeys = o.DebugKeys });
+        // Every content file is read and checked here, before a window opens; the log echoes the reason to stderr.
+        if (!GameContent.TryLoad(world.Content, out var content, out var contentProblems))
+        {
+            GameContent.LogStartUpStop(contentProblems);
+            return ExitBadContent;
+        }
+        DesertScene.Register(world, new GameLaunchOptions { DebugKeys = o.DebugKeys, Content = content });
         world.Scenes.LoadSceneNow(DesertScene.Name);
 
         if (!o.Headless)
@@ -59,21 +81,22 @@ internal static class Program
                 Height = 800,
                 Frames = o.Frames,
                 ScreenshotPath = o.Screenshot,
+                QuitRequest = quit,
             });
         }
 
-        var host = new HeadlessHost(world);
+        var host = new HeadlessHost(world) { QuitRequest = quit };
         host.Step(1);
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"first frame after {started.Elapsed.TotalMilliseconds:0} ms"));
         var before = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
-        host.Step(Math.Max(0, o.Frames - 1));
+        var steps = host.Run(Math.Max(0, o.Frames - 1));
         clock.Stop();
-        var steps = Math.Max(1, o.Frames - 1);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         world.Quit();
+        steps = Math.Max(1, steps);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"headless: {o.Frames} frames, {steps / Math.Max(clock.Elapsed.TotalSeconds, 1e-9):0} frames/s, {clock.Elapsed.TotalMilliseconds * 1000 / steps:0.0} us/frame, {bytes / steps} bytes allocated/frame"));
+            $"headless: {steps + 1} frames, {steps / Math.Max(clock.Elapsed.TotalSeconds, 1e-9):0} frames/s, {clock.Elapsed.TotalMilliseconds * 1000 / steps:0.0} us/frame, {bytes / steps} bytes allocated/frame"));
         return 0;
     }
 

@@ -7,6 +7,25 @@ public sealed class HeadlessHost(World world, float frameSeconds = 1f / 60f)
 
     public float FrameSeconds { get; set; } = frameSeconds;
 
+    /// <summary>An outside request to stop; <see cref="Run"/> ends at the first frame boundary after it is raised.</summary>
+    public QuitRequest? QuitRequest { get; set; }
+
+    /// <summary>
+    /// Runs up to <paramref name="frames"/> frames, fewer when the quit request is raised, and returns the frames run.
+    /// The caller then quits the world (<see cref="World.Quit"/>) as closing a window does.
+    /// </summary>
+    public int Run(int frames)
+    {
+        var run = 0;
+        while (run < frames && QuitRequest?.IsRaised != true)
+        {
+            World.Step(FrameSeconds);
+            run++;
+        }
+        if (QuitRequest?.IsRaised == true) Log.Info($"[Quit] {QuitRequest.Reason}: saving and closing");
+        return run;
+    }
+
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
     public void Step(int frames = 1)
     {

@@ -7,16 +7,20 @@ public static class AtomicFile
 {
     private const int MaxQuarantineAttempts = 1000;
 
+    /// <summary>The temporary file a write fills before it takes the target's name: "&lt;file&gt;.new".</summary>
+    public const string TempSuffix = ".new";
+
     /// <summary>
-    /// Writes to a temporary file beside <paramref name="path"/>, flushes it to disk and renames it over the target,
-    /// so a crash at any point leaves either the old file or the new one. On failure the temporary file is removed
-    /// and the exception goes to the caller.
+    /// Writes to a temporary file beside <paramref name="path"/> ("&lt;file&gt;.new"), flushes it to disk and renames it
+    /// over the target, so a crash at any point leaves either the old file or the new one. With
+    /// <paramref name="backupPath"/>, the file being replaced takes that name in the same step. On failure the temporary
+    /// file is removed and the exception goes to the caller.
     /// </summary>
-    public static void Write(string path, Action<Stream> write)
+    public static void Write(string path, Action<Stream> write, string? backupPath = null)
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var temp = full + ".tmp";
+        var temp = full + TempSuffix;
         try
         {
             using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 64 * 1024))
@@ -24,7 +28,10 @@ public static class AtomicFile
                 write(fs);
                 fs.Flush(flushToDisk: true);
             }
-            File.Move(temp, full, overwrite: true);
+            if (backupPath != null && File.Exists(full))
+                File.Replace(temp, full, Path.GetFullPath(backupPath), ignoreMetadataErrors: true);
+            else
+                File.Move(temp, full, overwrite: true);
         }
         catch
         {

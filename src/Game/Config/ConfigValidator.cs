@@ -53,49 +53,45 @@ public static class ConfigValidator
     private static readonly string[] FighterSlotRoles = ["hire", "merge", "damage", "weapon quality"];
     private static readonly ResourceType[] ResourceBuildings = [ResourceType.Stone, ResourceType.Wood, ResourceType.Marble];
 
-    private sealed record TableNeed(string Name, Func<ZR_UpgradesManager, List<Upgrades>> Rows, int Count, string Why);
+    private sealed record TableNeed(string Name, int Count, string Why);
 
     private static readonly string HireWhy = $"row 0 plus the {HiresForFullRoster} hires that fill {RosterSlots} slots with level-{HighestLevel} workers";
     private static readonly string MergeWhy = $"row 0 plus the {MergesForFullRoster} merges that make {RosterSlots} level-{HighestLevel} workers";
     private const string UpgradeWhy = "row 0 is read before any purchase, row 1 is the first purchase";
 
+    // Worker and fighter kinds buy alike: a hire table each, a merge table each (fighters share the pushers'), and the
+    // shared upgrade tables; one list per kind of table.
+    private static readonly string[] HireTables =
+    [
+        nameof(ZR_UpgradesManager.PusherWorkers), nameof(ZR_UpgradesManager.RodPullWorkers), nameof(ZR_UpgradesManager.RopePullWorkers),
+        nameof(ZR_UpgradesManager.ElephantsWorkers), nameof(ZR_UpgradesManager.CatapultWorkers), nameof(ZR_UpgradesManager.AnubisWorkers),
+        nameof(ZR_UpgradesManager.ArcherFighters), nameof(ZR_UpgradesManager.SpearmanFighters), nameof(ZR_UpgradesManager.JavelineerFighters),
+        nameof(ZR_UpgradesManager.AxemenFighters), nameof(ZR_UpgradesManager.MagicianFighters), nameof(ZR_UpgradesManager.SwordmanFighters),
+    ];
+
+    private static readonly string[] MergeTables =
+    [
+        nameof(ZR_UpgradesManager.MergeRodPuller), nameof(ZR_UpgradesManager.MergeRopeWorkers), nameof(ZR_UpgradesManager.MergeElephants),
+        nameof(ZR_UpgradesManager.MergeCatapult), nameof(ZR_UpgradesManager.MergeAnubis),
+    ];
+
+    private static readonly string[] UpgradeTables =
+    [
+        nameof(ZR_UpgradesManager.OverallPushPower), nameof(ZR_UpgradesManager.OverallRestTime), nameof(ZR_UpgradesManager.SU_OverallPushPower),
+        nameof(ZR_UpgradesManager.SU_OverallRestTime), nameof(ZR_UpgradesManager.OverallAttackPower), nameof(ZR_UpgradesManager.OverallStrengthPower),
+        nameof(ZR_UpgradesManager.GoldGenerator_Production), nameof(ZR_UpgradesManager.GoldGenerator_Capacity),
+        nameof(ZR_UpgradesManager.GemsGenerator_Production), nameof(ZR_UpgradesManager.GemsGenerator_Capacity),
+        nameof(ZR_UpgradesManager.ResourceWorkers), nameof(ZR_UpgradesManager.StonePrSpeedLvl), nameof(ZR_UpgradesManager.WoodPrSpeedLvl),
+        nameof(ZR_UpgradesManager.MarbelPrSpeedLvl), nameof(ZR_UpgradesManager.PlayerSpeedUpgrades), nameof(ZR_UpgradesManager.BagUpgrades),
+    ];
+
     private static readonly TableNeed[] Needs =
     [
-        new(nameof(ZR_UpgradesManager.PusherWorkers), m => m.PusherWorkers, HireRowCount, HireWhy),
-        new(nameof(ZR_UpgradesManager.RodPullWorkers), m => m.RodPullWorkers, HireRowCount, HireWhy),
-        new(nameof(ZR_UpgradesManager.RopePullWorkers), m => m.RopePullWorkers, HireRowCount, HireWhy),
-        new(nameof(ZR_UpgradesManager.ElephantsWorkers), m => m.ElephantsWorkers, HireRowCount, HireWhy),
-        new(nameof(ZR_UpgradesManager.CatapultWorkers), m => m.CatapultWorkers, HireRowCount, HireWhy),
-        new(nameof(ZR_UpgradesManager.AnubisWorkers), m => m.AnubisWorkers, HireRowCount, HireWhy),
-        new(nameof(ZR_UpgradesManager.ArcherFighters), m => m.ArcherFighters, HireRowCount, HireWhy),
-        new(nameof(ZR_UpgradesManager.SpearmanFighters), m => m.SpearmanFighters, HireRowCount, HireWhy),
-        new(nameof(ZR_UpgradesManager.JavelineerFighters), m => m.JavelineerFighters, HireRowCount, HireWhy),
-        new(nameof(ZR_UpgradesManager.AxemenFighters), m => m.AxemenFighters, HireRowCount, HireWhy),
-        new(nameof(ZR_UpgradesManager.MagicianFighters), m => m.MagicianFighters, HireRowCount, HireWhy),
-        new(nameof(ZR_UpgradesManager.SwordmanFighters), m => m.SwordmanFighters, HireRowCount, HireWhy),
-        new(nameof(ZR_UpgradesManager.MergePushers), m => m.MergePushers, MergeRowCount, MergeWhy + "; every fighter kind merges on it too"),
-        new(nameof(ZR_UpgradesManager.MergeRodPuller), m => m.MergeRodPuller, MergeRowCount, MergeWhy),
-        new(nameof(ZR_UpgradesManager.MergeRopeWorkers), m => m.MergeRopeWorkers, MergeRowCount, MergeWhy),
-        new(nameof(ZR_UpgradesManager.MergeElephants), m => m.MergeElephants, MergeRowCount, MergeWhy),
-        new(nameof(ZR_UpgradesManager.MergeCatapult), m => m.MergeCatapult, MergeRowCount, MergeWhy),
-        new(nameof(ZR_UpgradesManager.MergeAnubis), m => m.MergeAnubis, MergeRowCount, MergeWhy),
-        new(nameof(ZR_UpgradesManager.OverallPushPower), m => m.OverallPushPower, UpgradeRowCount, UpgradeWhy),
-        new(nameof(ZR_UpgradesManager.OverallRestTime), m => m.OverallRestTime, UpgradeRowCount, UpgradeWhy),
-        new(nameof(ZR_UpgradesManager.SU_OverallPushPower), m => m.SU_OverallPushPower, UpgradeRowCount, UpgradeWhy),
-        new(nameof(ZR_UpgradesManager.SU_OverallRestTime), m => m.SU_OverallRestTime, UpgradeRowCount, UpgradeWhy),
-        new(nameof(ZR_UpgradesManager.OverallAttackPower), m => m.OverallAttackPower, UpgradeRowCount, UpgradeWhy),
-        new(nameof(ZR_UpgradesManager.OverallStrengthPower), m => m.OverallStrengthPower, UpgradeRowCount, UpgradeWhy),
-        new(nameof(ZR_UpgradesManager.GoldGenerator_Production), m => m.GoldGenerator_Production, UpgradeRowCount, UpgradeWhy),
-        new(nameof(ZR_UpgradesManager.GoldGenerator_Capacity), m => m.GoldGenerator_Capacity, UpgradeRowCount, UpgradeWhy),
-        new(nameof(ZR_UpgradesManager.GemsGenerator_Production), m => m.GemsGenerator_Production, UpgradeRowCount, UpgradeWhy),
-        new(nameof(ZR_UpgradesManager.GemsGenerator_Capacity), m => m.GemsGenerator_Capacity, UpgradeRowCount, UpgradeWhy),
-        new(nameof(ZR_UpgradesManager.ResourceWorkers), m => m.ResourceWorkers, UpgradeRowCount, UpgradeWhy),
-        new(nameof(ZR_UpgradesManager.StonePrSpeedLvl), m => m.StonePrSpeedLvl, UpgradeRowCount, UpgradeWhy),
-        new(nameof(ZR_UpgradesManager.WoodPrSpeedLvl), m => m.WoodPrSpeedLvl, UpgradeRowCount, UpgradeWhy),
-        new(nameof(ZR_UpgradesManager.MarbelPrSpeedLvl), m => m.MarbelPrSpeedLvl, UpgradeRowCount, UpgradeWhy),
-        new(nameof(ZR_UpgradesManager.PlayerSpeedUpgrades), m => m.PlayerSpeedUpgrades, UpgradeRowCount, UpgradeWhy),
-        new(nameof(ZR_UpgradesManager.BagUpgrades), m => m.BagUpgrades, UpgradeRowCount, UpgradeWhy),
-        new(nameof(ZR_UpgradesManager.PlayerPushingPower), m => m.PlayerPushingPower, PlayerPushRowCount, "row 0 is the player's push power"),
+        .. HireTables.Select(name => new TableNeed(name, HireRowCount, HireWhy)),
+        new(nameof(ZR_UpgradesManager.MergePushers), MergeRowCount, MergeWhy + "; every fighter kind merges on it too"),
+        .. MergeTables.Select(name => new TableNeed(name, MergeRowCount, MergeWhy)),
+        .. UpgradeTables.Select(name => new TableNeed(name, UpgradeRowCount, UpgradeWhy)),
+        new(nameof(ZR_UpgradesManager.PlayerPushingPower), PlayerPushRowCount, "row 0 is the player's push power"),
     ];
 
     /// <summary>The slot types of a worker kind's screen in slot order (hire, merge, power, rest); empty for an unknown kind.</summary>
@@ -142,34 +138,17 @@ public static class ConfigValidator
 
     private static void CheckGameData(GameData data, List<string> problems)
     {
-        foreach (var kind in Enum.GetValues<WorkerType>())
-        {
-            var worker = data.GetWorkersData(kind);
-            if (worker is null)
-            {
-                problems.Add($"GameData: _WorkersData has no entry for worker kind {kind}");
-                continue;
-            }
-            var what = $"worker kind {kind}";
-            CheckLevels(what, nameof(WorkersData.workersLevels), worker.workersLevels, problems);
-            CheckSlots(what, nameof(WorkersData.workersUpgrades), worker.workersUpgrades, WorkerSlotTypes(kind), WorkerSlotRoles, problems);
-            CheckSlots(what, nameof(WorkersData.SU_workersUpgrades), worker.SU_workersUpgrades, SecondUpgradeSlotTypes(kind), SecondUpgradeRoles, problems);
-        }
-        CheckDuplicates(nameof(GameData._WorkersData), "worker kind", data._WorkersData.Select(w => w.workerType), problems);
-
-        foreach (var kind in Enum.GetValues<FighterType>())
-        {
-            var fighter = data.GetFightersData(kind);
-            if (fighter is null)
-            {
-                problems.Add($"GameData: _fightersDatas has no entry for fighter kind {kind}");
-                continue;
-            }
-            var what = $"fighter kind {kind}";
-            CheckLevels(what, nameof(FightersData.fighterLevels), fighter.fighterLevels, problems);
-            CheckSlots(what, nameof(FightersData.fighterUpgrades), fighter.fighterUpgrades, FighterSlotTypes(kind), FighterSlotRoles, problems);
-        }
-        CheckDuplicates(nameof(GameData._fightersDatas), "fighter kind", data._fightersDatas.Select(f => f.fighterType), problems);
+        CheckKinds(problems, nameof(GameData._WorkersData), "worker kind", data._WorkersData, data.GetWorkersData, w => w.workerType,
+            nameof(WorkersData.workersLevels), w => w.workersLevels, (kind, w) =>
+            [
+                new(nameof(WorkersData.workersUpgrades), w.workersUpgrades, WorkerSlotTypes(kind), WorkerSlotRoles),
+                new(nameof(WorkersData.SU_workersUpgrades), w.SU_workersUpgrades, SecondUpgradeSlotTypes(kind), SecondUpgradeRoles),
+            ]);
+        CheckKinds(problems, nameof(GameData._fightersDatas), "fighter kind", data._fightersDatas, data.GetFightersData, f => f.fighterType,
+            nameof(FightersData.fighterLevels), f => f.fighterLevels, (kind, f) =>
+            [
+                new(nameof(FightersData.fighterUpgrades), f.fighterUpgrades, FighterSlotTypes(kind), FighterSlotRoles),
+            ]);
 
         if (data.dropAnimations.Length == 0)
         {
@@ -210,6 +189,32 @@ public static class ConfigValidator
         CheckDuplicates(nameof(GameData.resourcesGenerators), "resource building", data.resourcesGenerators.Select(r => r.resourceType), problems);
     }
 
+    /// <summary>One screen's slots of a kind, with the slot types and role names its screen needs.</summary>
+    private readonly record struct SlotList(string Field, WorkersUpgrades[] Slots, IReadOnlyList<WorkerUpgradeType> Expected, string[] Roles);
+
+    // Worker and fighter kinds are checked alike: one entry per kind, level rows up to the top level, the screen's slots.
+    private static void CheckKinds<TKind, TEntry>(List<string> problems, string field, string kindName, TEntry[] entries,
+        Func<TKind, TEntry?> find, Func<TEntry, TKind> kindOf, string levelsField, Func<TEntry, WorkersLevels[]> levels,
+        Func<TKind, TEntry, SlotList[]> slotLists)
+        where TKind : struct, Enum
+        where TEntry : class
+    {
+        foreach (var kind in Enum.GetValues<TKind>())
+        {
+            var entry = find(kind);
+            if (entry is null)
+            {
+                problems.Add($"GameData: {field} has no entry for {kindName} {kind}");
+                continue;
+            }
+            var what = $"{kindName} {kind}";
+            CheckLevels(what, levelsField, levels(entry), problems);
+            foreach (var list in slotLists(kind, entry))
+                CheckSlots(what, list.Field, list.Slots, list.Expected, list.Roles, problems);
+        }
+        CheckDuplicates(field, kindName, entries.Select(kindOf), problems);
+    }
+
     private static void CheckLevels(string what, string field, WorkersLevels[] rows, List<string> problems)
     {
         if (rows.Length < LevelRowCount)
@@ -239,9 +244,10 @@ public static class ConfigValidator
 
     private static void CheckUpgrades(ZR_UpgradesManager upgrades, List<string> problems)
     {
+        var tables = upgrades.NamedTables().ToDictionary(t => t.Name, t => t.Rows, StringComparer.Ordinal);
         foreach (var need in Needs)
         {
-            var count = need.Rows(upgrades).Count;
+            var count = tables[need.Name].Count;
             if (count < need.Count)
                 problems.Add($"ZR_UpgradesManager: table {need.Name} has {count} rows; needs at least {need.Count} ({need.Why})");
         }
@@ -256,7 +262,10 @@ public static class ConfigValidator
 
         foreach (var (name, rows) in upgrades.NamedTables())
         {
-            var bad = Enumerable.Range(0, rows.Count).Where(i => !(rows[i].Price >= 0f)).ToList();
+            var notNumbers = Enumerable.Range(0, rows.Count).Where(i => !float.IsFinite(rows[i].Price)).ToList();
+            if (notNumbers.Count > 0)
+                problems.Add(Invariant($"ZR_UpgradesManager: table {name} has a Price that is not a finite number in {Rows("row", "rows", notNumbers)} (first {rows[notNumbers[0]].Price}); every price must be charged in full"));
+            var bad = Enumerable.Range(0, rows.Count).Where(i => rows[i].Price < 0f).ToList();
             if (bad.Count > 0)
                 problems.Add(Invariant($"ZR_UpgradesManager: table {name} has a negative Price in {Rows("row", "rows", bad)} (first {rows[bad[0]].Price}); prices must be 0 or more"));
         }

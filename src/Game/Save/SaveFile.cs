@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Xml;
+using System.Xml.Linq;
 using System.Xml.Serialization;
 using Engine;
 
@@ -16,7 +17,14 @@ public static class SaveFile
     public const string Extension = ".save";
     public const int MaxSaveNameLength = 100;
 
-    private const string TempSuffix = ".tmp";
+    /// <summary>The temporary file of a write: complete when a write was cut off between its flush and its rename.</summary>
+    public const string TempSuffix = AtomicFile.TempSuffix;
+
+    /// <summary>The file as it was before the last write.</summary>
+    public const string BackupSuffix = ".bak";
+
+    // Builds before the backup named their temporary file this way; one may still lie in a data folder.
+    private const string OlderTempSuffix = ".tmp";
 
     // Building the serializer generates code for the whole record: do it once, on first use.
     private static readonly Lazy<XmlSerializer> Serializer = new(() => new XmlSerializer(typeof(SaveData)));
@@ -54,8 +62,9 @@ public static class SaveFile
 
     /// <summary>
     /// Writes the record to <paramref name="path"/> so that a crash or a failure at any point leaves
-    /// either the old file or the new one, never a mix: the record goes to a temporary file beside it,
-    /// is flushed to disk, then renamed over the old file.
+    /// either the old file or the new one, never a mix: the record goes to a temporary file beside it
+    /// ("&lt;file&gt;.new"), is flushed to disk, then renamed over the old file, which becomes the backup
+    /// ("&lt;file&gt;.bak").
     /// </summary>
     public static bool TryWrite(string path, SaveData data, out string reason)
     {
@@ -67,7 +76,7 @@ public static class SaveFile
 
         try
         {
-            AtomicFile.Write(path, stream => Serializer.Value.Serialize(stream, data));
+            AtomicFile.Write(path, stream => Serializer.Value.Serialize(stream, data), path + BackupSuffix);
             reason = "";
             return true;
         }
@@ -98,6 +107,11 @@ public static class SaveFile
         {
             return SaveReadResult.Missing(path);
         }
+        catch (InvalidOperationException ex)
+        {
+            // The serializer gives up on the first value it cannot read; read the rest field by field.
+            return TryReadFieldByField(path, "could not read " + path + ": " + Describe(ex));
+        }
         catch (Exception ex) when (IsExpectedFailure(ex))
         {
             return SaveReadResult.Unreadable("could not read " + path + ": " + Describe(ex));
@@ -106,7 +120,48 @@ public static class SaveFile
         if (read is not SaveData data)
             return SaveReadResult.Unreadable("could not read " + path + ": the root holds no SaveData record");
 
-        return SaveReadResult.Read(data, Repair(data));
+        return SaveReadResult.Read(data, Repair(data), []);
+    }
+
+    /// <summary>
+    /// Reads the record kept at <paramref name="path"/>: the file itself, or, when it is missing or unreadable, the
+    /// temporary file of a write that was cut off, then the backup of the last write. The result names the file read.
+    /// </summary>
+    public static SaveReadResult TryReadWithRecovery(string path)
+    {
+        var main = TryRead(path);
+        if (main.Status == SaveReadStatus.Ok) return main.From(path);
+        foreach (var candidate in RecoveryPaths(path))
+        {
+            var other = TryRead(candidate);
+            if (other.IsOk) return other.From(candidate, main);
+        }
+        return main;
+    }
+
+    /// <summary>The files that may hold the record when <paramref name="path"/> does not, in the order they are tried.</summary>
+    public static IReadOnlyList<string> RecoveryPaths(string path) =>
+        [path + TempSuffix, path + OlderTempSuffix, path + BackupSuffix];
+
+    private static SaveReadResult TryReadFieldByField(string path, string strictReason)
+    {
+        XDocument document;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 16 * 1024);
+            using var reader = XmlReader.Create(stream, ReaderSettings);
+            document = XDocument.Load(reader);
+        }
+        catch (Exception ex) when (IsExpectedFailure(ex))
+        {
+            return SaveReadResult.Unreadable(strictReason);
+        }
+
+        var defaulted = new List<string>();
+        var data = LenientSaveReader.Read(document, defaulted);
+        if (data is null)
+            return SaveReadResult.Unreadable(strictReason);
+        return SaveReadResult.Read(data, Repair(data), defaulted);
     }
 
     /// <summary>

@@ -57,17 +57,7 @@ public sealed class SaveManager : Component
         if (game != null && game.saveDisabled) return;
         var data = activeSave.playerSaveData;
         if (data == null) return;
-        if (game != null)
-        {
-            data.isSoundOn = game.IsSoundOn;
-            data.isMsuicOn = game.IsMsuicOn;
-            data.isHapticOn = game.IsHapticOn;
-            data.LevelNumber = game.levelNumber;
-            data.levelNoText = game.levelNoText;
-            data.groupLevel = game.groupLevel;
-            data.specialLevel = game.specialLevel;
-            data.Ticket = game.Ticket;
-        }
+        if (game != null) ExchangeSettings(game, data, toRecord: true);
         var path = SavePath;
         if (path == null)
         {
@@ -109,7 +99,8 @@ public sealed class SaveManager : Component
             activeSave.saveName = FallbackSaveName;
         }
         var path = PathFor(activeSave.saveName);
-        var result = path == null ? null : SaveFile.TryRead(path);
+        var result = path == null ? null : SaveFile.TryReadWithRecovery(path);
+        string? notice = null;
         if (result == null || result.Status == SaveReadStatus.Missing)
         {
             Save();
@@ -117,6 +108,7 @@ public sealed class SaveManager : Component
         else if (result.IsOk && result.Data != null)
         {
             foreach (var line in result.Repairs) Log.Warning($"[SaveManager] {line}");
+            foreach (var line in result.Defaulted) Log.Warning($"[SaveManager] {line}");
             var sceneName = activeSave.saveName;
             activeSave = result.Data;
             readPath = path;
@@ -126,20 +118,60 @@ public sealed class SaveManager : Component
                 activeSave.saveName = sceneName;
             }
             LoadPlayerStats();
+            notice = Recover(path!, result);
         }
         else
         {
-            var stamp = World.Clock.UtcNow;
-            if (SaveFile.TryQuarantine(path!, stamp, out var kept, out var why))
-                Log.Error($"[SaveManager] the save file could not be read ({result.Reason}); kept it as {kept} and started a new game.");
-            else
-                Log.Error($"[SaveManager] the save file could not be read ({result.Reason}) nor moved aside ({why}); started a new game without writing over it.");
-            if (kept != null) Save();
-            else readPath = path + ".new";
+            var why = result.Reason;
+            if (KeepAside(path!, path!, $"the save file could not be read ({why})", "started a new game")) Save();
+            notice = UnreadableNotice;
         }
         hasLoaded = true;
+        if (notice != null) InformingMessagePanel.ShowText(notice, NoticeDelay);
         var counter = PlayTimeCounter.instance;
         if (counter != null) counter.Starter();
+    }
+
+    public const string UnreadableNotice = "Your save could not be read. It was kept aside and a new game started.";
+    public const string PartlyReadNotice = "Part of your save could not be read and was reset. Everything else is kept.";
+    public const string RestoredNotice = "Your save was restored from its last good copy.";
+    private const float NoticeDelay = 1f;
+
+    // A record read from a recovery file, or read with fields left at their defaults, is written back to the save file
+    // at once, after the file it replaces is kept aside. Returns the one notice for the player, if any.
+    private string? Recover(string path, SaveReadResult result)
+    {
+        var source = result.Source ?? path;
+        var fromMain = source == path;
+        var whole = result.Defaulted.Count == 0;
+        if (fromMain && whole) return null;
+
+        var kept = true;
+        if (!fromMain)
+        {
+            var main = result.Main!;
+            var what = main.Status == SaveReadStatus.Missing ? "was missing" : $"could not be read ({main.Reason})";
+            Log.Warning($"[SaveManager] the save file {what}; read the record from {source}.");
+            if (main.Status == SaveReadStatus.Unreadable)
+                kept = KeepAside(path, path, "the save file could not be read", "went on with the recovered record");
+        }
+        if (!whole)
+            kept &= KeepAside(source, path, $"{result.Defaulted.Count} value(s) of {source} could not be read and were reset", "went on with every value that read");
+        if (kept) Save();
+        return whole ? RestoredNotice : PartlyReadNotice;
+    }
+
+    // Moves a file the game will not write over aside. When that fails, later writes go beside it instead.
+    private bool KeepAside(string file, string savePath, string what, string then)
+    {
+        if (SaveFile.TryQuarantine(file, World.Clock.UtcNow, out var kept, out var why))
+        {
+            Log.Error($"[SaveManager] {what}; kept it as {kept} and {then}.");
+            return true;
+        }
+        Log.Error($"[SaveManager] {what} and it could not be moved aside ({why}); {then} without writing over it.");
+        readPath = savePath + SaveFile.TempSuffix;
+        return false;
     }
 
     public void LoadPlayerStats()
@@ -147,23 +179,33 @@ public sealed class SaveManager : Component
         activeSave.playerSaveData ??= new PlayerSaveData();
         var data = activeSave.playerSaveData;
         var game = GameManager.instance;
-        if (game != null)
-        {
-            game.IsSoundOn = data.isSoundOn;
-            game.IsMsuicOn = data.isMsuicOn;
-            game.IsHapticOn = data.isHapticOn;
-            game.levelNumber = data.LevelNumber;
-            game.levelNoText = data.levelNoText;
-            game.groupLevel = data.groupLevel;
-            game.specialLevel = data.specialLevel;
-            game.Ticket = data.Ticket;
-        }
+        if (game != null) ExchangeSettings(game, data, toRecord: false);
         var sound = SoundController.instance;
         if (sound != null)
         {
             if (!data.isMsuicOn) sound.MuteMusic();
             if (!data.isSoundOn) sound.MuteAllSounds();
         }
+    }
+
+    // The settings and counters GameManager holds and the record keeps a copy of: one list for both directions, so a
+    // field added to one direction cannot be forgotten in the other. Loading goes through the setters (toggle images).
+    private static void ExchangeSettings(GameManager game, PlayerSaveData data, bool toRecord)
+    {
+        Exchange(toRecord, game, ref data.isSoundOn, static g => g.IsSoundOn, static (g, v) => g.IsSoundOn = v);
+        Exchange(toRecord, game, ref data.isMsuicOn, static g => g.IsMsuicOn, static (g, v) => g.IsMsuicOn = v);
+        Exchange(toRecord, game, ref data.isHapticOn, static g => g.IsHapticOn, static (g, v) => g.IsHapticOn = v);
+        Exchange(toRecord, game, ref data.LevelNumber, static g => g.levelNumber, static (g, v) => g.levelNumber = v);
+        Exchange(toRecord, game, ref data.levelNoText, static g => g.levelNoText, static (g, v) => g.levelNoText = v);
+        Exchange(toRecord, game, ref data.groupLevel, static g => g.groupLevel, static (g, v) => g.groupLevel = v);
+        Exchange(toRecord, game, ref data.specialLevel, static g => g.specialLevel, static (g, v) => g.specialLevel = v);
+        Exchange(toRecord, game, ref data.Ticket, static g => g.Ticket, static (g, v) => g.Ticket = v);
+    }
+
+    private static void Exchange<T>(bool toRecord, GameManager game, ref T recordField, Func<GameManager, T> get, Action<GameManager, T> set)
+    {
+        if (toRecord) recordField = get(game);
+        else set(game, recordField);
     }
 
     /// <summary>Hands each part of the world its saved state, in a fixed order. Every step sets, never adds, so it can run twice.</summary>
@@ -197,13 +239,17 @@ public sealed class SaveManager : Component
         if (path != null && File.Exists(path))
         {
             World.Prefs.DeleteAll();
-            try
+            // The recovery files go too, or the next start would bring the deleted progress back.
+            foreach (var file in SaveFile.RecoveryPaths(path).Prepend(path))
             {
-                File.Delete(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"[SaveManager] could not delete {path}: {e.Message}");
+                try
+                {
+                    File.Delete(file);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Error($"[SaveManager] could not delete {file}: {e.Message}");
+                }
             }
         }
         Log.Error(DeletedMessage);

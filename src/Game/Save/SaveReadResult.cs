@@ -13,12 +13,16 @@ public enum SaveReadStatus
 /// <summary>What <see cref="SaveFile.TryRead"/> found.</summary>
 public sealed class SaveReadResult
 {
-    private SaveReadResult(SaveReadStatus status, SaveData? data, string reason, IReadOnlyList<string> repairs)
+    private SaveReadResult(SaveReadStatus status, SaveData? data, string reason, IReadOnlyList<string> repairs,
+        IReadOnlyList<string> defaulted, string? source = null, SaveReadResult? main = null)
     {
         Status = status;
         Data = data;
         Reason = reason;
         Repairs = repairs;
+        Defaulted = defaulted;
+        Source = source;
+        Main = main;
     }
 
     public SaveReadStatus Status { get; }
@@ -32,14 +36,29 @@ public sealed class SaveReadResult
     /// <summary>What was missing and filled in after reading; empty for a complete file.</summary>
     public IReadOnlyList<string> Repairs { get; }
 
+    /// <summary>
+    /// Fields whose value could not be read and were left at the record's default, one line each naming the field and
+    /// what the file held; empty when every value read.
+    /// </summary>
+    public IReadOnlyList<string> Defaulted { get; }
+
+    /// <summary>The file the record was read from, set by <see cref="SaveFile.TryReadWithRecovery"/>.</summary>
+    public string? Source { get; }
+
+    /// <summary>When the record came from a recovery file: what was found at the save file itself.</summary>
+    public SaveReadResult? Main { get; }
+
     public bool IsOk => Status == SaveReadStatus.Ok;
 
-    internal static SaveReadResult Missing(string path) =>
-        new(SaveReadStatus.Missing, null, "no save file at " + path, []);
+    internal SaveReadResult From(string source, SaveReadResult? main = null) =>
+        new(Status, Data, Reason, Repairs, Defaulted, source, main);
 
-    internal static SaveReadResult Read(SaveData data, IReadOnlyList<string> repairs) =>
-        new(SaveReadStatus.Ok, data, "", repairs);
+    internal static SaveReadResult Missing(string path) =>
+        new(SaveReadStatus.Missing, null, "no save file at " + path, [], []);
+
+    internal static SaveReadResult Read(SaveData data, IReadOnlyList<string> repairs, IReadOnlyList<string> defaulted) =>
+        new(SaveReadStatus.Ok, data, "", repairs, defaulted);
 
     internal static SaveReadResult Unreadable(string reason) =>
-        new(SaveReadStatus.Unreadable, null, reason, []);
+        new(SaveReadStatus.Unreadable, null, reason, [], []);
 }

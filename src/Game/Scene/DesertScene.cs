@@ -54,7 +54,7 @@ public static class DesertScene
         level = managers.AddComponent<LevelController>();
         managers.AddComponent<LevelManager>();
         var logistics = managers.AddComponent<LogisticsController>();
-        logistics._GameData = GameContent.LoadGameData();
+        logistics._GameData = options.Content?.GameData ?? GameContent.LoadGameData();
         managers.AddComponent<SarkelManager>();
         managers.AddComponent<FightingAreaMnager>();
         managers.AddComponent<WorkerBuidlingsManager>();
@@ -64,7 +64,7 @@ public static class DesertScene
         managers.AddComponent<SoundController>();
         managers.AddComponent<ShopManager>().zR_InAppsManager = game.zR_InAppsManager;
         var upgrades = managers.AddComponent<WorkerUpgradesPanel>();
-        upgrades.zR_UpgradesManager = GameContent.LoadUpgrades();
-        GameContent.Validate(logistics._GameData, upgrades.zR_UpgradesManager);
+        upgrades.zR_UpgradesManager = options.Content?.Upgrades ?? GameContent.LoadUpgrades();
+        if (options.Content == null) GameContent.Validate(logistics._GameData, upgrades.zR_UpgradesManager);
     }
 }

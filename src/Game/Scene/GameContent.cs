@@ -2,26 +2,57 @@ using Engine;
 
 namespace Game;
 
+/// <summary>The configuration assets, read and checked together before the level is built.</summary>
+public sealed class LoadedContent(GameData gameData, ZR_UpgradesManager upgrades)
+{
+    public GameData GameData { get; } = gameData;
+    public ZR_UpgradesManager Upgrades { get; } = upgrades;
+}
+
 /// <summary>Loads the configuration assets from the packaged content and checks them once at start.</summary>
 public static class GameContent
 {
     public const string GameDataPath = "config/GameData.json";
     public const string UpgradesPath = "config/ZR_UpgradesManager.json";
 
-    public static GameData? LoadGameData()
+    public static GameData? LoadGameData() => Logged(LoadGameData(World.Current.Content, out var error), error);
+
+    public static ZR_UpgradesManager? LoadUpgrades() => Logged(LoadUpgrades(World.Current.Content, out var error), error);
+
+    /// <summary>
+    /// Reads and checks every content file the game needs. False when any is missing or malformed; then
+    /// <paramref name="problems"/> holds one line per problem, the first naming the file, the entry and the field,
+    /// and the game must not start on what was read. Nothing is logged: the caller says it once.
+    /// </summary>
+    public static bool TryLoad(ContentLoader content, out LoadedContent? loaded, out IReadOnlyList<string> problems)
     {
-        if (!World.Current.Content.TryReadText(GameDataPath, out var json)) return null;
-        var data = GameData.FromJson(json, out var error);
-        if (data == null) Log.Error($"[GameData] {GameDataPath} could not be read: {error}");
-        return data;
+        ArgumentNullException.ThrowIfNull(content);
+        var found = new List<string>();
+        var gameData = LoadGameData(content, out var error);
+        if (error != null) found.Add(error);
+        var upgrades = LoadUpgrades(content, out error);
+        if (error != null) found.Add(error);
+        // Every further content file (the input action map, ...) is read here and adds its error to the list, so a
+        // malformed one stops start-up with the same single message.
+        if (gameData != null && upgrades != null)
+            found.AddRange(ConfigValidator.Validate(gameData, upgrades).Select(NameFile));
+
+        loaded = found.Count == 0 ? new LoadedContent(gameData!, upgrades!) : null;
+        problems = found;
+        return loaded != null;
     }
 
-    public static ZR_UpgradesManager? LoadUpgrades()
+    /// <summary>
+    /// Logs the problems <see cref="TryLoad"/> found as errors: the first as the reason start-up stops, the others after
+    /// it. A single problem is a single line.
+    /// </summary>
+    public static void LogStartUpStop(IReadOnlyList<string> problems)
     {
-        if (!World.Current.Content.TryReadText(UpgradesPath, out var json)) return null;
-        var data = ZR_UpgradesManager.FromJson(json, out var error);
-        if (data == null) Log.Error($"[ZR_UpgradesManager] {UpgradesPath} could not be read: {error}");
-        return data;
+        ArgumentNullException.ThrowIfNull(problems);
+        if (problems.Count == 0) return;
+        var more = problems.Count > 1 ? $" (and {problems.Count - 1} more problems, below)" : "";
+        Log.Error($"[Config] Tomb Haul cannot start: {problems[0]}{more}");
+        for (var i = 1; i < problems.Count; i++) Log.Error($"[Config] {problems[i]}");
     }
 
     /// <summary>Logs every problem of the assets as an error; returns whether they are fit to play.</summary>
@@ -30,5 +61,54 @@ public static class GameContent
         var problems = ConfigValidator.Validate(gameData, upgrades);
         foreach (var p in problems) Log.Error($"[Config] {p}");
         return problems.Count == 0;
+    }
+
+    private static GameData? LoadGameData(ContentLoader content, out string? error)
+    {
+        error = null;
+        if (!Read(content, GameDataPath, out var json, ref error)) return null;
+        var data = GameData.FromJson(json, out var why);
+        if (data == null) error = NameFile(why!);
+        return data;
+    }
+
+    private static ZR_UpgradesManager? LoadUpgrades(ContentLoader content, out string? error)
+    {
+        error = null;
+        if (!Read(content, UpgradesPath, out var json, ref error)) return null;
+        var data = ZR_UpgradesManager.FromJson(json, out var why);
+        if (data == null) error = NameFile(why!);
+        return data;
+    }
+
+    private static bool Read(ContentLoader content, string path, out string json, ref string? error)
+    {
+        if (!content.Exists(path))
+        {
+            json = "";
+            error = $"content/{path}: the file is missing";
+            return false;
+        }
+        if (content.TryReadText(path, out json)) return true;
+        error = $"content/{path}: the file could not be read";
+        return false;
+    }
+
+    private static T? Logged<T>(T? asset, string? error)
+        where T : class
+    {
+        if (error != null) Log.Error($"[Config] {error}");
+        return asset;
+    }
+
+    // The checks name an asset; the person fixing it needs the file.
+    private static string NameFile(string problem)
+    {
+        foreach (var (asset, path) in (ReadOnlySpan<(string, string)>)[(nameof(GameData), GameDataPath), (nameof(ZR_UpgradesManager), UpgradesPath)])
+        {
+            if (problem.StartsWith(asset + ":", StringComparison.Ordinal))
+                return $"content/{path}:{problem[(asset.Length + 1)..]}";
+        }
+        return problem;
     }
 }

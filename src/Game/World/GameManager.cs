@@ -220,8 +220,11 @@ public sealed class GameManager : Component
         return data == null ? 0f : Balance(data, resourceType);
     }
 
-    /// <summary>Subtracts only when the balance stays at or above zero; otherwise does nothing at all.</summary>
-    public void SpendResource(ResourceType resourceType, int value)
+    /// <summary>
+    /// Subtracts only when the balance stays at or above zero; otherwise does nothing at all. The amount is 64-bit because
+    /// late table rows cost more than an int holds; balances are floats, so the test and the subtraction are made there.
+    /// </summary>
+    public void SpendResource(ResourceType resourceType, long value)
     {
         var data = PlayerData();
         if (data == null) return;
@@ -231,17 +234,29 @@ public sealed class GameManager : Component
             return;
         }
         var balance = Balance(data, resourceType);
-        if (balance - value < 0) return;
-        SetBalance(data, resourceType, balance - value);
-        GetMainCanvas()?.resourcesPanel.UpdateResourceText(resourceType, balance - value);
+        var left = balance - (float)value;
+        if (left < 0) return;
+        SetBalance(data, resourceType, left);
+        GetMainCanvas()?.resourcesPanel.UpdateResourceText(resourceType, left);
         GetSaveManager()?.AsynchronousSave();
     }
 
-    public bool isResourceAmountAvaliable(ResourceType resourceType, int value)
+    /// <summary>True when <paramref name="value"/> is at most the balance: exactly when <see cref="SpendResource"/> would spend it.</summary>
+    public bool isResourceAmountAvaliable(ResourceType resourceType, long value)
     {
         var data = PlayerData();
         if (data == null || resourceType == ResourceType.NONE) return false;
-        return value <= Balance(data, resourceType);
+        return (float)value <= Balance(data, resourceType);
+    }
+
+    /// <summary>
+    /// The amount a table price charges: the whole units of <paramref name="price"/>, never wrapped to a negative or a
+    /// smaller number. Content checks refuse prices that are negative or not finite; what slips through charges nothing.
+    /// </summary>
+    public static long PriceAmount(float price)
+    {
+        if (!(price > 0f)) return 0;
+        return price >= long.MaxValue ? long.MaxValue : (long)price;
     }
 
     public void GetTicket(int value)

@@ -54,9 +54,6 @@ public class SaveFileTests
             { "nil root", Encoding.UTF8.GetBytes("<SaveData xsi:nil=\"true\" xmlns:xsi=\"http://www.w3.org/2001/XMLSchema-instance\" />") },
             { "DTD with an internal entity", Encoding.UTF8.GetBytes("<?xml version=\"1.0\"?><!DOCTYPE SaveData [<!ENTITY n \"Main\">]><SaveData><saveName>&n;</saveName></SaveData>") },
             { "DTD with an external entity", Encoding.UTF8.GetBytes("<?xml version=\"1.0\"?><!DOCTYPE SaveData [<!ENTITY x SYSTEM \"file:///etc/passwd\">]><SaveData><saveName>&x;</saveName></SaveData>") },
-            { "text where a number belongs", Encoding.UTF8.GetBytes("<SaveData><saveName>Main</saveName><playerSaveData><ExpLvl>lots</ExpLvl></playerSaveData></SaveData>") },
-            { "number out of range", Encoding.UTF8.GetBytes("<SaveData><saveName>Main</saveName><playerSaveData><troops>99999999999</troops></playerSaveData></SaveData>") },
-            { "text where a roster slot belongs", Encoding.UTF8.GetBytes("<SaveData><playerSaveData><PushWorkersSaveData><workers_Level><int>one</int></workers_Level></PushWorkersSaveData></playerSaveData></SaveData>") },
         };
     }
 
@@ -247,11 +244,12 @@ public class SaveFileTests
     }
 
     [Fact]
-    public void A_write_replaces_the_old_file_whole_and_leaves_no_temporary_file()
+    public void A_write_replaces_the_old_file_whole_keeps_it_as_the_backup_and_leaves_no_temporary_file()
     {
         using var dir = new TempFolder();
         string path = dir.File("Main.save");
         Assert.True(SaveFile.TryWrite(path, SaveRecords.LateGame(), out string reason), reason);
+        Assert.Equal(["Main.save"], dir.Names());
         long lateGameLength = new FileInfo(path).Length;
 
         var shorter = SaveData.CreateDefault("Main");
@@ -259,7 +257,8 @@ public class SaveFileTests
 
         Assert.True(new FileInfo(path).Length < lateGameLength);
         Assert.Equal(SaveFile.Serialize(shorter), File.ReadAllBytes(path));
-        Assert.Equal(["Main.save"], dir.Names());
+        Assert.Equal(SaveFile.Serialize(SaveRecords.LateGame()), File.ReadAllBytes(path + SaveFile.BackupSuffix));
+        Assert.Equal(["Main.save", "Main.save.bak"], dir.Names());
     }
 
     [Fact]
@@ -302,7 +301,7 @@ public class SaveFileTests
             case WriteFault.TemporaryFileBlocked:
                 Assert.True(SaveFile.TryWrite(path, SaveData.CreateDefault("Main"), out string second), second);
                 Directory.CreateDirectory(SaveFile.TempPathFor(path));
-                expectedNames = ["Main.save", "Main.save.tmp"];
+                expectedNames = ["Main.save", "Main.save.new"];
                 break;
             default:
                 Directory.CreateDirectory(path);

@@ -1,0 +1,183 @@
+using System.Diagnostics;
+using System.Text;
+using Game;
+
+namespace Desktop.Tests;
+
+/// <summary>The real program, started as a player or a service manager would: signals, a shared folder, broken content.</summary>
+public sealed class ProgramRunTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public void A_termination_signal_saves_the_progress_and_exits_with_0(string signal)
+    {
+        using var dir = new DataFolder();
+        var record = SaveData.CreateDefault(DesertScene.SaveName);
+        record.playerSaveData.currency = 100_000;
+        File.WriteAllBytes(dir.SavePath, SaveFile.Serialize(record));
+        var longAgo = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(dir.SavePath, longAgo);
+
+        using var run = GameRun.Start(AppContext.BaseDirectory, "--headless", "--frames", "100000000", "--data-dir", dir.Path);
+        Assert.True(run.WaitFor("first frame after"), run.Describe());
+        run.Signal(signal);
+
+        Assert.True(run.WaitForExit(), run.Describe());
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains($"[Quit] SIG{signal}: saving and closing", run.Output);
+        Assert.True(File.GetLastWriteTimeUtc(dir.SavePath) > longAgo, "the save file was not written on the way out");
+        var read = SaveFile.TryRead(dir.SavePath);
+        Assert.Empty(read.Defaulted);
+        Assert.Equal(100_000f, read.Data!.playerSaveData.currency);
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_so_and_exits_without_touching_the_save()
+    {
+        using var dir = new DataFolder();
+        using var first = GameRun.Start(AppContext.BaseDirectory, "--headless", "--frames", "100000000", "--data-dir", dir.Path);
+        Assert.True(first.WaitFor("first frame after"), first.Describe());
+        var saved = File.ReadAllBytes(dir.SavePath);
+
+        using var second = GameRun.Start(AppContext.BaseDirectory, "--headless", "--frames", "10", "--data-dir", dir.Path);
+        Assert.True(second.WaitForExit(), second.Describe());
+
+        Assert.Equal(4, second.ExitCode);
+        Assert.Contains("another copy of the game is using the data folder", second.Errors);
+        Assert.Equal(saved, File.ReadAllBytes(dir.SavePath));
+        first.Signal("TERM");
+        Assert.True(first.WaitForExit(), first.Describe());
+        Assert.Equal(0, first.ExitCode);
+
+        // Once the first copy has ended, the folder is free again.
+        using var third = GameRun.Start(AppContext.BaseDirectory, "--headless", "--frames", "10", "--data-dir", dir.Path);
+        Assert.True(third.WaitForExit(), third.Describe());
+        Assert.Equal(0, third.ExitCode);
+    }
+
+    [Fact]
+    public void A_malformed_content_file_stops_start_up_before_the_window_with_exit_code_3_and_one_message()
+    {
+        using var dir = new DataFolder();
+        var program = Path.Combine(dir.Path, "program");
+        Directory.CreateDirectory(program);
+        foreach (var file in Directory.GetFiles(AppContext.BaseDirectory))
+        {
+            var name = Path.GetFileName(file);
+            if (name.StartsWith("TombHaul.", StringComparison.Ordinal) || name is "Engine.dll" or "Engine.Desktop.dll" or "Game.dll" or "Ombrix.dll" or "Raylib-cs.dll")
+                File.Copy(file, Path.Combine(program, name));
+        }
+        var config = Path.Combine(program, "content", "config");
+        Directory.CreateDirectory(config);
+        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "config")))
+            File.Copy(file, Path.Combine(config, Path.GetFileName(file)));
+        var upgrades = Path.Combine(config, "ZR_UpgradesManager.json");
+        var text = File.ReadAllText(upgrades);
+        var at = text.IndexOf("\"Price\"", text.IndexOf("\"MergeAnubis\"", StringComparison.Ordinal), StringComparison.Ordinal);
+        File.WriteAllText(upgrades, text[..at] + "\"Prise\"" + text[(at + "\"Price\"".Length)..]);
+
+        // No --headless: the window would open if the check did not stop start-up first.
+        using var run = GameRun.Start(program, "--frames", "10", "--data-dir", Path.Combine(dir.Path, "data"));
+        Assert.True(run.WaitForExit(), run.Describe());
+
+        Assert.Equal(3, run.ExitCode);
+        var message = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("[Config] Tomb Haul cannot start: content/config/ZR_UpgradesManager.json:", message);
+        Assert.Contains("'Prise'", message);
+        Assert.Contains("$.MergeAnubis[0]", message);
+        Assert.False(File.Exists(Path.Combine(dir.Path, "data", DesertScene.SaveName + ".save")));
+    }
+
+    private sealed class DataFolder : IDisposable
+    {
+        public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "th-program-" + Guid.NewGuid().ToString("N"));
+
+        public DataFolder() => Directory.CreateDirectory(Path);
+
+        public string SavePath => System.IO.Path.Combine(Path, DesertScene.SaveName + ".save");
+
+        public void Dispose()
+        {
+            try { Directory.Delete(Path, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>One run of the program through the dotnet host, its output collected as it comes.</summary>
+    private sealed class GameRun : IDisposable
+    {
+        private readonly Process process;
+        private readonly StringBuilder output = new();
+        private readonly StringBuilder errors = new();
+        private readonly object gate = new();
+
+        private GameRun(Process process) => this.process = process;
+
+        public static GameRun Start(string programFolder, params string[] args)
+        {
+            var info = new ProcessStartInfo("dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            info.ArgumentList.Add(Path.Combine(programFolder, "TombHaul.dll"));
+            foreach (var a in args) info.ArgumentList.Add(a);
+            info.Environment["DISPLAY"] = "";
+            var process = new Process { StartInfo = info };
+            var run = new GameRun(process);
+            process.OutputDataReceived += (_, e) => { lock (run.gate) run.output.AppendLine(e.Data); };
+            process.ErrorDataReceived += (_, e) => { lock (run.gate) run.errors.AppendLine(e.Data); };
+            process.Start();
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+            return run;
+        }
+
+        public string Output { get { lock (gate) return output.ToString(); } }
+
+        public string Errors { get { lock (gate) return errors.ToString(); } }
+
+        public int ExitCode => process.ExitCode;
+
+        public bool WaitFor(string text)
+        {
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < Patience)
+            {
+                if (Output.Contains(text, StringComparison.Ordinal)) return true;
+                if (process.HasExited) return false;
+                Thread.Sleep(20);
+            }
+            return false;
+        }
+
+        public bool WaitForExit()
+        {
+            if (!process.WaitForExit(Patience)) return false;
+            process.WaitForExit();
+            return true;
+        }
+
+        public void Signal(string signal)
+        {
+            using var kill = Process.Start("kill", ["-s", signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+            kill.WaitForExit();
+        }
+
+        public string Describe() => $"exited: {process.HasExited}\nout:\n{Output}\nerr:\n{Errors}";
+
+        public void Dispose()
+        {
+            if (!process.HasExited)
+            {
+                process.Kill();
+                process.WaitForExit();
+            }
+            process.Dispose();
+        }
+    }
+}
