@@ -8,10 +8,10 @@ namespace Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class WindowQuitTests
 {
-    [Fact]
+    [SkippableFact]
     public void A_termination_signal_closes_the_window_run_through_the_quit_path_that_saves()
     {
-        if (!WindowCollection.DisplayReady()) return;
+        WindowCollection.RequireDisplay();
         var dir = Path.Combine(Path.GetTempPath(), "th-window-quit-" + Guid.NewGuid().ToString("N"));
         try
         {
