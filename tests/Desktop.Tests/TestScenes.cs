@@ -35,9 +35,9 @@ internal static class TestScenes
         return new Vector2((ndc.X * 0.5f + 0.5f) * Width, (0.5f - (ndc.Y * 0.5f)) * Height);
     }
 
-    public static DrawItem Item(PrimitiveShape shape, Vector3 position, Vector3 size, Color colour, bool castShadow = true, bool unlit = false) => new()
+    public static DrawItem Item(MeshId shape, Vector3 position, Vector3 size, Color colour, bool castShadow = true, bool unlit = false) => new()
     {
-        Shape = shape,
+        Mesh = shape,
         World = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(position),
         Color = colour,
         CastShadow = castShadow,

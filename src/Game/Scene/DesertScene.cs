@@ -29,6 +29,7 @@ public static class DesertScene
 
     private static void Build(Scene scene, GameLaunchOptions options)
     {
+        GameModels.Register(scene.World.Rendering.Library);
         BuildManagers(options, out var level);
         var map = new GameObject("Map").Transform;
         MapBuilder.Build(map);
@@ -36,7 +37,6 @@ public static class DesertScene
         PlayerBuilder.Build(map, level);
         CameraRigBuilder.Build();
         HudBuilder.Build();
-        _ = scene;
     }
 
     private static void BuildManagers(GameLaunchOptions options, out LevelController level)

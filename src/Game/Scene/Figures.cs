@@ -46,7 +46,7 @@ public static class Figures
         SceneKit.Part("Deck", PrimitiveShape.BeveledBox, Palette.WoodLight, new Vector3(-0.05f, 0.28f, 0), new Vector3(3.2f, 0.14f, 1.8f), load);
 
         // The chest lies head to +X, its face looking up at the sky.
-        SceneKit.Part("Sarcophagus", PrimitiveShape.Sarcophagus, chest, SarcophagusAt, SarcophagusSize, load, new Vector3(0, 90, 0));
+        SceneKit.Part("Sarcophagus", GameModels.Sarcophagus.Id, chest, SarcophagusAt, SarcophagusSize, load, new Vector3(0, 90, 0));
         // Bands are thin slices of the chest's own shape a little larger, so they hug its outline.
         Slice("Band", trim, -0.27f, 1.04f, load);
         Slice("Band", trim, 0.08f, 1.04f, load);
@@ -64,7 +64,7 @@ public static class Figures
         dust.Transform.LocalPosition = new Vector3(1.7f, 0.1f, 0);
         var e = dust.AddComponent<ParticleEmitter>();
         e.Capacity = 24;
-        e.Shape = PrimitiveShape.Sphere;
+        e.Mesh = PrimitiveShape.Sphere;
         // Sand piles up at the runner tips and spills out to both sides.
         e.SpawnExtents = new Vector3(0.2f, 0.05f, 0.95f);
         e.Direction = new Vector3(0.5f, 1f, 0);
@@ -94,7 +94,7 @@ public static class Figures
     {
         var widen = (0.76f + (0.17f * along)) / 0.76f;
         var size = new Vector3(SarcophagusSize.X * widen * grow, SarcophagusSize.Y * (1f + ((grow - 1f) * 0.5f)), length);
-        SceneKit.Part(name, PrimitiveShape.Sarcophagus, color, SarcophagusAt + new Vector3(along * SarcophagusSize.Z, 0, 0), size, parent, new Vector3(0, 90, 0));
+        SceneKit.Part(name, GameModels.Sarcophagus.Id, color, SarcophagusAt + new Vector3(along * SarcophagusSize.Z, 0, 0), size, parent, new Vector3(0, 90, 0));
     }
 
     /// <summary>
@@ -177,7 +177,7 @@ public static class Figures
     {
         var coin = new GameObject("Coin", parent);
         var mr = coin.AddComponent<MeshRenderer>();
-        mr.Shape = PrimitiveShape.Disc;
+        mr.Mesh = PrimitiveShape.Disc;
         mr.Color = Palette.Gold;
         mr.Size = new Vector3(diameter);
         return coin;
@@ -194,7 +194,7 @@ public static class Figures
         var e = go.AddComponent<ParticleEmitter>();
         e.Capacity = Math.Max(coins * 3, 8);
         e.BurstCount = coins;
-        e.Shape = PrimitiveShape.Disc;
+        e.Mesh = PrimitiveShape.Disc;
         e.Direction = Vector3.UnitY;
         e.Spread = 28f;
         e.MinSpeed = 4f;
@@ -219,7 +219,7 @@ public static class Figures
         var e = go.AddComponent<ParticleEmitter>();
         e.Capacity = 24;
         e.BurstCount = 18;
-        e.Shape = PrimitiveShape.Sphere;
+        e.Mesh = PrimitiveShape.Sphere;
         e.Direction = Vector3.UnitY;
         e.Spread = 80f;
         e.MinSpeed = 1.5f;
@@ -238,7 +238,7 @@ public static class Figures
     /// <summary>The stepped pyramid the route ends at, its front (the entrance) facing -Z, with a gold capstone.</summary>
     public static void Pyramid(Transform map, Vector3 position, float width = 24f, float height = 16f)
     {
-        SceneKit.Prop("Pyramid", PrimitiveShape.SteppedPyramid, Palette.Sandstone, position, new Vector3(width, height, width), map);
+        SceneKit.Prop("Pyramid", GameModels.SteppedPyramid.Id, Palette.Sandstone, position, new Vector3(width, height, width), map);
         // The mesh's own tip is the top fifth; the capstone sits over it, half sunk like a pyramidion.
         var capBase = width * 0.2f;
         SceneKit.Part("Capstone", PrimitiveShape.Octahedron, Palette.Gold, position + new Vector3(0, height * 0.8f, 0), new Vector3(capBase, height * 0.42f, capBase), map);
@@ -257,7 +257,7 @@ public static class Figures
         palm.Transform.LocalRotation = MathUtil.FromEuler(4f + (t * 9f), t * 720f, 0);
         SceneKit.Part("Trunk", PrimitiveShape.Cylinder, Palette.PalmTrunk, Vector3.Zero, new Vector3(0.34f, h, 0.34f), palm.Transform, offset: new Vector3(0, h / 2f, 0));
         var crown = 4.2f + (t * 1.2f);
-        SceneKit.Part("Fronds", PrimitiveShape.PalmFronds, t > 0.5f ? Palette.Palm : Palette.PalmDark, new Vector3(0, h + 0.1f, 0), new Vector3(crown, 1.5f, crown), palm.Transform, new Vector3(-4f - (t * 9f), t * 130f, 0), offset: new Vector3(0, -0.55f, 0));
+        SceneKit.Part("Fronds", GameModels.PalmCrown.Id, t > 0.5f ? Palette.Palm : Palette.PalmDark, new Vector3(0, h + 0.1f, 0), new Vector3(crown, 1.5f, crown), palm.Transform, new Vector3(-4f - (t * 9f), t * 130f, 0), offset: new Vector3(0, -0.55f, 0));
     }
 
     /// <summary>
@@ -381,7 +381,7 @@ public static class Figures
     /// <summary>A spiky desert shrub, a palm crown sat on the sand.</summary>
     public static void Bush(Transform map, Vector3 pos, float size, float yaw = 0f)
     {
-        SceneKit.Part("Bush", PrimitiveShape.PalmFronds, Palette.PalmDark, pos + new Vector3(0, size * 0.22f, 0), new Vector3(size, size * 0.5f, size), map, new Vector3(0, yaw, 0));
+        SceneKit.Part("Bush", GameModels.PalmCrown.Id, Palette.PalmDark, pos + new Vector3(0, size * 0.22f, 0), new Vector3(size, size * 0.5f, size), map, new Vector3(0, yaw, 0));
     }
 
     /// <summary>A low dune: a broad flattened mound, mostly below the ground.</summary>
