@@ -61,13 +61,6 @@ public sealed class SceneRenderer : IDisposable
 
     public float WhiteBalance { get; set; } = 0.6f;
 
-    /// <summary>Distance from the camera where haze towards the horizon colour starts and where it is full.</summary>
-    public float FogStart { get; set; } = 45f;
-
-    public float FogEnd { get; set; } = 160f;
-
-    public float FogStrength { get; set; } = 0.55f;
-
     /// <summary>Items drawn last frame after culling, and vertices sent.</summary>
     public int LastItemCount { get; private set; }
 
@@ -248,8 +241,8 @@ public sealed class SceneRenderer : IDisposable
         SetFloat(_locShadowSize, ShadowMapSize);
         SetFloat(_locDepthBias, texel * 0.5f / lightDepthRange);
         SetVec3(_locCamera, frame.CameraPosition);
-        SetVec3(_locFogColor, ToVector(frame.SkyHorizon));
-        SetVec3(_locFog, new Vector3(FogStart, MathF.Max(FogEnd, FogStart + 0.01f), FogStrength));
+        SetVec3(_locFogColor, ToVector(frame.FogColor));
+        SetVec3(_locFog, new Vector3(frame.FogStart, MathF.Max(frame.FogEnd, frame.FogStart + 0.01f), Math.Clamp(frame.FogStrength, 0f, 1f)));
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(_shadowTexture);
         SetInt(_locShadowMap, 1);

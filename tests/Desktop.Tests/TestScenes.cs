@@ -11,6 +11,9 @@ internal static class TestScenes
 
     public static readonly Color Sand = Color.Hex("#E9CF97");
 
+    /// <summary>The game's font as packaged beside the tests.</summary>
+    public static readonly string GameFont = Path.Combine(AppContext.BaseDirectory, "content", "fonts", "Quicksand-Bold.ttf");
+
     /// <summary>A frame looking down at about 50 degrees on <paramref name="target"/>, the way the game's camera does.</summary>
     public static RenderFrame Looking(Vector3 target, float distance = 12f)
     {

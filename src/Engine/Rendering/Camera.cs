@@ -69,9 +69,9 @@ public sealed class Camera : Component
 /// <summary>The sun: a directional light along the transform's +Z.</summary>
 public sealed class DirectionalLight : Component
 {
-    public Color Color { get; set; } = new(1f, 0.95f, 0.85f);
+    public Color Color { get; set; } = RenderSettings.DefaultSunColor;
 
-    public Color Ambient { get; set; } = new(0.45f, 0.42f, 0.40f);
+    public Color Ambient { get; set; } = RenderSettings.DefaultAmbient;
 
     protected internal override void OnEnable() => World.Rendering.Sun = this;
 
@@ -126,6 +126,9 @@ public sealed class RenderRegistry
     /// <summary>The meshes and models the game registered, drawn by the ids renderers hold.</summary>
     public MeshLibrary Library { get; } = new();
 
+    /// <summary>Sky, fog, fallback light and font, carried into every frame.</summary>
+    public RenderSettings Settings { get; } = new();
+
     /// <summary>Particle emitters; their live particles are drawn after the meshes.</summary>
     public List<ParticleEmitter> Emitters { get; } = [];
 
@@ -155,6 +158,7 @@ public sealed class RenderRegistry
     {
         frame.Clear();
         frame.Meshes = Library;
+        Settings.ApplyTo(frame);
         var alpha = world.Time.FixedStepProgress;
         var cam = MainCamera;
         if (cam != null)

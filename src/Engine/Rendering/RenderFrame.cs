@@ -83,11 +83,20 @@ public sealed class RenderFrame
     public float Far = 500f;
 
     /// <summary>Direction the sunlight travels (normalised).</summary>
-    public Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.35f));
-    public Color SunColor = new(1f, 0.95f, 0.85f);
-    public Color Ambient = new(0.45f, 0.42f, 0.40f);
-    public Color SkyTop = Color.Hex("#BFE3F2");
-    public Color SkyHorizon = Color.Hex("#F7E6C4");
+    public Vector3 SunDirection = RenderSettings.DefaultSunDirection;
+    public Color SunColor = RenderSettings.DefaultSunColor;
+    public Color Ambient = RenderSettings.DefaultAmbient;
+    public Color SkyTop = RenderSettings.DefaultSkyTop;
+    public Color SkyHorizon = RenderSettings.DefaultSkyHorizon;
+
+    /// <summary>Lit faces fade towards FogColor from FogStart to FogEnd metres from the camera, by up to FogStrength (0 is none).</summary>
+    public Color FogColor = RenderSettings.DefaultSkyHorizon;
+    public float FogStart = 60f;
+    public float FogEnd = 200f;
+    public float FogStrength;
+
+    /// <summary>Full path of the font screen text is drawn in; null is the host's built-in font.</summary>
+    public string? FontPath;
     /// <summary>Centre and radius of the area the shadow map must cover.</summary>
     public Vector3 ShadowCenter;
     public float ShadowRadius = 30f;

@@ -29,6 +29,7 @@ public static class DesertScene
 
     private static void Build(Scene scene, GameLaunchOptions options)
     {
+        GameLook.Apply(scene.World);
         GameModels.Register(scene.World.Rendering.Library);
         BuildManagers(options, out var level);
         var map = new GameObject("Map").Transform;
