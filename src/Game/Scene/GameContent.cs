@@ -24,6 +24,27 @@ public static class GameContent
         return data;
     }
 
+    /// <summary>
+    /// Reads and checks the player's action map (<see cref="PlayerMovement.ContentPath"/>). Returns null with one message
+    /// naming the file and the problem when it is missing or malformed; logs nothing, so a caller decides.
+    /// </summary>
+    public static Engine.Input.InputActionAsset? LoadPlayerMovement(ContentLoader content, out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        const string path = PlayerMovement.ContentPath;
+        if (!content.Exists(path))
+        {
+            error = $"{path}: the file is missing from {content.Root}";
+            return null;
+        }
+        if (!content.TryReadText(path, out var json))
+        {
+            error = $"{path}: the file could not be read";
+            return null;
+        }
+        return PlayerMovement.Read(json, path, out error);
+    }
+
     /// <summary>Logs every problem of the assets as an error; returns whether they are fit to play.</summary>
     public static bool Validate(GameData? gameData, ZR_UpgradesManager? upgrades)
     {
