@@ -1,4 +1,4 @@
-using Engine.Rendering;
+using Engine;
 
 namespace Game;
 
@@ -17,8 +17,9 @@ public static class GameModels
     public static IReadOnlyList<ModelDefinition> All { get; } = [SteppedPyramid, Sarcophagus, PalmCrown];
 
     /// <summary>Registers every model with the world's library; the scene build calls it before building anything.</summary>
-    public static void Register(MeshLibrary library)
+    public static void Register(World world)
     {
-        foreach (var model in All) model.In(library);
+        ArgumentNullException.ThrowIfNull(world);
+        foreach (var model in All) model.In(world.Rendering.Library, world.Content);
     }
 }

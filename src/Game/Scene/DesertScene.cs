@@ -30,7 +30,7 @@ public static class DesertScene
     private static void Build(Scene scene, GameLaunchOptions options)
     {
         GameLook.Apply(scene.World);
-        GameModels.Register(scene.World.Rendering.Library);
+        GameModels.Register(scene.World);
         BuildManagers(options, out var level);
         var map = new GameObject("Map").Transform;
         MapBuilder.Build(map);

@@ -45,6 +45,21 @@ public static class GameContent
         return PlayerMovement.Read(json, path, out error);
     }
 
+    /// <summary>
+    /// Reads a mesh file of the packaged content. One that is missing or malformed is logged as an error naming the file
+    /// and the problem, and a plain box stands in, so the thing it shapes is still there to see and to use.
+    /// </summary>
+    public static Engine.Rendering.MeshData LoadMesh(ContentLoader content, string path)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        string? error;
+        if (!content.Exists(path)) error = $"{path}: the file is missing from {content.Root}";
+        else if (!content.TryReadText(path, out var json)) error = $"{path}: the file could not be read";
+        else if (Engine.Rendering.MeshFile.Read(json, path, out error) is { } mesh) return mesh;
+        Log.Error($"[Content] {error}; a plain box stands in");
+        return new Engine.Rendering.MeshData(Engine.Rendering.ShapeMeshes.Get(Engine.Rendering.PrimitiveShape.Box));
+    }
+
     /// <summary>Logs every problem of the assets as an error; returns whether they are fit to play.</summary>
     public static bool Validate(GameData? gameData, ZR_UpgradesManager? upgrades)
     {

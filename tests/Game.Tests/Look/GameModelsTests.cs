@@ -77,3 +77,34 @@ public sealed class GameModelsTests
         Assert.Contains(used, r => r.Mesh == GameModels.Sarcophagus.Id);
     }
 }
+
+public sealed class ContentModelTests
+{
+    [Fact]
+    public void A_model_from_a_content_file_is_registered_and_a_malformed_one_is_logged_and_stands_in_as_a_box()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "th-models-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, "models"));
+        File.WriteAllText(Path.Combine(dir, "models", "wedge.mesh.json"), """{"positions": [[0, 0, 0], [0, 1, 0], [1, 0, 0]]}""");
+        File.WriteAllText(Path.Combine(dir, "models", "broken.mesh.json"), """{"positions": [[0, 0, 0], [0, 1]]}""");
+        try
+        {
+            using var world = new Engine.World(new Engine.WorldOptions { DataDir = dir, ContentDir = dir, Seed = 1 });
+            var library = world.Rendering.Library;
+            var wedge = new ModelDefinition("Wedge", "models/wedge.mesh.json").In(library, world.Content);
+            var broken = new ModelDefinition("Broken", "models/broken.mesh.json").In(library, world.Content);
+            var missing = new ModelDefinition("Missing", "models/missing.mesh.json").In(library, world.Content);
+
+            Assert.True(library.TryGet(wedge, out var mesh, out _) && mesh.Positions.Length == 3);
+            Assert.True(library.TryGet(broken, out var stand, out _));
+            Assert.Equal(ShapeMeshes.Get(PrimitiveShape.Box).Length, stand.Positions.Length);
+            Assert.False(missing.IsNone);
+            Assert.True(world.Log.Contains("[Content] models/broken.mesh.json: positions[1] must be a list of three numbers; a plain box stands in", Engine.LogLevel.Error));
+            Assert.True(world.Log.Contains("[Content] models/missing.mesh.json: the file is missing", Engine.LogLevel.Error));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}
