@@ -21,7 +21,10 @@ public sealed class MeshLibrary
     /// <summary>Goes up whenever a mesh is added, replaced or removed.</summary>
     public int Revision { get; private set; }
 
-    /// <summary>Registers <paramref name="mesh"/> under <paramref name="name"/>; a bad mesh is logged and gets <see cref="MeshId.None"/>.</summary>
+    /// <summary>
+    /// Registers <paramref name="mesh"/> under <paramref name="name"/>. A bad mesh is logged and not taken: a new name
+    /// gets <see cref="MeshId.None"/>, a name registered before keeps its id and its old mesh.
+    /// </summary>
     public MeshId Register(string name, MeshData mesh)
     {
         if (string.IsNullOrWhiteSpace(name))
