@@ -27,7 +27,7 @@ public sealed class DesktopWindow : IDisposable
     /// <paramref name="msaa"/> also asks for 4x multisampling; edges are smoothed by the scene's FXAA pass either way,
     /// and software GL reports multisampling without delivering it while paying for it.
     /// </summary>
-    public DesktopWindow(string title, int width, int height, int minWidth = 240, int minHeight = 400, int targetFps = 60, string? fontPath = null, bool msaa = false)
+    public DesktopWindow(string title, int width, int height, int minWidth = 240, int minHeight = 400, int targetFps = 60, bool msaa = false)
     {
         if (s_open) throw new InvalidOperationException("A DesktopWindow is already open; raylib supports one window");
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "The window needs a positive size");
@@ -46,7 +46,7 @@ public sealed class DesktopWindow : IDisposable
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(Math.Max(0, targetFps));
             Scene = new SceneRenderer();
-            Ui = new UiRenderer(fontPath);
+            Ui = new UiRenderer();
         }
         catch
         {
@@ -85,12 +85,13 @@ public sealed class DesktopWindow : IDisposable
         Raylib.ClearBackground(Raylib_cs.Color.Black);
     }
 
-    /// <summary>Draws the world, then the screen UI on top.</summary>
+    /// <summary>Draws the world, then the screen UI on top in the frame's font.</summary>
     public void Draw(RenderFrame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
         if (!_inFrame) throw new InvalidOperationException("Draw must come between BeginFrame and EndFrame");
         Scene.Draw(frame, Width, Height);
+        Ui.UseFont(frame.FontPath);
         Ui.Draw(frame.Ui);
     }
 

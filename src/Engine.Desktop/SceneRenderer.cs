@@ -34,9 +34,15 @@ public sealed class SceneRenderer : IDisposable
     private SceneVertex[] _vertices = new SceneVertex[16 * 1024];
     private int[] _order = new int[256];
     private DrawItem[] _cacheKeys = new DrawItem[256];
+    private Shape?[] _cacheShapes = new Shape?[256];
     private SceneVertex[]?[] _cacheVertices = new SceneVertex[256][];
     private float[] _sortKeys = new float[256];
     private bool _disposed;
+    private readonly Shape?[] _primitives = new Shape?[Enum.GetValues<PrimitiveShape>().Length];
+    private readonly Dictionary<MeshId, Shape> _registered = [];
+    private readonly HashSet<MeshId> _missingReported = [];
+    private MeshLibrary? _registeredFrom;
+    private int _registeredRevision;
 
     private readonly int _locViewProj, _locLightViewProj, _locNormalOffset, _locToSun, _locSun, _locAmbient,
         _locShadowMap, _locShadowSize, _locDepthBias, _locCamera, _locFogColor, _locFog, _locShadowLightViewProj;
@@ -54,13 +60,6 @@ public sealed class SceneRenderer : IDisposable
     public float Exposure { get; set; } = 1.04f;
 
     public float WhiteBalance { get; set; } = 0.6f;
-
-    /// <summary>Distance from the camera where haze towards the horizon colour starts and where it is full.</summary>
-    public float FogStart { get; set; } = 45f;
-
-    public float FogEnd { get; set; } = 160f;
-
-    public float FogStrength { get; set; } = 0.55f;
 
     /// <summary>Items drawn last frame after culling, and vertices sent.</summary>
     public int LastItemCount { get; private set; }
@@ -242,8 +241,8 @@ public sealed class SceneRenderer : IDisposable
         SetFloat(_locShadowSize, ShadowMapSize);
         SetFloat(_locDepthBias, texel * 0.5f / lightDepthRange);
         SetVec3(_locCamera, frame.CameraPosition);
-        SetVec3(_locFogColor, ToVector(frame.SkyHorizon));
-        SetVec3(_locFog, new Vector3(FogStart, MathF.Max(FogEnd, FogStart + 0.01f), FogStrength));
+        SetVec3(_locFogColor, ToVector(frame.FogColor));
+        SetVec3(_locFog, new Vector3(frame.FogStart, MathF.Max(frame.FogEnd, frame.FogStart + 0.01f), Math.Clamp(frame.FogStrength, 0f, 1f)));
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(_shadowTexture);
         SetInt(_locShadowMap, 1);
@@ -324,9 +323,11 @@ public sealed class SceneRenderer : IDisposable
         if (_cacheKeys.Length < items.Length)
         {
             Array.Resize(ref _cacheKeys, items.Length * 2);
+            Array.Resize(ref _cacheShapes, items.Length * 2);
             Array.Resize(ref _cacheVertices, items.Length * 2);
         }
 
+        ForgetRemovedMeshes(frame.Meshes);
         var count = 0;
         var drawn = 0;
         var casters = 0;
@@ -337,11 +338,13 @@ public sealed class SceneRenderer : IDisposable
             {
                 ref readonly var item = ref items[i];
                 if (item.Color.A < 0.999f || item.CastShadow != (pass == 0)) continue;
+                var shape = Resolve(frame.Meshes, item.Mesh);
+                if (shape is null) continue;
                 var centre = item.World.Translation;
-                var radius = ShapeMeshes.BoundingRadius(item.Shape) * MaxScale(item.World);
+                var radius = shape.Radius * MaxScale(item.World);
                 var seen = InFrustum(camPlanes, centre, radius);
                 if (!seen && !(item.CastShadow && InFrustum(lightPlanes, centre, radius))) continue;
-                count = Append(item, i, count);
+                count = Append(item, shape, i, count);
                 drawn++;
             }
             if (pass == 0) casters = count;
@@ -353,14 +356,16 @@ public sealed class SceneRenderer : IDisposable
         {
             ref readonly var item = ref items[i];
             if (item.Color.A >= 0.999f || item.Color.A <= 0.002f) continue;
+            var shape = Resolve(frame.Meshes, item.Mesh);
+            if (shape is null) continue;
             var centre = item.World.Translation;
-            if (!InFrustum(camPlanes, centre, ShapeMeshes.BoundingRadius(item.Shape) * MaxScale(item.World))) continue;
+            if (!InFrustum(camPlanes, centre, shape.Radius * MaxScale(item.World))) continue;
             _order[see] = i;
             _sortKeys[see] = -Vector3.DistanceSquared(centre, frame.CameraPosition);
             see++;
         }
         Array.Sort(_sortKeys, _order, 0, see);
-        for (var k = 0; k < see; k++) count = Append(items[_order[k]], _order[k], count);
+        for (var k = 0; k < see; k++) count = Append(items[_order[k]], Resolve(frame.Meshes, items[_order[k]].Mesh)!, _order[k], count);
         drawn += see;
 
         LastItemCount = drawn;
@@ -370,44 +375,121 @@ public sealed class SceneRenderer : IDisposable
 
     // Items usually come in the same order every frame and most of them (the scenery) do not move,
     // so each list slot keeps its last transformed vertices and reuses them while the item is unchanged.
-    private int Append(in DrawItem item, int slot, int count)
+    private int Append(in DrawItem item, Shape shape, int slot, int count)
     {
-        var mesh = ShapeMeshes.Get(item.Shape);
-        if (count + mesh.Length > _vertices.Length)
-            Array.Resize(ref _vertices, Math.Max(count + mesh.Length, _vertices.Length * 3 / 2));
+        var length = shape.Triangles.Length;
+        if (count + length > _vertices.Length)
+            Array.Resize(ref _vertices, Math.Max(count + length, _vertices.Length * 3 / 2));
         var cached = _cacheVertices[slot];
-        if (cached is null || cached.Length != mesh.Length || !Same(_cacheKeys[slot], item))
+        if (cached is null || cached.Length != length || !ReferenceEquals(_cacheShapes[slot], shape) || !Same(_cacheKeys[slot], item))
         {
-            if (cached is null || cached.Length != mesh.Length) _cacheVertices[slot] = cached = new SceneVertex[mesh.Length];
-            Transform(item, mesh, cached);
+            if (cached is null || cached.Length != length) _cacheVertices[slot] = cached = new SceneVertex[length];
+            Transform(item, shape, cached);
             _cacheKeys[slot] = item;
+            _cacheShapes[slot] = shape;
         }
         cached.AsSpan().CopyTo(_vertices.AsSpan(count));
-        return count + mesh.Length;
+        return count + length;
     }
 
     private static bool Same(in DrawItem a, in DrawItem b) =>
-        a.Shape == b.Shape && a.World == b.World && a.Color == b.Color && a.CastShadow == b.CastShadow && a.Unlit == b.Unlit;
+        a.Mesh == b.Mesh && a.World == b.World && a.Color == b.Color && a.CastShadow == b.CastShadow && a.Unlit == b.Unlit;
 
-    private static void Transform(in DrawItem item, Vector3[] mesh, Span<SceneVertex> dst)
+    /// <summary>
+    /// The triangles behind a mesh id, made once per shape and per registration of a mesh; a registered mesh is made
+    /// the first time it is drawn. Null when the id names nothing the frame's library holds.
+    /// </summary>
+    private Shape? Resolve(MeshLibrary? library, MeshId id)
+    {
+        if (id.IsPrimitive)
+        {
+            var i = (int)id.Primitive;
+            if ((uint)i >= (uint)_primitives.Length) return null;
+            return _primitives[i] ??= new Shape(ShapeMeshes.Get(id.Primitive), null, null, ShapeMeshes.BoundingRadius(id.Primitive), 0);
+        }
+        if (library is null || !library.TryGet(id, out var mesh, out var version))
+        {
+            if (!id.IsNone && _missingReported.Add(id)) Console.WriteLine($"[Desktop] An item names {id}, which is not registered; it is not drawn");
+            return null;
+        }
+        if (_registered.TryGetValue(id, out var made) && made.Version == version) return made;
+        made = Shape.From(mesh, version);
+        _registered[id] = made;
+        return made;
+    }
+
+    // A mesh removed from the library, or a whole other library, lets go of what was made for it.
+    private void ForgetRemovedMeshes(MeshLibrary? library)
+    {
+        if (ReferenceEquals(library, _registeredFrom) && (library is null || library.Revision == _registeredRevision)) return;
+        if (!ReferenceEquals(library, _registeredFrom))
+        {
+            _registered.Clear();
+            _missingReported.Clear();
+        }
+        else
+        {
+            foreach (var id in _registered.Keys)
+                if (!library!.TryGet(id, out _, out _)) _registered.Remove(id);
+        }
+        _registeredFrom = library;
+        _registeredRevision = library?.Revision ?? 0;
+    }
+
+    private static void Transform(in DrawItem item, Shape shape, Span<SceneVertex> dst)
     {
         var m = item.World;
         var mirrored = m.GetDeterminant() < 0f;
-        var colour = Pack(item.Color);
+        var tint = item.Color;
+        var colour = Pack(tint);
         var unlit = item.Unlit;
+        var mesh = shape.Triangles;
+        var colours = shape.Colours;
+        var normals = shape.Normals;
+        var normalMatrix = Matrix4x4.Identity;
+        if (normals is not null && Matrix4x4.Invert(m, out var inverse)) normalMatrix = Matrix4x4.Transpose(inverse);
         for (var t = 0; t + 2 < mesh.Length; t += 3)
         {
-            var a = Vector3.Transform(mesh[t], m);
-            var b = Vector3.Transform(mesh[t + 1], m);
-            var c = Vector3.Transform(mesh[t + 2], m);
-            if (mirrored) (b, c) = (c, b);
+            int ia = t, ib = t + 1, ic = t + 2;
+            if (mirrored) (ib, ic) = (ic, ib);
+            var a = Vector3.Transform(mesh[ia], m);
+            var b = Vector3.Transform(mesh[ib], m);
+            var c = Vector3.Transform(mesh[ic], m);
             var n = Vector3.Cross(b - a, c - a);
             var len = n.Length();
             // A face squashed to nothing keeps its slot but gets no light.
             n = unlit || len < 1e-12f ? Vector3.Zero : n / len;
-            dst[t] = new SceneVertex(a, n, colour);
-            dst[t + 1] = new SceneVertex(b, n, colour);
-            dst[t + 2] = new SceneVertex(c, n, colour);
+            dst[t] = new SceneVertex(a, Normal(ia), Colour(ia));
+            dst[t + 1] = new SceneVertex(b, Normal(ib), Colour(ib));
+            dst[t + 2] = new SceneVertex(c, Normal(ic), Colour(ic));
+
+            uint Colour(int v) => colours is null ? colour : Pack(tint * colours[v]);
+
+            Vector3 Normal(int v)
+            {
+                if (normals is null || unlit || n == Vector3.Zero) return n;
+                var w = Vector3.TransformNormal(normals[v], normalMatrix);
+                return w.LengthSquared() > 1e-12f ? Vector3.Normalize(w) : n;
+            }
+        }
+    }
+
+    /// <summary>One drawable mesh in the renderer's own form: a flat triangle list with what its vertices carry.</summary>
+    private sealed record Shape(Vector3[] Triangles, Color[]? Colours, Vector3[]? Normals, float Radius, int Version)
+    {
+        public static Shape From(MeshData mesh, int version)
+        {
+            if (mesh.Indices is not { } idx) return new Shape(mesh.Positions, mesh.Colors, mesh.Normals, mesh.BoundingRadius, version);
+            var tris = new Vector3[idx.Length];
+            var colours = mesh.Colors is null ? null : new Color[idx.Length];
+            var normals = mesh.Normals is null ? null : new Vector3[idx.Length];
+            for (var i = 0; i < idx.Length; i++)
+            {
+                tris[i] = mesh.Positions[idx[i]];
+                if (colours is not null) colours[i] = mesh.Colors![idx[i]];
+                if (normals is not null) normals[i] = mesh.Normals![idx[i]];
+            }
+            return new Shape(tris, colours, normals, mesh.BoundingRadius, version);
         }
     }
 

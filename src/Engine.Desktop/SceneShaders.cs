@@ -28,7 +28,7 @@ internal static class SceneShaders
         uniform mat4 uLightViewProj;
         uniform float uNormalOffset;
         out vec3 vWorld;
-        flat out vec3 vNormal;
+        out vec3 vNormal;
         out vec4 vColor;
         out vec3 vLight;
         void main()
@@ -46,7 +46,7 @@ internal static class SceneShaders
     public const string LitFragment = """
         #version 330
         in vec3 vWorld;
-        flat in vec3 vNormal;
+        in vec3 vNormal;
         in vec4 vColor;
         in vec3 vLight;
         uniform vec3 uToSun;

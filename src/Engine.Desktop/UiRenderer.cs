@@ -12,18 +12,20 @@ namespace Engine.Desktop;
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
-    public const string DefaultFontFile = "Quicksand-Bold.ttf";
-
     // Each text size draws from the smallest atlas at least as large, so glyphs are only ever scaled down, by at most 2x.
     private static readonly int[] AtlasSizes = [22, 44, 88];
 
-    private readonly Font[] _fonts;
-    private readonly Dictionary<int, int>[] _glyphIndex;
-    private readonly bool _ownsFonts;
+    private Font[] _fonts = [];
+    private Dictionary<int, int>[] _glyphIndex = [];
+    private bool _ownsFonts;
+    private bool _fontChosen;
     private bool _disposed;
 
-    /// <summary>True when the game's own font loaded; false when raylib's built-in pixel font stands in.</summary>
+    /// <summary>True when a font file loaded; false when raylib's built-in pixel font stands in.</summary>
     public bool HasGameFont => _ownsFonts;
+
+    /// <summary>The font file text is drawn in, or null for raylib's built-in font.</summary>
+    public string? FontPath { get; private set; }
 
     /// <summary>Extra pixels between letters, as a fraction of the text size.</summary>
     public float LetterSpacing { get; set; } = 0.01f;
@@ -31,31 +33,57 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Distance between lines of multi-line text, as a multiple of the text size.</summary>
     public float LineHeight { get; set; } = 1.15f;
 
-    /// <summary>Loads the font from <paramref name="fontPath"/>, or from content/fonts next to the program when null.</summary>
+    /// <summary>Draws text in the font at <paramref name="fontPath"/>, or in raylib's built-in font when null.</summary>
     public UiRenderer(string? fontPath = null)
     {
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("UiRenderer needs an open window");
-        fontPath ??= Path.Combine(AppContext.BaseDirectory, "content", "fonts", DefaultFontFile);
-        if (File.Exists(fontPath))
+        UseFont(fontPath);
+    }
+
+    /// <summary>
+    /// Switches to the font file at <paramref name="fontPath"/> (null: raylib's built-in font). Loading happens only when
+    /// the file differs from the one in use; a file that is missing or does not load is logged once and the built-in font stands in.
+    /// </summary>
+    public void UseFont(string? fontPath)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_fontChosen && string.Equals(fontPath, FontPath, StringComparison.Ordinal)) return;
+        _fontChosen = true;
+        UnloadFonts();
+        FontPath = fontPath;
+        _fonts = [Raylib.GetFontDefault()];
+        if (fontPath is not null && File.Exists(fontPath))
         {
             var codepoints = Codepoints();
-            _fonts = new Font[AtlasSizes.Length];
+            var fonts = new Font[AtlasSizes.Length];
             for (var i = 0; i < AtlasSizes.Length; i++)
             {
-                _fonts[i] = Raylib.LoadFontEx(fontPath, AtlasSizes[i], codepoints, codepoints.Length);
-                Raylib.SetTextureFilter(_fonts[i].Texture, TextureFilter.Bilinear);
+                fonts[i] = Raylib.LoadFontEx(fontPath, AtlasSizes[i], codepoints, codepoints.Length);
+                Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
             }
-            _ownsFonts = _fonts[0].Texture.Id != Raylib.GetFontDefault().Texture.Id;
-            if (!_ownsFonts) Console.WriteLine($"[Desktop] The font '{fontPath}' did not load; text uses raylib's default font");
+            if (fonts[0].Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            {
+                _fonts = fonts;
+                _ownsFonts = true;
+            }
+            else
+            {
+                Console.WriteLine($"[Desktop] The font '{fontPath}' did not load; text uses raylib's default font");
+            }
         }
-        else
+        else if (fontPath is not null)
         {
             Console.WriteLine($"[Desktop] Font file not found: '{fontPath}'; text uses raylib's default font");
-            _fonts = [Raylib.GetFontDefault()];
         }
-        if (!_ownsFonts) _fonts = [Raylib.GetFontDefault()];
         _glyphIndex = new Dictionary<int, int>[_fonts.Length];
         for (var i = 0; i < _fonts.Length; i++) _glyphIndex[i] = IndexGlyphs(_fonts[i]);
+    }
+
+    private void UnloadFonts()
+    {
+        if (_ownsFonts && Raylib.IsWindowReady())
+            foreach (var f in _fonts) Raylib.UnloadFont(f);
+        _ownsFonts = false;
     }
 
     // ASCII, Latin-1, Latin Extended-A and the punctuation the game's texts use.
@@ -255,7 +283,6 @@ public sealed class UiRenderer : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        if (!_ownsFonts || !Raylib.IsWindowReady()) return;
-        foreach (var f in _fonts) Raylib.UnloadFont(f);
+        UnloadFonts();
     }
 }

@@ -71,10 +71,14 @@ public sealed class ProgramRunTests
             if (name.StartsWith("TombHaul.", StringComparison.Ordinal) || name is "Engine.dll" or "Engine.Desktop.dll" or "Game.dll" or "Ombrix.dll" or "Raylib-cs.dll")
                 File.Copy(file, Path.Combine(program, name));
         }
+        var shipped = Path.Combine(AppContext.BaseDirectory, "content");
+        foreach (var file in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(program, "content", Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
         var config = Path.Combine(program, "content", "config");
-        Directory.CreateDirectory(config);
-        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "config")))
-            File.Copy(file, Path.Combine(config, Path.GetFileName(file)));
         var upgrades = Path.Combine(config, "ZR_UpgradesManager.json");
         var text = File.ReadAllText(upgrades);
         var at = text.IndexOf("\"Price\"", text.IndexOf("\"MergeAnubis\"", StringComparison.Ordinal), StringComparison.Ordinal);

@@ -31,6 +31,7 @@ public sealed class RenderedPicture : IDisposable
 
     public RenderedPicture()
     {
+        Frame.FontPath = TestScenes.GameFont;
         Frame.Items.Add(TestScenes.Ground());
         Frame.Items.Add(TestScenes.Item(PrimitiveShape.Box, BlockBase + new Vector3(0, BlockHeight / 2, 0), new Vector3(1, BlockHeight, 1), Color.Hex("#C9A66B")));
         foreach (var m in Markers) Frame.Items.Add(TestScenes.Item(PrimitiveShape.Box, m.At, new Vector3(0.5f), m.Colour, castShadow: false, unlit: true));
@@ -43,7 +44,6 @@ public sealed class RenderedPicture : IDisposable
         // Without a display the tests themselves report it (or skip); the fixture only draws when it can.
         if (!WindowCollection.TryEnsureDisplay()) return;
         using var window = new DesktopWindow("Tomb Haul picture", TestScenes.Width, TestScenes.Height);
-        HadGameFont = window.Ui.HasGameFont;
         for (var i = 0; i < 3; i++)
         {
             window.BeginFrame();
@@ -51,6 +51,7 @@ public sealed class RenderedPicture : IDisposable
             if (i == 2) Drawn = window.TakeScreenshot(ShotPath);
             window.EndFrame();
         }
+        HadGameFont = window.Ui.HasGameFont;
     }
 
     public ScreenImage Open()
@@ -158,7 +159,7 @@ public sealed class RenderedPictureTests(RenderedPicture picture) : IClassFixtur
     public void Text_draws_in_the_game_font_with_its_outline()
     {
         WindowCollection.RequireDisplay();
-        Assert.True(picture.HadGameFont, "The shipped font did not load from content/fonts");
+        Assert.True(picture.HadGameFont, "The font the frame names did not load from content/fonts");
         using var image = picture.Open();
         int white = 0, dark = 0;
         for (var y = 690; y < 780; y++)

@@ -11,6 +11,9 @@ internal static class TestScenes
 
     public static readonly Color Sand = Color.Hex("#E9CF97");
 
+    /// <summary>The game's font as packaged beside the tests.</summary>
+    public static readonly string GameFont = Path.Combine(AppContext.BaseDirectory, "content", "fonts", "Quicksand-Bold.ttf");
+
     /// <summary>A frame looking down at about 50 degrees on <paramref name="target"/>, the way the game's camera does.</summary>
     public static RenderFrame Looking(Vector3 target, float distance = 12f)
     {
@@ -35,9 +38,9 @@ internal static class TestScenes
         return new Vector2((ndc.X * 0.5f + 0.5f) * Width, (0.5f - (ndc.Y * 0.5f)) * Height);
     }
 
-    public static DrawItem Item(PrimitiveShape shape, Vector3 position, Vector3 size, Color colour, bool castShadow = true, bool unlit = false) => new()
+    public static DrawItem Item(MeshId shape, Vector3 position, Vector3 size, Color colour, bool castShadow = true, bool unlit = false) => new()
     {
-        Shape = shape,
+        Mesh = shape,
         World = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(position),
         Color = colour,
         CastShadow = castShadow,

@@ -30,6 +30,13 @@ public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
     /// <summary>The names of the control schemes listed in the text.</summary>
     public IReadOnlyList<string> ControlSchemes => _controlSchemes;
 
+    /// <summary>
+    /// What the text asks for that this reader cannot honour (bindings that name no control or no action, composites,
+    /// processors), one reason each; the asset still loads and those parts read nothing. They are also passed to the
+    /// system's warning callback, named after the asset, when it is first bound.
+    /// </summary>
+    public IReadOnlyList<string> Problems => _problems;
+
     /// <summary>The system this asset's actions read from, or null while unbound.</summary>
     public InputSystem? Input { get; private set; }
 
@@ -83,7 +90,8 @@ public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
         if (!_problemsReported)
         {
             _problemsReported = true;
-            foreach (var p in _problems) input.Warn?.Invoke(p);
+            var label = Name.Length > 0 ? Name : "Input actions";
+            foreach (var p in _problems) input.Warn?.Invoke($"[Input] {label}: {p}.");
         }
         if (Input == input) return;
         var old = Input;
@@ -163,13 +171,12 @@ public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
     {
         if (root.ValueKind != JsonValueKind.Object) throw Bad("the top level must be an object");
         var asset = new InputActionAsset(ReadInt(root, "version", "", 0), ReadString(root, "name", ""));
-        var label = asset.Name.Length > 0 ? asset.Name : "Input actions";
 
         if (TryArray(root, "maps", "", out var maps))
         {
             var index = 0;
             foreach (var mapElement in maps.EnumerateArray())
-                asset.ReadMap(mapElement, $"maps[{index++}]", label);
+                asset.ReadMap(mapElement, $"maps[{index++}]");
         }
         if (TryArray(root, "controlSchemes", "", out var schemes))
         {
@@ -184,7 +191,7 @@ public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
         return asset;
     }
 
-    private void ReadMap(JsonElement element, string where, string label)
+    private void ReadMap(JsonElement element, string where)
     {
         if (element.ValueKind != JsonValueKind.Object) throw Bad($"{where} must be an object");
         var name = RequireName(element, where);
@@ -206,7 +213,7 @@ public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
                     ReadString(a, "interactions", at), ReadBool(a, "initialStateCheck", at));
                 map.AddAction(action);
                 if (action.Processors.Length > 0)
-                    _problems.Add($"[Input] {label}: action \"{action}\" has processors \"{action.Processors}\", which are not supported; ignored.");
+                    _problems.Add($"action \"{action}\" has processors \"{action.Processors}\", which are not supported; ignored");
             }
         }
 
@@ -224,23 +231,23 @@ public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
                 var action = binding.Action.Length > 0 ? map.FindAction(binding.Action) : null;
                 if (action is null)
                 {
-                    _problems.Add($"[Input] {label}: binding \"{binding.Path}\" in map \"{name}\" is for action \"{binding.Action}\", which the map does not have; ignored.");
+                    _problems.Add($"binding \"{binding.Path}\" in map \"{name}\" is for action \"{binding.Action}\", which the map does not have; ignored");
                     continue;
                 }
                 action.AddBinding(binding);
                 if (binding.IsComposite)
-                    _problems.Add($"[Input] {label}: composite binding \"{binding.Path}\" of action \"{action}\" is not supported; ignored.");
+                    _problems.Add($"composite binding \"{binding.Path}\" of action \"{action}\" is not supported; ignored");
                 else if (!binding.IsResolved && !binding.IsPartOfComposite)
-                    _problems.Add($"[Input] {label}: binding path \"{binding.Path}\" of action \"{action}\" names no known control; ignored.");
+                    _problems.Add($"binding path \"{binding.Path}\" of action \"{action}\" names no known control; ignored");
                 if (binding.Processors.Length > 0)
-                    _problems.Add($"[Input] {label}: binding \"{binding.Path}\" has processors \"{binding.Processors}\", which are not supported; ignored.");
+                    _problems.Add($"binding \"{binding.Path}\" has processors \"{binding.Processors}\", which are not supported; ignored");
             }
         }
 
         foreach (var action in map.Actions)
         {
             var problem = action.Resolve();
-            if (problem is not null) _problems.Add($"[Input] {label}: action \"{action}\": {problem}.");
+            if (problem is not null) _problems.Add($"action \"{action}\": {problem}");
         }
     }
 

@@ -69,9 +69,9 @@ public sealed class Camera : Component
 /// <summary>The sun: a directional light along the transform's +Z.</summary>
 public sealed class DirectionalLight : Component
 {
-    public Color Color { get; set; } = new(1f, 0.95f, 0.85f);
+    public Color Color { get; set; } = RenderSettings.DefaultSunColor;
 
-    public Color Ambient { get; set; } = new(0.45f, 0.42f, 0.40f);
+    public Color Ambient { get; set; } = RenderSettings.DefaultAmbient;
 
     protected internal override void OnEnable() => World.Rendering.Sun = this;
 
@@ -81,10 +81,10 @@ public sealed class DirectionalLight : Component
     }
 }
 
-/// <summary>Draws one low-poly shape at the object's transform, scaled by <see cref="Size"/> and moved by <see cref="Offset"/>.</summary>
+/// <summary>Draws one mesh (a built-in shape or a registered mesh) at the object's transform, scaled by <see cref="Size"/> and moved by <see cref="Offset"/>.</summary>
 public sealed class MeshRenderer : Component
 {
-    public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
+    public MeshId Mesh { get; set; } = PrimitiveShape.Box;
 
     public Color Color { get; set; } = Color.White;
 
@@ -123,6 +123,12 @@ public sealed class RenderRegistry
 
     public HashSet<MeshRenderer> Meshes { get; } = [];
 
+    /// <summary>The meshes and models the game registered, drawn by the ids renderers hold.</summary>
+    public MeshLibrary Library { get; } = new();
+
+    /// <summary>Sky, fog, fallback light and font, carried into every frame.</summary>
+    public RenderSettings Settings { get; } = new();
+
     /// <summary>Particle emitters; their live particles are drawn after the meshes.</summary>
     public List<ParticleEmitter> Emitters { get; } = [];
 
@@ -151,6 +157,8 @@ public sealed class RenderRegistry
     public void Collect(RenderFrame frame, int width, int height)
     {
         frame.Clear();
+        frame.Meshes = Library;
+        Settings.ApplyTo(frame);
         var alpha = world.Time.FixedStepProgress;
         var cam = MainCamera;
         if (cam != null)
@@ -178,7 +186,7 @@ public sealed class RenderRegistry
             if (!m.IsActiveAndEnabled) continue;
             var matrix = m.WorldMatrix();
             matrix.Translation += world.Physics.DrawOffset(m.Transform, alpha);
-            frame.Items.Add(new DrawItem { Shape = m.Shape, World = matrix, Color = m.Color, CastShadow = m.CastShadow, Unlit = m.Unlit });
+            frame.Items.Add(new DrawItem { Mesh = m.Mesh, World = matrix, Color = m.Color, CastShadow = m.CastShadow, Unlit = m.Unlit });
         }
         foreach (var e in Emitters) e.AddItems(frame.Items);
         foreach (var pass in UiPasses) pass(frame);

@@ -45,7 +45,8 @@ public sealed class ParticleEmitter : Component
         }
     }
 
-    public PrimitiveShape Shape { get; set; } = PrimitiveShape.Sphere;
+    /// <summary>The shape each particle is drawn as: a built-in shape or a registered mesh.</summary>
+    public MeshId Mesh { get; set; } = PrimitiveShape.Sphere;
 
     /// <summary>Colour at birth and at death, alpha included; the item is drawn see-through once alpha drops below 1.</summary>
     public Color StartColor { get; set; } = Color.White;
@@ -187,7 +188,7 @@ public sealed class ParticleEmitter : Component
             world.Translation = p.Position;
             items.Add(new DrawItem
             {
-                Shape = Shape,
+                Mesh = Mesh,
                 World = world,
                 Color = Color.Lerp(StartColor, EndColor, t),
                 CastShadow = CastShadow,

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Engine.Rendering;
 
-/// <summary>The low-poly shapes the world is built from. A host turns each into a mesh once.</summary>
+/// <summary>
+/// The general low-poly shapes every world can draw (<see cref="ShapeMeshes"/> builds them). Anything more particular is
+/// a mesh or a model registered with the world's <see cref="MeshLibrary"/>.
+/// </summary>
 public enum PrimitiveShape
 {
     Box,
@@ -13,24 +16,19 @@ public enum PrimitiveShape
     Capsule,
     /// <summary>A flat square in the XZ plane, 1 x 1, facing up.</summary>
     Plane,
-    /// <summary>A stepped pyramid with a square base of 1 x 1 and height 1.</summary>
-    SteppedPyramid,
-    /// <summary>A tapered lidded box, 1 x 1 x 1, long along Z.</summary>
-    Sarcophagus,
     /// <summary>A thin disc (a coin), diameter 1, thickness 0.15, facing +Z.</summary>
     Disc,
     /// <summary>A torus lying in the XZ plane, outer diameter 1.</summary>
     Ring,
     /// <summary>Two four-sided pyramids base to base, 1 x 1 x 1; sunk to its waist it is a capstone or an obelisk's tip.</summary>
     Octahedron,
-    /// <summary>A palm's crown: six arched, folded leaves springing from the top centre and drooping to the rim, 1 x 1 x 1.</summary>
-    PalmFronds,
 }
 
-/// <summary>One shape to draw: its world matrix already includes the shape's size.</summary>
+/// <summary>One mesh to draw: its world matrix already includes the mesh's size.</summary>
 public struct DrawItem
 {
-    public PrimitiveShape Shape;
+    /// <summary>A built-in shape or a mesh of the frame's <see cref="RenderFrame.Meshes"/>.</summary>
+    public MeshId Mesh;
     public Matrix4x4 World;
     public Color Color;
     public bool CastShadow;
@@ -85,14 +83,26 @@ public sealed class RenderFrame
     public float Far = 500f;
 
     /// <summary>Direction the sunlight travels (normalised).</summary>
-    public Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.35f));
-    public Color SunColor = new(1f, 0.95f, 0.85f);
-    public Color Ambient = new(0.45f, 0.42f, 0.40f);
-    public Color SkyTop = Color.Hex("#BFE3F2");
-    public Color SkyHorizon = Color.Hex("#F7E6C4");
+    public Vector3 SunDirection = RenderSettings.DefaultSunDirection;
+    public Color SunColor = RenderSettings.DefaultSunColor;
+    public Color Ambient = RenderSettings.DefaultAmbient;
+    public Color SkyTop = RenderSettings.DefaultSkyTop;
+    public Color SkyHorizon = RenderSettings.DefaultSkyHorizon;
+
+    /// <summary>Lit faces fade towards FogColor from FogStart to FogEnd metres from the camera, by up to FogStrength (0 is none).</summary>
+    public Color FogColor = RenderSettings.DefaultSkyHorizon;
+    public float FogStart = 60f;
+    public float FogEnd = 200f;
+    public float FogStrength;
+
+    /// <summary>Full path of the font screen text is drawn in; null is the host's built-in font.</summary>
+    public string? FontPath;
     /// <summary>Centre and radius of the area the shadow map must cover.</summary>
     public Vector3 ShadowCenter;
     public float ShadowRadius = 30f;
+
+    /// <summary>The registered meshes the items may name; null when they use built-in shapes only.</summary>
+    public MeshLibrary? Meshes;
 
     public readonly List<DrawItem> Items = new(1024);
     public readonly List<UiCommand> Ui = new(512);

@@ -1,212 +1,34 @@
 using System.Collections;
+using Engine;
 using Engine.Input;
 
 namespace Game;
 
 /// <summary>
-/// The player's action map in the shape of a generated wrapper: the asset is built from its text at
-/// construction and bound to the given input system. The stick action "Move" reads the gamepad left stick,
+/// The player's action map in the shape of a generated wrapper: the asset is read from the packaged content
+/// (<see cref="ContentPath"/>) at construction and bound to the given input system. The stick action "Move" reads the gamepad left stick,
 /// which the on-screen joystick writes; the key actions serve the test mode.
 /// </summary>
 public sealed class PlayerMovement : IEnumerable<InputAction>, IDisposable
 {
-    internal const string JsonText = """
-        {
-            "version": 1,
-            "name": "PlayerMovement",
-            "maps": [
-                {
-                    "name": "Player",
-                    "id": "64c23f45-b2a8-41ca-af36-ecd6392bd94f",
-                    "actions": [
-                        {
-                            "name": "Move",
-                            "type": "Value",
-                            "id": "43987fad-dc3d-48f8-ad89-87cf49d70321",
-                            "expectedControlType": "Vector2",
-                            "processors": "",
-                            "interactions": "",
-                            "initialStateCheck": true
-                        },
-                        {
-                            "name": "Alpha1",
-                            "type": "PassThrough",
-                            "id": "470df359-9ce1-4ae1-8557-48e625c0e766",
-                            "expectedControlType": "Key",
-                            "processors": "",
-                            "interactions": "",
-                            "initialStateCheck": false
-                        },
-                        {
-                            "name": "Alpha2",
-                            "type": "PassThrough",
-                            "id": "8b2a46f2-eca9-49bb-aac7-c73d8e635348",
-                            "expectedControlType": "Key",
-                            "processors": "",
-                            "interactions": "",
-                            "initialStateCheck": false
-                        },
-                        {
-                            "name": "Alpha3",
-                            "type": "PassThrough",
-                            "id": "ebd1bd1a-cbca-4a14-b786-aa8716d39196",
-                            "expectedControlType": "Key",
-                            "processors": "",
-                            "interactions": "",
-                            "initialStateCheck": false
-                        },
-                        {
-                            "name": "Alpha4",
-                            "type": "PassThrough",
-                            "id": "716c6704-1083-467e-a4f9-bc086bc27bb6",
-                            "expectedControlType": "Key",
-                            "processors": "",
-                            "interactions": "",
-                            "initialStateCheck": false
-                        },
-                        {
-                            "name": "R",
-                            "type": "PassThrough",
-                            "id": "1669f962-1aba-4829-9c9d-9ee9fd65d469",
-                            "expectedControlType": "Key",
-                            "processors": "",
-                            "interactions": "",
-                            "initialStateCheck": false
-                        },
-                        {
-                            "name": "Backspace",
-                            "type": "PassThrough",
-                            "id": "873a0e38-b218-4e26-b7eb-7032d2ec7b5a",
-                            "expectedControlType": "Key",
-                            "processors": "",
-                            "interactions": "",
-                            "initialStateCheck": false
-                        },
-                        {
-                            "name": "W",
-                            "type": "PassThrough",
-                            "id": "45e91045-57ac-47ea-b99d-2eacfe0f7a4e",
-                            "expectedControlType": "Key",
-                            "processors": "",
-                            "interactions": "",
-                            "initialStateCheck": false
-                        },
-                        {
-                            "name": "M",
-                            "type": "PassThrough",
-                            "id": "26c73cd3-f612-484a-8ed1-bb3d50e777cf",
-                            "expectedControlType": "Key",
-                            "processors": "",
-                            "interactions": "",
-                            "initialStateCheck": false
-                        }
-                    ],
-                    "bindings": [
-                        {
-                            "name": "",
-                            "id": "5600a15c-1348-467e-b2ba-f3421818073d",
-                            "path": "<Gamepad>/leftStick",
-                            "interactions": "",
-                            "processors": "",
-                            "groups": "",
-                            "action": "Move",
-                            "isComposite": false,
-                            "isPartOfComposite": false
-                        },
-                        {
-                            "name": "",
-                            "id": "ca14978e-1802-41f5-a02e-cc90eef556d4",
-                            "path": "<Keyboard>/1",
-                            "interactions": "Press",
-                            "processors": "",
-                            "groups": "",
-                            "action": "Alpha1",
-                            "isComposite": false,
-                            "isPartOfComposite": false
-                        },
-                        {
-                            "name": "",
-                            "id": "50385519-24b2-423a-841e-bee1fa164ac0",
-                            "path": "<Keyboard>/2",
-                            "interactions": "Press",
-                            "processors": "",
-                            "groups": "",
-                            "action": "Alpha2",
-                            "isComposite": false,
-                            "isPartOfComposite": false
-                        },
-                        {
-                            "name": "",
-                            "id": "62927cbd-7276-414a-a9af-6595383d2124",
-                            "path": "<Keyboard>/3",
-                            "interactions": "Press",
-                            "processors": "",
-                            "groups": "",
-                            "action": "Alpha3",
-                            "isComposite": false,
-                            "isPartOfComposite": false
-                        },
-                        {
-                            "name": "",
-                            "id": "1e179ca1-cf97-4451-b254-ed30a545cfd1",
-                            "path": "<Keyboard>/4",
-                            "interactions": "Press",
-                            "processors": "",
-                            "groups": "",
-                            "action": "Alpha4",
-                            "isComposite": false,
-                            "isPartOfComposite": false
-                        },
-                        {
-                            "name": "",
-                            "id": "dcac024c-0b0b-4942-888c-788ad6cb88a6",
-                            "path": "<Keyboard>/r",
-                            "interactions": "Press",
-                            "processors": "",
-                            "groups": "",
-                            "action": "R",
-                            "isComposite": false,
-                            "isPartOfComposite": false
-                        },
-                        {
-                            "name": "",
-                            "id": "0176e134-791e-4e7f-b114-fa6b20cb323c",
-                            "path": "<Keyboard>/backspace",
-                            "interactions": "Press",
-                            "processors": "",
-                            "groups": "",
-                            "action": "Backspace",
-                            "isComposite": false,
-                            "isPartOfComposite": false
-                        },
-                        {
-                            "name": "",
-                            "id": "af522fb0-4986-49c0-91ec-19bdb2a99b71",
-                            "path": "<Keyboard>/w",
-                            "interactions": "Press",
-                            "processors": "",
-                            "groups": "",
-                            "action": "W",
-                            "isComposite": false,
-                            "isPartOfComposite": false
-                        },
-                        {
-                            "name": "",
-                            "id": "4987134b-d1b6-4561-864d-d95910efd5b7",
-                            "path": "<Keyboard>/m",
-                            "interactions": "Press",
-                            "processors": "",
-                            "groups": "",
-                            "action": "M",
-                            "isComposite": false,
-                            "isPartOfComposite": false
-                        }
-                    ]
-                }
-            ],
-            "controlSchemes": []
-        }
-        """;
+    /// <summary>Where the map lives in the packaged content.</summary>
+    public const string ContentPath = "input/PlayerMovement.inputactions.json";
+
+    /// <summary>The map the game reads and the actions it needs in it, with the value each must give.</summary>
+    public const string MapName = "Player";
+
+    internal static readonly (string Name, InputActionType Type, string ControlType)[] RequiredActions =
+    [
+        ("Move", InputActionType.Value, "Vector2"),
+        ("Alpha1", InputActionType.PassThrough, "Key"),
+        ("Alpha2", InputActionType.PassThrough, "Key"),
+        ("Alpha3", InputActionType.PassThrough, "Key"),
+        ("Alpha4", InputActionType.PassThrough, "Key"),
+        ("R", InputActionType.PassThrough, "Key"),
+        ("Backspace", InputActionType.PassThrough, "Key"),
+        ("W", InputActionType.PassThrough, "Key"),
+        ("M", InputActionType.PassThrough, "Key"),
+    ];
 
     private readonly InputActionMap m_Player;
     private readonly List<IPlayerActions> m_PlayerActionsCallbackInterfaces = new();
@@ -220,10 +42,30 @@ public sealed class PlayerMovement : IEnumerable<InputAction>, IDisposable
     private readonly InputAction m_Player_W;
     private readonly InputAction m_Player_M;
 
+    /// <summary>Reads the map from the program's content folder; see the overload taking the content.</summary>
     public PlayerMovement(InputSystem input)
+        : this(new ContentLoader(AppPaths.DefaultContentDir), input)
     {
-        asset = InputActionAsset.FromJson(JsonText, input);
-        m_Player = asset.FindActionMap("Player", throwIfNotFound: true)!;
+    }
+
+    /// <summary>
+    /// Reads the map from <paramref name="content"/> and binds it to <paramref name="input"/>. A missing or malformed map
+    /// is logged as an error naming the file and the problem, and the actions are made without bindings, so the game
+    /// runs but the controls do nothing.
+    /// </summary>
+    public PlayerMovement(ContentLoader content, InputSystem input)
+        : this(Load(content), input)
+    {
+    }
+
+    /// <summary>Wraps an asset already read and checked (see <see cref="Read"/>) and binds it to <paramref name="input"/>.</summary>
+    public PlayerMovement(InputActionAsset actions, InputSystem input)
+    {
+        ArgumentNullException.ThrowIfNull(actions);
+        ArgumentNullException.ThrowIfNull(input);
+        asset = actions;
+        asset.Bind(input);
+        m_Player = asset.FindActionMap(MapName, throwIfNotFound: true)!;
         m_Player_Move = m_Player.FindAction("Move", throwIfNotFound: true)!;
         m_Player_Alpha1 = m_Player.FindAction("Alpha1", throwIfNotFound: true)!;
         m_Player_Alpha2 = m_Player.FindAction("Alpha2", throwIfNotFound: true)!;
@@ -236,6 +78,72 @@ public sealed class PlayerMovement : IEnumerable<InputAction>, IDisposable
     }
 
     public InputActionAsset asset { get; }
+
+    /// <summary>
+    /// Reads the map's text and checks that it has every action the game needs, each of the right kind, and that every
+    /// binding names a control. Returns null with a message naming <paramref name="file"/> and the problem when it does not.
+    /// </summary>
+    public static InputActionAsset? Read(string? json, string file, out string? error)
+    {
+        if (string.IsNullOrWhiteSpace(json))
+        {
+            error = $"{file}: the file is empty";
+            return null;
+        }
+        InputActionAsset parsed;
+        try
+        {
+            parsed = InputActionAsset.FromJson(json);
+        }
+        catch (FormatException e)
+        {
+            error = $"{file}: {e.Message}";
+            return null;
+        }
+        error = Check(parsed, file);
+        return error is null ? parsed : null;
+    }
+
+    private static string? Check(InputActionAsset parsed, string file)
+    {
+        var map = parsed.FindActionMap(MapName);
+        if (map is null) return $"{file}: there is no action map \"{MapName}\"";
+        foreach (var (name, type, control) in RequiredActions)
+        {
+            var action = map.FindAction(name);
+            if (action is null) return $"{file}: map \"{MapName}\" has no action \"{name}\", which the game needs";
+            if (action.Type != type || !string.Equals(action.ExpectedControlType, control, StringComparison.Ordinal))
+                return $"{file}: action \"{name}\" must be of type \"{type}\" giving a \"{control}\", not \"{action.Type}\" giving \"{action.ExpectedControlType}\"";
+        }
+        foreach (var binding in map.Bindings)
+        {
+            if (!binding.IsResolved && !binding.IsComposite && !binding.IsPartOfComposite)
+                return $"{file}: binding path \"{binding.Path}\" of action \"{binding.Action}\" names no known control";
+        }
+        // Anything else the reader could not honour (a binding for no action, processors) is a fault of the file too.
+        if (parsed.Problems.Count > 0) return $"{file}: {parsed.Problems[0]}";
+        foreach (var (name, _, _) in RequiredActions)
+        {
+            if (map.FindAction(name)!.Bindings.Count == 0) return $"{file}: action \"{name}\" has no binding";
+        }
+        return null;
+    }
+
+    private static InputActionAsset Load(ContentLoader content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        var loaded = GameContent.LoadPlayerMovement(content, out var error);
+        if (loaded is not null) return loaded;
+        Log.Error($"[Input] {error}; the controls do nothing until the file is fixed");
+        return Unbound();
+    }
+
+    // The actions the game needs, bound to nothing: the game runs and no control moves the player.
+    private static InputActionAsset Unbound()
+    {
+        var actions = string.Join(",", RequiredActions.Select(a => $$"""{"name":"{{a.Name}}","type":"{{a.Type}}","expectedControlType":"{{a.ControlType}}"}"""));
+        return InputActionAsset.FromJson($$"""{"version":1,"name":"PlayerMovement","maps":[{"name":"{{MapName}}","actions":[{{actions}}]}]}""");
+    }
 
     public IReadOnlyList<string> controlSchemes => asset.ControlSchemes;
 

@@ -29,6 +29,8 @@ public static class DesertScene
 
     private static void Build(Scene scene, GameLaunchOptions options)
     {
+        GameLook.Apply(scene.World);
+        GameModels.Register(scene.World);
         BuildManagers(options, out var level);
         var map = new GameObject("Map").Transform;
         MapBuilder.Build(map);
@@ -36,7 +38,6 @@ public static class DesertScene
         PlayerBuilder.Build(map, level);
         CameraRigBuilder.Build();
         HudBuilder.Build();
-        _ = scene;
     }
 
     private static void BuildManagers(GameLaunchOptions options, out LevelController level)

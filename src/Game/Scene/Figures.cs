@@ -46,7 +46,7 @@ public static class Figures
         SceneKit.Part("Deck", PrimitiveShape.BeveledBox, Palette.WoodLight, new Vector3(-0.05f, 0.28f, 0), new Vector3(3.2f, 0.14f, 1.8f), load);
 
         // The chest lies head to +X, its face looking up at the sky.
-        SceneKit.Part("Sarcophagus", PrimitiveShape.Sarcophagus, chest, SarcophagusAt, SarcophagusSize, load, new Vector3(0, 90, 0));
+        SceneKit.Part("Sarcophagus", GameModels.Sarcophagus.Id, chest, SarcophagusAt, SarcophagusSize, load, new Vector3(0, 90, 0));
         // Bands are thin slices of the chest's own shape a little larger, so they hug its outline.
         Slice("Band", trim, -0.27f, 1.04f, load);
         Slice("Band", trim, 0.08f, 1.04f, load);
@@ -60,27 +60,11 @@ public static class Figures
             SceneKit.Part("JarLid", PrimitiveShape.Cone, trim, new Vector3(-1.3f, 0.82f, z), new Vector3(0.32f, 0.16f, 0.32f), load);
         }
 
-        var dust = new GameObject("Dust", root.Transform);
-        dust.Transform.LocalPosition = new Vector3(1.7f, 0.1f, 0);
-        var e = dust.AddComponent<ParticleEmitter>();
-        e.Capacity = 24;
-        e.Shape = PrimitiveShape.Sphere;
         // Sand piles up at the runner tips and spills out to both sides.
-        e.SpawnExtents = new Vector3(0.2f, 0.05f, 0.95f);
-        e.Direction = new Vector3(0.5f, 1f, 0);
-        e.Spread = 75f;
-        e.MinSpeed = 0.8f;
-        e.MaxSpeed = 1.8f;
-        e.Gravity = new Vector3(0, -1.5f, 0);
-        e.Drag = 1.6f;
-        e.MinLifetime = 0.6f;
-        e.MaxLifetime = 1.1f;
-        e.StartSize = 0.28f;
-        e.EndSize = 0.6f;
-        e.StartColor = Palette.SandLight.WithAlpha(0.7f);
-        e.EndColor = Palette.SandLight.WithAlpha(0f);
-        // Flat, unlit puffs read as dust; lit ones read as pebbles.
-        e.Unlit = true;
+        var e = SandCloud(root.Transform, "Dust", new Vector3(1.7f, 0.1f, 0), new Cloud(
+            Capacity: 24, Extents: new Vector3(0.2f, 0.05f, 0.95f), Direction: new Vector3(0.5f, 1f, 0), Spread: 75f,
+            MinSpeed: 0.8f, MaxSpeed: 1.8f, Gravity: new Vector3(0, -1.5f, 0), Drag: 1.6f, MinLifetime: 0.6f, MaxLifetime: 1.1f,
+            StartSize: 0.28f, EndSize: 0.6f, Colour: Palette.SandLight, Alpha: 0.7f, Unlit: true));
         pose.dust = e;
         return root;
     }
@@ -94,7 +78,7 @@ public static class Figures
     {
         var widen = (0.76f + (0.17f * along)) / 0.76f;
         var size = new Vector3(SarcophagusSize.X * widen * grow, SarcophagusSize.Y * (1f + ((grow - 1f) * 0.5f)), length);
-        SceneKit.Part(name, PrimitiveShape.Sarcophagus, color, SarcophagusAt + new Vector3(along * SarcophagusSize.Z, 0, 0), size, parent, new Vector3(0, 90, 0));
+        SceneKit.Part(name, GameModels.Sarcophagus.Id, color, SarcophagusAt + new Vector3(along * SarcophagusSize.Z, 0, 0), size, parent, new Vector3(0, 90, 0));
     }
 
     /// <summary>
@@ -138,24 +122,10 @@ public static class Figures
             SceneKit.Part("Eye", PrimitiveShape.Sphere, Palette.Ink, Vector3.Zero, new Vector3(0.06f, 0.085f, 0.04f), head, offset: new Vector3(x * 0.09f, 0.25f, 0.245f), shadow: false);
         }
 
-        var dust = new GameObject("FootDust", body.Transform);
-        dust.Transform.LocalPosition = new Vector3(0, 0.05f, -0.1f);
-        var e = dust.AddComponent<ParticleEmitter>();
-        e.Capacity = 12;
-        e.SpawnExtents = new Vector3(0.18f, 0f, 0.1f);
-        e.Direction = new Vector3(0, 1f, -0.8f);
-        e.Spread = 35f;
-        e.MinSpeed = 0.6f;
-        e.MaxSpeed = 1.3f;
-        e.Gravity = new Vector3(0, -2f, 0);
-        e.Drag = 2f;
-        e.MinLifetime = 0.35f;
-        e.MaxLifetime = 0.6f;
-        e.StartSize = 0.16f;
-        e.EndSize = 0.34f;
-        e.StartColor = Palette.SandLight.WithAlpha(0.65f);
-        e.EndColor = Palette.SandLight.WithAlpha(0f);
-        e.Unlit = true;
+        var e = SandCloud(body.Transform, "FootDust", new Vector3(0, 0.05f, -0.1f), new Cloud(
+            Capacity: 12, Extents: new Vector3(0.18f, 0f, 0.1f), Direction: new Vector3(0, 1f, -0.8f), Spread: 35f,
+            MinSpeed: 0.6f, MaxSpeed: 1.3f, Gravity: new Vector3(0, -2f, 0), Drag: 2f, MinLifetime: 0.35f, MaxLifetime: 0.6f,
+            StartSize: 0.16f, EndSize: 0.34f, Colour: Palette.SandLight, Alpha: 0.65f, Unlit: true));
 
         pose.hips = hips;
         pose.spine = spine;
@@ -177,7 +147,7 @@ public static class Figures
     {
         var coin = new GameObject("Coin", parent);
         var mr = coin.AddComponent<MeshRenderer>();
-        mr.Shape = PrimitiveShape.Disc;
+        mr.Mesh = PrimitiveShape.Disc;
         mr.Color = Palette.Gold;
         mr.Size = new Vector3(diameter);
         return coin;
@@ -189,12 +159,10 @@ public static class Figures
     /// </summary>
     public static ParticleEmitter CoinPop(Transform parent, Vector3 localPosition, int coins = 8)
     {
-        var go = new GameObject("CoinPop", parent);
-        go.Transform.LocalPosition = localPosition;
-        var e = go.AddComponent<ParticleEmitter>();
+        var e = Emitter(parent, "CoinPop", localPosition);
         e.Capacity = Math.Max(coins * 3, 8);
         e.BurstCount = coins;
-        e.Shape = PrimitiveShape.Disc;
+        e.Mesh = PrimitiveShape.Disc;
         e.Direction = Vector3.UnitY;
         e.Spread = 28f;
         e.MinSpeed = 4f;
@@ -214,31 +182,59 @@ public static class Figures
     /// <summary>A puff of sand, played when the player steps on or off the hoverboard.</summary>
     public static ParticleEmitter Puff(Transform parent, Vector3 localPosition)
     {
-        var go = new GameObject("Puff", parent);
-        go.Transform.LocalPosition = localPosition;
-        var e = go.AddComponent<ParticleEmitter>();
-        e.Capacity = 24;
+        var e = SandCloud(parent, "Puff", localPosition, new Cloud(
+            Capacity: 24, Extents: Vector3.Zero, Direction: Vector3.UnitY, Spread: 80f,
+            MinSpeed: 1.5f, MaxSpeed: 3f, Gravity: new Vector3(0f, -9.81f, 0f), Drag: 3f, MinLifetime: 0.4f, MaxLifetime: 0.7f,
+            StartSize: 0.35f, EndSize: 0.8f, Colour: Palette.Sand, Alpha: 0.9f, Unlit: false));
         e.BurstCount = 18;
-        e.Shape = PrimitiveShape.Sphere;
-        e.Direction = Vector3.UnitY;
-        e.Spread = 80f;
-        e.MinSpeed = 1.5f;
-        e.MaxSpeed = 3f;
-        e.Drag = 3f;
-        e.MinLifetime = 0.4f;
-        e.MaxLifetime = 0.7f;
-        e.StartSize = 0.35f;
-        e.EndSize = 0.8f;
-        e.StartColor = Palette.Sand.WithAlpha(0.9f);
-        e.EndColor = Palette.Sand.WithAlpha(0f);
-        e.CastShadow = false;
         return e;
+    }
+
+    /// <summary>
+    /// How a cloud of sand moves and looks: how many grains at most, the box they start in, where they are thrown and
+    /// how hard, what pulls and slows them, how long they last, how they grow, and the sand's colour at first opacity.
+    /// </summary>
+    private readonly record struct Cloud(
+        int Capacity, Vector3 Extents, Vector3 Direction, float Spread, float MinSpeed, float MaxSpeed, Vector3 Gravity, float Drag,
+        float MinLifetime, float MaxLifetime, float StartSize, float EndSize, Color Colour, float Alpha, bool Unlit);
+
+    // Every cloud of sand in the world (the sled's runners, the player's feet, the hoverboard) is made here, so they
+    // differ only in their numbers: soft spheres that rise, spread and fade out as they grow.
+    private static ParticleEmitter SandCloud(Transform parent, string name, Vector3 localPosition, in Cloud c)
+    {
+        var e = Emitter(parent, name, localPosition);
+        e.Capacity = c.Capacity;
+        e.Mesh = PrimitiveShape.Sphere;
+        e.SpawnExtents = c.Extents;
+        e.Direction = c.Direction;
+        e.Spread = c.Spread;
+        e.MinSpeed = c.MinSpeed;
+        e.MaxSpeed = c.MaxSpeed;
+        e.Gravity = c.Gravity;
+        e.Drag = c.Drag;
+        e.MinLifetime = c.MinLifetime;
+        e.MaxLifetime = c.MaxLifetime;
+        e.StartSize = c.StartSize;
+        e.EndSize = c.EndSize;
+        e.StartColor = c.Colour.WithAlpha(c.Alpha);
+        e.EndColor = c.Colour.WithAlpha(0f);
+        e.CastShadow = false;
+        // Flat, unlit puffs read as dust; lit ones read as pebbles.
+        e.Unlit = c.Unlit;
+        return e;
+    }
+
+    private static ParticleEmitter Emitter(Transform parent, string name, Vector3 localPosition)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = localPosition;
+        return go.AddComponent<ParticleEmitter>();
     }
 
     /// <summary>The stepped pyramid the route ends at, its front (the entrance) facing -Z, with a gold capstone.</summary>
     public static void Pyramid(Transform map, Vector3 position, float width = 24f, float height = 16f)
     {
-        SceneKit.Prop("Pyramid", PrimitiveShape.SteppedPyramid, Palette.Sandstone, position, new Vector3(width, height, width), map);
+        SceneKit.Prop("Pyramid", GameModels.SteppedPyramid.Id, Palette.Sandstone, position, new Vector3(width, height, width), map);
         // The mesh's own tip is the top fifth; the capstone sits over it, half sunk like a pyramidion.
         var capBase = width * 0.2f;
         SceneKit.Part("Capstone", PrimitiveShape.Octahedron, Palette.Gold, position + new Vector3(0, height * 0.8f, 0), new Vector3(capBase, height * 0.42f, capBase), map);
@@ -257,7 +253,7 @@ public static class Figures
         palm.Transform.LocalRotation = MathUtil.FromEuler(4f + (t * 9f), t * 720f, 0);
         SceneKit.Part("Trunk", PrimitiveShape.Cylinder, Palette.PalmTrunk, Vector3.Zero, new Vector3(0.34f, h, 0.34f), palm.Transform, offset: new Vector3(0, h / 2f, 0));
         var crown = 4.2f + (t * 1.2f);
-        SceneKit.Part("Fronds", PrimitiveShape.PalmFronds, t > 0.5f ? Palette.Palm : Palette.PalmDark, new Vector3(0, h + 0.1f, 0), new Vector3(crown, 1.5f, crown), palm.Transform, new Vector3(-4f - (t * 9f), t * 130f, 0), offset: new Vector3(0, -0.55f, 0));
+        SceneKit.Part("Fronds", GameModels.PalmCrown.Id, t > 0.5f ? Palette.Palm : Palette.PalmDark, new Vector3(0, h + 0.1f, 0), new Vector3(crown, 1.5f, crown), palm.Transform, new Vector3(-4f - (t * 9f), t * 130f, 0), offset: new Vector3(0, -0.55f, 0));
     }
 
     /// <summary>
@@ -381,7 +377,7 @@ public static class Figures
     /// <summary>A spiky desert shrub, a palm crown sat on the sand.</summary>
     public static void Bush(Transform map, Vector3 pos, float size, float yaw = 0f)
     {
-        SceneKit.Part("Bush", PrimitiveShape.PalmFronds, Palette.PalmDark, pos + new Vector3(0, size * 0.22f, 0), new Vector3(size, size * 0.5f, size), map, new Vector3(0, yaw, 0));
+        SceneKit.Part("Bush", GameModels.PalmCrown.Id, Palette.PalmDark, pos + new Vector3(0, size * 0.22f, 0), new Vector3(size, size * 0.5f, size), map, new Vector3(0, yaw, 0));
     }
 
     /// <summary>A low dune: a broad flattened mound, mostly below the ground.</summary>

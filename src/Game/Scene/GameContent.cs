@@ -32,8 +32,10 @@ public static class GameContent
         if (error != null) found.Add(error);
         var upgrades = LoadUpgrades(content, out error);
         if (error != null) found.Add(error);
-        // Every further content file (the input action map, ...) is read here and adds its error to the list, so a
-        // malformed one stops start-up with the same single message.
+        // Every further content file is read here and adds its error to the list, so a malformed one stops start-up
+        // with the same single message.
+        _ = LoadPlayerMovement(content, out error);
+        if (error != null) found.Add("content/" + error);
         if (gameData != null && upgrades != null)
             found.AddRange(ConfigValidator.Validate(gameData, upgrades).Select(NameFile));
 
@@ -53,6 +55,42 @@ public static class GameContent
         var more = problems.Count > 1 ? $" (and {problems.Count - 1} more problems, below)" : "";
         Log.Error($"[Config] Tomb Haul cannot start: {problems[0]}{more}");
         for (var i = 1; i < problems.Count; i++) Log.Error($"[Config] {problems[i]}");
+    }
+
+    /// <summary>
+    /// Reads and checks the player's action map (<see cref="PlayerMovement.ContentPath"/>). Returns null with one message
+    /// naming the file and the problem when it is missing or malformed; logs nothing, so a caller decides.
+    /// </summary>
+    public static Engine.Input.InputActionAsset? LoadPlayerMovement(ContentLoader content, out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        const string path = PlayerMovement.ContentPath;
+        if (!content.Exists(path))
+        {
+            error = $"{path}: the file is missing from {content.Root}";
+            return null;
+        }
+        if (!content.TryReadText(path, out var json))
+        {
+            error = $"{path}: the file could not be read";
+            return null;
+        }
+        return PlayerMovement.Read(json, path, out error);
+    }
+
+    /// <summary>
+    /// Reads a mesh file of the packaged content. One that is missing or malformed is logged as an error naming the file
+    /// and the problem, and a plain box stands in, so the thing it shapes is still there to see and to use.
+    /// </summary>
+    public static Engine.Rendering.MeshData LoadMesh(ContentLoader content, string path)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        string? error;
+        if (!content.Exists(path)) error = $"{path}: the file is missing from {content.Root}";
+        else if (!content.TryReadText(path, out var json)) error = $"{path}: the file could not be read";
+        else if (Engine.Rendering.MeshFile.Read(json, path, out error) is { } mesh) return mesh;
+        Log.Error($"[Content] {error}; a plain box stands in");
+        return new Engine.Rendering.MeshData(Engine.Rendering.ShapeMeshes.Get(Engine.Rendering.PrimitiveShape.Box));
     }
 
     /// <summary>Logs every problem of the assets as an error; returns whether they are fit to play.</summary>

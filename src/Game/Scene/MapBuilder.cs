@@ -14,11 +14,10 @@ public static class MapBuilder
     public static void Build(Transform map)
     {
         var sun = new GameObject("Sun");
-        // High and from the left, so shadows fall across the track towards the camera's right.
-        sun.Transform.Rotation = MathUtil.FromEuler(58f, -35f, 0f);
+        sun.Transform.Rotation = MathUtil.FromEuler(GameLook.SunEuler);
         var light = sun.AddComponent<DirectionalLight>();
-        light.Color = new Color(1f, 0.92f, 0.78f);
-        light.Ambient = new Color(0.46f, 0.43f, 0.44f);
+        light.Color = GameLook.SunColor;
+        light.Ambient = GameLook.Ambient;
 
         SceneKit.Prop("Ground", PrimitiveShape.Plane, Palette.Sand, new Vector3(-16, 0, 24), new Vector3(170, 1, 170), map, shadow: false);
         Ground(map);

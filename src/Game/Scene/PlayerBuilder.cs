@@ -36,7 +36,7 @@ public static class PlayerBuilder
         collider.Radius = ColliderRadius;
         collider.Center = new Vector3(0f, ColliderRadius, 0f);
         var input = player.AddComponent<PlayerInput>();
-        input.LoadActions(PlayerMovement.JsonText);
+        input.Actions = new PlayerMovement(player.World.Content, player.World.Input.System).asset;
         var controller = player.AddComponent<PlayerController>();
 
         var body = Figures.PlayerBody(player.Transform);

@@ -8,17 +8,17 @@ namespace Game;
 /// <summary>Small builders the scene composition uses for props and screen elements.</summary>
 public static class SceneKit
 {
-    public static GameObject Prop(string name, PrimitiveShape shape, Color color, Vector3 position, Vector3 size, Transform? parent = null, float yaw = 0f, bool shadow = true)
+    public static GameObject Prop(string name, MeshId mesh, Color color, Vector3 position, Vector3 size, Transform? parent = null, float yaw = 0f, bool shadow = true)
     {
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = position;
         if (yaw != 0f) go.Transform.LocalRotation = MathUtil.FromEuler(0, yaw, 0);
         var mr = go.AddComponent<MeshRenderer>();
-        mr.Shape = shape;
+        mr.Mesh = mesh;
         mr.Color = color;
         mr.Size = size;
         // Shapes sit on their base: lift the centre by half the height.
-        mr.Offset = shape == PrimitiveShape.Plane ? Vector3.Zero : new Vector3(0, size.Y / 2f, 0);
+        mr.Offset = mesh == PrimitiveShape.Plane ? Vector3.Zero : new Vector3(0, size.Y / 2f, 0);
         mr.CastShadow = shadow;
         return go;
     }
@@ -27,13 +27,13 @@ public static class SceneKit
     /// A shape centred on its object's origin plus <paramref name="offset"/>, turned by <paramref name="euler"/> degrees.
     /// Moving parts put the origin at their joint and the shape beside it in the offset, so turning the object swings the shape.
     /// </summary>
-    public static GameObject Part(string name, PrimitiveShape shape, Color color, Vector3 position, Vector3 size, Transform parent, Vector3 euler = default, Vector3 offset = default, bool shadow = true)
+    public static GameObject Part(string name, MeshId mesh, Color color, Vector3 position, Vector3 size, Transform parent, Vector3 euler = default, Vector3 offset = default, bool shadow = true)
     {
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = position;
         if (euler != Vector3.Zero) go.Transform.LocalRotation = MathUtil.FromEuler(euler);
         var mr = go.AddComponent<MeshRenderer>();
-        mr.Shape = shape;
+        mr.Mesh = mesh;
         mr.Color = color;
         mr.Size = size;
         mr.Offset = offset;

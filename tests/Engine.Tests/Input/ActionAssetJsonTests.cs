@@ -42,6 +42,10 @@ public class ActionAssetJsonTests
         var warning = Assert.Single(warnings);
         Assert.Contains("\"<Joystick>/trigger\"", warning, StringComparison.Ordinal);
         Assert.Contains("Map/Act", warning, StringComparison.Ordinal);
+        Assert.StartsWith("[Input] ", warning, StringComparison.Ordinal);
+        // The reader keeps the bare reason for whoever checks the asset without binding it.
+        var reason = Assert.Single(asset.Problems);
+        Assert.EndsWith(reason + ".", warning, StringComparison.Ordinal);
 
         // The known binding still works; binding again and running frames adds no second warning.
         asset.Bind(new InputSystem(warnings.Add));

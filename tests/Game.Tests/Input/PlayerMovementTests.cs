@@ -57,9 +57,9 @@ public class PlayerMovementTests
     }
 
     [Fact]
-    public void The_text_keeps_its_keys_in_the_order_the_asset_writes_them()
+    public void The_packaged_file_keeps_its_keys_in_the_order_the_asset_writes_them()
     {
-        using var document = JsonDocument.Parse(PlayerMovement.JsonText);
+        using var document = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", PlayerMovement.ContentPath)));
         static string[] Keys(JsonElement e) => e.EnumerateObject().Select(p => p.Name).ToArray();
         var root = document.RootElement;
         var map = root.GetProperty("maps")[0];

@@ -242,8 +242,8 @@ public class TombPoseTests
             using var f = new Figure(tomb: true, style);
             var renderers = new List<MeshRenderer>();
             f.Root.GameObject.GetComponentsInChildren(renderers);
-            return (renderers.Count(r => r.Color == Palette.Gold && r.Shape == PrimitiveShape.Sarcophagus),
-                renderers.Count(r => r.Color == Palette.Lapis && r.Shape == PrimitiveShape.Sarcophagus));
+            return (renderers.Count(r => r.Color == Palette.Gold && r.Mesh == GameModels.Sarcophagus.Id),
+                renderers.Count(r => r.Color == Palette.Lapis && r.Mesh == GameModels.Sarcophagus.Id));
         }
 
         var gilded = Count(TombStyle.Gilded);

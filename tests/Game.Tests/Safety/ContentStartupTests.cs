@@ -32,6 +32,8 @@ public class ContentStartupTests
             [Upgrades, "$.MagicianFighters[104].Price"] },
         { "missing list", GameContent.GameDataPath, j => j["generatorsData"] = null,
             [GameData, "generatorsData"] },
+        { "action map without its move action", PlayerMovement.ContentPath, j => j["maps"]![0]!["actions"]!.AsArray().RemoveAt(0),
+            ["content/" + PlayerMovement.ContentPath, "Move"] },
     };
 
     [Theory]

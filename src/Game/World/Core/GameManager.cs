@@ -152,7 +152,7 @@ public sealed class GameManager : Component
     protected override void Awake()
     {
         World.DontDestroyOnLoad(GameObject);
-        inputActions = new PlayerMovement(World.Input.System);
+        inputActions = new PlayerMovement(World.Content, World.Input.System);
         if (instance != null && instance != this)
         {
             World.Destroy(GameObject);

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Engine.Desktop;
 using Engine.Rendering;
 
-namespace Desktop.Tests;
+namespace Engine.Tests;
 
 public sealed class ShapeMeshesTests
 {
@@ -71,12 +70,9 @@ public sealed class ShapeMeshesTests
     [InlineData(PrimitiveShape.Sphere, 1f, 1f, 1f)]
     [InlineData(PrimitiveShape.Capsule, 1f, 2f, 1f)]
     [InlineData(PrimitiveShape.Plane, 1f, 0f, 1f)]
-    [InlineData(PrimitiveShape.SteppedPyramid, 1f, 1f, 1f)]
-    [InlineData(PrimitiveShape.Sarcophagus, 1f, 1f, 1f)]
     [InlineData(PrimitiveShape.Disc, 1f, 1f, 0.15f)]
     [InlineData(PrimitiveShape.Ring, 1f, 0.2f, 1f)]
     [InlineData(PrimitiveShape.Octahedron, 1f, 1f, 1f)]
-    [InlineData(PrimitiveShape.PalmFronds, 1f, 1f, 1f)]
     public void Each_shape_has_its_documented_size_centred_on_its_origin(PrimitiveShape shape, float x, float y, float z)
     {
         var tris = ShapeMeshes.Get(shape);
@@ -96,14 +92,6 @@ public sealed class ShapeMeshesTests
         Assert.Equal(6, tris.Length);
         for (var t = 0; t < tris.Length; t += 3)
             Assert.True(Vector3.Cross(tris[t + 1] - tris[t], tris[t + 2] - tris[t]).Y > 0, "The plane faces down");
-    }
-
-    [Fact]
-    public void The_sarcophagus_is_wider_at_its_head_towards_plus_z()
-    {
-        var tris = ShapeMeshes.Get(PrimitiveShape.Sarcophagus);
-        float WidthNear(float z) => tris.Where(v => Math.Abs(v.Z - z) < 0.06f && v.Y < 0f).Select(v => Math.Abs(v.X)).DefaultIfEmpty().Max();
-        Assert.True(WidthNear(0.47f) > WidthNear(-0.47f) + 0.05f);
     }
 
     [Theory]

@@ -1,0 +1,25 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Every model the game draws beyond the engine's general shapes. To add one: write its builder in Look/Models,
+/// add a definition here and to <see cref="All"/>; figures then draw it with <c>GameModels.X.Id</c>.
+/// </summary>
+public static class GameModels
+{
+    public static readonly ModelDefinition SteppedPyramid = new("SteppedPyramid", SteppedPyramidModel.Build);
+
+    public static readonly ModelDefinition Sarcophagus = new("Sarcophagus", SarcophagusModel.Build);
+
+    public static readonly ModelDefinition PalmCrown = new("PalmCrown", PalmCrownModel.Build);
+
+    public static IReadOnlyList<ModelDefinition> All { get; } = [SteppedPyramid, Sarcophagus, PalmCrown];
+
+    /// <summary>Registers every model with the world's library; the scene build calls it before building anything.</summary>
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        foreach (var model in All) model.In(world.Rendering.Library, world.Content);
+    }
+}

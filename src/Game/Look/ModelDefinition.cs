@@ -1,0 +1,60 @@
+using Engine;
+using Engine.Rendering;
+
+namespace Game;
+
+/// <summary>
+/// One of the game's own models: a name and how to build it, either as vertices (a <see cref="MeshData"/>, built once and
+/// shared by every world), as a tree of coloured shapes (a <see cref="Model"/>, baked by the world's library) or as a
+/// mesh file in the packaged content (read from each world's content, see <see cref="MeshFile"/>).
+/// Renderers draw it by the id it gets in the world's <see cref="MeshLibrary"/>.
+/// </summary>
+public sealed class ModelDefinition
+{
+    private readonly Lazy<MeshData>? _mesh;
+    private readonly Func<Model>? _model;
+    private readonly string? _file;
+
+    public ModelDefinition(string name, Func<MeshData> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        Name = name;
+        _mesh = new Lazy<MeshData>(build);
+    }
+
+    public ModelDefinition(string name, Func<Model> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        Name = name;
+        _model = build;
+    }
+
+    /// <summary>A model read from <paramref name="contentFile"/>, a path in the packaged content ("models/crate.mesh.json").</summary>
+    public ModelDefinition(string name, string contentFile)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(contentFile);
+        Name = name;
+        _file = contentFile;
+    }
+
+    /// <summary>The name it is registered under; unique among the game's models.</summary>
+    public string Name { get; }
+
+    /// <summary>Its id in the current world, registering it there first if the scene build has not.</summary>
+    public MeshId Id => In(World.Current.Rendering.Library, World.Current.Content);
+
+    /// <summary>
+    /// Its id in <paramref name="library"/>, registering it there first if needed; a model from a file is read from
+    /// <paramref name="content"/> (the current world's when null).
+    /// </summary>
+    public MeshId In(MeshLibrary library, ContentLoader? content = null)
+    {
+        ArgumentNullException.ThrowIfNull(library);
+        var id = library.Find(Name);
+        if (!id.IsNone) return id;
+        if (_file is not null) return library.Register(Name, GameContent.LoadMesh(content ?? World.Current.Content, _file));
+        return _mesh is not null ? library.Register(Name, _mesh.Value) : library.Register(Name, _model!());
+    }
+
+    public override string ToString() => Name;
+}
