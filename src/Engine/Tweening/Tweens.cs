@@ -122,6 +122,7 @@ public sealed class TweenRunner
     public Tween To(float duration, Action<float> apply, object? target = null) => Add(duration, apply).SetTarget(target);
 
     /// <summary>A tween of a float from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "Tween verbs name what they animate: Move, Scale, Fade, Float.")]
     public Tween Float(float from, float to, float duration, Action<float> apply, object? target = null) =>
         Add(duration, e => apply(from + ((to - from) * e))).SetTarget(target);
 

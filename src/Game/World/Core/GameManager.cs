@@ -8,7 +8,7 @@ namespace Game;
 /// The one persistent game component: the economy, the input gate, the settings, the playing state, the screen set-up
 /// and the game side of start-up. Balances live in the save record; only this class changes them.
 /// </summary>
-public sealed class GameManager : Component
+public sealed class GameManager : Component, IDisposable
 {
     public static GameManager? instance;
 
@@ -168,8 +168,15 @@ public sealed class GameManager : Component
 
     protected override void OnDestroy()
     {
-        inputActions?.Dispose();
+        Dispose();
         if (instance == this) instance = null;
+    }
+
+    /// <summary>Releases the action map this manager made; its destruction does it, and a second call does nothing.</summary>
+    public void Dispose()
+    {
+        inputActions?.Dispose();
+        inputActions = null;
     }
 
     protected override void Start()
