@@ -64,6 +64,7 @@ public sealed class GameObject : EngineObject
         c.GameObject = this;
         c.sequence = World.NextSequence();
         components.Add(c);
+        if (c is Physics.Rigidbody) World.attachVersion++;
         World.OnComponentAdded(c);
     }
 

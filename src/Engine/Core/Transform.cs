@@ -156,6 +156,7 @@ public sealed class Transform
         if (Parent != null) Parent.children.Remove(this);
         else GameObject.Scene.RemoveRoot(GameObject);
         Parent = parent;
+        GameObject.World.attachVersion++;
         if (parent != null)
         {
             parent.children.Add(this);

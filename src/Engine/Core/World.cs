@@ -49,6 +49,8 @@ public sealed class World : IDisposable
     private readonly List<Component> scratchComponents = new(32);
     private long sequence;
     private int deferDepth;
+    // Bumped when a body may now move other colliders with it: reparenting, a body added or destroyed.
+    internal int attachVersion;
 
     public World(WorldOptions? options = null)
     {
@@ -387,6 +389,7 @@ public sealed class World : IDisposable
                 }
             }
             c.destroyed = true;
+            if (c is Rigidbody) attachVersion++;
             Unlist(c);
         }
         if (go.Transform.smoothingSlot >= 0) Physics.SetSmoothed(go.Transform, false);
@@ -402,6 +405,7 @@ public sealed class World : IDisposable
         if (c.awoken && c.IsActiveAndEnabled) c.OnDisable();
         if (c.awoken) c.OnDestroy();
         c.destroyed = true;
+        if (c is Rigidbody) attachVersion++;
         c.GameObject.RemoveComponent(c);
         Unlist(c);
     }
