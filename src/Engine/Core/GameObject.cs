@@ -5,6 +5,8 @@ public sealed class GameObject : EngineObject
 {
     private readonly List<Component> components = new(4);
     private bool activeSelf = true;
+    // Kept up to date on show, hide, reparent and destroy, so asking costs nothing.
+    private bool activeInHierarchy = true;
 
     /// <summary>Makes an object in the world's active scene, or under <paramref name="parent"/>.</summary>
     public GameObject(string name, Transform? parent = null)
@@ -40,7 +42,7 @@ public sealed class GameObject : EngineObject
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy => activeSelf && !destroyed && (Transform.Parent == null || Transform.Parent.GameObject.ActiveInHierarchy);
+    public bool ActiveInHierarchy => activeInHierarchy;
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
@@ -121,12 +123,23 @@ public sealed class GameObject : EngineObject
     public void SetActive(bool value)
     {
         if (activeSelf == value || destroyed) return;
-        var wasActive = ActiveInHierarchy;
+        var wasActive = activeInHierarchy;
         activeSelf = value;
-        var isActive = ActiveInHierarchy;
+        RefreshActive();
+        var isActive = activeInHierarchy;
         if (wasActive == isActive) return;
         if (isActive) World.Activate(this);
         else World.Deactivate(this);
+    }
+
+    /// <summary>Works the flag out again from the parent's; children follow only when this one changed.</summary>
+    internal void RefreshActive()
+    {
+        var parent = Transform.Parent;
+        var now = activeSelf && !destroyed && (parent == null || parent.GameObject.activeInHierarchy);
+        if (now == activeInHierarchy) return;
+        activeInHierarchy = now;
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.RefreshActive();
     }
 
     internal void RemoveComponent(Component c) => components.Remove(c);

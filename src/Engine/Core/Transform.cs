@@ -157,6 +157,7 @@ public sealed class Transform
         else GameObject.Scene.RemoveRoot(GameObject);
         Parent = parent;
         GameObject.World.attachVersion++;
+        GameObject.RefreshActive();
         if (parent != null)
         {
             parent.children.Add(this);

@@ -396,6 +396,7 @@ public sealed class World : IDisposable
         if (go.Transform.Parent != null) go.Transform.Parent.DetachChild(go.Transform);
         else go.Scene.RemoveRoot(go);
         go.destroyed = true;
+        go.RefreshActive();
     }
 
     private void DestroyComponentNow(Component c)
