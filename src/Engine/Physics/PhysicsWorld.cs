@@ -63,6 +63,7 @@ public sealed class PhysicsWorld
     /// <summary>How far from its true position a transform is drawn: zero unless it or a parent is smoothed.</summary>
     public Vector3 DrawOffset(Transform transform, float alpha)
     {
+        if (smoothed.Count == 0) return Vector3.Zero;
         for (var t = transform; t != null; t = t.Parent)
         {
             if (t.smoothingSlot < 0) continue;
