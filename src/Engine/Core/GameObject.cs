@@ -7,6 +7,10 @@ public sealed class GameObject : EngineObject
     private bool activeSelf = true;
     // Kept up to date on show, hide, reparent and destroy, so asking costs nothing.
     private bool activeInHierarchy = true;
+    internal bool destroyQueued;
+    // The scene whose root list holds this object, and its place there (root lists are in stamp order).
+    internal Scene? rootOf;
+    internal long rootStamp;
 
     /// <summary>Makes an object in the world's active scene, or under <paramref name="parent"/>.</summary>
     public GameObject(string name, Transform? parent = null)

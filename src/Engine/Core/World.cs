@@ -250,6 +250,7 @@ public sealed class World : IDisposable
         if (--deferDepth > 0) return;
         var batch = deferredWake.ToArray();
         deferredWake.Clear();
+        foreach (var c in batch) c.wakeQueued = false;
         Array.Sort(batch, ComponentList.Compare);
         foreach (var c in batch) Wake(c);
     }
@@ -260,8 +261,15 @@ public sealed class World : IDisposable
         if (c.info.HasFixedUpdate) fixedUpdaters.Add(c);
         if (c.info.HasLateUpdate) lateUpdaters.Add(c);
         if (!c.GameObject.ActiveInHierarchy) return;
-        if (deferDepth > 0) deferredWake.Add(c);
-        else Wake(c);
+        if (deferDepth > 0)
+        {
+            c.wakeQueued = true;
+            deferredWake.Add(c);
+        }
+        else
+        {
+            Wake(c);
+        }
     }
 
     private void Wake(Component c)
@@ -298,7 +306,12 @@ public sealed class World : IDisposable
         var batch = scratchComponents.ToArray();
         if (deferDepth > 0)
         {
-            foreach (var c in batch) if (!deferredWake.Contains(c)) deferredWake.Add(c);
+            foreach (var c in batch)
+            {
+                if (c.wakeQueued) continue;
+                c.wakeQueued = true;
+                deferredWake.Add(c);
+            }
             return;
         }
         foreach (var c in batch) Wake(c);
@@ -335,7 +348,8 @@ public sealed class World : IDisposable
     /// <summary>Destroys the object at the end of this frame (after the late step).</summary>
     public void Destroy(GameObject? go)
     {
-        if (!go.IsAlive() || toDestroy.Contains(go)) return;
+        if (!go.IsAlive() || go.destroyQueued) return;
+        go.destroyQueued = true;
         toDestroy.Add(go);
     }
 
@@ -351,7 +365,11 @@ public sealed class World : IDisposable
         if (toDestroy.Count == 0) return;
         var batch = toDestroy.ToArray();
         toDestroy.Clear();
-        foreach (var go in batch) DestroyImmediate(go);
+        foreach (var go in batch)
+        {
+            go.destroyQueued = false;
+            DestroyImmediate(go);
+        }
     }
 
     /// <summary>Destroys the object and its children now: disable and destroy callbacks, then it reads as missing.</summary>
@@ -499,17 +517,20 @@ public sealed class World : IDisposable
     }
 }
 
-/// <summary>Components sorted by execution order, then creation; safe to change while being iterated.</summary>
+/// <summary>
+/// Components sorted by execution order, then creation; safe to change while being iterated. Being sorted, a component
+/// is found by binary search; one removed during an iteration is marked and dropped when the iteration ends.
+/// </summary>
 internal sealed class ComponentList
 {
-    private readonly List<Component?> items = new(64);
+    private readonly List<Entry> items = new(64);
     private readonly List<Component> pendingAdd = new(16);
     private int iterating;
     private bool hasHoles;
 
     public int Count => items.Count;
 
-    public Component? this[int i] => items[i];
+    public Component? this[int i] => items[i].Gone ? null : items[i].Component;
 
     public static int Compare(Component? a, Component? b)
     {
@@ -531,26 +552,44 @@ internal sealed class ComponentList
         while (lo < hi)
         {
             var mid = (lo + hi) / 2;
-            var m = items[mid];
-            if (m != null && Compare(m, c) > 0) hi = mid;
+            if (Compare(items[mid].Component, c) > 0) hi = mid;
             else lo = mid + 1;
         }
-        items.Insert(lo, c);
+        items.Insert(lo, new Entry(c, false));
+    }
+
+    private int IndexOf(Component c)
+    {
+        var lo = 0;
+        var hi = items.Count - 1;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) / 2;
+            var m = items[mid].Component;
+            if (ReferenceEquals(m, c)) return mid;
+            if (Compare(m, c) < 0) lo = mid + 1;
+            else hi = mid - 1;
+        }
+        return -1;
     }
 
     public void Remove(Component c)
     {
-        var i = items.IndexOf(c);
-        if (i >= 0)
+        var i = IndexOf(c);
+        if (i < 0)
         {
-            items[i] = null;
+            pendingAdd.Remove(c);
+            return;
+        }
+        if (iterating > 0)
+        {
+            items[i] = new Entry(c, true);
             hasHoles = true;
         }
         else
         {
-            pendingAdd.Remove(c);
+            items.RemoveAt(i);
         }
-        if (iterating == 0) Compact();
     }
 
     public void BeginIteration() => iterating++;
@@ -558,16 +597,15 @@ internal sealed class ComponentList
     public void EndIteration()
     {
         if (--iterating > 0) return;
-        Compact();
+        if (hasHoles)
+        {
+            items.RemoveAll(static e => e.Gone);
+            hasHoles = false;
+        }
         if (pendingAdd.Count == 0) return;
         foreach (var c in pendingAdd) Insert(c);
         pendingAdd.Clear();
     }
 
-    private void Compact()
-    {
-        if (!hasHoles) return;
-        items.RemoveAll(static c => c == null);
-        hasHoles = false;
-    }
+    private readonly record struct Entry(Component Component, bool Gone);
 }
