@@ -17,9 +17,17 @@ internal sealed class BroadPhase
     // Bounds are widened a little so rounding never hides a touching pair from the exact test.
     private const float Margin = 1e-3f;
 
-    private readonly List<Collider>?[] buckets = new List<Collider>?[BucketCount];
+    // Each bucket is a chain of nodes in shared arrays, so colliders moving into new cells allocate nothing;
+    // the arrays grow only when more collider-cells are in use at once than ever before.
+    private readonly int[] heads = new int[BucketCount];
+    private Collider?[] nodeCollider = new Collider?[1024];
+    private int[] nodeNext = new int[1024];
+    private int nodeCount;
+    private int freeNode = -1;
     private readonly List<Collider> wide = new(8);
     private int stamp;
+
+    public BroadPhase() => Array.Fill(heads, -1);
 
     /// <summary>Puts the collider in the cells of its current bounds, or moves it there if they changed.</summary>
     public void Place(Collider c, Vector3 min, Vector3 max)
@@ -41,7 +49,7 @@ internal sealed class BroadPhase
         c.cellX1 = x1;
         c.cellZ1 = z1;
         for (var x = x0; x <= x1; x++)
-            for (var z = z0; z <= z1; z++) (buckets[Bucket(x, z)] ??= new List<Collider>(4)).Add(c);
+            for (var z = z0; z <= z1; z++) Link(Bucket(x, z), c);
     }
 
     public void Remove(Collider c)
@@ -54,7 +62,7 @@ internal sealed class BroadPhase
             return;
         }
         for (var x = c.cellX0; x <= c.cellX1; x++)
-            for (var z = c.cellZ0; z <= c.cellZ1; z++) SwapRemove(buckets[Bucket(x, z)]!, c);
+            for (var z = c.cellZ0; z <= c.cellZ1; z++) Unlink(Bucket(x, z), c);
     }
 
     /// <summary>Adds every collider whose bounds meet [min, max] to <paramref name="results"/>, each once.</summary>
@@ -64,21 +72,17 @@ internal sealed class BroadPhase
         for (var i = 0; i < wide.Count; i++) Consider(wide[i], s, min, max, results);
         if (!CellRange(min, max, BucketCount, out var x0, out var z0, out var x1, out var z1))
         {
-            // A query wider than the table looks at every bucket once.
-            foreach (var bucket in buckets)
-                if (bucket != null)
-                    for (var i = 0; i < bucket.Count; i++) Consider(bucket[i], s, min, max, results);
+            // A query wider than the table looks at every node once.
+            for (var n = 0; n < nodeCount; n++)
+            {
+                var c = nodeCollider[n];
+                if (c != null) Consider(c, s, min, max, results);
+            }
             return;
         }
         for (var x = x0; x <= x1; x++)
-        {
             for (var z = z0; z <= z1; z++)
-            {
-                var bucket = buckets[Bucket(x, z)];
-                if (bucket == null) continue;
-                for (var i = 0; i < bucket.Count; i++) Consider(bucket[i], s, min, max, results);
-            }
-        }
+                for (var n = heads[Bucket(x, z)]; n >= 0; n = nodeNext[n]) Consider(nodeCollider[n]!, s, min, max, results);
     }
 
     private static void Consider(Collider c, int s, Vector3 min, Vector3 max, List<Collider> results)
@@ -110,14 +114,39 @@ internal sealed class BroadPhase
 
     private static int Bucket(int x, int z) => ((x * 73856093) ^ (z * 19349663)) & Mask;
 
-    private static void SwapRemove(List<Collider> list, Collider c)
+    private void Link(int bucket, Collider c)
     {
-        for (var i = 0; i < list.Count; i++)
+        int n;
+        if (freeNode >= 0)
         {
-            if (!ReferenceEquals(list[i], c)) continue;
-            var last = list.Count - 1;
-            list[i] = list[last];
-            list.RemoveAt(last);
+            n = freeNode;
+            freeNode = nodeNext[n];
+        }
+        else
+        {
+            if (nodeCount == nodeCollider.Length)
+            {
+                Array.Resize(ref nodeCollider, nodeCount * 2);
+                Array.Resize(ref nodeNext, nodeCount * 2);
+            }
+            n = nodeCount++;
+        }
+        nodeCollider[n] = c;
+        nodeNext[n] = heads[bucket];
+        heads[bucket] = n;
+    }
+
+    private void Unlink(int bucket, Collider c)
+    {
+        var prev = -1;
+        for (var n = heads[bucket]; n >= 0; prev = n, n = nodeNext[n])
+        {
+            if (!ReferenceEquals(nodeCollider[n], c)) continue;
+            if (prev < 0) heads[bucket] = nodeNext[n];
+            else nodeNext[prev] = nodeNext[n];
+            nodeCollider[n] = null;
+            nodeNext[n] = freeNode;
+            freeNode = n;
             return;
         }
     }
