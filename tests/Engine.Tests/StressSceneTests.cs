@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine.Hosting;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 
@@ -47,5 +49,46 @@ public class StressSceneTests
         t.World.FindAll(buttons);
         Assert.Equal(mouseHeld ? 1 : 0, buttons.Count(b => b.IsPressed));
         Assert.DoesNotContain(t.World.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Showing_and_hiding_pooled_objects_that_end_contacts_allocates_nothing_once_warm()
+    {
+        using var t = new TestWorld();
+        t.Host.FrameSeconds = t.World.Time.FixedDeltaTime;
+        var body = new GameObject("body");
+        body.AddComponent<Rigidbody>();
+        body.AddComponent<SphereCollider>().Radius = 3f;
+        var seen = body.AddComponent<StressPad>();
+        var pool = new List<GameObject>();
+        for (var i = 0; i < 20; i++)
+        {
+            var coin = new GameObject("coin");
+            coin.Transform.Position = new Vector3(i % 5, 0, i / 5);
+            coin.AddComponent<SphereCollider>().IsTrigger = true;
+            coin.AddComponent<StressPad>();
+            coin.AddComponent<MeshRenderer>();
+            new GameObject("shine", coin.Transform).AddComponent<MeshRenderer>();
+            pool.Add(coin);
+        }
+        var frame = new RenderFrame();
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                // Half the pool leaves while touching the body (its contacts end at once), the other half comes back.
+                for (var k = 0; k < pool.Count; k++) pool[k].SetActive((k + i) % 2 == 0);
+                t.World.Step(t.Host.FrameSeconds);
+                t.World.Rendering.Collect(frame, 100, 100);
+            }
+        }
+
+        Frames(100);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(200);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(20, frame.Items.Count);
+        Assert.True(seen.Exits > 1500, $"{seen.Enters} enters, {seen.Exits} exits");
     }
 }

@@ -41,12 +41,15 @@ public sealed class World : IDisposable
     private readonly ComponentList updaters = new();
     private readonly ComponentList fixedUpdaters = new();
     private readonly ComponentList lateUpdaters = new();
-    private readonly List<GameObject> toDestroy = new(16);
+    private List<GameObject> toDestroy = new(16);
     private readonly List<Component> deferredWake = new(256);
     private readonly object postGate = new();
     private List<Action> posted = new(8);
     private List<Action> postedRunning = new(8);
-    private readonly List<Component> scratchComponents = new(32);
+    // Lists for component batches in flight; callbacks may show, hide or destroy more objects, so each call rents its own.
+    private readonly List<List<Component>> batches = [];
+    private int batchDepth;
+    private List<GameObject> destroying = new(16);
     private long sequence;
     private int deferDepth;
     // Bumped when a body may now move other colliders with it: reparenting, a body added or destroyed.
@@ -299,42 +302,67 @@ public sealed class World : IDisposable
         QueueStart(c);
     }
 
+    private List<Component> RentBatch()
+    {
+        if (batchDepth == batches.Count) batches.Add(new List<Component>(32));
+        return batches[batchDepth++];
+    }
+
+    private void ReturnBatch(List<Component> batch)
+    {
+        batch.Clear();
+        batchDepth--;
+    }
+
     internal void Activate(GameObject go)
     {
-        scratchComponents.Clear();
-        Collect(go.Transform, scratchComponents, onlyActive: true);
-        var batch = scratchComponents.ToArray();
-        if (deferDepth > 0)
+        var batch = RentBatch();
+        try
         {
-            foreach (var c in batch)
+            Collect(go.Transform, batch, onlyActive: true);
+            if (deferDepth > 0)
             {
-                if (c.wakeQueued) continue;
-                c.wakeQueued = true;
-                deferredWake.Add(c);
+                foreach (var c in batch)
+                {
+                    if (c.wakeQueued) continue;
+                    c.wakeQueued = true;
+                    deferredWake.Add(c);
+                }
+                return;
             }
-            return;
+            for (var i = 0; i < batch.Count; i++) Wake(batch[i]);
         }
-        foreach (var c in batch) Wake(c);
+        finally
+        {
+            ReturnBatch(batch);
+        }
     }
 
     internal void Deactivate(GameObject go)
     {
-        scratchComponents.Clear();
-        Collect(go.Transform, scratchComponents, onlyActive: false);
-        var batch = scratchComponents.ToArray();
-        foreach (var c in batch)
+        var batch = RentBatch();
+        try
         {
-            Coroutines.StopAll(c);
-            if (!c.awoken || !c.Enabled || c.destroyed) continue;
-            // The object is already inactive in the hierarchy: this is its disable.
-            try
+            Collect(go.Transform, batch, onlyActive: false);
+            for (var i = 0; i < batch.Count; i++)
             {
-                c.OnDisable();
+                var c = batch[i];
+                Coroutines.StopAll(c);
+                if (!c.awoken || !c.Enabled || c.destroyed) continue;
+                // The object is already inactive in the hierarchy: this is its disable.
+                try
+                {
+                    c.OnDisable();
+                }
+                catch (Exception e)
+                {
+                    Engine.Log.Exception(e, $"OnDisable of {c} failed");
+                }
             }
-            catch (Exception e)
-            {
-                Engine.Log.Exception(e, $"OnDisable of {c} failed");
-            }
+        }
+        finally
+        {
+            ReturnBatch(batch);
         }
     }
 
@@ -363,13 +391,16 @@ public sealed class World : IDisposable
     private void FlushDestroy()
     {
         if (toDestroy.Count == 0) return;
-        var batch = toDestroy.ToArray();
-        toDestroy.Clear();
+        // Destroy callbacks may queue more objects; they go to the other list, destroyed at the next frame's end.
+        var batch = toDestroy;
+        toDestroy = destroying;
+        destroying = batch;
         foreach (var go in batch)
         {
             go.destroyQueued = false;
             DestroyImmediate(go);
         }
+        batch.Clear();
     }
 
     /// <summary>Destroys the object and its children now: disable and destroy callbacks, then it reads as missing.</summary>
@@ -378,7 +409,25 @@ public sealed class World : IDisposable
         if (go.destroyed) return;
         for (var i = go.Transform.ChildCount - 1; i >= 0; i--) DestroyImmediate(go.Transform.GetChild(i).GameObject);
         var wasActive = go.ActiveInHierarchy;
-        var components = go.Components.ToArray();
+        var components = RentBatch();
+        try
+        {
+            components.AddRange(go.ComponentList);
+            DestroyComponents(components, wasActive);
+        }
+        finally
+        {
+            ReturnBatch(components);
+        }
+        if (go.Transform.smoothingSlot >= 0) Physics.SetSmoothed(go.Transform, false);
+        if (go.Transform.Parent != null) go.Transform.Parent.DetachChild(go.Transform);
+        else go.Scene.RemoveRoot(go);
+        go.destroyed = true;
+        go.RefreshActive();
+    }
+
+    private void DestroyComponents(List<Component> components, bool wasActive)
+    {
         // Every component is disabled before any is destroyed, so contacts ended by the disable can still look at them.
         foreach (var c in components)
         {
@@ -410,11 +459,6 @@ public sealed class World : IDisposable
             if (c is Rigidbody) attachVersion++;
             Unlist(c);
         }
-        if (go.Transform.smoothingSlot >= 0) Physics.SetSmoothed(go.Transform, false);
-        if (go.Transform.Parent != null) go.Transform.Parent.DetachChild(go.Transform);
-        else go.Scene.RemoveRoot(go);
-        go.destroyed = true;
-        go.RefreshActive();
     }
 
     private void DestroyComponentNow(Component c)

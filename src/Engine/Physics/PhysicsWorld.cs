@@ -16,7 +16,8 @@ public sealed class PhysicsWorld
     private List<Pair> previous = new(64);
     private List<Pair> current = new(64);
     private readonly List<Pair> exits = new(16);
-    private readonly List<Pair> ending = new(4);
+    private readonly List<List<Pair>> endingLists = [];
+    private int endingDepth;
     private readonly List<(Pair Pair, int Kind)> deliveries = new(64);
     private readonly List<Collider> candidates = new(32);
     private readonly List<Component> receivers = new(8);
@@ -100,20 +101,27 @@ public sealed class PhysicsWorld
             grid.Remove(c);
             c.attached?.owned.Remove(c);
         }
-        ending.Clear();
-        for (var i = previous.Count - 1; i >= 0; i--)
+        // An exit callback may end more contacts, so each call collects into a list of its own.
+        if (endingDepth == endingLists.Count) endingLists.Add(new List<Pair>(4));
+        var ending = endingLists[endingDepth++];
+        try
         {
-            var p = previous[i];
-            if (p.A != (object)c && p.B != (object)c) continue;
-            ending.Add(p);
-            previous.RemoveAt(i);
+            for (var i = previous.Count - 1; i >= 0; i--)
+            {
+                var p = previous[i];
+                if (p.A != (object)c && p.B != (object)c) continue;
+                ending.Add(p);
+                previous.RemoveAt(i);
+            }
+            for (var i = current.Count - 1; i >= 0; i--)
+                if (current[i].A == (object)c || current[i].B == (object)c) current.RemoveAt(i);
+            for (var i = ending.Count - 1; i >= 0; i--) Deliver(ending[i], 2);
         }
-        for (var i = current.Count - 1; i >= 0; i--)
-            if (current[i].A == (object)c || current[i].B == (object)c) current.RemoveAt(i);
-        if (ending.Count == 0) return;
-        // An exit callback may end more contacts, which reuses the list.
-        var batch = ending.ToArray();
-        for (var i = batch.Length - 1; i >= 0; i--) Deliver(batch[i], 2);
+        finally
+        {
+            ending.Clear();
+            endingDepth--;
+        }
     }
 
     internal void RegisterBody(Rigidbody b)
