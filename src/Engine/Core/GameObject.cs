@@ -73,7 +73,7 @@ public sealed class GameObject : EngineObject
         c.GameObject = this;
         c.sequence = World.NextSequence();
         components.Add(c);
-        if (c is Physics.Rigidbody) World.attachVersion++;
+        if (c is Physics.Rigidbody) World.Physics.Reattach(Transform);
         World.OnComponentAdded(c);
     }
 

@@ -160,8 +160,8 @@ public sealed class Transform
         if (Parent != null) Parent.children.Remove(this);
         else GameObject.Scene.RemoveRoot(GameObject);
         Parent = parent;
-        GameObject.World.attachVersion++;
         GameObject.RefreshActive();
+        GameObject.World.Physics.Reattach(this);
         if (parent != null)
         {
             parent.children.Add(this);

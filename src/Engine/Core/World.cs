@@ -52,8 +52,6 @@ public sealed class World : IDisposable
     private List<GameObject> destroying = new(16);
     private long sequence;
     private int deferDepth;
-    // Bumped when a body may now move other colliders with it: reparenting, a body added or destroyed.
-    internal int attachVersion;
 
     public World(WorldOptions? options = null)
     {
@@ -456,7 +454,6 @@ public sealed class World : IDisposable
                 }
             }
             c.destroyed = true;
-            if (c is Rigidbody) attachVersion++;
             Unlist(c);
         }
     }
@@ -468,8 +465,9 @@ public sealed class World : IDisposable
         if (c.awoken && c.IsActiveAndEnabled) c.OnDisable();
         if (c.awoken) c.OnDestroy();
         c.destroyed = true;
-        if (c is Rigidbody) attachVersion++;
         c.GameObject.RemoveComponent(c);
+        // Colliders the body carried now move with the next body up, if any.
+        if (c is Rigidbody) Physics.Reattach(c.Transform);
         Unlist(c);
     }
 

@@ -22,8 +22,6 @@ public sealed class PhysicsWorld
     private readonly List<Collider> candidates = new(32);
     private readonly List<Component> receivers = new(8);
     private readonly World world;
-    private int attachVersion = -1;
-    private bool bodiesChanged;
 
     internal PhysicsWorld(World world) => this.world = world;
 
@@ -129,7 +127,8 @@ public sealed class PhysicsWorld
         if (b.physicsSlot >= 0) return;
         b.physicsSlot = bodies.Count;
         bodies.Add(b);
-        bodiesChanged = true;
+        b.owned.Clear();
+        CollectOwned(b, b.Transform);
     }
 
     internal void UnregisterBody(Rigidbody b)
@@ -142,22 +141,33 @@ public sealed class PhysicsWorld
         bodies.RemoveAt(last);
         b.physicsSlot = -1;
         b.owned.Clear();
-        bodiesChanged = true;
     }
 
-    // Which body each collider moves with changes only when objects are reparented or bodies come and go.
-    private void SyncAttachments()
+    private void CollectOwned(Rigidbody b, Transform t)
     {
-        if (attachVersion == world.attachVersion && !bodiesChanged) return;
-        attachVersion = world.attachVersion;
-        bodiesChanged = false;
-        for (var i = 0; i < bodies.Count; i++) bodies[i].owned.Clear();
-        for (var i = 0; i < colliders.Count; i++)
+        var list = t.GameObject.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is Collider c && c.physicsSlot >= 0 && ReferenceEquals(c.attached, b)) InsertOwned(b.owned, c);
+        for (var i = 0; i < t.ChildCount; i++) CollectOwned(b, t.GetChild(i));
+    }
+
+    /// <summary>
+    /// Works out again which body carries each enabled collider under <paramref name="t"/>: after the subtree is
+    /// reparented, or a body is added to or removed from its root. Nothing outside the subtree can change.
+    /// </summary>
+    internal void Reattach(Transform t)
+    {
+        var list = t.GameObject.ComponentList;
+        for (var i = 0; i < list.Count; i++)
         {
-            var c = colliders[i];
-            c.attached = c.GameObject.GetComponentInParent<Rigidbody>();
-            if (c.attached != null && c.attached.physicsSlot >= 0) InsertOwned(c.attached.owned, c);
+            if (list[i] is not Collider c || c.physicsSlot < 0) continue;
+            var body = c.GameObject.GetComponentInParent<Rigidbody>();
+            if (ReferenceEquals(body, c.attached)) continue;
+            c.attached?.owned.Remove(c);
+            c.attached = body;
+            if (body != null && body.physicsSlot >= 0) InsertOwned(body.owned, c);
         }
+        for (var i = 0; i < t.ChildCount; i++) Reattach(t.GetChild(i));
     }
 
     private static void InsertOwned(List<Collider> owned, Collider c)
@@ -180,7 +190,6 @@ public sealed class PhysicsWorld
 
     internal void Step(float dt)
     {
-        SyncAttachments();
         for (var i = 0; i < colliders.Count; i++) Sync(colliders[i]);
         for (var i = 0; i < bodies.Count; i++)
         {

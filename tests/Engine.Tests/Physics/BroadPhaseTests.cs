@@ -153,6 +153,37 @@ public class BroadPhaseTests
         Assert.Equal((2, 1), (contacts.Enters, contacts.Exits));
     }
 
+    [Fact]
+    public void A_body_added_to_a_parent_carries_its_triggers_into_contact_and_removing_it_ends_that()
+    {
+        using var t = World();
+        var still = Zone(new Vector3(0, 0, 0), new Vector3(2, 2, 2));
+        var seen = still.GameObject.AddComponent<Contacts>();
+        var cart = new GameObject("cart");
+        var hook = new GameObject("hook", cart.Transform).AddComponent<SphereCollider>();
+        hook.IsTrigger = true;
+        t.Host.Step(2);
+        // Two triggers with no body between them never meet.
+        Assert.Equal(0, seen.Enters);
+
+        var body = cart.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        t.Host.Step(2);
+        Assert.Equal([hook], seen.Now);
+
+        t.World.Destroy(body);
+        t.Host.Step(3);
+        Assert.Empty(seen.Now);
+        Assert.Equal(1, seen.Exits);
+
+        // Carried again by a body higher up once the hook's object is reparented under it.
+        var truck = new GameObject("truck");
+        truck.AddComponent<Rigidbody>().IsKinematic = true;
+        cart.Transform.SetParent(truck.Transform);
+        t.Host.Step(2);
+        Assert.Equal([hook], seen.Now);
+    }
+
     /// <summary>
     /// A crowd of every kind (small, rotated and map-wide triggers, bodies that walk, jump across the map, carry a
     /// trigger or are kinematic, triggers moved, resized, hidden, shown and reparented) checked after every step
