@@ -23,6 +23,7 @@ public abstract class Component : EngineObject
     internal bool awoken;
     internal bool started;
     internal bool startQueued;
+    internal bool wakeQueued;
     internal long sequence;
     internal readonly ComponentTypeInfo info;
 

@@ -5,6 +5,12 @@ public sealed class GameObject : EngineObject
 {
     private readonly List<Component> components = new(4);
     private bool activeSelf = true;
+    // Kept up to date on show, hide, reparent and destroy, so asking costs nothing.
+    private bool activeInHierarchy = true;
+    internal bool destroyQueued;
+    // The scene whose root list holds this object, and its place there (root lists are in stamp order).
+    internal Scene? rootOf;
+    internal long rootStamp;
 
     /// <summary>Makes an object in the world's active scene, or under <paramref name="parent"/>.</summary>
     public GameObject(string name, Transform? parent = null)
@@ -38,9 +44,12 @@ public sealed class GameObject : EngineObject
 
     public IReadOnlyList<Component> Components => components;
 
+    // The list itself, for engine loops that must not box an enumerator.
+    internal List<Component> ComponentList => components;
+
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy => activeSelf && !destroyed && (Transform.Parent == null || Transform.Parent.GameObject.ActiveInHierarchy);
+    public bool ActiveInHierarchy => activeInHierarchy;
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
@@ -64,6 +73,7 @@ public sealed class GameObject : EngineObject
         c.GameObject = this;
         c.sequence = World.NextSequence();
         components.Add(c);
+        if (c is Physics.Rigidbody) World.Physics.Reattach(Transform);
         World.OnComponentAdded(c);
     }
 
@@ -120,12 +130,23 @@ public sealed class GameObject : EngineObject
     public void SetActive(bool value)
     {
         if (activeSelf == value || destroyed) return;
-        var wasActive = ActiveInHierarchy;
+        var wasActive = activeInHierarchy;
         activeSelf = value;
-        var isActive = ActiveInHierarchy;
+        RefreshActive();
+        var isActive = activeInHierarchy;
         if (wasActive == isActive) return;
         if (isActive) World.Activate(this);
         else World.Deactivate(this);
+    }
+
+    /// <summary>Works the flag out again from the parent's; children follow only when this one changed.</summary>
+    internal void RefreshActive()
+    {
+        var parent = Transform.Parent;
+        var now = activeSelf && !destroyed && (parent == null || parent.GameObject.activeInHierarchy);
+        if (now == activeInHierarchy) return;
+        activeInHierarchy = now;
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.RefreshActive();
     }
 
     internal void RemoveComponent(Component c) => components.Remove(c);

@@ -4,6 +4,7 @@ namespace Engine;
 public sealed class Scene
 {
     private readonly List<GameObject> roots = [];
+    private long nextStamp;
 
     internal Scene(string name, World world, bool persistent = false)
     {
@@ -25,10 +26,33 @@ public sealed class Scene
 
     internal void AddRoot(GameObject go)
     {
-        if (!roots.Contains(go)) roots.Add(go);
+        if (go.rootOf == this) return;
+        go.rootOf?.RemoveRoot(go);
+        go.rootOf = this;
+        go.rootStamp = ++nextStamp;
+        roots.Add(go);
     }
 
-    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    // Roots are appended with rising stamps, so the list stays sorted and a root is found by binary search.
+    internal void RemoveRoot(GameObject go)
+    {
+        if (go.rootOf != this) return;
+        go.rootOf = null;
+        var lo = 0;
+        var hi = roots.Count - 1;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) / 2;
+            var stamp = roots[mid].rootStamp;
+            if (stamp == go.rootStamp)
+            {
+                roots.RemoveAt(mid);
+                return;
+            }
+            if (stamp < go.rootStamp) lo = mid + 1;
+            else hi = mid - 1;
+        }
+    }
 
     /// <summary>First object with the given name, searched depth first through the scene.</summary>
     public GameObject? Find(string name)

@@ -14,6 +14,7 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
+    private Vector3 lossyScale = Vector3.One;
     private bool dirty = true;
     internal int smoothingSlot = -1;
 
@@ -29,7 +30,10 @@ public sealed class Transform
 
     public Transform GetChild(int index) => children[index];
 
-    /// <summary>Bumped on every change of this transform or a parent; lets caches notice movement cheaply.</summary>
+    /// <summary>
+    /// Bumped on every change of this transform, and of a parent since this transform's world values were last read;
+    /// a cache that notes the version after reading a world value sees every later move by comparing it.
+    /// </summary>
     public int Version { get; private set; }
 
     public Vector3 LocalPosition
@@ -88,13 +92,13 @@ public sealed class Transform
         set => LocalRotation = MathUtil.FromEuler(value);
     }
 
+    /// <summary>The local scales of the chain multiplied together.</summary>
     public Vector3 LossyScale
     {
         get
         {
-            var s = localScale;
-            for (var p = Parent; p != null; p = p.Parent) s *= p.localScale;
-            return s;
+            Refresh();
+            return lossyScale;
         }
     }
 
@@ -156,6 +160,8 @@ public sealed class Transform
         if (Parent != null) Parent.children.Remove(this);
         else GameObject.Scene.RemoveRoot(GameObject);
         Parent = parent;
+        GameObject.RefreshActive();
+        GameObject.World.Physics.Reattach(this);
         if (parent != null)
         {
             parent.children.Add(this);
@@ -207,11 +213,13 @@ public sealed class Transform
         {
             localToWorld = local;
             worldRotation = localRotation;
+            lossyScale = localScale;
         }
         else
         {
             localToWorld = local * Parent.LocalToWorld;
             worldRotation = Quaternion.Normalize(Quaternion.Concatenate(localRotation, Parent.Rotation));
+            lossyScale = localScale * Parent.LossyScale;
         }
         dirty = false;
     }

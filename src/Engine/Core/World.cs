@@ -41,12 +41,15 @@ public sealed class World : IDisposable
     private readonly ComponentList updaters = new();
     private readonly ComponentList fixedUpdaters = new();
     private readonly ComponentList lateUpdaters = new();
-    private readonly List<GameObject> toDestroy = new(16);
+    private List<GameObject> toDestroy = new(16);
     private readonly List<Component> deferredWake = new(256);
     private readonly object postGate = new();
     private List<Action> posted = new(8);
     private List<Action> postedRunning = new(8);
-    private readonly List<Component> scratchComponents = new(32);
+    // Lists for component batches in flight; callbacks may show, hide or destroy more objects, so each call rents its own.
+    private readonly List<List<Component>> batches = [];
+    private int batchDepth;
+    private List<GameObject> destroying = new(16);
     private long sequence;
     private int deferDepth;
 
@@ -248,6 +251,7 @@ public sealed class World : IDisposable
         if (--deferDepth > 0) return;
         var batch = deferredWake.ToArray();
         deferredWake.Clear();
+        foreach (var c in batch) c.wakeQueued = false;
         Array.Sort(batch, ComponentList.Compare);
         foreach (var c in batch) Wake(c);
     }
@@ -258,8 +262,15 @@ public sealed class World : IDisposable
         if (c.info.HasFixedUpdate) fixedUpdaters.Add(c);
         if (c.info.HasLateUpdate) lateUpdaters.Add(c);
         if (!c.GameObject.ActiveInHierarchy) return;
-        if (deferDepth > 0) deferredWake.Add(c);
-        else Wake(c);
+        if (deferDepth > 0)
+        {
+            c.wakeQueued = true;
+            deferredWake.Add(c);
+        }
+        else
+        {
+            Wake(c);
+        }
     }
 
     private void Wake(Component c)
@@ -289,37 +300,67 @@ public sealed class World : IDisposable
         QueueStart(c);
     }
 
+    private List<Component> RentBatch()
+    {
+        if (batchDepth == batches.Count) batches.Add(new List<Component>(32));
+        return batches[batchDepth++];
+    }
+
+    private void ReturnBatch(List<Component> batch)
+    {
+        batch.Clear();
+        batchDepth--;
+    }
+
     internal void Activate(GameObject go)
     {
-        scratchComponents.Clear();
-        Collect(go.Transform, scratchComponents, onlyActive: true);
-        var batch = scratchComponents.ToArray();
-        if (deferDepth > 0)
+        var batch = RentBatch();
+        try
         {
-            foreach (var c in batch) if (!deferredWake.Contains(c)) deferredWake.Add(c);
-            return;
+            Collect(go.Transform, batch, onlyActive: true);
+            if (deferDepth > 0)
+            {
+                foreach (var c in batch)
+                {
+                    if (c.wakeQueued) continue;
+                    c.wakeQueued = true;
+                    deferredWake.Add(c);
+                }
+                return;
+            }
+            for (var i = 0; i < batch.Count; i++) Wake(batch[i]);
         }
-        foreach (var c in batch) Wake(c);
+        finally
+        {
+            ReturnBatch(batch);
+        }
     }
 
     internal void Deactivate(GameObject go)
     {
-        scratchComponents.Clear();
-        Collect(go.Transform, scratchComponents, onlyActive: false);
-        var batch = scratchComponents.ToArray();
-        foreach (var c in batch)
+        var batch = RentBatch();
+        try
         {
-            Coroutines.StopAll(c);
-            if (!c.awoken || !c.Enabled || c.destroyed) continue;
-            // The object is already inactive in the hierarchy: this is its disable.
-            try
+            Collect(go.Transform, batch, onlyActive: false);
+            for (var i = 0; i < batch.Count; i++)
             {
-                c.OnDisable();
+                var c = batch[i];
+                Coroutines.StopAll(c);
+                if (!c.awoken || !c.Enabled || c.destroyed) continue;
+                // The object is already inactive in the hierarchy: this is its disable.
+                try
+                {
+                    c.OnDisable();
+                }
+                catch (Exception e)
+                {
+                    Engine.Log.Exception(e, $"OnDisable of {c} failed");
+                }
             }
-            catch (Exception e)
-            {
-                Engine.Log.Exception(e, $"OnDisable of {c} failed");
-            }
+        }
+        finally
+        {
+            ReturnBatch(batch);
         }
     }
 
@@ -333,7 +374,8 @@ public sealed class World : IDisposable
     /// <summary>Destroys the object at the end of this frame (after the late step).</summary>
     public void Destroy(GameObject? go)
     {
-        if (!go.IsAlive() || toDestroy.Contains(go)) return;
+        if (!go.IsAlive() || go.destroyQueued) return;
+        go.destroyQueued = true;
         toDestroy.Add(go);
     }
 
@@ -347,9 +389,16 @@ public sealed class World : IDisposable
     private void FlushDestroy()
     {
         if (toDestroy.Count == 0) return;
-        var batch = toDestroy.ToArray();
-        toDestroy.Clear();
-        foreach (var go in batch) DestroyImmediate(go);
+        // Destroy callbacks may queue more objects; they go to the other list, destroyed at the next frame's end.
+        var batch = toDestroy;
+        toDestroy = destroying;
+        destroying = batch;
+        foreach (var go in batch)
+        {
+            go.destroyQueued = false;
+            DestroyImmediate(go);
+        }
+        batch.Clear();
     }
 
     /// <summary>Destroys the object and its children now: disable and destroy callbacks, then it reads as missing.</summary>
@@ -358,7 +407,25 @@ public sealed class World : IDisposable
         if (go.destroyed) return;
         for (var i = go.Transform.ChildCount - 1; i >= 0; i--) DestroyImmediate(go.Transform.GetChild(i).GameObject);
         var wasActive = go.ActiveInHierarchy;
-        var components = go.Components.ToArray();
+        var components = RentBatch();
+        try
+        {
+            components.AddRange(go.ComponentList);
+            DestroyComponents(components, wasActive);
+        }
+        finally
+        {
+            ReturnBatch(components);
+        }
+        if (go.Transform.smoothingSlot >= 0) Physics.SetSmoothed(go.Transform, false);
+        if (go.Transform.Parent != null) go.Transform.Parent.DetachChild(go.Transform);
+        else go.Scene.RemoveRoot(go);
+        go.destroyed = true;
+        go.RefreshActive();
+    }
+
+    private void DestroyComponents(List<Component> components, bool wasActive)
+    {
         // Every component is disabled before any is destroyed, so contacts ended by the disable can still look at them.
         foreach (var c in components)
         {
@@ -389,10 +456,6 @@ public sealed class World : IDisposable
             c.destroyed = true;
             Unlist(c);
         }
-        if (go.Transform.smoothingSlot >= 0) Physics.SetSmoothed(go.Transform, false);
-        if (go.Transform.Parent != null) go.Transform.Parent.DetachChild(go.Transform);
-        else go.Scene.RemoveRoot(go);
-        go.destroyed = true;
     }
 
     private void DestroyComponentNow(Component c)
@@ -403,6 +466,8 @@ public sealed class World : IDisposable
         if (c.awoken) c.OnDestroy();
         c.destroyed = true;
         c.GameObject.RemoveComponent(c);
+        // Colliders the body carried now move with the next body up, if any.
+        if (c is Rigidbody) Physics.Reattach(c.Transform);
         Unlist(c);
     }
 
@@ -494,17 +559,20 @@ public sealed class World : IDisposable
     }
 }
 
-/// <summary>Components sorted by execution order, then creation; safe to change while being iterated.</summary>
+/// <summary>
+/// Components sorted by execution order, then creation; safe to change while being iterated. Being sorted, a component
+/// is found by binary search; one removed during an iteration is marked and dropped when the iteration ends.
+/// </summary>
 internal sealed class ComponentList
 {
-    private readonly List<Component?> items = new(64);
+    private readonly List<Entry> items = new(64);
     private readonly List<Component> pendingAdd = new(16);
     private int iterating;
     private bool hasHoles;
 
     public int Count => items.Count;
 
-    public Component? this[int i] => items[i];
+    public Component? this[int i] => items[i].Gone ? null : items[i].Component;
 
     public static int Compare(Component? a, Component? b)
     {
@@ -526,26 +594,44 @@ internal sealed class ComponentList
         while (lo < hi)
         {
             var mid = (lo + hi) / 2;
-            var m = items[mid];
-            if (m != null && Compare(m, c) > 0) hi = mid;
+            if (Compare(items[mid].Component, c) > 0) hi = mid;
             else lo = mid + 1;
         }
-        items.Insert(lo, c);
+        items.Insert(lo, new Entry(c, false));
+    }
+
+    private int IndexOf(Component c)
+    {
+        var lo = 0;
+        var hi = items.Count - 1;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) / 2;
+            var m = items[mid].Component;
+            if (ReferenceEquals(m, c)) return mid;
+            if (Compare(m, c) < 0) lo = mid + 1;
+            else hi = mid - 1;
+        }
+        return -1;
     }
 
     public void Remove(Component c)
     {
-        var i = items.IndexOf(c);
-        if (i >= 0)
+        var i = IndexOf(c);
+        if (i < 0)
         {
-            items[i] = null;
+            pendingAdd.Remove(c);
+            return;
+        }
+        if (iterating > 0)
+        {
+            items[i] = new Entry(c, true);
             hasHoles = true;
         }
         else
         {
-            pendingAdd.Remove(c);
+            items.RemoveAt(i);
         }
-        if (iterating == 0) Compact();
     }
 
     public void BeginIteration() => iterating++;
@@ -553,16 +639,15 @@ internal sealed class ComponentList
     public void EndIteration()
     {
         if (--iterating > 0) return;
-        Compact();
+        if (hasHoles)
+        {
+            items.RemoveAll(static e => e.Gone);
+            hasHoles = false;
+        }
         if (pendingAdd.Count == 0) return;
         foreach (var c in pendingAdd) Insert(c);
         pendingAdd.Clear();
     }
 
-    private void Compact()
-    {
-        if (!hasHoles) return;
-        items.RemoveAll(static c => c == null);
-        hasHoles = false;
-    }
+    private readonly record struct Entry(Component Component, bool Gone);
 }

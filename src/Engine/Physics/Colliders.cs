@@ -5,10 +5,32 @@ namespace Engine.Physics;
 /// <summary>A collision shape on an object. Triggers report overlaps with moving bodies through the contact callbacks.</summary>
 public abstract class Collider : Component
 {
+    private Vector3 center;
+
+    // Kept by the physics world: the slot in its list, the body it moves with, and its place in the broad phase.
+    internal int physicsSlot = -1;
+    internal Rigidbody? attached;
+    internal Shape shape;
+    internal Vector3 boundsMin, boundsMax;
+    internal int syncedTransformVersion;
+    internal int shapeVersion;
+    internal int syncedShapeVersion = -1;
+    internal bool inGrid, wide;
+    internal int cellX0, cellZ0, cellX1, cellZ1;
+    internal int queryStamp;
+
     public bool IsTrigger { get; set; }
 
     /// <summary>Centre of the shape in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            shapeVersion++;
+        }
+    }
 
     /// <summary>The body this collider moves with: the one on its object or on a parent.</summary>
     public Rigidbody? AttachedRigidbody => GameObject.GetComponentInParent<Rigidbody>();
@@ -35,7 +57,17 @@ public abstract class Collider : Component
 
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size { get; set; } = Vector3.One;
+    private Vector3 size = Vector3.One;
+
+    public Vector3 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            shapeVersion++;
+        }
+    }
 
     internal override Shape GetShape()
     {
@@ -53,7 +85,17 @@ public sealed class BoxCollider : Collider
 
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float radius = 0.5f;
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            shapeVersion++;
+        }
+    }
 
     internal override Shape GetShape()
     {
@@ -74,6 +116,10 @@ public sealed class SphereCollider : Collider
 /// </summary>
 public sealed class Rigidbody : Component
 {
+    internal int physicsSlot = -1;
+    // Its enabled colliders, in creation order; kept by the physics world.
+    internal readonly List<Collider> owned = new(2);
+
     public Vector3 Velocity { get; set; }
 
     public bool IsKinematic { get; set; }

@@ -11,9 +11,15 @@ public sealed class PhysicsWorld
 {
     private readonly List<Collider> colliders = new(128);
     private readonly List<Rigidbody> bodies = new(16);
-    private readonly HashSet<(Collider, Collider)> previous = [];
-    private readonly HashSet<(Collider, Collider)> current = [];
-    private readonly List<(Collider, Collider)> scratch = new(32);
+    private readonly BroadPhase grid = new();
+    // Contacts of the last step and of this one, each sorted by the creation order of the two sides.
+    private List<Pair> previous = new(64);
+    private List<Pair> current = new(64);
+    private readonly List<Pair> exits = new(16);
+    private readonly List<List<Pair>> endingLists = [];
+    private int endingDepth;
+    private readonly List<(Pair Pair, int Kind)> deliveries = new(64);
+    private readonly List<Collider> candidates = new(32);
     private readonly List<Component> receivers = new(8);
     private readonly World world;
 
@@ -56,6 +62,7 @@ public sealed class PhysicsWorld
     /// <summary>How far from its true position a transform is drawn: zero unless it or a parent is smoothed.</summary>
     public Vector3 DrawOffset(Transform transform, float alpha)
     {
+        if (smoothed.Count == 0) return Vector3.Zero;
         for (var t = transform; t != null; t = t.Parent)
         {
             if (t.smoothingSlot < 0) continue;
@@ -67,10 +74,13 @@ public sealed class PhysicsWorld
 
     internal void Register(Collider c)
     {
-        if (!colliders.Contains(c)) colliders.Add(c);
+        if (c.physicsSlot >= 0) return;
+        c.physicsSlot = colliders.Count;
+        colliders.Add(c);
+        c.syncedShapeVersion = c.shapeVersion - 1;
+        c.attached = c.GameObject.GetComponentInParent<Rigidbody>();
+        if (c.attached != null && c.attached.physicsSlot >= 0) InsertOwned(c.attached.owned, c);
     }
-
-    private readonly List<(Collider, Collider)> ending = new(4);
 
     /// <summary>
     /// A collider that is hidden, disabled or destroyed ends its contacts at once: both sides get the exit while the
@@ -78,34 +88,109 @@ public sealed class PhysicsWorld
     /// </summary>
     internal void Unregister(Collider c)
     {
-        colliders.Remove(c);
-        ending.Clear();
-        foreach (var p in previous)
-            if (p.Item1 == (object)c || p.Item2 == (object)c) ending.Add(p);
-        if (ending.Count == 0) return;
-        var batch = ending.ToArray();
-        foreach (var p in batch)
+        if (c.physicsSlot >= 0)
         {
-            previous.Remove(p);
-            current.Remove(p);
+            var slot = c.physicsSlot;
+            var last = colliders.Count - 1;
+            colliders[slot] = colliders[last];
+            colliders[slot].physicsSlot = slot;
+            colliders.RemoveAt(last);
+            c.physicsSlot = -1;
+            grid.Remove(c);
+            c.attached?.owned.Remove(c);
         }
-        foreach (var p in batch) Deliver(p, 2);
+        // An exit callback may end more contacts, so each call collects into a list of its own.
+        if (endingDepth == endingLists.Count) endingLists.Add(new List<Pair>(4));
+        var ending = endingLists[endingDepth++];
+        try
+        {
+            for (var i = previous.Count - 1; i >= 0; i--)
+            {
+                var p = previous[i];
+                if (p.A != (object)c && p.B != (object)c) continue;
+                ending.Add(p);
+                previous.RemoveAt(i);
+            }
+            for (var i = current.Count - 1; i >= 0; i--)
+                if (current[i].A == (object)c || current[i].B == (object)c) current.RemoveAt(i);
+            for (var i = ending.Count - 1; i >= 0; i--) Deliver(ending[i], 2);
+        }
+        finally
+        {
+            ending.Clear();
+            endingDepth--;
+        }
     }
 
     internal void RegisterBody(Rigidbody b)
     {
-        if (!bodies.Contains(b)) bodies.Add(b);
+        if (b.physicsSlot >= 0) return;
+        b.physicsSlot = bodies.Count;
+        bodies.Add(b);
+        b.owned.Clear();
+        CollectOwned(b, b.Transform);
     }
 
-    internal void UnregisterBody(Rigidbody b) => bodies.Remove(b);
+    internal void UnregisterBody(Rigidbody b)
+    {
+        if (b.physicsSlot < 0) return;
+        var slot = b.physicsSlot;
+        var last = bodies.Count - 1;
+        bodies[slot] = bodies[last];
+        bodies[slot].physicsSlot = slot;
+        bodies.RemoveAt(last);
+        b.physicsSlot = -1;
+        b.owned.Clear();
+    }
 
-    // The body each collider moves with, looked up once per step rather than once per pair.
-    private readonly List<Rigidbody?> attached = new(128);
+    private void CollectOwned(Rigidbody b, Transform t)
+    {
+        var list = t.GameObject.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is Collider c && c.physicsSlot >= 0 && ReferenceEquals(c.attached, b)) InsertOwned(b.owned, c);
+        for (var i = 0; i < t.ChildCount; i++) CollectOwned(b, t.GetChild(i));
+    }
+
+    /// <summary>
+    /// Works out again which body carries each enabled collider under <paramref name="t"/>: after the subtree is
+    /// reparented, or a body is added to or removed from its root. Nothing outside the subtree can change.
+    /// </summary>
+    internal void Reattach(Transform t)
+    {
+        var list = t.GameObject.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Collider c || c.physicsSlot < 0) continue;
+            var body = c.GameObject.GetComponentInParent<Rigidbody>();
+            if (ReferenceEquals(body, c.attached)) continue;
+            c.attached?.owned.Remove(c);
+            c.attached = body;
+            if (body != null && body.physicsSlot >= 0) InsertOwned(body.owned, c);
+        }
+        for (var i = 0; i < t.ChildCount; i++) Reattach(t.GetChild(i));
+    }
+
+    private static void InsertOwned(List<Collider> owned, Collider c)
+    {
+        var i = owned.Count;
+        while (i > 0 && owned[i - 1].sequence > c.sequence) i--;
+        owned.Insert(i, c);
+    }
+
+    // Brings the collider's world shape and its cells up to date when its transform or its shape changed.
+    private void Sync(Collider c)
+    {
+        if (c.inGrid && c.syncedTransformVersion == c.Transform.Version && c.syncedShapeVersion == c.shapeVersion) return;
+        c.shape = c.GetShape();
+        c.syncedTransformVersion = c.Transform.Version;
+        c.syncedShapeVersion = c.shapeVersion;
+        var min = Bounds(c.shape, out var max);
+        grid.Place(c, min, max);
+    }
 
     internal void Step(float dt)
     {
-        attached.Clear();
-        for (var i = 0; i < colliders.Count; i++) attached.Add(colliders[i].AttachedRigidbody);
+        for (var i = 0; i < colliders.Count; i++) Sync(colliders[i]);
         for (var i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
@@ -132,7 +217,8 @@ public sealed class PhysicsWorld
             var c = colliders[i];
             if (!c.IsActiveAndEnabled || (!hitTriggers && c.IsTrigger) || !LayerMask.Includes(layerMask, c.GameObject.Layer)) continue;
             if (!RayShape(c.GetShape(), c, ray, best, out var h)) continue;
-            if (found && h.Distance >= best) continue;
+            // Equal distances go to the older collider, whatever order they were enabled in.
+            if (found && (h.Distance > best || (h.Distance == best && c.sequence > hit.Collider!.sequence))) continue;
             best = h.Distance;
             hit = h;
             found = true;
@@ -228,24 +314,47 @@ public sealed class PhysicsWorld
     private void ResolveSolids(Rigidbody body)
     {
         body.IsGrounded = false;
-        for (var i = 0; i < colliders.Count; i++)
+        var owned = body.owned;
+        for (var i = 0; i < owned.Count; i++)
         {
-            var a = colliders[i];
-            if (a.IsTrigger || !a.IsActiveAndEnabled || attached[i] != (object)body) continue;
+            var a = owned[i];
+            if (a.IsTrigger || !a.IsActiveAndEnabled) continue;
             var sa = a.GetShape();
-            for (var j = 0; j < colliders.Count; j++)
+            // Look a body's size around it, so a push out of one solid still sees the next one it is pushed into.
+            var min = Bounds(sa, out var max);
+            var reach = max - min;
+            candidates.Clear();
+            grid.Query(min - reach, max + reach, candidates);
+            SortBySequence(candidates);
+            for (var j = 0; j < candidates.Count; j++)
             {
-                var s = colliders[j];
+                var s = candidates[j];
                 if (s == (object)a || s.IsTrigger || !s.IsActiveAndEnabled) continue;
-                var sb = attached[j];
+                var sb = s.attached;
                 if (sb == (object)body || (sb != null && !sb.IsKinematic)) continue;
-                if (!Penetration(sa, s.GetShape(), out var n, out var depth)) continue;
+                if (!Penetration(sa, s.shape, out var n, out var depth)) continue;
                 body.Transform.Position += n * depth;
                 sa = a.GetShape();
                 var into = Vector3.Dot(body.Velocity, n);
                 if (into < 0f) body.Velocity -= n * into;
                 if (n.Y > 0.7f) body.IsGrounded = true;
             }
+        }
+    }
+
+    // Few items, nearly sorted: an insertion sort allocates nothing.
+    private static void SortBySequence(List<Collider> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var c = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].sequence > c.sequence)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = c;
         }
     }
 
@@ -329,39 +438,63 @@ public sealed class PhysicsWorld
         return s.Center - extent;
     }
 
+    // Only bodies look for contacts: each of their colliders asks the broad phase for what is near it.
     private void DetectTriggers()
     {
         current.Clear();
-        for (var i = 0; i < colliders.Count; i++)
+        for (var i = 0; i < bodies.Count; i++)
         {
-            var a = colliders[i];
-            var body = attached[i];
-            if (body == null || !body.IsActiveAndEnabled || !a.IsActiveAndEnabled) continue;
-            var sa = a.GetShape();
-            for (var j = 0; j < colliders.Count; j++)
+            var owned = bodies[i].owned;
+            for (var k = 0; k < owned.Count; k++) Sync(owned[k]);
+        }
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (!body.IsActiveAndEnabled) continue;
+            var owned = body.owned;
+            for (var k = 0; k < owned.Count; k++)
             {
-                var b = colliders[j];
-                if (b == (object)a || !b.IsActiveAndEnabled || (!a.IsTrigger && !b.IsTrigger)) continue;
-                if (attached[j] == (object)body) continue;
-                var key = Order(a, b);
-                if (current.Contains(key)) continue;
-                if (Overlaps(sa, b.GetShape())) current.Add(key);
+                var a = owned[k];
+                if (!a.IsActiveAndEnabled) continue;
+                candidates.Clear();
+                grid.Query(a.boundsMin, a.boundsMax, candidates);
+                for (var j = 0; j < candidates.Count; j++)
+                {
+                    var b = candidates[j];
+                    if (b == (object)a || !b.IsActiveAndEnabled || (!a.IsTrigger && !b.IsTrigger)) continue;
+                    if (b.attached == (object)body) continue;
+                    if (Overlaps(a.shape, b.shape)) current.Add(Pair.Of(a, b));
+                }
             }
         }
+        current.Sort(Pair.Compare);
+        // Two bodies find their contact twice, once from each side.
+        var kept = 0;
+        for (var i = 0; i < current.Count; i++)
+            if (kept == 0 || Pair.Compare(current[kept - 1], current[i]) != 0) current[kept++] = current[i];
+        current.RemoveRange(kept, current.Count - kept);
 
-        scratch.Clear();
-        foreach (var p in previous) if (!current.Contains(p)) scratch.Add(p);
-        foreach (var p in scratch) Deliver(p, 2);
-        scratch.Clear();
-        foreach (var p in current) scratch.Add(p);
-        foreach (var p in scratch) Deliver(p, previous.Contains(p) ? 1 : 0);
-        previous.Clear();
-        foreach (var p in current) previous.Add(p);
+        // Walk both sorted lists: what is only in the last step ends, what is in both stays, what is new enters.
+        exits.Clear();
+        deliveries.Clear();
+        var p = 0;
+        for (var i = 0; i < current.Count; i++)
+        {
+            while (p < previous.Count && Pair.Compare(previous[p], current[i]) < 0) exits.Add(previous[p++]);
+            var stays = p < previous.Count && Pair.Compare(previous[p], current[i]) == 0;
+            if (stays) p++;
+            deliveries.Add((current[i], stays ? 1 : 0));
+        }
+        while (p < previous.Count) exits.Add(previous[p++]);
+
+        // Callbacks may end contacts (Unregister), which edits both lists; deliver from the copies.
+        (previous, current) = (current, previous);
+        current.Clear();
+        for (var i = 0; i < exits.Count; i++) Deliver(exits[i], 2);
+        for (var i = 0; i < deliveries.Count; i++) Deliver(deliveries[i].Pair, deliveries[i].Kind);
     }
 
-    private static (Collider, Collider) Order(Collider a, Collider b) => a.sequence < b.sequence ? (a, b) : (b, a);
-
-    private void Deliver((Collider A, Collider B) pair, int kind)
+    private void Deliver(Pair pair, int kind)
     {
         Send(pair.A, pair.B, kind);
         Send(pair.B, pair.A, kind);
@@ -370,8 +503,9 @@ public sealed class PhysicsWorld
     private void Send(Collider self, Collider other, int kind)
     {
         if (!self.IsAlive() || !other.IsAlive()) return;
-        // Exit reaches a side that is still there; enter and stay only active ones.
-        if (kind != 2 && !self.IsActiveAndEnabled) return;
+        // Exit reaches a side that is still there; enter and stay only go between two active sides, so a contact
+        // ended by an earlier callback of this step is not reopened.
+        if (kind != 2 && (!self.IsActiveAndEnabled || !other.IsActiveAndEnabled)) return;
         receivers.Clear();
         self.GameObject.GetComponents(receivers);
         foreach (var r in receivers)
@@ -391,7 +525,18 @@ public sealed class PhysicsWorld
                 Log.Exception(e, $"Contact callback of {r} failed");
             }
         }
-        _ = world;
+    }
+
+    /// <summary>Two colliders in contact, the older one first.</summary>
+    private readonly record struct Pair(Collider A, Collider B)
+    {
+        public static Pair Of(Collider a, Collider b) => a.sequence < b.sequence ? new Pair(a, b) : new Pair(b, a);
+
+        public static int Compare(Pair x, Pair y)
+        {
+            var c = x.A.sequence.CompareTo(y.A.sequence);
+            return c != 0 ? c : x.B.sequence.CompareTo(y.B.sequence);
+        }
     }
 
     internal static bool Overlaps(in Shape a, in Shape b)

@@ -103,12 +103,27 @@ public sealed class MeshRenderer : Component
 
     protected internal override void OnDisable() => World.Rendering.Meshes.Remove(this);
 
+    // The shape's world matrix, worked out again only when the transform (or a parent) or the shape's placement changed.
+    private Matrix4x4 worldMatrix;
+    private int matrixVersion;
+    private bool matrixValid;
+    private Vector3 matrixSize, matrixOffset, matrixRotationOffset;
+
     internal Matrix4x4 WorldMatrix()
     {
+        var t = Transform;
+        if (matrixValid && matrixVersion == t.Version && matrixSize == Size && matrixOffset == Offset && matrixRotationOffset == RotationOffset)
+            return worldMatrix;
         var local = Matrix4x4.CreateScale(Size);
         if (RotationOffset != Vector3.Zero) local *= Matrix4x4.CreateFromQuaternion(MathUtil.FromEuler(RotationOffset));
         local *= Matrix4x4.CreateTranslation(Offset);
-        return local * Transform.LocalToWorld;
+        worldMatrix = local * t.LocalToWorld;
+        matrixVersion = t.Version;
+        matrixSize = Size;
+        matrixOffset = Offset;
+        matrixRotationOffset = RotationOffset;
+        matrixValid = true;
+        return worldMatrix;
     }
 }
 

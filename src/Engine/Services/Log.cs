@@ -7,17 +7,37 @@ public enum LogLevel { Info, Warning, Error }
 public readonly record struct LogLine(LogLevel Level, string Text, long Frame);
 
 /// <summary>The engine log: keeps recent lines for tests and tools, and passes each to the configured sinks.</summary>
-public sealed class LogBuffer
+public sealed class LogBuffer : IDisposable
 {
     private readonly object gate = new();
-    private readonly List<LogLine> lines = [];
+    // A ring of the latest lines: once full, a new line takes the oldest one's place.
+    private LogLine[] ring = new LogLine[64];
+    private int head;
+    private int count;
+    private int capacity = 5000;
     private readonly Func<long> frame;
     private StreamWriter? file;
 
     internal LogBuffer(Func<long> frame) => this.frame = frame;
 
     /// <summary>How many lines are kept in memory; the oldest are dropped first.</summary>
-    public int Capacity { get; set; } = 5000;
+    public int Capacity
+    {
+        get => capacity;
+        set
+        {
+            lock (gate)
+            {
+                capacity = Math.Max(1, value);
+                var keep = Math.Min(count, capacity);
+                var next = new LogLine[Math.Min(capacity, Math.Max(64, keep))];
+                for (var i = 0; i < keep; i++) next[i] = At(count - keep + i);
+                ring = next;
+                head = 0;
+                count = keep;
+            }
+        }
+    }
 
     public bool EchoToConsole { get; set; }
 
@@ -28,7 +48,12 @@ public sealed class LogBuffer
     {
         get
         {
-            lock (gate) return lines.ToArray();
+            lock (gate)
+            {
+                var copy = new LogLine[count];
+                for (var i = 0; i < count; i++) copy[i] = At(i);
+                return copy;
+            }
         }
     }
 
@@ -50,8 +75,7 @@ public sealed class LogBuffer
         var line = new LogLine(level, text, frame());
         lock (gate)
         {
-            lines.Add(line);
-            if (lines.Count > Capacity) lines.RemoveRange(0, lines.Count - Capacity);
+            Append(line);
             if (level >= SinkLevel)
             {
                 var formatted = string.Create(CultureInfo.InvariantCulture, $"[{line.Frame,6}] {Prefix(level)}{text}");
@@ -70,8 +94,11 @@ public sealed class LogBuffer
     {
         lock (gate)
         {
-            foreach (var l in lines)
+            for (var i = 0; i < count; i++)
+            {
+                var l = At(i);
                 if ((level == null || l.Level == level) && l.Text.Contains(fragment, StringComparison.Ordinal)) return true;
+            }
         }
         return false;
     }
@@ -81,16 +108,49 @@ public sealed class LogBuffer
         var n = 0;
         lock (gate)
         {
-            foreach (var l in lines)
-                if (l.Text.Contains(fragment, StringComparison.Ordinal)) n++;
+            for (var i = 0; i < count; i++)
+                if (At(i).Text.Contains(fragment, StringComparison.Ordinal)) n++;
         }
         return n;
     }
 
     public void Clear()
     {
-        lock (gate) lines.Clear();
+        lock (gate)
+        {
+            Array.Clear(ring);
+            head = 0;
+            count = 0;
+        }
     }
+
+    // The i-th kept line, oldest first. Callers hold the gate.
+    private LogLine At(int i) => ring[(head + i) % ring.Length];
+
+    private void Append(LogLine line)
+    {
+        if (count < ring.Length)
+        {
+            ring[(head + count) % ring.Length] = line;
+            count++;
+            return;
+        }
+        if (ring.Length < capacity)
+        {
+            // Grow toward the capacity, keeping the order.
+            var next = new LogLine[Math.Min(capacity, ring.Length * 2)];
+            for (var i = 0; i < count; i++) next[i] = At(i);
+            ring = next;
+            head = 0;
+            ring[count++] = line;
+            return;
+        }
+        ring[head] = line;
+        head = (head + 1) % ring.Length;
+    }
+
+    // The world closes its log when it is disposed; the interface lets a log made elsewhere be released too.
+    void IDisposable.Dispose() => Close();
 
     internal void Close()
     {

@@ -37,8 +37,11 @@ public sealed class UiSystem
     private readonly World world;
     private readonly Dictionary<int, PointerEventData> pressed = [];
     private readonly List<Canvas> sorted = new(8);
-    private readonly List<(Graphic G, float Alpha)> drawList = new(256);
+    private readonly List<(Graphic G, float Alpha, UiRect Screen)> drawList = new(256);
     private readonly List<int> ended = new(4);
+    // Handler lists for events in flight: a handler may add or remove components, so each event calls a copy.
+    private readonly List<List<Component>> handlerLists = [];
+    private int handlerDepth;
 
     internal UiSystem(World world)
     {
@@ -127,13 +130,15 @@ public sealed class UiSystem
         }
     }
 
-    // Like a real event system: the nearest object up the chain with a handler gets the event, on every handler it has.
+    // The nearest object up the chain with a handler gets the event, on every handler it has.
     private static GameObject? Find<T>(GameObject from, out T? handler) where T : class
     {
         for (var t = from.Transform; t != null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
+            var components = t.GameObject.ComponentList;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is T h && c.IsActiveAndEnabled)
                 {
                     handler = h;
@@ -145,21 +150,33 @@ public sealed class UiSystem
         return null;
     }
 
-    private static GameObject? Execute<T>(GameObject from, PointerEventData e, Action<T, PointerEventData> call) where T : class
+    private GameObject? Execute<T>(GameObject from, PointerEventData e, Action<T, PointerEventData> call) where T : class
     {
         var target = Find<T>(from, out _);
         if (target == null) return null;
-        foreach (var c in target.Components.ToArray())
+        if (handlerDepth == handlerLists.Count) handlerLists.Add(new List<Component>(4));
+        var handlers = handlerLists[handlerDepth++];
+        handlers.AddRange(target.ComponentList);
+        try
         {
-            if (c is not T h || !c.IsActiveAndEnabled) continue;
-            try
+            for (var i = 0; i < handlers.Count; i++)
             {
-                call(h, e);
+                var c = handlers[i];
+                if (c is not T h || !c.IsActiveAndEnabled) continue;
+                try
+                {
+                    call(h, e);
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, $"Pointer handler of {c} failed");
+                }
             }
-            catch (Exception ex)
-            {
-                Log.Exception(ex, $"Pointer handler of {c} failed");
-            }
+        }
+        finally
+        {
+            handlers.Clear();
+            handlerDepth--;
         }
         return target;
     }
@@ -171,12 +188,12 @@ public sealed class UiSystem
         for (var ci = sorted.Count - 1; ci >= 0; ci--)
         {
             drawList.Clear();
-            CollectGraphics(sorted[ci].Transform, 1f, true, true);
+            CollectCanvas(sorted[ci], true);
             for (var i = drawList.Count - 1; i >= 0; i--)
             {
                 var g = drawList[i].G;
                 if (!g.RaycastTarget || drawList[i].Alpha < 0) continue;
-                var r = g.Rect.GetScreenRect();
+                var r = drawList[i].Screen;
                 if (pixel.X >= r.X && pixel.X <= r.X + r.Width && pixel.Y >= r.Y && pixel.Y <= r.Y + r.Height) return g;
             }
         }
@@ -190,39 +207,71 @@ public sealed class UiSystem
         sorted.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.sequence.CompareTo(b.sequence));
     }
 
+    private void CollectCanvas(Canvas canvas, bool forRaycast)
+    {
+        var t = canvas.Transform;
+        var parentRect = t.Parent?.GameObject.GetComponent<RectTransform>();
+        UiRect? outer = parentRect != null ? parentRect.GetCanvasRect() : null;
+        CollectGraphics(t, 1f, true, forRaycast, outer, canvas);
+    }
+
+    // Walks a canvas once, working out each element's rectangle from its parent's on the way down (as
+    // RectTransform.GetCanvasRect would, without climbing back up for every element).
     // Alpha below zero marks graphics that draw but take no presses.
-    private void CollectGraphics(Transform t, float alpha, bool interactive, bool forRaycast)
+    private void CollectGraphics(Transform t, float alpha, bool interactive, bool forRaycast, UiRect? parentRect, Canvas canvas)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf) return;
-        var group = go.GetComponent<CanvasGroup>();
+        var components = go.ComponentList;
+        RectTransform? rt = null;
+        CanvasGroup? group = null;
+        Canvas? own = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.destroyed) continue;
+            if (rt == null && c is RectTransform r) rt = r;
+            else if (group == null && c is CanvasGroup cg) group = cg;
+            else if (own == null && c is Canvas cv) own = cv;
+        }
+        // An element measures itself against its nearest canvas, its own included.
+        if (own != null) canvas = own;
         if (group != null && group.IsActiveAndEnabled)
         {
             alpha *= group.Alpha;
             interactive &= group.Interactable && group.BlocksRaycasts;
         }
-        foreach (var c in go.Components)
+        UiRect? rect = null;
+        if (rt != null)
         {
-            if (c is Graphic g && g.IsActiveAndEnabled && go.GetComponent<RectTransform>() != null)
-                drawList.Add((g, forRaycast && !interactive ? -1f : alpha));
+            var size = canvas.Size;
+            rect = rt.CanvasRectIn(parentRect ?? new UiRect(0, 0, size.X, size.Y));
+            var k = canvas.ScaleFactor;
+            var r = rect.Value;
+            var screen = new UiRect(r.X * k, World.Screen.Height - ((r.Y + r.Height) * k), r.Width * k, r.Height * k);
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Graphic g && g.IsActiveAndEnabled) drawList.Add((g, forRaycast && !interactive ? -1f : alpha, screen));
         }
-        for (var i = 0; i < t.ChildCount; i++) CollectGraphics(t.GetChild(i), alpha, interactive, forRaycast);
+        for (var i = 0; i < t.ChildCount; i++) CollectGraphics(t.GetChild(i), alpha, interactive, forRaycast, rect, canvas);
     }
+
+    private World World => world;
 
     private void Draw(RenderFrame frame)
     {
         SortCanvases();
-        foreach (var canvas in sorted)
+        for (var ci = 0; ci < sorted.Count; ci++)
         {
+            var canvas = sorted[ci];
             drawList.Clear();
-            CollectGraphics(canvas.Transform, 1f, true, false);
+            CollectCanvas(canvas, false);
             var scale = canvas.ScaleFactor;
-            foreach (var (g, a) in drawList)
+            for (var i = 0; i < drawList.Count; i++)
             {
+                var (g, a, screen) = drawList[i];
                 if (a <= 0.001f) continue;
-                g.Emit(frame, g.Rect.GetScreenRect(), a, scale);
+                g.Emit(frame, screen, a, scale);
             }
         }
-        _ = world;
     }
 }

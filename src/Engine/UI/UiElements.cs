@@ -64,6 +64,12 @@ public sealed class RectTransform : Component
             var s = c != null ? c.Size : new Vector2(World.Screen.Width, World.Screen.Height);
             p = new UiRect(0, 0, s.X, s.Y);
         }
+        return CanvasRectIn(p);
+    }
+
+    /// <summary>The element's rectangle inside a parent rectangle <paramref name="p"/>, both in canvas units.</summary>
+    internal UiRect CanvasRectIn(UiRect p)
+    {
         var minX = p.X + (p.Width * AnchorMin.X);
         var maxX = p.X + (p.Width * AnchorMax.X);
         var minY = p.Y + (p.Height * AnchorMin.Y);
