@@ -34,6 +34,11 @@ public sealed class UnlockPlacment : Component
     private string? lvlText;
     private int lvlTextFor = -1;
 
+    // A paying step runs inside the engine's contact delivery, which must not see objects hidden under it; the unlock
+    // that step earns (it hides this pad) runs right after the physics steps, in the same frame.
+    private bool inContact;
+    private bool unlockDue;
+
     /// <summary>The chunk a paying step takes: chosen from the full price, not from what remains, so the last one may take more than remained.</summary>
     public static int Chunk(float balance, int price) =>
         balance > 100 && price > 10000 ? 100
@@ -66,6 +71,26 @@ public sealed class UnlockPlacment : Component
 
     protected override void OnTriggerStay(Collider other)
     {
+        inContact = true;
+        try
+        {
+            PayingStep(other);
+        }
+        finally
+        {
+            inContact = false;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!unlockDue) return;
+        unlockDue = false;
+        Unlock();
+    }
+
+    private void PayingStep(Collider other)
+    {
         if (!isUnlockable())
         {
             if (!PrestigeShown)
@@ -75,7 +100,7 @@ public sealed class UnlockPlacment : Component
             }
             return;
         }
-        if (!BuildingLocked()) return;
+        if (!BuildingLocked() || unlockDue) return;
         var game = GameManager.instance;
         var player = PlayerController.instance;
         var data = Saves?.activeSave.playerSaveData;
@@ -133,25 +158,32 @@ public sealed class UnlockPlacment : Component
         if (fillableImage != null) fillableImage.FillAmount = _cost > 0 ? 1f - (remaining / (float)_cost) : 1f;
         if (remaining <= 0 && commonBuilding != null)
         {
-            var building = Building;
-            if (building != null) building.UnlockBuilding();
-            if (building is WorkersBuildingController && Saves?.activeSave.playerSaveData is { hireHandFtue: false } && !didFtue)
-            {
-                didFtue = true;
-                var opening = commonBuilding.openingPlacment;
-                if (opening != null)
-                {
-                    opening.SetActive(false);
-                    World.Tweens.DelayedCall(1.5f, () =>
-                    {
-                        if (opening.IsAlive()) opening.SetActive(true);
-                    });
-                }
-            }
-            GameObject.SetActive(false);
-            Saves?.ForcedSave();
+            if (inContact) unlockDue = true;
+            else Unlock();
         }
         isUnlockable();
+    }
+
+    private void Unlock()
+    {
+        if (commonBuilding == null) return;
+        var building = Building;
+        if (building != null) building.UnlockBuilding();
+        if (building is WorkersBuildingController && Saves?.activeSave.playerSaveData is { hireHandFtue: false } && !didFtue)
+        {
+            didFtue = true;
+            var opening = commonBuilding.openingPlacment;
+            if (opening != null)
+            {
+                opening.SetActive(false);
+                World.Tweens.DelayedCall(1.5f, () =>
+                {
+                    if (opening.IsAlive()) opening.SetActive(true);
+                });
+            }
+        }
+        GameObject.SetActive(false);
+        Saves?.ForcedSave();
     }
 
     public bool isUnlockable()

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine;
+using Engine.Tweening;
 
 namespace Game;
 
@@ -52,7 +54,10 @@ public class UnlockableBase : Component
         World.Tweens.DelayedCall(0f, () =>
         {
             if (!model.IsAlive()) return;
-            World.Tweens.Complete(model.Transform);
+            var t = model.Transform;
+            t.CompleteTweens();
+            t.PunchScale(new Vector3(PunchAmount), PunchTime, 1, 0f);
+            t.Jump(t.Position, JumpPower, 1, JumpTime);
         });
     }
 
