@@ -38,7 +38,7 @@ public static class BuildingsBuilder
         new("RopeWorkerHut", Kind.Hut, (int)WorkerType.RopeWorker, new Vector3(-16f, 0, 12.6f), North, 6_000, 1, 1.2f),
         new("AnubisHut", Kind.Hut, (int)WorkerType.Anubis, new Vector3(-22f, 0, 12.6f), North, 15_000, 2, 1.2f),
         new("ElephantHut", Kind.Hut, (int)WorkerType.Elephant, new Vector3(-28f, 0, 12.6f), North, 35_000, 2, 1.5f),
-        new("CatapultHut", Kind.Hut, (int)WorkerType.Catapult, new Vector3(-27.5f, 0, 19f), East, 80_000, 3, 1.5f),
+        new("CatapultHut", Kind.Hut, (int)WorkerType.Catapult, new Vector3(-27.5f, 0, 34.5f), East, 80_000, 3, 1.5f),
 
         // Barracks in a second row behind the huts.
         new("ArcherBarracks", Kind.Barracks, (int)FighterType.Archer, new Vector3(8f, 0, 23f), North, 1_500, 1, 1f),
