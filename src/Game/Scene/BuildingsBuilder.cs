@@ -19,6 +19,9 @@ public static class BuildingsBuilder
     /// <summary>How far in front of its building (local +Z) the pad lies.</summary>
     public const float PadDistance = 3.4f;
 
+    /// <summary>How far toward the camera (world -Z) from its square a pad's or zone's ring is drawn.</summary>
+    public const float LabelLead = 0.9f;
+
     /// <summary>The prestige ladder's levels until the prestige site arrives: the first step is level 1.</summary>
     public static readonly int[] PrestigeSteps = [1, 2, 3, 4, 5, 6];
 
@@ -241,18 +244,18 @@ public static class BuildingsBuilder
         pad.commonBuilding = common;
         pad.cost = site.Price;
         var (content, _) = Label(go.Transform);
-        var back = SceneKit.Panel("RingBack", content, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(132, 132), Palette.Ink.WithAlpha(0.45f), radius: 0f, shadow: 0f);
+        var back = SceneKit.Panel("RingBack", content, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(116, 116), Palette.Ink.WithAlpha(0.45f), radius: 0f, shadow: 0f);
         back.Shape = ImageShape.Circle;
         back.RaycastTarget = false;
-        var fill = SceneKit.Panel("Fill", content, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(132, 132), Palette.Gold, radius: 0f, shadow: 0f);
+        var fill = SceneKit.Panel("Fill", content, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(116, 116), Palette.Gold, radius: 0f, shadow: 0f);
         fill.RadialFill = true;
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
-        var face = SceneKit.Panel("Face", content, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(108, 108), whiteText ? Palette.Lapis : Palette.SandLight, radius: 0f, shadow: 0f);
+        var face = SceneKit.Panel("Face", content, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(94, 94), whiteText ? Palette.Lapis : Palette.SandLight, radius: 0f, shadow: 0f);
         face.Shape = ImageShape.Circle;
         face.RaycastTarget = false;
         pad.fillableImage = fill;
-        pad.moenyText = SceneKit.Label("Price", content, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 50), site.Price.ToString(System.Globalization.CultureInfo.InvariantCulture), 30, UnlockPlacment.PriceBlack);
+        pad.moenyText = SceneKit.Label("Price", content, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 50), site.Price.ToString(System.Globalization.CultureInfo.InvariantCulture), 28, UnlockPlacment.PriceBlack);
         return pad;
     }
 
@@ -316,6 +319,8 @@ public static class BuildingsBuilder
         var content = SceneKit.UiRect("Content", go.Transform, Vector2.Zero, Vector2.Zero, new Vector2(140, 140));
         var label = go.AddComponent<WorldLabel>();
         label.anchor = owner;
+        // On the square's near edge as the camera looks north, so the ring sits below a player standing in the middle.
+        label.offset = new Vector3(0f, 0f, -LabelLead);
         label.content = content;
         label.canvas = canvas;
         return (content.Transform, group);
