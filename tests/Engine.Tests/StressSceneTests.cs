@@ -58,31 +58,7 @@ public class StressSceneTests
         StressScene.Register(t.World);
         t.World.Scenes.LoadSceneNow(StressScene.Name);
         t.World.Step(Frame);
-        var walkers = new List<StressWalker>();
-        t.World.FindAll(walkers);
-        // Half the walkers trail a line in their own space; the other half have a guide line rewritten every frame.
-        for (var i = 0; i < walkers.Count; i++)
-        {
-            var line = walkers[i].GameObject.AddComponent<LineRenderer>();
-            if (i % 2 == 0)
-            {
-                line.UseWorldSpace = false;
-                line.SetPositions([Vector3.Zero, new Vector3(0, 0, -1), new Vector3(0.5f, 0, -2), new Vector3(0, 0, -3)]);
-            }
-            else
-            {
-                walkers[i].GameObject.AddComponent<GuideLine>().Line = line;
-            }
-        }
-        var meshes = new List<MeshRenderer>();
-        t.World.FindAll(meshes);
-        var blinking = meshes.Where((_, i) => i % 10 == 0).ToList();
-        for (var i = 0; i < blinking.Count; i++)
-        {
-            var blink = blinking[i].GameObject.AddComponent<Blink>();
-            blink.Renderer = blinking[i];
-            blink.Phase = i;
-        }
+        StressScene.AddGuides(t.World);
         var frame = new RenderFrame();
         void Frames(int count)
         {
@@ -99,11 +75,14 @@ public class StressSceneTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.Equal(walkers.Count, frame.Lines.Count);
-        Assert.Equal((walkers.Count / 2 * 4) + (walkers.Count / 2 * GuideLine.Points), frame.LinePoints.Count);
+        var walkers = t.World.Rendering.Lines.Count;
+        Assert.Equal(100, walkers);
+        Assert.Equal(walkers, frame.Lines.Count);
+        Assert.Equal((walkers / 2 * 4) + (walkers / 2 * StressGuide.Points), frame.LinePoints.Count);
+        var blinking = StressScene.Meshes / 10;
         var outlined = frame.Items.Count(d => d.Outline);
-        Assert.True(outlined > 0 && outlined < blinking.Count, $"{outlined} of {blinking.Count} blinking outlines are on");
-        Assert.All(frame.Items.Where(d => d.Outline), d => Assert.Equal(0.1f, d.OutlineWidth));
+        Assert.InRange(outlined, blinking / 4, blinking * 3 / 4);
+        Assert.All(frame.Items.Where(d => d.Outline), d => Assert.Equal(StressBlink.Width, d.OutlineWidth));
     }
 
     [Fact]
@@ -145,41 +124,5 @@ public class StressSceneTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(20, frame.Items.Count);
         Assert.True(seen.Exits > 1500, $"{seen.Enters} enters, {seen.Exits} exits");
-    }
-}
-
-/// <summary>A guide line from its object toward a point ahead, rewritten every frame as the game's guide is.</summary>
-internal sealed class GuideLine : Component
-{
-    public const int Points = 6;
-    private readonly Vector3[] points = new Vector3[Points];
-
-    public LineRenderer? Line { get; set; }
-
-    protected internal override void LateUpdate()
-    {
-        if (Line == null) return;
-        var from = Transform.Position;
-        var to = from + new Vector3(5, 1, 5);
-        for (var i = 0; i < Points; i++) points[i] = Vector3.Lerp(from, to, i / (float)(Points - 1));
-        Line.SetPositions(points);
-    }
-}
-
-/// <summary>Switches an outline on and off every 10 frames, starting <see cref="Phase"/> frames in.</summary>
-internal sealed class Blink : Component
-{
-    private int frames;
-
-    public MeshRenderer? Renderer { get; set; }
-
-    public int Phase { get; set; }
-
-    protected internal override void Update()
-    {
-        if (Renderer == null) return;
-        frames++;
-        Renderer.Outline = (frames + Phase) / 10 % 2 == 0;
-        Renderer.OutlineWidth = 0.1f;
     }
 }
