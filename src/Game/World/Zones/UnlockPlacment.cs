@@ -37,6 +37,9 @@ public sealed class UnlockPlacment : Component
     // A paying step runs inside the engine's contact delivery, which must not see objects hidden under it; the unlock
     // that step earns (it hides this pad) runs right after the physics steps, in the same frame.
     private bool inContact;
+
+    /// <summary>How many price texts are made ahead: every pad of the map is paid off within them.</summary>
+    public const int PriceTextsAhead = 4096;
     private bool unlockDue;
 
     /// <summary>The chunk a paying step takes: chosen from the full price, not from what remains, so the last one may take more than remained.</summary>
@@ -278,7 +281,8 @@ public sealed class UnlockPlacment : Component
         priceTexts.Clear();
         priceTextsChunk = chunk;
         var remaining = _cost + costCovered;
-        for (var r = remaining; r > -chunk; r -= chunk) priceTexts[r] = r.ToString(CultureInfo.InvariantCulture);
+        var made = 0;
+        for (var r = remaining; r > -chunk && made < PriceTextsAhead; r -= chunk, made++) priceTexts[r] = r.ToString(CultureInfo.InvariantCulture);
     }
 
     private string PriceText(int value)
