@@ -259,16 +259,21 @@ public sealed class UnlockPadTests
         Assert.Equal(UnlockPlacment.PriceRed, pad.moenyText.Color);
         rig.Coins(100_000f);
         var toast = InformingMessagePanel.instance!._text!;
+        var siteGo = new GameObject("PrestigeSite");
+        siteGo.AddComponent<PrestigeSiteController>().transMid = new GameObject("Mid", siteGo.Transform);
+        new GameObject("Highlighter").AddComponent<ObjectHighlighter>();
 
         for (var entry = 0; entry < 2; entry++)
         {
             toast.Value = string.Empty;
             rig.StepOn(pad);
             Assert.Equal("Upgrade Prestige to Lvl 2", toast.Value);
-            rig.PhysicsSteps(10);
+            rig.G.Host.AdvanceGame(0.7);
             Assert.Equal(100_000f, rig.Record.currency);
             Assert.Equal(0, pad.costCovered);
             Assert.True(pad.PrestigeShown);
+            // The site is shown half a second after the first refused step, once per pad however often the player returns.
+            Assert.Equal(1, pad.SiteShowRequests);
             rig.StepOff();
             rig.PhysicsSteps(2);
         }

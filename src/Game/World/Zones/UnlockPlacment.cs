@@ -49,6 +49,9 @@ public sealed class UnlockPlacment : Component
         : balance > 10 && price > 100 ? 10
         : 1;
 
+    /// <summary>How many times this pad has asked the camera to show the prestige site.</summary>
+    public int SiteShowRequests { get; private set; }
+
     private SaveManager? Saves => saveManager != null ? saveManager : saveManager = SaveManager.instance;
 
     private UnlockableBase? Building => commonBuilding != null ? commonBuilding.Controller : null;
@@ -127,6 +130,7 @@ public sealed class UnlockPlacment : Component
         var site = PrestigeSiteController.instance;
         var highlighter = ObjectHighlighter.instance;
         if (site == null || site.transMid == null || highlighter == null) yield break;
+        SiteShowRequests++;
         highlighter.ShowObject(site.transMid, 2f, InputOff, InputOn, 0.15f, 0.5f, 0.5f, 0f);
     }
 
