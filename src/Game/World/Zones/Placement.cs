@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Engine;
 
 namespace Game;
@@ -73,7 +74,7 @@ public sealed class Placement : UIElement
     {
         if (BoxType != Type.missileTrigger) return;
         var player = PlayerController.instance;
-        if (player != null && Vector3Distance(player.Transform.Position, Transform.Position) > ArrowDistance) player.handleArrow(true, Transform);
+        if (player != null && Vector3.Distance(player.Transform.Position, Transform.Position) > ArrowDistance) player.handleArrow(true, Transform);
     }
 
     protected override void OnDisable()
@@ -173,8 +174,6 @@ public sealed class Placement : UIElement
                 break;
         }
     }
-
-    private static float Vector3Distance(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => System.Numerics.Vector3.Distance(a, b);
 
     protected override void OnShow() { }
 
