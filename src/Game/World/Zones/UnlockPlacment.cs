@@ -34,13 +34,9 @@ public sealed class UnlockPlacment : Component
     private string? lvlText;
     private int lvlTextFor = -1;
 
-    // A paying step runs inside the engine's contact delivery, which must not see objects hidden under it; the unlock
-    // that step earns (it hides this pad) runs right after the physics steps, in the same frame.
-    private bool inContact;
 
     /// <summary>How many price texts are made ahead: every pad of the map is paid off within them.</summary>
     public const int PriceTextsAhead = 4096;
-    private bool unlockDue;
 
     /// <summary>The chunk a paying step takes: chosen from the full price, not from what remains, so the last one may take more than remained.</summary>
     public static int Chunk(float balance, int price) =>
@@ -77,26 +73,6 @@ public sealed class UnlockPlacment : Component
 
     protected override void OnTriggerStay(Collider other)
     {
-        inContact = true;
-        try
-        {
-            PayingStep(other);
-        }
-        finally
-        {
-            inContact = false;
-        }
-    }
-
-    protected override void Update()
-    {
-        if (!unlockDue) return;
-        unlockDue = false;
-        Unlock();
-    }
-
-    private void PayingStep(Collider other)
-    {
         if (!isUnlockable())
         {
             if (!PrestigeShown)
@@ -106,7 +82,7 @@ public sealed class UnlockPlacment : Component
             }
             return;
         }
-        if (!BuildingLocked() || unlockDue) return;
+        if (!BuildingLocked()) return;
         var game = GameManager.instance;
         var player = PlayerController.instance;
         var data = Saves?.activeSave.playerSaveData;
@@ -163,11 +139,7 @@ public sealed class UnlockPlacment : Component
         GetCalculatedUnlockPrice(costCovered);
         if (moenyText != null) moenyText.Value = PriceText(remaining);
         if (fillableImage != null) fillableImage.FillAmount = _cost > 0 ? 1f - (remaining / (float)_cost) : 1f;
-        if (remaining <= 0 && commonBuilding != null)
-        {
-            if (inContact) unlockDue = true;
-            else Unlock();
-        }
+        if (remaining <= 0) Unlock();
         isUnlockable();
     }
 
