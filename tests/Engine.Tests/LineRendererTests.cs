@@ -140,4 +140,21 @@ public class LineRendererTests
         Assert.Equal([Vector3.Zero, new Vector3(9, 9, 9), Vector3.UnitZ], Enumerable.Range(0, 3).Select(original.GetPosition));
         Assert.Equal([Vector3.Zero, Vector3.UnitX, new Vector3(7, 7, 7)], Enumerable.Range(0, 3).Select(copy.GetPosition));
     }
+
+    [Fact]
+    public void An_instantiated_line_starts_with_the_template_points_and_keeps_its_own()
+    {
+        using var t = new TestWorld();
+        var template = new GameObject("template").AddComponent<LineRenderer>();
+        template.UseWorldSpace = false;
+        template.SetPositions([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ]);
+
+        var copy = t.World.Instantiate(template.GameObject).GetComponent<LineRenderer>()!;
+        template.SetPosition(1, new Vector3(9, 9, 9));
+        copy.SetPosition(2, new Vector3(7, 7, 7));
+
+        Assert.False(copy.UseWorldSpace);
+        Assert.Equal([Vector3.Zero, new Vector3(9, 9, 9), Vector3.UnitZ], Enumerable.Range(0, 3).Select(template.GetPosition));
+        Assert.Equal([Vector3.Zero, Vector3.UnitX, new Vector3(7, 7, 7)], Enumerable.Range(0, 3).Select(copy.GetPosition));
+    }
 }

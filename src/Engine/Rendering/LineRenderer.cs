@@ -9,7 +9,7 @@ namespace Engine.Rendering;
 /// Points are in world space, or, with <see cref="UseWorldSpace"/> off, in the object's space, so they follow its
 /// transform. Setting points allocates only when the line grows past every length it had before.
 /// </summary>
-public sealed class LineRenderer : Component
+public sealed class LineRenderer : Component, ICopyable
 {
     private PointStore store;
     private int count = 2;
@@ -36,6 +36,14 @@ public sealed class LineRenderer : Component
             }
             return store.Items;
         }
+    }
+
+    // Engine components copy only their settable properties; the points are not one, so a copy takes them here.
+    void ICopyable.OnCopied(Component original, CopyMap map)
+    {
+        var from = (LineRenderer)original;
+        PositionCount = from.count;
+        from.store.Items.AsSpan(0, from.count).CopyTo(OwnPoints);
     }
 
     /// <summary>Points are world positions; off, they are in the object's own space and move with it.</summary>
