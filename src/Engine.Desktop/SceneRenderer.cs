@@ -37,6 +37,7 @@ public sealed class SceneRenderer : IDisposable
     private Shape?[] _cacheShapes = new Shape?[256];
     private SceneVertex[]?[] _cacheVertices = new SceneVertex[256][];
     private float[] _sortKeys = new float[256];
+    private Vector3[] _lineSides = new Vector3[64];
     private bool _disposed;
     private readonly Shape?[] _primitives = new Shape?[Enum.GetValues<PrimitiveShape>().Length];
     private readonly Dictionary<MeshId, Shape> _registered = [];
@@ -191,7 +192,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawWorld(RenderFrame frame, uint targetFbo, int targetW, int targetH)
     {
-        if (frame.Items.Count == 0) return;
+        if (frame.Items.Count == 0 && frame.Lines.Count == 0) return;
         var viewProj = frame.View * frame.Projection * DepthToGl;
         var sunDir = frame.SunDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(frame.SunDirection) : -Vector3.UnitY;
         var lightViewProj = LightViewProjection(frame.ShadowCenter, MathF.Max(frame.ShadowRadius, 0.5f), sunDir, out var lightDepthRange);
@@ -349,6 +350,10 @@ public sealed class SceneRenderer : IDisposable
             }
             if (pass == 0) casters = count;
         }
+        foreach (var line in CollectionsMarshal.AsSpan(frame.Lines))
+        {
+            if (!SeeThrough(frame, line, out var hidden) && !hidden) count = AppendLine(frame, line, count);
+        }
 
         var opaque = count;
         var see = 0;
@@ -367,6 +372,11 @@ public sealed class SceneRenderer : IDisposable
         Array.Sort(_sortKeys, _order, 0, see);
         for (var k = 0; k < see; k++) count = Append(items[_order[k]], Resolve(frame.Meshes, items[_order[k]].Mesh)!, _order[k], count);
         drawn += see;
+        // See-through lines last: they lie on the ground, under whatever else is see-through.
+        foreach (var line in CollectionsMarshal.AsSpan(frame.Lines))
+        {
+            if (SeeThrough(frame, line, out var hidden) && !hidden) count = AppendLine(frame, line, count);
+        }
 
         LastItemCount = drawn;
         LastVertexCount = count;
@@ -390,6 +400,85 @@ public sealed class SceneRenderer : IDisposable
         }
         cached.AsSpan().CopyTo(_vertices.AsSpan(count));
         return count + length;
+    }
+
+    private static bool SeeThrough(RenderFrame frame, in LineItem line, out bool hidden)
+    {
+        var points = CollectionsMarshal.AsSpan(frame.LinePoints);
+        var see = false;
+        hidden = true;
+        if (line.First < 0 || line.Count < 2 || line.First + line.Count > points.Length) return false;
+        foreach (ref readonly var p in points.Slice(line.First, line.Count))
+        {
+            see |= p.Color.A < 0.999f;
+            hidden &= p.Color.A <= 0.002f;
+        }
+        return see;
+    }
+
+    /// <summary>
+    /// A line as a flat ribbon facing up: each point is widened sideways across the ground, at a bend by the mean of
+    /// its two segments' sideways directions (lengthened so the ribbon keeps its width), and each segment is one quad.
+    /// </summary>
+    private int AppendLine(RenderFrame frame, in LineItem line, int count)
+    {
+        var points = CollectionsMarshal.AsSpan(frame.LinePoints).Slice(line.First, line.Count);
+        var n = points.Length;
+        if (_lineSides.Length < n) _lineSides = new Vector3[n * 2];
+        var sides = _lineSides.AsSpan(0, n);
+        // Sideways direction of each segment; one running straight up takes its neighbour's.
+        var last = Vector3.Zero;
+        for (var i = 0; i + 1 < n; i++)
+        {
+            var across = Vector3.Cross(points[i + 1].Position - points[i].Position, Vector3.UnitY);
+            across.Y = 0f;
+            var len = across.Length();
+            sides[i] = len > 1e-6f ? across / len : last;
+            if (len > 1e-6f) last = sides[i];
+        }
+        if (last == Vector3.Zero) last = -Vector3.UnitX;
+        for (var i = n - 2; i >= 0; i--)
+        {
+            if (sides[i] == Vector3.Zero) sides[i] = last;
+            else last = sides[i];
+        }
+        // Now per point: the mean at bends, the segment's own at the ends.
+        var before = sides[0];
+        for (var i = 0; i < n; i++)
+        {
+            var after = i + 1 < n ? sides[i] : before;
+            var mean = before + after;
+            var len = mean.Length();
+            var side = len > 1e-3f ? mean / len : before;
+            sides[i] = side * (0.5f / MathF.Max(Vector3.Dot(side, before), 0.5f));
+            before = after;
+        }
+
+        var needed = count + ((n - 1) * 6);
+        if (needed > _vertices.Length) Array.Resize(ref _vertices, Math.Max(needed, _vertices.Length * 3 / 2));
+        for (var i = 0; i + 1 < n; i++)
+        {
+            ref readonly var p0 = ref points[i];
+            ref readonly var p1 = ref points[i + 1];
+            var a = p0.Position - (sides[i] * p0.Width);
+            var b = p0.Position + (sides[i] * p0.Width);
+            var c = p1.Position + (sides[i + 1] * p1.Width);
+            var d = p1.Position - (sides[i + 1] * p1.Width);
+            var normal = Vector3.Zero;
+            if (!line.Unlit)
+            {
+                var face = Vector3.Cross(b - d, c - a);
+                normal = face.LengthSquared() > 1e-12f ? Vector3.Normalize(face) : Vector3.UnitY;
+            }
+            uint c0 = Pack(p0.Color), c1 = Pack(p1.Color);
+            _vertices[count++] = new SceneVertex(a, normal, c0);
+            _vertices[count++] = new SceneVertex(b, normal, c0);
+            _vertices[count++] = new SceneVertex(c, normal, c1);
+            _vertices[count++] = new SceneVertex(a, normal, c0);
+            _vertices[count++] = new SceneVertex(c, normal, c1);
+            _vertices[count++] = new SceneVertex(d, normal, c1);
+        }
+        return count;
     }
 
     private static bool Same(in DrawItem a, in DrawItem b) =>

@@ -42,6 +42,8 @@ public sealed class World : IDisposable
     private readonly ComponentList fixedUpdaters = new();
     private readonly ComponentList lateUpdaters = new();
     private List<GameObject> toDestroy = new(16);
+    // Objects to destroy once game time reaches their due time; unordered, swap-removed.
+    private readonly List<(GameObject Go, double Due)> delayedDestroy = new(16);
     private readonly List<Component> deferredWake = new(256);
     private readonly object postGate = new();
     private List<Action> posted = new(8);
@@ -154,6 +156,7 @@ public sealed class World : IDisposable
         Run(lateUpdaters, 2);
         Coroutines.TickEndOfFrame();
         FrameEnded?.Invoke();
+        QueueDueDestroys();
         FlushDestroy();
         Prefs.Save();
     }
@@ -377,6 +380,38 @@ public sealed class World : IDisposable
         if (!go.IsAlive() || go.destroyQueued) return;
         go.destroyQueued = true;
         toDestroy.Add(go);
+    }
+
+    /// <summary>
+    /// Destroys the object at the end of the frame in which <paramref name="delaySeconds"/> of game time have passed
+    /// (so never while the time scale is 0); 0 or less is the same as <see cref="Destroy(GameObject?)"/>.
+    /// </summary>
+    public void Destroy(GameObject? go, float delaySeconds)
+    {
+        if (!go.IsAlive()) return;
+        if (!(delaySeconds > 0f))
+        {
+            Destroy(go);
+            return;
+        }
+        delayedDestroy.Add((go, Time.Time + delaySeconds));
+    }
+
+    /// <summary>How many objects wait for a delayed destroy.</summary>
+    public int PendingDelayedDestroys => delayedDestroy.Count;
+
+    private void QueueDueDestroys()
+    {
+        if (delayedDestroy.Count == 0) return;
+        var now = Time.Time + 1e-6;
+        for (var i = delayedDestroy.Count - 1; i >= 0; i--)
+        {
+            var (go, due) = delayedDestroy[i];
+            if (go.IsAlive() && due > now) continue;
+            delayedDestroy[i] = delayedDestroy[^1];
+            delayedDestroy.RemoveAt(delayedDestroy.Count - 1);
+            Destroy(go);
+        }
     }
 
     /// <summary>Destroys a component at the end of this frame.</summary>

@@ -99,6 +99,17 @@ public sealed class MeshRenderer : Component
 
     public bool Unlit { get; set; }
 
+    /// <summary>Draws a silhouette of <see cref="OutlineWidth"/> world units in <see cref="OutlineColor"/> around the mesh (highlights); off costs nothing.</summary>
+    public bool Outline { get; set; }
+
+    /// <summary>Colour of the outline; alpha below 1 draws it see-through.</summary>
+    public Color OutlineColor { get; set; } = DefaultOutlineColor;
+
+    public float OutlineWidth { get; set; } = 0.06f;
+
+    /// <summary>A bright gold that reads against the sand.</summary>
+    public static readonly Color DefaultOutlineColor = new(1f, 0xE0 / 255f, 0x8A / 255f);
+
     protected internal override void OnEnable() => World.Rendering.Meshes.Add(this);
 
     protected internal override void OnDisable() => World.Rendering.Meshes.Remove(this);
@@ -137,6 +148,8 @@ public sealed class RenderRegistry
     public List<Camera> Cameras { get; } = [];
 
     public HashSet<MeshRenderer> Meshes { get; } = [];
+
+    public HashSet<LineRenderer> Lines { get; } = [];
 
     /// <summary>The meshes and models the game registered, drawn by the ids renderers hold.</summary>
     public MeshLibrary Library { get; } = new();
@@ -201,7 +214,21 @@ public sealed class RenderRegistry
             if (!m.IsActiveAndEnabled) continue;
             var matrix = m.WorldMatrix();
             matrix.Translation += world.Physics.DrawOffset(m.Transform, alpha);
-            frame.Items.Add(new DrawItem { Mesh = m.Mesh, World = matrix, Color = m.Color, CastShadow = m.CastShadow, Unlit = m.Unlit });
+            frame.Items.Add(new DrawItem
+            {
+                Mesh = m.Mesh,
+                World = matrix,
+                Color = m.Color,
+                CastShadow = m.CastShadow,
+                Unlit = m.Unlit,
+                Outline = m.Outline,
+                OutlineColor = m.OutlineColor,
+                OutlineWidth = m.OutlineWidth,
+            });
+        }
+        foreach (var line in Lines)
+        {
+            if (line.IsActiveAndEnabled) line.AddTo(frame, line.UseWorldSpace ? Vector3.Zero : world.Physics.DrawOffset(line.Transform, alpha));
         }
         foreach (var e in Emitters) e.AddItems(frame.Items);
         foreach (var pass in UiPasses) pass(frame);

@@ -34,6 +34,26 @@ public struct DrawItem
     public bool CastShadow;
     /// <summary>Unlit items (glows, markers) ignore the sun.</summary>
     public bool Unlit;
+    /// <summary>Draws a silhouette around the mesh: its surface pushed out by OutlineWidth (world units), unlit in OutlineColor, seen only past its edges.</summary>
+    public bool Outline;
+    public Color OutlineColor;
+    public float OutlineWidth;
+}
+
+/// <summary>One point of a line as it is drawn: in world space, with its full width and its colour.</summary>
+public struct LinePoint
+{
+    public Vector3 Position;
+    public float Width;
+    public Color Color;
+}
+
+/// <summary>One line of a frame: <see cref="Count"/> points of <see cref="RenderFrame.LinePoints"/> from <see cref="First"/>, drawn as a flat ribbon facing up.</summary>
+public struct LineItem
+{
+    public int First;
+    public int Count;
+    public bool Unlit;
 }
 
 public enum UiCommandKind
@@ -107,9 +127,15 @@ public sealed class RenderFrame
     public readonly List<DrawItem> Items = new(1024);
     public readonly List<UiCommand> Ui = new(512);
 
+    /// <summary>Lines drawn after the meshes; their points are in <see cref="LinePoints"/>.</summary>
+    public readonly List<LineItem> Lines = new(16);
+    public readonly List<LinePoint> LinePoints = new(256);
+
     public void Clear()
     {
         Items.Clear();
         Ui.Clear();
+        Lines.Clear();
+        LinePoints.Clear();
     }
 }

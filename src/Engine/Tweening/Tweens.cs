@@ -189,7 +189,7 @@ public sealed class TweenRunner
         {
             var t = active[i];
             if (!t.IsActive) continue;
-            if (t.Target is EngineObject eo && !eo.IsAlive())
+            if ((t.Target is EngineObject eo && !eo.IsAlive()) || (t.Target is Transform tr && tr.GameObject.IsDestroyed))
             {
                 t.IsActive = false;
                 continue;
