@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Game;
@@ -13,6 +14,9 @@ public static class GuidanceBuilder
     public const string PlayerGuideName = "PlayerGuideLine";
     public const string SharedGuideName = "GuideLine";
     public const string ScreenArrowName = "ScreenArrow";
+    public const float LineStartWidth = 0.45f;
+    public const float LineEndWidth = 0.12f;
+    public const float LineHeight = 0.06f;
 
     public static void Build(Scene scene, Transform map)
     {
@@ -43,6 +47,17 @@ public static class GuidanceBuilder
         var go = new GameObject(name);
         var arrow = go.AddComponent<NavigationArrowsHandler>();
         arrow.isPermenent = permanent;
+        // A gold ribbon on the sand that narrows toward the target, so it reads as pointing there.
+        var line = go.AddComponent<LineRenderer>();
+        line.UseWorldSpace = false;
+        line.StartWidth = LineStartWidth;
+        line.EndWidth = LineEndWidth;
+        line.StartColor = Palette.GoldLight;
+        line.EndColor = Palette.Gold with { A = 0.85f };
+        line.PositionCount = 2;
+        arrow.arrowLineRenderer = line;
+        // Just above the sand, below the figures' knees.
+        arrow.DEFAULT_LINE_Y = LineHeight;
         go.SetActive(false);
         return arrow;
     }

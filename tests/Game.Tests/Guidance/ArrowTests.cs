@@ -71,9 +71,16 @@ public class ArrowTests
         var arrow = player.navigationArrowsHandler!;
         Assert.True(arrow.GameObject.ActiveSelf);
         Assert.True(arrow.isPermenent);
-        Assert.Equal(new Vector3(0f, 1f, 0f), arrow.linePositions[0]);
+        var y = arrow.DEFAULT_LINE_Y;
+        Assert.Equal(new Vector3(0f, y, 0f), arrow.linePositions[0]);
         Assert.Equal(0f, arrow.linePositions[1].X);
-        Assert.Equal(1f, arrow.linePositions[1].Y);
+        Assert.Equal(y, arrow.linePositions[1].Y);
+        // The ribbon draws exactly those points, in the arrow's own space.
+        var line = arrow.arrowLineRenderer!;
+        Assert.False(line.UseWorldSpace);
+        Assert.Equal(2, line.PositionCount);
+        Assert.Equal(arrow.linePositions[0], line.GetPosition(0));
+        Assert.Equal(arrow.linePositions[1], line.GetPosition(1));
         Assert.Equal(length, arrow.linePositions[1].Z, 2);
         Assert.True(Vector3.Distance(arrow.Transform.Position, PlayerTransform.Position) < 1e-4f);
         // The line's far end, in the world, lies between the player and the target.
@@ -84,6 +91,34 @@ public class ArrowTests
 
         player.handleArrow(false, target.Transform);
         Assert.False(arrow.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_bare_guide_arrow_draws_its_line_at_height_one_eight_long_for_a_target_ten_away()
+    {
+        using var g = Loaded();
+        var go = new GameObject("Bare");
+        var arrow = go.AddComponent<NavigationArrowsHandler>();
+        arrow.isPermenent = true;
+        go.Transform.Position = new Vector3(0f, 0f, 0f);
+        var target = new GameObject("T");
+        target.Transform.Position = new Vector3(6f, 0f, 8f);
+
+        arrow.SetTarget(target.Transform);
+
+        Assert.Equal(new Vector3(0f, 1f, 0f), arrow.linePositions[0]);
+        Assert.Equal(new Vector3(0f, 1f, 8f), arrow.linePositions[1]);
+        Assert.Equal(new Vector3(4.8f, 1f, 6.4f), arrow.Transform.TransformPoint(arrow.linePositions[1]), new Vector3Comparer(1e-4f));
+        // A target on the arrow itself gives no line and no turn, and nothing breaks.
+        target.Transform.Position = Vector3.Zero;
+        arrow.SetTarget(target.Transform);
+        Assert.Equal(new Vector3(0f, 1f, 0f), arrow.linePositions[1]);
+    }
+
+    private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
     }
 
     [Fact]

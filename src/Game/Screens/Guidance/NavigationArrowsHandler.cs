@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 
 namespace Game;
 
@@ -17,6 +18,8 @@ public sealed class NavigationArrowsHandler : Component
     public Transform? target;
     /// <summary>The line's two points in the arrow's own space.</summary>
     public Vector3[] linePositions = new Vector3[2];
+    /// <summary>Draws the line; its points are in the arrow's own space.</summary>
+    public LineRenderer? arrowLineRenderer;
     /// <summary>The player's own arrow.</summary>
     public bool isPermenent;
     public float DEFAULT_LINE_Y = 1f;
@@ -63,6 +66,9 @@ public sealed class NavigationArrowsHandler : Component
         var length = MathF.Max(distance - minus, distance * 0.5f);
         linePositions[0] = new Vector3(0f, DEFAULT_LINE_Y, 0f);
         linePositions[1] = new Vector3(0f, DEFAULT_LINE_Y, length);
+        if (arrowLineRenderer == null) return;
+        arrowLineRenderer.UseWorldSpace = false;
+        arrowLineRenderer.SetPositions(linePositions);
     }
 
     protected override void LateUpdate()

@@ -155,11 +155,7 @@ public sealed class ObjectHighlighter : Component
     public void BuildMissile() => Log.Error("BringMeBack");
 
     // The grow runs in game time like the queue's waits, so a paused game does not finish it behind the player's back.
-    private void Grow(Transform t, Vector3 scale)
-    {
-        var from = t.LocalScale;
-        World.Tweens.To(RevealGrowSeconds, e => t.LocalScale = Vector3.Lerp(from, scale, e), t).SetUpdate(false);
-    }
+    private static void Grow(Transform t, Vector3 scale) => t.ScaleTo(scale, RevealGrowSeconds).SetUpdate(false);
 
     private static void Follow(Transform? target, float smoothTime)
     {
