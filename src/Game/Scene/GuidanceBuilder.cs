@@ -47,13 +47,13 @@ public static class GuidanceBuilder
         var go = new GameObject(name);
         var arrow = go.AddComponent<NavigationArrowsHandler>();
         arrow.isPermenent = permanent;
-        // A gold ribbon on the sand that narrows toward the target, so it reads as pointing there.
+        // A ribbon on the sand, gold at the player turning terracotta and narrowing toward the target, so it reads as pointing there.
         var line = go.AddComponent<LineRenderer>();
         line.UseWorldSpace = false;
         line.StartWidth = LineStartWidth;
         line.EndWidth = LineEndWidth;
-        line.StartColor = Palette.GoldLight;
-        line.EndColor = Palette.Gold with { A = 0.85f };
+        line.StartColor = Palette.Gold;
+        line.EndColor = Palette.Terracotta;
         line.PositionCount = 2;
         arrow.arrowLineRenderer = line;
         // Just above the sand, below the figures' knees.
@@ -66,6 +66,20 @@ public static class GuidanceBuilder
     {
         var rt = SceneKit.UiRect(ScreenArrowName, hud, new Vector2(0.5f, 0.5f), new Vector2(0f, 260f), new Vector2(96f, 96f));
         var arrow = rt.GameObject.AddComponent<ArrowHandler>();
+        // A lapis disc with a gold trail of shrinking dots toward the target.
+        var disc = SceneKit.Panel("Disc", rt.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f), Palette.Lapis, radius: 0f, shadow: 4f);
+        disc.Shape = ImageShape.Circle;
+        disc.RaycastTarget = false;
+        var look = rt.GameObject.AddComponent<ScreenArrowLook>();
+        var sizes = new[] { 22f, 18f, 30f };
+        look.dots = new RectTransform[sizes.Length];
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            var dot = SceneKit.Panel($"Dot{i}", rt.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(sizes[i], sizes[i]), i == sizes.Length - 1 ? Palette.Gold : Palette.GoldLight, radius: 0f, shadow: 3f);
+            dot.Shape = ImageShape.Circle;
+            dot.RaycastTarget = false;
+            look.dots[i] = dot.Rect;
+        }
         rt.GameObject.SetActive(false);
         return arrow;
     }
