@@ -48,6 +48,21 @@ public class HandHintTests
     }
 
     [Fact]
+    public void A_hint_that_already_removed_itself_is_passed_over_quietly()
+    {
+        using var g = new GameWorld();
+        var (hints, objects) = Hints();
+        g.World.Destroy(objects[0]);
+        g.Host.Step();
+        var lines = g.World.Log.Lines.Count;
+
+        hints.CheckHandTrigger(2);
+
+        Assert.Equal(lines, g.World.Log.Lines.Count);
+        Assert.False(objects[2].ActiveSelf);
+    }
+
+    [Fact]
     public void The_hud_holds_the_hint_manager_and_shows_no_hint_at_start()
     {
         using var g = new GameWorld();

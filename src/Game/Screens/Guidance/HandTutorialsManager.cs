@@ -15,7 +15,8 @@ public sealed class HandTutorialsManager : Component
             if (entry == null || entry.LvlTrigger != hand) continue;
             if (entry.HandObject == null)
             {
-                Log.Warning($"[Hints] the hand hint of level {hand} has no object; skipped");
+                // A hint that removed itself after its lifetime has been shown; only one never set is worth a line.
+                if (entry.HandObject is null) Log.Warning($"[Hints] the hand hint of level {hand} has no object; skipped");
                 return;
             }
             entry.HandObject.SetActive(true);
