@@ -23,6 +23,10 @@ public class StressBenchmarks
     [Params(false, true)]
     public bool MouseHeld { get; set; }
 
+    /// <summary>With a guide line on every walker and a tenth of the drawn objects' outlines blinking.</summary>
+    [Params(false, true)]
+    public bool Guides { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -30,6 +34,7 @@ public class StressBenchmarks
         StressScene.Register(world);
         world.Scenes.LoadSceneNow(StressScene.Name);
         world.Step(1f / 60f);
+        if (Guides) StressScene.AddGuides(world);
         press = StressScene.PressPoint(world);
         for (var i = 0; i < 600; i++) Frame();
     }

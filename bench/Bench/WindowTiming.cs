@@ -10,7 +10,7 @@ namespace Bench;
 
 /// <summary>
 /// Times frames in the real window, uncapped: the world step, collecting the frame, and drawing it (scene, UI and the
-/// swap). `--window stress` opens the stress scene, `--window level` the game's level. Needs a display (Xvfb will do).
+/// swap). `--window stress` opens the stress scene, `--window guides` the same with its guide lines and blinking outlines, `--window level` the game's level. Needs a display (Xvfb will do).
 /// </summary>
 internal static class WindowTiming
 {
@@ -25,11 +25,12 @@ internal static class WindowTiming
         try
         {
             using var world = new World(new WorldOptions { DataDir = dir, Clock = new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)), Seed = 1 });
-            var stress = which == "stress";
+            var stress = which is "stress" or "guides";
             if (stress)
             {
                 StressScene.Register(world);
                 world.Scenes.LoadSceneNow(StressScene.Name);
+                if (which == "guides") StressScene.AddGuides(world);
             }
             else
             {

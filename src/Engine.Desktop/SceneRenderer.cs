@@ -38,6 +38,12 @@ public sealed class SceneRenderer : IDisposable
     private SceneVertex[]?[] _cacheVertices = new SceneVertex[256][];
     private float[] _sortKeys = new float[256];
     private Vector3[] _lineSides = new Vector3[64];
+    private DrawItem[] _hullKeys = new DrawItem[256];
+    private Shape?[] _hullShapes = new Shape?[256];
+    private SceneVertex[]?[] _hullVertices = new SceneVertex[256][];
+    private Vector3[] _hullWorld = new Vector3[256];
+    private Vector3[] _hullFaces = new Vector3[128];
+    private Vector3[] _hullPush = new Vector3[128];
     private bool _disposed;
     private readonly Shape?[] _primitives = new Shape?[Enum.GetValues<PrimitiveShape>().Length];
     private readonly Dictionary<MeshId, Shape> _registered = [];
@@ -350,6 +356,15 @@ public sealed class SceneRenderer : IDisposable
             }
             if (pass == 0) casters = count;
         }
+        // Outlines: never cast, never lit; a see-through one waits for the blended pass.
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (!HasOutline(item) || item.OutlineColor.A < 0.999f) continue;
+            var shape = Resolve(frame.Meshes, item.Mesh);
+            if (shape is null || !InFrustum(camPlanes, item.World.Translation, (shape.Radius * MaxScale(item.World)) + item.OutlineWidth)) continue;
+            count = AppendHull(item, shape, i, count);
+        }
         foreach (var line in CollectionsMarshal.AsSpan(frame.Lines))
         {
             if (!SeeThrough(frame, line, out var hidden) && !hidden) count = AppendLine(frame, line, count);
@@ -369,8 +384,30 @@ public sealed class SceneRenderer : IDisposable
             _sortKeys[see] = -Vector3.DistanceSquared(centre, frame.CameraPosition);
             see++;
         }
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (!HasOutline(item) || item.OutlineColor.A >= 0.999f || item.OutlineColor.A <= 0.002f) continue;
+            var shape = Resolve(frame.Meshes, item.Mesh);
+            if (shape is null || !InFrustum(camPlanes, item.World.Translation, (shape.Radius * MaxScale(item.World)) + item.OutlineWidth)) continue;
+            if (see == _order.Length)
+            {
+                Array.Resize(ref _order, see * 2);
+                Array.Resize(ref _sortKeys, see * 2);
+            }
+            // Outlines are told from items by the complement of their index.
+            _order[see] = ~i;
+            _sortKeys[see] = -Vector3.DistanceSquared(item.World.Translation, frame.CameraPosition);
+            see++;
+        }
         Array.Sort(_sortKeys, _order, 0, see);
-        for (var k = 0; k < see; k++) count = Append(items[_order[k]], Resolve(frame.Meshes, items[_order[k]].Mesh)!, _order[k], count);
+        for (var k = 0; k < see; k++)
+        {
+            var i = _order[k];
+            count = i >= 0
+                ? Append(items[i], Resolve(frame.Meshes, items[i].Mesh)!, i, count)
+                : AppendHull(items[~i], Resolve(frame.Meshes, items[~i].Mesh)!, ~i, count);
+        }
         drawn += see;
         // See-through lines last: they lie on the ground, under whatever else is see-through.
         foreach (var line in CollectionsMarshal.AsSpan(frame.Lines))
@@ -400,6 +437,125 @@ public sealed class SceneRenderer : IDisposable
         }
         cached.AsSpan().CopyTo(_vertices.AsSpan(count));
         return count + length;
+    }
+
+    private static bool HasOutline(in DrawItem item) => item.Outline && item.OutlineWidth > 0f && item.Color.A > 0.002f;
+
+    // The outline's triangles are cached per slot like the item's own, so a still outlined item costs a copy.
+    private int AppendHull(in DrawItem item, Shape shape, int slot, int count)
+    {
+        var length = shape.Triangles.Length;
+        if (count + length > _vertices.Length)
+            Array.Resize(ref _vertices, Math.Max(count + length, _vertices.Length * 3 / 2));
+        if (_hullKeys.Length <= slot)
+        {
+            Array.Resize(ref _hullKeys, _cacheKeys.Length);
+            Array.Resize(ref _hullShapes, _cacheKeys.Length);
+            Array.Resize(ref _hullVertices, _cacheKeys.Length);
+        }
+        var cached = _hullVertices[slot];
+        ref readonly var key = ref _hullKeys[slot];
+        if (cached is null || cached.Length != length || !ReferenceEquals(_hullShapes[slot], shape) || key.Mesh != item.Mesh
+            || key.World != item.World || key.OutlineColor != item.OutlineColor || key.OutlineWidth != item.OutlineWidth)
+        {
+            if (cached is null || cached.Length != length) _hullVertices[slot] = cached = new SceneVertex[length];
+            BuildHull(item, shape, cached);
+            _hullKeys[slot] = item;
+            _hullShapes[slot] = shape;
+        }
+        cached.AsSpan().CopyTo(_vertices.AsSpan(count));
+        return count + length;
+    }
+
+    /// <summary>
+    /// The inverted hull: every corner pushed out by the width along the mean of the distinct faces that meet there
+    /// (lengthened so each of those faces moves the full width, in world units whatever the item's scale), with the
+    /// triangles turned round so only the hull's far side is drawn: behind the mesh it is hidden, past its edges it
+    /// shows as a rim.
+    /// </summary>
+    private void BuildHull(in DrawItem item, Shape shape, Span<SceneVertex> dst)
+    {
+        var hull = shape.Hull ??= Hull.Of(shape.Triangles);
+        var m = item.World;
+        var mirrored = m.GetDeterminant() < 0f;
+        var mesh = shape.Triangles;
+        if (_hullWorld.Length < mesh.Length) _hullWorld = new Vector3[mesh.Length];
+        if (_hullFaces.Length < mesh.Length / 3) _hullFaces = new Vector3[mesh.Length / 3];
+        if (_hullPush.Length < hull.Groups) _hullPush = new Vector3[hull.Groups];
+        for (var v = 0; v < mesh.Length; v++) _hullWorld[v] = Vector3.Transform(mesh[v], m);
+        for (var t = 0; t + 2 < mesh.Length; t += 3)
+        {
+            var n = Vector3.Cross(_hullWorld[t + 1] - _hullWorld[t], _hullWorld[t + 2] - _hullWorld[t]);
+            var len = n.Length();
+            _hullFaces[t / 3] = len < 1e-12f ? Vector3.Zero : (mirrored ? -n : n) / len;
+        }
+        for (var g = 0; g < hull.Groups; g++)
+        {
+            var sum = Vector3.Zero;
+            for (var k = hull.FaceStart[g]; k < hull.FaceStart[g + 1]; k++) sum += _hullFaces[hull.Faces[k]];
+            var least = float.MaxValue;
+            for (var k = hull.FaceStart[g]; k < hull.FaceStart[g + 1]; k++) least = MathF.Min(least, Vector3.Dot(sum, _hullFaces[hull.Faces[k]]));
+            // A sharp tip would need a long push to move its faces the full width; it is held to three widths.
+            var push = least > 1e-4f ? sum / least : Vector3.Zero;
+            var pushLength = push.Length();
+            if (pushLength > 3f) push *= 3f / pushLength;
+            _hullPush[g] = push * item.OutlineWidth;
+        }
+        var colour = Pack(item.OutlineColor);
+        for (var t = 0; t + 2 < mesh.Length; t += 3)
+        {
+            int ia = t, ib = t + 1, ic = t + 2;
+            // The item's own winding (turned for a mirrored matrix), then reversed.
+            if (!mirrored) (ib, ic) = (ic, ib);
+            dst[t] = new SceneVertex(_hullWorld[ia] + _hullPush[hull.Group[ia]], Vector3.Zero, colour);
+            dst[t + 1] = new SceneVertex(_hullWorld[ib] + _hullPush[hull.Group[ib]], Vector3.Zero, colour);
+            dst[t + 2] = new SceneVertex(_hullWorld[ic] + _hullPush[hull.Group[ic]], Vector3.Zero, colour);
+        }
+    }
+
+    /// <summary>Which corners of a triangle list are the same point, and which distinct faces meet at each.</summary>
+    private sealed class Hull
+    {
+        public required int[] Group { get; init; }
+        public required int Groups { get; init; }
+        public required int[] FaceStart { get; init; }
+        public required int[] Faces { get; init; }
+
+        public static Hull Of(Vector3[] triangles)
+        {
+            var group = new int[triangles.Length];
+            var ids = new Dictionary<(int, int, int), int>();
+            foreach (var (v, p) in triangles.Index())
+            {
+                var key = ((int)MathF.Round(p.X * 1e4f), (int)MathF.Round(p.Y * 1e4f), (int)MathF.Round(p.Z * 1e4f));
+                if (!ids.TryGetValue(key, out var id)) ids[key] = id = ids.Count;
+                group[v] = id;
+            }
+            // Faces that meet at a corner in the same direction (two triangles of one square) count once.
+            var faces = new List<int>[ids.Count];
+            for (var g = 0; g < faces.Length; g++) faces[g] = [];
+            for (var t = 0; t + 2 < triangles.Length; t += 3)
+            {
+                var n = Vector3.Cross(triangles[t + 1] - triangles[t], triangles[t + 2] - triangles[t]);
+                if (n.LengthSquared() < 1e-16f) continue;
+                n = Vector3.Normalize(n);
+                for (var c = 0; c < 3; c++)
+                {
+                    var list = faces[group[t + c]];
+                    var known = false;
+                    foreach (var other in list)
+                    {
+                        var o = triangles[(other * 3) + 1] - triangles[other * 3];
+                        var on = Vector3.Normalize(Vector3.Cross(o, triangles[(other * 3) + 2] - triangles[other * 3]));
+                        if (Vector3.Dot(on, n) > 0.999f) { known = true; break; }
+                    }
+                    if (!known) list.Add(t / 3);
+                }
+            }
+            var start = new int[faces.Length + 1];
+            for (var g = 0; g < faces.Length; g++) start[g + 1] = start[g] + faces[g].Count;
+            return new Hull { Group = group, Groups = faces.Length, FaceStart = start, Faces = [.. faces.SelectMany(f => f)] };
+        }
     }
 
     private static bool SeeThrough(RenderFrame frame, in LineItem line, out bool hidden)
@@ -566,6 +722,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>One drawable mesh in the renderer's own form: a flat triangle list with what its vertices carry.</summary>
     private sealed record Shape(Vector3[] Triangles, Color[]? Colours, Vector3[]? Normals, float Radius, int Version)
     {
+        /// <summary>Made the first time the shape is drawn outlined.</summary>
+        public Hull? Hull { get; set; }
+
         public static Shape From(MeshData mesh, int version)
         {
             if (mesh.Indices is not { } idx) return new Shape(mesh.Positions, mesh.Colors, mesh.Normals, mesh.BoundingRadius, version);

@@ -119,4 +119,25 @@ public class LineRendererTests
         Assert.Empty(frame.LinePoints);
         Assert.DoesNotContain(c, t.World.Rendering.Lines);
     }
+
+    [Fact]
+    public void A_line_copied_field_by_field_keeps_its_own_points()
+    {
+        using var t = new TestWorld();
+        var original = new GameObject("template").AddComponent<LineRenderer>();
+        original.SetPositions([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ]);
+        // What a copy of an object tree does to a component: a new one on the copy, every field of the class copied.
+        var copyGo = new GameObject("copy");
+        copyGo.SetActive(false);
+        var copy = copyGo.AddComponent<LineRenderer>();
+        foreach (var field in typeof(LineRenderer).GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public))
+            field.SetValue(copy, field.GetValue(original));
+        copyGo.SetActive(true);
+
+        original.SetPosition(1, new Vector3(9, 9, 9));
+        copy.SetPosition(2, new Vector3(7, 7, 7));
+
+        Assert.Equal([Vector3.Zero, new Vector3(9, 9, 9), Vector3.UnitZ], Enumerable.Range(0, 3).Select(original.GetPosition));
+        Assert.Equal([Vector3.Zero, Vector3.UnitX, new Vector3(7, 7, 7)], Enumerable.Range(0, 3).Select(copy.GetPosition));
+    }
 }

@@ -52,6 +52,40 @@ public class StressSceneTests
     }
 
     [Fact]
+    public void Steady_frames_with_guide_lines_and_blinking_outlines_allocate_nothing()
+    {
+        using var t = new TestWorld();
+        StressScene.Register(t.World);
+        t.World.Scenes.LoadSceneNow(StressScene.Name);
+        t.World.Step(Frame);
+        StressScene.AddGuides(t.World);
+        var frame = new RenderFrame();
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                t.World.Step(Frame);
+                t.World.Rendering.Collect(frame, t.World.Screen.Width, t.World.Screen.Height);
+            }
+        }
+
+        Frames(300);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(301);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        var walkers = t.World.Rendering.Lines.Count;
+        Assert.Equal(100, walkers);
+        Assert.Equal(walkers, frame.Lines.Count);
+        Assert.Equal((walkers / 2 * 4) + (walkers / 2 * StressGuide.Points), frame.LinePoints.Count);
+        var blinking = StressScene.Meshes / 10;
+        var outlined = frame.Items.Count(d => d.Outline);
+        Assert.InRange(outlined, blinking / 4, blinking * 3 / 4);
+        Assert.All(frame.Items.Where(d => d.Outline), d => Assert.Equal(StressBlink.Width, d.OutlineWidth));
+    }
+
+    [Fact]
     public void Showing_and_hiding_pooled_objects_that_end_contacts_allocates_nothing_once_warm()
     {
         using var t = new TestWorld();

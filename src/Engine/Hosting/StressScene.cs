@@ -174,6 +174,39 @@ public static class StressScene
         return go;
     }
 
+    /// <summary>Guide lines in the loaded stress scene, one a walker: every other one trails in the walker's own space, the rest are rewritten every frame toward a point ahead. Every tenth drawn object's outline blinks.</summary>
+    public static void AddGuides(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var walkers = new List<StressWalker>();
+        world.FindAll(walkers);
+        for (var i = 0; i < walkers.Count; i++)
+        {
+            var line = walkers[i].GameObject.AddComponent<LineRenderer>();
+            line.StartWidth = 0.3f;
+            line.EndWidth = 0.1f;
+            line.StartColor = new Color(1f, 0.9f, 0.3f);
+            line.EndColor = new Color(1f, 0.9f, 0.3f, 0.3f);
+            if (i % 2 == 0)
+            {
+                line.UseWorldSpace = false;
+                line.SetPositions([new Vector3(0, -0.4f, 0), new Vector3(0, -0.4f, -1), new Vector3(0.5f, -0.4f, -2), new Vector3(0, -0.4f, -3)]);
+            }
+            else
+            {
+                walkers[i].GameObject.AddComponent<StressGuide>().Line = line;
+            }
+        }
+        var meshes = new List<MeshRenderer>();
+        world.FindAll(meshes);
+        for (var i = 0; i < meshes.Count; i += 10)
+        {
+            var blink = meshes[i].GameObject.AddComponent<StressBlink>();
+            blink.Renderer = meshes[i];
+            blink.Phase = i / 10;
+        }
+    }
+
     private static void Mesh(GameObject go, PrimitiveShape shape, Vector3 size, Color color, bool castShadow = true)
     {
         var m = go.AddComponent<MeshRenderer>();
@@ -246,5 +279,42 @@ public sealed class StressFlier : Component
     {
         var a = Phase + ((float)Time.FixedTime * Speed);
         Transform.Position = Center + new Vector3(MathF.Cos(a) * Radius, 0, MathF.Sin(a) * Radius);
+    }
+}
+
+/// <summary>A guide line from its object toward a point ahead, rewritten every frame as a game's guide is.</summary>
+public sealed class StressGuide : Component
+{
+    public const int Points = 6;
+    private readonly Vector3[] points = new Vector3[Points];
+
+    public LineRenderer? Line { get; set; }
+
+    protected internal override void LateUpdate()
+    {
+        if (Line == null) return;
+        var from = Transform.Position + new Vector3(0, -0.4f, 0);
+        var to = from + new Vector3(5, 1, 5);
+        for (var i = 0; i < Points; i++) points[i] = Vector3.Lerp(from, to, i / (float)(Points - 1));
+        Line.SetPositions(points);
+    }
+}
+
+/// <summary>Switches a mesh's outline on and off every 10 frames, starting <see cref="Phase"/> frames in.</summary>
+public sealed class StressBlink : Component
+{
+    public const float Width = 0.1f;
+    private int frames;
+
+    public MeshRenderer? Renderer { get; set; }
+
+    public int Phase { get; set; }
+
+    protected internal override void Update()
+    {
+        if (Renderer == null) return;
+        frames++;
+        Renderer.Outline = (frames + Phase) / 10 % 2 == 0;
+        Renderer.OutlineWidth = Width;
     }
 }

@@ -11,8 +11,32 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class LineRenderer : Component
 {
-    private Vector3[] positions = new Vector3[4];
+    private PointStore store;
     private int count = 2;
+
+    public LineRenderer() => store = new PointStore(this, 4);
+
+    // The points live in a store that knows its line: a copy of the object made field by field shares the store at
+    // first and takes its own on its first use, so the two lines never write into each other's points.
+    private sealed class PointStore(LineRenderer owner, int capacity)
+    {
+        public readonly LineRenderer Owner = owner;
+        public Vector3[] Items = new Vector3[capacity];
+    }
+
+    private Vector3[] OwnPoints
+    {
+        get
+        {
+            if (!ReferenceEquals(store.Owner, this))
+            {
+                var own = new PointStore(this, store.Items.Length);
+                store.Items.AsSpan().CopyTo(own.Items);
+                store = own;
+            }
+            return store.Items;
+        }
+    }
 
     /// <summary>Points are world positions; off, they are in the object's own space and move with it.</summary>
     public bool UseWorldSpace { get; set; } = true;
@@ -25,7 +49,7 @@ public sealed class LineRenderer : Component
         {
             var n = Math.Max(0, value);
             Reserve(n);
-            if (n > count) Array.Clear(positions, count, n - count);
+            if (n > count) Array.Clear(OwnPoints, count, n - count);
             count = n;
         }
     }
@@ -49,12 +73,12 @@ public sealed class LineRenderer : Component
             Log.Warning($"[Rendering] Line '{GameObject.Name}' has {count} points; point {index} was not set");
             return;
         }
-        positions[index] = position;
+        OwnPoints[index] = position;
     }
 
     public Vector3 GetPosition(int index)
     {
-        if ((uint)index < (uint)count) return positions[index];
+        if ((uint)index < (uint)count) return OwnPoints[index];
         Log.Warning($"[Rendering] Line '{GameObject.Name}' has {count} points; point {index} was asked for");
         return Vector3.Zero;
     }
@@ -63,16 +87,22 @@ public sealed class LineRenderer : Component
     public void SetPositions(ReadOnlySpan<Vector3> points)
     {
         Reserve(points.Length);
-        points.CopyTo(positions);
+        points.CopyTo(OwnPoints);
         count = points.Length;
     }
 
     private void Reserve(int n)
     {
-        if (n > positions.Length) Array.Resize(ref positions, Math.Max(n, positions.Length * 2));
+        if (n > OwnPoints.Length) Array.Resize(ref store.Items, Math.Max(n, store.Items.Length * 2));
     }
 
-    protected internal override void OnEnable() => World.Rendering.Lines.Add(this);
+    protected internal override void Awake() => _ = OwnPoints;
+
+    protected internal override void OnEnable()
+    {
+        _ = OwnPoints;
+        World.Rendering.Lines.Add(this);
+    }
 
     protected internal override void OnDisable() => World.Rendering.Lines.Remove(this);
 
@@ -82,6 +112,7 @@ public sealed class LineRenderer : Component
         if (count < 2) return;
         var points = frame.LinePoints;
         var first = points.Count;
+        var source = OwnPoints;
         var local = !UseWorldSpace;
         var matrix = local ? Transform.LocalToWorld : Matrix4x4.Identity;
         // Widths and colours follow the distance along the line, so uneven spacing does not bunch them.
@@ -89,7 +120,7 @@ public sealed class LineRenderer : Component
         var previous = Vector3.Zero;
         for (var i = 0; i < count; i++)
         {
-            var p = local ? Vector3.Transform(positions[i], matrix) + drawOffset : positions[i];
+            var p = local ? Vector3.Transform(source[i], matrix) + drawOffset : source[i];
             if (i > 0) length += Vector3.Distance(previous, p);
             points.Add(new LinePoint { Position = p, Width = length });
             previous = p;
