@@ -6,7 +6,7 @@ using RColor = Raylib_cs.Color;
 
 namespace Desktop.Tests;
 
-/// <summary>Lines on the sand: a straight one shading from red to blue, a bent green one and one that widens.</summary>
+/// <summary>Lines on the sand: a straight one shading from red to blue, a bent green one, one that widens and a see-through one.</summary>
 public sealed class LinePicture : IDisposable
 {
     public const float Lift = 0.02f;
@@ -20,6 +20,9 @@ public sealed class LinePicture : IDisposable
     public const float NarrowWidth = 0.1f;
     public const float WideWidth = 1.2f;
     public static readonly Color Wide = new(1f, 0f, 1f);
+    public static readonly Vector3 GlassFrom = new(-1.5f, Lift, 6.5f);
+    public static readonly Vector3 GlassTo = new(1.5f, Lift, 6.5f);
+    public static readonly Color Glass = new(0f, 0f, 1f, 0.5f);
 
     public readonly RenderFrame Frame = TestScenes.Looking(new Vector3(0, 0, 1f));
     public readonly string ShotPath = Path.Combine(Path.GetTempPath(), $"tombhaul-lines-{Guid.NewGuid():N}.png");
@@ -31,6 +34,7 @@ public sealed class LinePicture : IDisposable
         AddLine(Frame, [StraightFrom, StraightTo], StraightWidth, StraightWidth, new Color(1, 0, 0), new Color(0, 0, 1));
         AddLine(Frame, Bent, 0.3f, 0.3f, Green, Green);
         AddLine(Frame, [WideFrom, WideTo], NarrowWidth, WideWidth, Wide, Wide);
+        AddLine(Frame, [GlassFrom, GlassTo], 0.5f, 0.5f, Glass, Glass);
 
         if (!WindowCollection.TryEnsureDisplay()) return;
         using var window = new DesktopWindow("Tomb Haul lines", TestScenes.Width, TestScenes.Height);
@@ -124,5 +128,17 @@ public sealed class LinePictureTests(LinePicture picture) : IClassFixture<LinePi
         var end = TestScenes.ToScreen(picture.Frame, LinePicture.WideTo - new Vector3(0.1f, 0, 0) + offset);
         AssertSand(image.At(start.X, start.Y), "0.4 m beside the narrow start");
         AssertNear(LinePicture.Wide, image.At(end.X, end.Y), 12, "0.4 m beside the middle of the wide end");
+    }
+
+    [SkippableFact]
+    public void A_see_through_line_blends_with_the_sand_under_it()
+    {
+        WindowCollection.RequireDisplay();
+        using var image = picture.Open();
+        var p = TestScenes.ToScreen(picture.Frame, Vector3.Lerp(LinePicture.GlassFrom, LinePicture.GlassTo, 0.5f));
+        var c = image.At(p.X, p.Y);
+        var sand = SceneRenderer.ToRaylib(TestScenes.Sand);
+        Assert.InRange(c.R, sand.R * 0.4f, sand.R * 0.6f);
+        Assert.InRange(c.B, ((sand.B + 255) / 2) - 20, ((sand.B + 255) / 2) + 20);
     }
 }

@@ -67,7 +67,7 @@ public sealed class GameObject : EngineObject
         return c;
     }
 
-    private void Attach(Component c)
+    internal void Attach(Component c)
     {
         if (destroyed) throw new InvalidOperationException($"Cannot add a component to destroyed '{Name}'.");
         c.GameObject = this;

@@ -154,6 +154,9 @@ public sealed class Transform
             if (p == this) throw new InvalidOperationException("A transform cannot be parented under itself.");
 
         var wasActive = GameObject.ActiveInHierarchy;
+        // Screen UI keeps where its rectangle shows; its transform's own placement is not what is seen.
+        var ui = worldPositionStays ? GameObject.GetComponent<UI.RectTransform>() : null;
+        var shown = ui != null ? ui.GetScreenRect() : default;
         var pos = Position;
         var rot = Rotation;
         var scale = LossyScale;
@@ -172,7 +175,12 @@ public sealed class Transform
             GameObject.Scene.AddRoot(GameObject);
         }
 
-        if (worldPositionStays)
+        if (ui != null)
+        {
+            MarkDirty();
+            ui.PlaceOnScreen(shown);
+        }
+        else if (worldPositionStays)
         {
             var parentScale = parent?.LossyScale ?? Vector3.One;
             localScale = new Vector3(Safe(scale.X, parentScale.X), Safe(scale.Y, parentScale.Y), Safe(scale.Z, parentScale.Z));

@@ -31,7 +31,7 @@ public sealed class WorldOptions
 /// 6. per-frame steps; 7. screen UI pointer events; 8. timed steps; 9. tweens; 10. late steps; 11. end-of-frame
 /// timed steps; 12. destruction of objects asked to be destroyed; 13. preferences flushed.</para>
 /// </summary>
-public sealed class World : IDisposable
+public sealed partial class World : IDisposable
 {
     [ThreadStatic] private static World? current;
     private static World? lastCreated;
@@ -113,6 +113,9 @@ public sealed class World : IDisposable
     public event Action? FrameEnded;
 
     internal long NextSequence() => ++sequence;
+
+    /// <summary>Components on the per-frame, physics-step and late-step lists, for tests that check nothing is left behind.</summary>
+    internal (int Update, int Fixed, int Late, int Starts) StepCounts => (updaters.Count, fixedUpdaters.Count, lateUpdaters.Count, starts.Count);
 
     /// <summary>Makes this world the one that static helpers (<see cref="Engine.Log"/>) reach.</summary>
     public void MakeCurrent() => current = this;
@@ -245,6 +248,8 @@ public sealed class World : IDisposable
                 }
             }
         }
+        // Let go of the last batch, so objects destroyed since are not kept alive by it.
+        startBatch.Clear();
     }
 
     internal void BeginDeferredWake() => deferDepth++;
@@ -611,7 +616,8 @@ internal sealed class ComponentList
 
     public static int Compare(Component? a, Component? b)
     {
-        if (a == null || b == null) return 0;
+        // 'is null', not '==': a destroyed component compares equal to null, and removing one must still find it.
+        if (a is null || b is null) return 0;
         var o = a.info.Order.CompareTo(b.info.Order);
         return o != 0 ? o : a.sequence.CompareTo(b.sequence);
     }

@@ -8,7 +8,11 @@ public sealed class PlayerInput : Component
 {
     private InputActionAsset? actions;
 
-    /// <summary>The asset this player reads; setting it on an enabled component switches the old one off and the new one on.</summary>
+    /// <summary>
+    /// The asset this player reads; setting it on an enabled component switches the old one off and the new one on.
+    /// A copy made by instantiating starts without one: the asset is the player's own, and destroying it disposes it.
+    /// </summary>
+    [NonCopied]
     public InputActionAsset? Actions
     {
         get => actions;

@@ -26,6 +26,10 @@ internal sealed class BroadPhase
     private int freeNode = -1;
     private readonly List<Collider> wide = new(8);
     private int stamp;
+    private int linked;
+
+    /// <summary>Cells and wide-list places in use, for tests that check nothing is left behind.</summary>
+    internal int Entries => linked + wide.Count;
 
     public BroadPhase() => Array.Fill(heads, -1);
 
@@ -131,6 +135,7 @@ internal sealed class BroadPhase
             }
             n = nodeCount++;
         }
+        linked++;
         nodeCollider[n] = c;
         nodeNext[n] = heads[bucket];
         heads[bucket] = n;
@@ -144,6 +149,7 @@ internal sealed class BroadPhase
             if (!ReferenceEquals(nodeCollider[n], c)) continue;
             if (prev < 0) heads[bucket] = nodeNext[n];
             else nodeNext[prev] = nodeNext[n];
+            linked--;
             nodeCollider[n] = null;
             nodeNext[n] = freeNode;
             freeNode = n;

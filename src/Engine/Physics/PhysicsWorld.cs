@@ -20,10 +20,14 @@ public sealed class PhysicsWorld
     private int endingDepth;
     private readonly List<(Pair Pair, int Kind)> deliveries = new(64);
     private readonly List<Collider> candidates = new(32);
-    private readonly List<Component> receivers = new(8);
+    private readonly List<List<Component>> receiverLists = [];
+    private int receiverDepth;
     private readonly World world;
 
     internal PhysicsWorld(World world) => this.world = world;
+
+    /// <summary>Enabled colliders, bodies, broad-phase places and open contacts: what tests count to see nothing leaks.</summary>
+    internal (int Colliders, int Bodies, int GridEntries, int Contacts) Counts => (colliders.Count, bodies.Count, grid.Entries, previous.Count + current.Count);
 
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
@@ -340,6 +344,8 @@ public sealed class PhysicsWorld
                 if (n.Y > 0.7f) body.IsGrounded = true;
             }
         }
+        // Scratch lists are emptied after use too, so they keep no destroyed object alive.
+        candidates.Clear();
     }
 
     // Few items, nearly sorted: an insertion sort allocates nothing.
@@ -467,6 +473,7 @@ public sealed class PhysicsWorld
                 }
             }
         }
+        candidates.Clear();
         current.Sort(Pair.Compare);
         // Two bodies find their contact twice, once from each side.
         var kept = 0;
@@ -492,6 +499,8 @@ public sealed class PhysicsWorld
         current.Clear();
         for (var i = 0; i < exits.Count; i++) Deliver(exits[i], 2);
         for (var i = 0; i < deliveries.Count; i++) Deliver(deliveries[i].Pair, deliveries[i].Kind);
+        exits.Clear();
+        deliveries.Clear();
     }
 
     private void Deliver(Pair pair, int kind)
@@ -506,10 +515,26 @@ public sealed class PhysicsWorld
         // Exit reaches a side that is still there; enter and stay only go between two active sides, so a contact
         // ended by an earlier callback of this step is not reopened.
         if (kind != 2 && (!self.IsActiveAndEnabled || !other.IsActiveAndEnabled)) return;
-        receivers.Clear();
+        // A callback may end other contacts (hiding a pad), which sends more callbacks: each send rents its own list.
+        if (receiverDepth == receiverLists.Count) receiverLists.Add(new List<Component>(8));
+        var receivers = receiverLists[receiverDepth++];
         self.GameObject.GetComponents(receivers);
-        foreach (var r in receivers)
+        try
         {
+            Call(receivers, other, kind);
+        }
+        finally
+        {
+            receivers.Clear();
+            receiverDepth--;
+        }
+    }
+
+    private static void Call(List<Component> receivers, Collider other, int kind)
+    {
+        for (var i = 0; i < receivers.Count; i++)
+        {
+            var r = receivers[i];
             if (!r.info.HasTriggers || !r.IsActiveAndEnabled) continue;
             try
             {

@@ -53,18 +53,43 @@ public sealed class RectTransform : Component
     public Canvas? Canvas => GameObject.GetComponentInParent<Canvas>();
 
     /// <summary>The element's rectangle in canvas units, scale of its transform chain applied about the pivot.</summary>
-    public UiRect GetCanvasRect()
+    public UiRect GetCanvasRect() => CanvasRectIn(ParentCanvasRect());
+
+    // The rectangle the anchors are measured in: the parent element's, or the whole canvas.
+    private UiRect ParentCanvasRect()
     {
         var parent = Transform.Parent?.GameObject.GetComponent<RectTransform>();
-        UiRect p;
-        if (parent != null) p = parent.GetCanvasRect();
-        else
-        {
-            var c = Canvas;
-            var s = c != null ? c.Size : new Vector2(World.Screen.Width, World.Screen.Height);
-            p = new UiRect(0, 0, s.X, s.Y);
-        }
-        return CanvasRectIn(p);
+        if (parent != null) return parent.GetCanvasRect();
+        var c = Canvas;
+        var s = c != null ? c.Size : new Vector2(World.Screen.Width, World.Screen.Height);
+        return new UiRect(0, 0, s.X, s.Y);
+    }
+
+    /// <summary>
+    /// Moves and sizes the element so it shows at <paramref name="screen"/> (window pixels, as <see cref="GetScreenRect"/>
+    /// gives), keeping its anchors, pivot and scale; used when it changes parent keeping its place.
+    /// </summary>
+    public void PlaceOnScreen(UiRect screen)
+    {
+        var c = Canvas;
+        var k = c != null ? c.ScaleFactor : 1f;
+        if (!(k > 0f)) return;
+        var target = new UiRect(screen.X / k, (World.Screen.Height - screen.Y - screen.Height) / k, screen.Width / k, screen.Height / k);
+        var p = ParentCanvasRect();
+        var minX = p.X + (p.Width * AnchorMin.X);
+        var maxX = p.X + (p.Width * AnchorMax.X);
+        var minY = p.Y + (p.Height * AnchorMin.Y);
+        var maxY = p.Y + (p.Height * AnchorMax.Y);
+        var sc = Transform.LocalScale;
+        var size = SizeDelta;
+        if (sc.X != 0f) size.X = (target.Width / sc.X) - (maxX - minX);
+        if (sc.Y != 0f) size.Y = (target.Height / sc.Y) - (maxY - minY);
+        SizeDelta = size;
+        var w = ((maxX - minX) + size.X) * sc.X;
+        var h = ((maxY - minY) + size.Y) * sc.Y;
+        AnchoredPosition = new Vector2(
+            target.X + (w * Pivot.X) - (minX + ((maxX - minX) * Pivot.X)),
+            target.Y + (h * Pivot.Y) - (minY + ((maxY - minY) * Pivot.Y)));
     }
 
     /// <summary>The element's rectangle inside a parent rectangle <paramref name="p"/>, both in canvas units.</summary>
