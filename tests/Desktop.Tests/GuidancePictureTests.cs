@@ -57,4 +57,42 @@ public sealed class GuidancePictureTests
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
     }
+
+    [SkippableFact]
+    public void The_level_hint_dims_the_screen_and_a_white_hand_points_at_the_copied_speed()
+    {
+        WindowCollection.RequireDisplay();
+        var dir = Path.Combine(Path.GetTempPath(), "th-hint-" + Guid.NewGuid().ToString("N"));
+        var shot = Environment.GetEnvironmentVariable("TH_HINT_SHOT") ?? Path.Combine(dir, "hint.png");
+        try
+        {
+            using var world = new World(new WorldOptions { DataDir = dir, Seed = 1 });
+            world.Screen.Width = 450;
+            world.Screen.Height = 800;
+            DesertScene.Register(world, new GameLaunchOptions());
+            world.Scenes.LoadSceneNow(DesertScene.Name);
+            var host = new HeadlessHost(world);
+            host.Step(3);
+            MainCanvas.instance!.handTutorialsManager!.CheckHandTrigger(GuidanceBuilder.SpeedHintLevel);
+            host.AdvanceGame(0.7);
+
+            var code = DesktopHost.Run(world, new DesktopRunOptions { Title = "Tomb Haul", Width = 450, Height = 800, Frames = 4, ScreenshotPath = shot });
+
+            Assert.Equal(0, code);
+            using var image = new ScreenImage(shot);
+            var pointer = world.FindFirst<UI_HandTutorialCanvas>()!;
+            var images = new List<Engine.UI.Image>();
+            pointer.pointerObject!.GetComponentsInChildren(images);
+            var palm = images.Single(i => i.Name == "Palm").Rect.GetScreenRect().Center;
+            var white = image.At(palm.X, palm.Y);
+            Assert.True(white.R > 235 && white.G > 235 && white.B > 235, $"the hand is not drawn at {palm}: ({white.R},{white.G},{white.B})");
+            // The sand at the bottom of the screen is dimmed.
+            var sand = image.At(20, 780);
+            Assert.True(ScreenImage.Luma(sand) < 150, $"the screen is not dimmed: ({sand.R},{sand.G},{sand.B})");
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
 }

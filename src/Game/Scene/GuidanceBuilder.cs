@@ -14,6 +14,9 @@ public static class GuidanceBuilder
     public const string PlayerGuideName = "PlayerGuideLine";
     public const string SharedGuideName = "GuideLine";
     public const string ScreenArrowName = "ScreenArrow";
+    public const string HandTemplateName = "HandPointerCanvas";
+    public const int SpeedHintLevel = 2;
+    public const float SpeedHintSeconds = 4f;
     public const float LineStartWidth = 0.45f;
     public const float LineEndWidth = 0.12f;
     public const float LineHeight = 0.06f;
@@ -40,6 +43,60 @@ public static class GuidanceBuilder
         var hints = canvas.AddComponent<HandTutorialsManager>();
         var main = canvas.GetComponent<MainCanvas>();
         if (main != null) main.handTutorialsManager = hints;
+
+        // The template other screens copy for their pointers, and the one hint the HUD has buttons for so far: at the
+        // second experience level a pointer shows the tomb's speed for a few seconds.
+        HandCanvas(HandTemplateName, canvas.Transform, null, timeable: false, 0f);
+        var speed = scene.Find("Speed");
+        if (speed == null) return;
+        var hint = HandCanvas("SpeedHint", canvas.Transform, speed, timeable: true, SpeedHintSeconds);
+        hints.handTutorials = [new HandTutorials { LvlTrigger = SpeedHintLevel, handTutorialType = HandTutorialType.OpenCharacters, HandObject = hint.GameObject }];
+    }
+
+    /// <summary>A hidden hand-pointer canvas over the whole HUD, aimed at <paramref name="target"/>.</summary>
+    internal static UI_HandTutorialCanvas HandCanvas(string name, Transform hud, GameObject? target, bool timeable, float seconds)
+    {
+        var rt = SceneKit.UiRect(name, hud, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).Stretch();
+        var canvas = rt.GameObject.AddComponent<UI_HandTutorialCanvas>();
+
+        var fade = SceneKit.Panel("Fade", rt.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, Palette.Ink.WithAlpha(0.6f), radius: 0f, shadow: 0f);
+        fade.Rect.Stretch();
+        var group = fade.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        // A pointer that goes by itself only dims; one that waits for its button holds every other press.
+        group.BlocksRaycasts = !timeable;
+        canvas.fadeCanvasGroup = group;
+
+        var pointer = SceneKit.UiRect("Hand", rt.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 112f));
+        var animator = pointer.GameObject.AddComponent<Animator>();
+        var pose = SceneKit.UiRect("Pose", pointer.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 112f));
+        pose.GameObject.AddComponent<HandPointerBob>().animator = animator;
+        HandShape(pose.Transform);
+        canvas.pointerObject = pointer.GameObject;
+        canvas.pointerAnimator = animator;
+
+        canvas.clonedTransform = target;
+        canvas.timeable = timeable;
+        canvas.timeToFade = seconds;
+        rt.GameObject.SetActive(false);
+        return canvas;
+    }
+
+    // A white cartoon hand with its index finger up, outlined by its soft shadow.
+    private static void HandShape(Transform pose)
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        var parts = new (string Name, Vector2 At, Vector2 Size, float Radius)[]
+        {
+            ("Finger", new Vector2(-8f, 26f), new Vector2(24f, 60f), 12f),
+            ("Palm", new Vector2(4f, -22f), new Vector2(64f, 58f), 20f),
+            ("Thumb", new Vector2(-34f, -10f), new Vector2(22f, 38f), 11f),
+        };
+        foreach (var (partName, at, size, radius) in parts)
+        {
+            var image = SceneKit.Panel(partName, pose, centre, at, size, Color.White, radius: radius, shadow: 5f);
+            image.RaycastTarget = false;
+        }
     }
 
     private static NavigationArrowsHandler GuideLine(string name, bool permanent)
