@@ -67,6 +67,17 @@ public class HandPointerTests
         Assert.Equal("Default", r.Canvas.pointerAnimator!.CurrentStateName);
         g.Host.AdvanceReal(0.35);
         Assert.Equal(1f, r.Canvas.fadeCanvasGroup!.Alpha, 3);
+
+        // The hand taps: its pose rises toward the copy and comes back.
+        var pose = hand.GetComponentInChildren<HandPointerBob>()!.GetComponent<RectTransform>()!;
+        var heights = new List<float>();
+        for (var i = 0; i < 60; i++)
+        {
+            g.Host.Step();
+            heights.Add(pose.AnchoredPosition.Y);
+        }
+        Assert.InRange(heights.Max(), 15f, 22.01f);
+        Assert.InRange(heights.Min(), 0f, 3f);
     }
 
     [Fact]
@@ -115,6 +126,9 @@ public class HandPointerTests
     {
         var r = Make(timeable: true, timeToFade: 2f);
         using var g = r.G;
+        var images = new List<Image>();
+        g.World.FindAll(images);
+        var imagesBefore = images.Count;
         r.Canvas.GameObject.SetActive(true);
         g.Host.AdvanceGame(0.3);
         var copy = r.Canvas.clonedTransform!;
@@ -127,6 +141,10 @@ public class HandPointerTests
         Assert.False(r.Canvas.IsAlive());
         Assert.False(copy.IsAlive());
         Assert.True(r.Real.IsAlive());
+        // Back to the shown images from before the pointer came: the copy went with the pointer.
+        images.Clear();
+        g.World.FindAll(images);
+        Assert.Equal(imagesBefore, images.Count);
     }
 
     [Theory]
