@@ -83,7 +83,7 @@ public class HighlightTests
         Assert.False(Highlighter.ShowObject(second, 1f, () => dropped++, () => dropped++, 0.15f, 0f, 0f, 0f));
         Assert.Same(first.Transform, Rig.FollowTarget);
 
-        // Free again but before the second step: also taken by then, so this one is not dropped.
+        // Free from 1.5 s on; the second step, at 2 s, asks for the next show, and it is taken.
         g.Host.AdvanceGame(1.6);
         Assert.False(Highlighter.isBusy);
         g.Host.AdvanceGame(0.6);
