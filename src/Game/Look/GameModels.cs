@@ -14,7 +14,17 @@ public static class GameModels
 
     public static readonly ModelDefinition PalmCrown = new("PalmCrown", PalmCrownModel.Build);
 
-    public static IReadOnlyList<ModelDefinition> All { get; } = [SteppedPyramid, Sarcophagus, PalmCrown];
+    public static readonly ModelDefinition WorkerHut = new("WorkerHut", () => WorkerHutModel.Shape.Mesh);
+
+    public static readonly ModelDefinition Barracks = new("Barracks", () => BarracksModel.Shape.Mesh);
+
+    public static readonly ModelDefinition WoodHut = new("WoodHut", () => WoodHutModel.Shape.Mesh);
+
+    public static readonly ModelDefinition StoneQuarry = new("StoneQuarry", () => QuarryModel.StoneShape.Mesh);
+
+    public static readonly ModelDefinition MarbleQuarry = new("MarbleQuarry", () => QuarryModel.MarbleShape.Mesh);
+
+    public static IReadOnlyList<ModelDefinition> All { get; } = [SteppedPyramid, Sarcophagus, PalmCrown, WorkerHut, Barracks, WoodHut, StoneQuarry, MarbleQuarry];
 
     /// <summary>Registers every model with the world's library; the scene build calls it before building anything.</summary>
     public static void Register(World world)

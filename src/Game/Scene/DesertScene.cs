@@ -35,6 +35,7 @@ public static class DesertScene
         var map = new GameObject("Map").Transform;
         MapBuilder.Build(map);
         RouteBuilder.Build(map);
+        BuildingsBuilder.Build(map);
         PlayerBuilder.Build(map, level);
         CameraRigBuilder.Build();
         HudBuilder.Build();
@@ -63,6 +64,8 @@ public static class DesertScene
         managers.AddComponent<FightersBuidlingsManager>();
         managers.AddComponent<ResourcesBuildingsManager>();
         managers.AddComponent<ObjectivesPanelManager>();
+        managers.AddComponent<InterstitialOfferPanel>();
+        managers.AddComponent<PrestigeSitePanel>().stepLevels = BuildingsBuilder.PrestigeSteps;
         managers.AddComponent<SoundController>();
         managers.AddComponent<ShopManager>().zR_InAppsManager = game.zR_InAppsManager;
         var upgrades = managers.AddComponent<WorkerUpgradesPanel>();

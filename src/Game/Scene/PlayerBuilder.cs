@@ -35,6 +35,12 @@ public static class PlayerBuilder
         var collider = player.AddComponent<SphereCollider>();
         collider.Radius = ColliderRadius;
         collider.Center = new Vector3(0f, ColliderRadius, 0f);
+        // Pads and floor zones answer the tag of this trigger only; the root keeps the camera's "Player" tag.
+        var feel = new GameObject(UnlockPlacment.PLAYERCHARACTER, player.Transform) { Tag = UnlockPlacment.PLAYERCHARACTER };
+        var feelCollider = feel.AddComponent<SphereCollider>();
+        feelCollider.Radius = ColliderRadius;
+        feelCollider.Center = collider.Center;
+        feelCollider.IsTrigger = true;
         var input = player.AddComponent<PlayerInput>();
         input.Actions = new PlayerMovement(player.World.Content, player.World.Input.System).asset;
         var controller = player.AddComponent<PlayerController>();

@@ -84,7 +84,7 @@ public sealed class UI_HandTutorialCanvas : Component
 
         if (pointerObject != null)
         {
-            // SIBLING: pointerObject.Transform.SetAsLastSibling();
+            pointerObject.Transform.SetAsLastSibling();
             pointerObject.Transform.SetParent(copy.Transform, worldPositionStays: false);
             PlaceHand();
         }

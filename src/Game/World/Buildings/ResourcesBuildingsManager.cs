@@ -7,7 +7,32 @@ public sealed class ResourcesBuildingsManager : Component
 {
     public static ResourcesBuildingsManager? instance;
 
-    public void Starter() { }
+    public ResourcesGenerator[] resourcesGenerators = [];
+
+    /// <summary>Restores every resource building from its pad's saved payment; a run of the load sequence.</summary>
+    public void Starter()
+    {
+        foreach (var building in resourcesGenerators)
+            if (building != null) building.loadBuilding();
+    }
+
+    /// <summary>After a prestige level-up: pads newly within reach show their price.</summary>
+    public void RefreshControllers()
+    {
+        foreach (var building in resourcesGenerators)
+        {
+            if (building == null) continue;
+            building.RefreshStatues();
+            building.commonBuilding?.unlockPlacment?.LoadUnlcok();
+        }
+    }
+
+    public ResourcesGenerator? GetResourcesGenerator(ResourceType type)
+    {
+        foreach (var building in resourcesGenerators)
+            if (building != null && building.resourceType == type) return building;
+        return null;
+    }
 
     protected override void Awake() => instance = this;
 }

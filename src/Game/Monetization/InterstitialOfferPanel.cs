@@ -1,0 +1,21 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>The ad-break pacing. For now it only counts the milestones the world reports; the breaks themselves arrive with the ads.</summary>
+public sealed class InterstitialOfferPanel : Component
+{
+    public static InterstitialOfferPanel? instance;
+
+    /// <summary>Milestones reported in this run.</summary>
+    public int MilestoneCount { get; private set; }
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void NotifyMilestone() => MilestoneCount++;
+}

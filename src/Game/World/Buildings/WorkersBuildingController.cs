@@ -1,0 +1,17 @@
+namespace Game;
+
+/// <summary>The hut of one worker kind, bought on its pad; its floor zone opens the kind's screen.</summary>
+public sealed class WorkersBuildingController : UnlockableBase
+{
+    public WorkerType workerType;
+
+    public override void UnlockBuilding()
+    {
+        base.UnlockBuilding();
+        CheckObj(workerType);
+    }
+
+    public override void RefreshStatues() => base.RefreshStatues();
+
+    public void OpenOptions() => WorkerUpgradesPanel.instnace?.OpenGeneralUpgradesPanel(workerType);
+}

@@ -1,0 +1,9 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>The parts of one second-upgrade site.</summary>
+public sealed class SecondUpgaradeCommonBuilding : Component
+{
+    public SecondUpgradePlacment? secondUpgradePlacment;
+}

@@ -1,0 +1,63 @@
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>The resource marker of an unlock floor zone. It only keeps and shows its count; the resource check itself is empty.</summary>
+public sealed class UnlockController : Component
+{
+    public enum MyEnum
+    {
+        wood = 0,
+        iron = 1,
+        glass = 2,
+    }
+
+    public MyEnum m_Enum;
+    public int ResourceCost;
+    public Color _color;
+    public Color _Green;
+    public Image? backgroundImage;
+    public Image? placemntImage;
+    public Placement? _placement;
+    public Text? _UpgradeCost;
+    public GameObject? VFX;
+    public int _stored;
+
+    protected override void Start()
+    {
+        var player = PlayerController.instance;
+        if (player != null) player.onResourcesCollected += checkUnlocks;
+        WriteCost();
+    }
+
+    protected override void OnDestroy()
+    {
+        var player = PlayerController.instance;
+        if (player != null) player.onResourcesCollected -= checkUnlocks;
+    }
+
+    public void SetCost(int value)
+    {
+        if (value == 0) return;
+        ResourceCost = value;
+        WriteCost();
+    }
+
+    public void UpdateNeed()
+    {
+        ResourceCost--;
+        WriteCost();
+    }
+
+    public void SetNeededResources() { }
+
+    public void checkUnlocks(object? sender, EventArgs e) { }
+
+    public void checkAll() { }
+
+    private void WriteCost()
+    {
+        if (_UpgradeCost != null) _UpgradeCost.Value = ResourceCost.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,8 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>A marker the scene keeps on upgrade spots; it does nothing.</summary>
+public sealed class UpgradePlacment : Component
+{
+}
