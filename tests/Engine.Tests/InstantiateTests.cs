@@ -265,4 +265,25 @@ public class InstantiateTests
         t.Host.Step(1);
         Assert.Equal(["copy.Start", "template.Update", "copy.Update"], journal.Lines);
     }
+
+    [Fact]
+    public void Copies_made_while_a_scene_is_built_wake_with_the_scene_after_everything_is_built()
+    {
+        using var t = new TestWorld();
+        var journal = new Shared();
+        t.World.Scenes.Register("level", scene =>
+        {
+            var template = new GameObject("template");
+            template.AddComponent<Witness>().Journal = journal;
+            new GameObject("inner", template.Transform).AddComponent<EarlyWitness>().Journal = journal;
+            var shelf = new GameObject("shelf");
+            t.World.Instantiate(template, shelf.Transform);
+            journal.Lines.Add("built");
+        });
+
+        t.World.Scenes.LoadSceneNow("level");
+
+        // Everything wakes in execution order once the scene is built: both early components first, then the rest.
+        Assert.Equal(["built", "early.Awake", "early.Awake", "template.Awake", "template.OnEnable", "copy.Awake", "copy.OnEnable"], journal.Lines);
+    }
 }

@@ -38,20 +38,35 @@ public sealed class Scene
     {
         if (go.rootOf != this) return;
         go.rootOf = null;
+        var i = IndexOfRoot(go);
+        if (i >= 0) roots.RemoveAt(i);
+    }
+
+    internal int IndexOfRoot(GameObject go)
+    {
         var lo = 0;
         var hi = roots.Count - 1;
         while (lo <= hi)
         {
             var mid = (lo + hi) / 2;
             var stamp = roots[mid].rootStamp;
-            if (stamp == go.rootStamp)
-            {
-                roots.RemoveAt(mid);
-                return;
-            }
+            if (stamp == go.rootStamp) return ReferenceEquals(roots[mid], go) ? mid : -1;
             if (stamp < go.rootStamp) lo = mid + 1;
             else hi = mid - 1;
         }
+        return -1;
+    }
+
+    // Reordering is rare: the roots are stamped again in their new order, which keeps the binary search valid.
+    internal void MoveRoot(GameObject go, int index)
+    {
+        var from = IndexOfRoot(go);
+        if (from < 0) return;
+        var to = Math.Clamp(index, 0, roots.Count - 1);
+        if (from == to) return;
+        roots.RemoveAt(from);
+        roots.Insert(to, go);
+        for (var i = 0; i < roots.Count; i++) roots[i].rootStamp = ++nextStamp;
     }
 
     /// <summary>First object with the given name, searched depth first through the scene.</summary>

@@ -201,6 +201,35 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Place among its parent's children (or its scene's root objects), 0 first. Screen UI draws later siblings on top.</summary>
+    public int GetSiblingIndex()
+    {
+        if (Parent != null) return Parent.children.IndexOf(this);
+        return GameObject.rootOf?.IndexOfRoot(GameObject) ?? 0;
+    }
+
+    /// <summary>Moves the transform to <paramref name="index"/> among its siblings (clamped); the others keep their order.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent == null)
+        {
+            GameObject.rootOf?.MoveRoot(GameObject, index);
+            return;
+        }
+        var list = Parent.children;
+        var from = list.IndexOf(this);
+        var to = Math.Clamp(index, 0, list.Count - 1);
+        if (from < 0 || from == to) return;
+        list.RemoveAt(from);
+        list.Insert(to, this);
+    }
+
+    /// <summary>Moves the transform after its siblings: on top of them in screen UI.</summary>
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>Moves the transform before its siblings: under them in screen UI.</summary>
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
     private static float Safe(float a, float b) => Math.Abs(b) < 1e-9f ? a : a / b;
 
     internal void DetachChild(Transform child) => children.Remove(child);
