@@ -44,13 +44,26 @@ public static class GuidanceBuilder
         var main = canvas.GetComponent<MainCanvas>();
         if (main != null) main.handTutorialsManager = hints;
 
-        // The template other screens copy for their pointers, and the one hint the HUD has buttons for so far: at the
-        // second experience level a pointer shows the tomb's speed for a few seconds.
+        // The template other screens copy for their pointers, and the one hint the HUD has something to point at so
+        // far: at the second experience level a pointer shows the tomb's speed for a few seconds.
         HandCanvas(HandTemplateName, canvas.Transform, null, timeable: false, 0f);
-        var speed = scene.Find("Speed");
-        if (speed == null) return;
+        var speed = HudText(canvas, "Speed");
+        if (speed == null)
+        {
+            Log.Warning("[Guidance] the HUD has no speed text; the level hint is left out");
+            return;
+        }
         var hint = HandCanvas("SpeedHint", canvas.Transform, speed, timeable: true, SpeedHintSeconds);
         hints.handTutorials = [new HandTutorials { LvlTrigger = SpeedHintLevel, handTutorialType = HandTutorialType.OpenCharacters, HandObject = hint.GameObject }];
+    }
+
+    private static GameObject? HudText(GameObject canvas, string name)
+    {
+        var texts = new List<Text>();
+        canvas.GetComponentsInChildren(texts, includeInactive: true);
+        foreach (var text in texts)
+            if (text.Name == name) return text.GameObject;
+        return null;
     }
 
     /// <summary>A hidden hand-pointer canvas over the whole HUD, aimed at <paramref name="target"/>.</summary>
