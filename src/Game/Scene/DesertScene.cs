@@ -39,6 +39,7 @@ public static class DesertScene
         PlayerBuilder.Build(map, level);
         CameraRigBuilder.Build();
         HudBuilder.Build();
+        GuidanceBuilder.Build(scene, map);
     }
 
     private static void BuildManagers(GameLaunchOptions options, out LevelController level)

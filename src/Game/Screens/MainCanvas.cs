@@ -14,6 +14,7 @@ public sealed class MainCanvas : Component
     public GameObject? winningPanel;
     public GameObject? losingPanel;
     public DistanceSlider? distanceSlider;
+    public HandTutorialsManager? handTutorialsManager;
 
     protected override void Awake() => instance = this;
 

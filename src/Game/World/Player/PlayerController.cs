@@ -340,7 +340,6 @@ public sealed class PlayerController : Component
     public void handleArrow(bool show, Transform target)
     {
         var shared = NavigationArrowsHandler.Instance;
-        // The own arrow is a guide arrow too and claims the shared slot when it first wakes; it is not the shared one.
         if (shared != null && shared != navigationArrowsHandler && shared.GameObject.ActiveInHierarchy) return;
         if (navigationArrowsHandler == null) return;
         navigationArrowsHandler.GameObject.SetActive(show);

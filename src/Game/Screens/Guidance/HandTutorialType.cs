@@ -1,0 +1,8 @@
+namespace Game;
+
+/// <summary>What a hand hint points the player to; kept with the hint, nothing reads it.</summary>
+public enum HandTutorialType
+{
+    OpenBase = 0,
+    OpenCharacters = 1,
+}
