@@ -35,6 +35,7 @@ public static class DesertScene
         var map = new GameObject("Map").Transform;
         MapBuilder.Build(map);
         RouteBuilder.Build(map);
+        if (scene.World.FindFirst<SarkelController>() is { } tomb) CrewBuilder.Build(tomb.Transform, tomb);
         BuildingsBuilder.Build(map);
         PlayerBuilder.Build(map, level);
         CameraRigBuilder.Build();

@@ -13,9 +13,19 @@ public sealed class WorkerUpgradesPanel : Component
     public string? LastRequest { get; private set; }
     public int RequestCount { get; private set; }
 
+    /// <summary>The worker kind the screen was last opened on.</summary>
+    public WorkerType sentWorkerType;
+
     public void RefreshCurPanel() { }
 
-    public void OpenGeneralUpgradesPanel(WorkerType type) => Note("Workers", type.ToString());
+    public void OpenGeneralUpgradesPanel(WorkerType type)
+    {
+        sentWorkerType = type;
+        Note("Workers", type.ToString());
+    }
+
+    /// <summary>Closes the screen without its tutorial hooks, for a camera show.</summary>
+    public void CloseUpgradePanelNoFTUE() => Note("Closed", sentWorkerType.ToString());
 
     public void OpenFightersBUildingPanel(FighterType type) => Note("Fighters", type.ToString());
 

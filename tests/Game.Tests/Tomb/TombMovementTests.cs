@@ -47,7 +47,8 @@ public class TombMovementTests
         Pace(tomb, moveSpeed: 0.000002f);
         tomb.Modifier = modifier;
         var step = 0.0002f * (1f - modifier);
-        var coins0 = SarkelManager.instance!.CoinMarkerCount;
+        SarkelManager.instance!.MaxCoins = int.MaxValue;
+        var coins0 = SarkelManager.instance!.DroppedCoins.Count;
         var drops = new List<float> { secondLeg ? start.Z : start.X };
 
         for (var i = 0; i < 600; i++)
@@ -67,7 +68,7 @@ public class TombMovementTests
             var gap = MathF.Abs(drops[i] - drops[i - 1]);
             Assert.InRange(gap, spacing - 5e-5f, spacing + step + 5e-5f);
         }
-        Assert.Equal(drops.Count - 1, SarkelManager.instance!.CoinMarkerCount - coins0);
+        Assert.Equal(drops.Count - 1, SarkelManager.instance!.DroppedCoins.Count - coins0);
         Assert.Equal(secondLeg, g.Record.PointOnePassed);
     }
 
@@ -78,11 +79,12 @@ public class TombMovementTests
         g.Host.Step(2);
         var tomb = Place(new Vector3(0f, 0f, 3f), secondLeg: false);
         Pace(tomb, moveSpeed: 0.001f);
-        var coins0 = SarkelManager.instance!.CoinMarkerCount;
+        SarkelManager.instance!.MaxCoins = int.MaxValue;
+        var coins0 = SarkelManager.instance!.DroppedCoins.Count;
 
         g.Host.Step(5);
 
-        Assert.Equal(5, SarkelManager.instance!.CoinMarkerCount - coins0);
+        Assert.Equal(5, SarkelManager.instance!.DroppedCoins.Count - coins0);
         Assert.Equal(-0.5f, tomb.lastLoggedX, 4);
     }
 
@@ -180,7 +182,7 @@ public class TombMovementTests
         g.Host.Step(1);
         var text = Bar.distanceText!.Value;
         var speedText = Bar.moveTotalText!.Value;
-        var coins = SarkelManager.instance!.CoinMarkerCount;
+        var coins = SarkelManager.instance!.DroppedCoins.Count;
 
         // The cage's curse start reaches the tomb.
         new GameObject("cage").AddComponent<CagedTarget>().InitilizeCurse(CreatureType.Crocodile);
@@ -193,7 +195,7 @@ public class TombMovementTests
         Assert.True(tomb.curseCanvas!.GameObject.ActiveSelf);
         Assert.Equal(CreatureType.Crocodile, tomb.curseCanvas.creatureType);
         Assert.Equal(at, tomb.Transform.Position);
-        Assert.Equal(coins, SarkelManager.instance!.CoinMarkerCount);
+        Assert.Equal(coins, SarkelManager.instance!.DroppedCoins.Count);
         Assert.Equal(text, Bar.distanceText!.Value);
         Assert.Equal(speedText, Bar.moveTotalText!.Value);
 

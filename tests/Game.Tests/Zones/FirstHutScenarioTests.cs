@@ -11,6 +11,8 @@ public sealed class FirstHutScenarioTests
     public void With_the_debug_grant_the_player_walks_to_the_first_huts_pad_stands_still_and_the_hut_appears()
     {
         using var rig = new ZoneRig(debugKeys: true);
+        // The walk passes the tomb's coin pile: keep it empty so the pad's take is the only change to the balance.
+        SarkelManager.instance!.MaxCoins = 0;
         var keyboard = rig.World.Input.System.Keyboard;
         keyboard.SetKey(Key.M, true);
         rig.G.Host.Step();

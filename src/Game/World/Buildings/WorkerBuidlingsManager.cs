@@ -27,6 +27,33 @@ public sealed class WorkerBuidlingsManager : Component
         }
     }
 
+    /// <summary>The kinds whose hut is unlocked, in hut order.</summary>
+    public List<WorkerType> GetUnlockedWorkerType()
+    {
+        var kinds = new List<WorkerType>();
+        foreach (var hut in workersBuildingControllers)
+            if (hut != null && !hut.Locked) kinds.Add(hut.workerType);
+        return kinds;
+    }
+
+    /// <summary>The mean price of the locked huts that can be bought now; 0 when there is none.</summary>
+    public int GetUnlockingPrice()
+    {
+        int sum = 0, count = 0;
+        foreach (var hut in workersBuildingControllers)
+        {
+            if (hut == null || !hut.Locked) continue;
+            var price = hut.GetPrice();
+            if (price <= 0) continue;
+            sum += price;
+            count++;
+        }
+        if (count == 0) return 0;
+        var mean = sum / count;
+        Log.Info("[WorkerBuidlingsManager] unlocking price " + mean);
+        return mean;
+    }
+
     public WorkersBuildingController? GetWorkersBuildingByType(WorkerType type)
     {
         foreach (var hut in workersBuildingControllers)

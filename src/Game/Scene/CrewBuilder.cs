@@ -1,0 +1,228 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Game;
+
+/// <summary>
+/// The tomb's crew: 14 slots of each worker kind around the tomb, riding in its frame (local +X is the way it goes),
+/// with the pushers' rest and push spots, the rod, the coin pile's spots and the rock and coin templates.
+/// Every slot starts hidden; the crew shows the hired ones at load.
+/// </summary>
+public static class CrewBuilder
+{
+    public const int Slots = WorkersSaveData.SlotCount;
+    /// <summary>Coins the pile behind the tomb holds before the indicators ask the player to pick them up.</summary>
+    public const int MaxCoins = 40;
+
+    // A walker stops when within this of its push spot's x, so each push spot lies that far past where it stands.
+    private const float Reach = 2.5f;
+    private const float RowStep = 0.62f;
+
+    // The model looks down its local +X: yaw 0 faces the way the tomb goes, 180 faces back.
+    private static readonly Vector3 Forward = Vector3.Zero;
+    private static readonly Vector3 Back = new(0f, 180f, 0f);
+
+    /// <summary>Where the slots stand in the tomb's frame when they work (pushers: at the push spot).</summary>
+    public static Vector3 WorkPosition(WorkerType type, int slot)
+    {
+        var side = slot % 2 == 0 ? -1f : 1f;
+        var row = slot / 2;
+        return type switch
+        {
+            WorkerType.PushWorker => new Vector3(-2.1f - (row * RowStep), 0f, side * 0.72f),
+            WorkerType.RodPuller => new Vector3(2.55f + ((row % 2) * 0.55f), 0f, side * (0.3f + ((row / 2) * 0.42f))),
+            WorkerType.RopeWorker => new Vector3(4.6f + (row * 0.7f), 0f, side * 1.15f),
+            WorkerType.Elephant => new Vector3(-4.1f + (row * 1.35f), 0f, side * 2.7f),
+            WorkerType.Anubis => new Vector3(-4.2f + (row * 1.3f), 0f, side * 4.1f),
+            _ => new Vector3(-4.8f + (row * 1.55f), 0f, side * 5.6f),
+        };
+    }
+
+    public static SarkelManager? Build(Transform tomb, SarkelController controller)
+    {
+        var manager = tomb.GameObject.World.FindFirst<SarkelManager>();
+        if (manager == null)
+        {
+            Log.Warning("[CrewBuilder] no SarkelManager: the tomb has no crew.");
+            return null;
+        }
+        var crew = new GameObject("Crew", tomb).Transform;
+
+        var rod = SceneKit.Part("Rod", PrimitiveShape.Cylinder, Palette.Wood, new Vector3(2.25f, 0.85f, 0f), new Vector3(0.12f, 1.9f, 0.12f), crew, new Vector3(90f, 0f, 0f));
+        rod.SetActive(false);
+        manager.rodObject = rod;
+
+        manager._PushWorkers = Kind<PushWorker>(crew, WorkerType.PushWorker, controller);
+        manager._RodPushWorkers = Kind<PushWorker>(crew, WorkerType.RodPuller, controller);
+        manager._RopeWorkers = Kind<RopeWorker>(crew, WorkerType.RopeWorker, controller);
+        manager._ElephantPushers = Kind<ElephantsWorker>(crew, WorkerType.Elephant, controller);
+        manager.anubisWorkers = Kind<AnubisWorker>(crew, WorkerType.Anubis, controller);
+        manager._CatapultsWorkers = Kind<CatapultWorker>(crew, WorkerType.Catapult, controller);
+
+        CoinPile(manager, crew);
+        Templates(manager);
+        return manager;
+    }
+
+    private static T[] Kind<T>(Transform crew, WorkerType type, SarkelController tomb) where T : WorkerBase, new()
+    {
+        var slots = new T[Slots];
+        var spots = new GameObject(type + "Spots", crew).Transform;
+        for (var i = 0; i < Slots; i++)
+        {
+            var at = WorkPosition(type, i);
+            var go = new GameObject($"{type}{i:00}", crew);
+            go.Transform.LocalPosition = at;
+            var w = go.AddComponent<T>();
+            w.workerType = type;
+            w.indexNum = i;
+            w._animator = Placeholder(go.Transform, type);
+            w.puffParticles = Figures.Puff(go.Transform, new Vector3(0f, 0.2f, 0f));
+            switch (type)
+            {
+                case WorkerType.PushWorker:
+                    // They rest four strides behind where they push and walk up to it.
+                    w.startPos = Spot(spots, "Rest", at - new Vector3(4f, 0f, 0f));
+                    w.target = Spot(spots, "Push", at + new Vector3(Reach - 0.05f, 0f, 0f));
+                    go.Transform.LocalPosition = w.startPos.LocalPosition;
+                    w.HeadingAngles = Back;
+                    w.UnHeadingAngles = Forward;
+                    w.Y_rest_rotaion = Forward;
+                    break;
+                case WorkerType.RodPuller:
+                    // They rest ahead of the rod, walk back to it and haul it forward.
+                    w.startPos = Spot(spots, "Rest", at + new Vector3(3.5f, 0f, 0f));
+                    w.target = Spot(spots, "Push", at - new Vector3(Reach - 0.05f, 0f, 0f));
+                    go.Transform.LocalPosition = w.startPos.LocalPosition;
+                    w.HeadingAngles = Back;
+                    w.UnHeadingAngles = Forward;
+                    w.Y_rest_rotaion = Back;
+                    break;
+                case WorkerType.RopeWorker:
+                    w.target = Spot(spots, "Push", at - new Vector3(1f, 0f, 0f));
+                    // Facing away from the tomb, leaning into the rope.
+                    w.HeadingAngles = Forward;
+                    w.UnHeadingAngles = Back;
+                    ((RopeWorker)(WorkerBase)w).ropeHandler = Rope(go, at);
+                    break;
+                case WorkerType.Elephant:
+                    w.isPerformingAction = true;
+                    w.BaseRestDuration = w.restDuration = 6f;
+                    break;
+                case WorkerType.Anubis:
+                    go.Transform.LocalEulerAngles = new Vector3(0f, at.Z > 0f ? 90f : -90f, 0f);
+                    ((AnubisWorker)(WorkerBase)w).voidCast = Spell(go.Transform);
+                    break;
+                case WorkerType.Catapult:
+                    go.Transform.LocalEulerAngles = new Vector3(0f, at.Z > 0f ? 90f : -90f, 0f);
+                    var fire = new GameObject("FirePoint", go.Transform);
+                    fire.Transform.LocalPosition = new Vector3(-0.4f, 1.3f, 0f);
+                    w.firePoint = fire.Transform;
+                    var clip = go.AddComponent<LegacyAnimation>();
+                    clip.Clip = WorkerBase.CatapultClip;
+                    w._animation = clip;
+                    w.BaseRestDuration = w.restDuration = 6f;
+                    break;
+            }
+            go.SetActive(false);
+            slots[i] = w;
+        }
+        return slots;
+    }
+
+    private static Transform Spot(Transform parent, string name, Vector3 local)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = local;
+        return go.Transform;
+    }
+
+    // A plain figure per kind until the worker models arrive: the body looks down local +X.
+    private static Animator Placeholder(Transform parent, WorkerType type)
+    {
+        var body = new GameObject("Body", parent);
+        var animator = body.AddComponent<Animator>();
+        var (size, color) = type switch
+        {
+            WorkerType.Elephant => (new Vector3(1.5f, 0.6f, 0.9f), Palette.SandstoneShadow),
+            WorkerType.Catapult => (new Vector3(1.2f, 0.5f, 0.8f), Palette.Wood),
+            WorkerType.Anubis => (new Vector3(0.42f, 0.55f, 0.42f), Palette.Ink),
+            WorkerType.RodPuller => (new Vector3(0.4f, 0.45f, 0.4f), Palette.Terracotta),
+            WorkerType.RopeWorker => (new Vector3(0.4f, 0.45f, 0.4f), Palette.Turquoise),
+            _ => (new Vector3(0.4f, 0.45f, 0.4f), Palette.Skin),
+        };
+        var mesh = type is WorkerType.Elephant or WorkerType.Catapult ? PrimitiveShape.BeveledBox : PrimitiveShape.Capsule;
+        // A capsule's size is half its length; a box's is its whole size.
+        var lift = mesh == PrimitiveShape.Capsule ? size.Y : size.Y * 0.5f;
+        SceneKit.Part("Shape", mesh, color, Vector3.Zero, size, body.Transform, offset: new Vector3(0f, lift, 0f));
+        SceneKit.Part("Front", PrimitiveShape.Sphere, Palette.Gold, Vector3.Zero, new Vector3(0.18f), body.Transform, offset: new Vector3(size.X * 0.5f, lift * 1.6f, 0f), shadow: false);
+        return animator;
+    }
+
+    private static RopeHandler Rope(GameObject worker, Vector3 at)
+    {
+        var handler = worker.AddComponent<RopeHandler>();
+        // The rope runs from the puller's hands back to the tomb's nose, in the puller's frame (+X faces away).
+        var length = MathF.Max(0.5f, at.X - 1.8f);
+        var rope = SceneKit.Part("Rope", PrimitiveShape.Cylinder, Palette.Linen, new Vector3(-length * 0.5f, 0.75f, 0f), new Vector3(0.05f, length, 0.05f), worker.Transform, new Vector3(0f, 0f, 90f));
+        handler.ropeObj = rope;
+        handler.smokes = [Figures.Puff(worker.Transform, new Vector3(-0.4f, 0.2f, 0f))];
+        return handler;
+    }
+
+    private static VoidCast Spell(Transform parent)
+    {
+        var go = SceneKit.Part("VoidCast", PrimitiveShape.Sphere, RouteBuilder.CurseSolid, new Vector3(0.6f, 1.2f, 0f), new Vector3(0.35f), parent, shadow: false);
+        go.SetActive(false);
+        return go.AddComponent<VoidCast>();
+    }
+
+    private static void CoinPile(SarkelManager manager, Transform crew)
+    {
+        var pile = new GameObject("CoinPile", crew).Transform;
+        var middle = new GameObject("CoinStart", pile);
+        middle.Transform.LocalPosition = new Vector3(-1.2f, 0f, 0f);
+        manager.middilePoint = middle;
+        var spots = new List<GameObject>();
+        for (var i = 0; i < 4; i++)
+        {
+            var spot = new GameObject("CoinSpot", pile);
+            spot.Transform.LocalPosition = new Vector3(-3.2f - (i * 0.9f), 0f, (i % 2 == 0 ? -1f : 1f) * 0.9f);
+            spots.Add(spot);
+        }
+        manager.CoinSpots = [.. spots];
+        manager.MaxCoins = MaxCoins;
+        var marker = SceneKit.Part("PileMarker", PrimitiveShape.Cone, Palette.Gold, new Vector3(-4.5f, 2.6f, 0f), new Vector3(0.5f, 0.6f, 0.5f), pile, new Vector3(180f, 0f, 0f), shadow: false);
+        marker.SetActive(false);
+        manager.onScreenIndicator = marker;
+    }
+
+    private static void Templates(SarkelManager manager)
+    {
+        // The managers wake after the level is built, so their static instances are not set yet.
+        var logistics = manager.GameObject.World.FindFirst<LogisticsController>();
+        if (logistics == null) return;
+        var rock = SceneKit.Part("CatapultRock", PrimitiveShape.Sphere, Palette.SandstoneShadow, Vector3.Zero, new Vector3(0.45f), manager.Transform);
+        logistics._catapultRock = rock.AddComponent<CatapultRock>();
+        rock.SetActive(false);
+
+        var coin = Figures.Coin(manager.Transform, 0.45f);
+        coin.Name = "CoinReward";
+        var mr = coin.GetComponent<MeshRenderer>();
+        if (mr != null)
+        {
+            // The disc is thin along its Z: tip it over so it lies flat on the sand.
+            mr.RotationOffset = new Vector3(90f, 0f, 0f);
+            mr.Offset = new Vector3(0f, 0.03f, 0f);
+        }
+        var item = coin.AddComponent<ItemDropBehaviour>();
+        var trigger = coin.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = 0.4f;
+        item.triggerRef = trigger;
+        coin.SetActive(false);
+        logistics.coinReward = item;
+    }
+}

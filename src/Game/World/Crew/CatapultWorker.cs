@@ -1,0 +1,6 @@
+namespace Game;
+
+/// <summary>Never acts: its throw loop (started when it is loaded) throws rocks whose hits give the tomb bursts.</summary>
+public sealed class CatapultWorker : WorkerBase
+{
+}
