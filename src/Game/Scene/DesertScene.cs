@@ -62,6 +62,7 @@ public static class DesertScene
         managers.AddComponent<SarkelManager>();
         managers.AddComponent<FightingAreaMnager>();
         managers.AddComponent<WorkerBuidlingsManager>();
+        managers.AddComponent<AiManager>();
         managers.AddComponent<FightersBuidlingsManager>();
         managers.AddComponent<ResourcesBuildingsManager>();
         managers.AddComponent<ObjectivesPanelManager>();

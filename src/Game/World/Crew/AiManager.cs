@@ -1,0 +1,36 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>Walks the field's workers each frame; the super-worker reward's walkers are placed in it by the scene.</summary>
+public sealed class AiManager : Component
+{
+    public List<Worker_Ai> workersInField = [];
+
+    protected override void Update()
+    {
+        for (var i = 0; i < workersInField.Count; i++)
+        {
+            var w = workersInField[i];
+            if (w != null && w.IsActiveAndEnabled) w.GoingToLineSpot();
+        }
+    }
+
+    /// <summary>Takes a walker off the field when its reward ends.</summary>
+    public void RemoveWorker(Worker_Ai worker)
+    {
+        if (worker == null) return;
+        workersInField.Remove(worker);
+        worker.GameObject.SetActive(false);
+    }
+
+    public void NotifyWorkers()
+    {
+        foreach (var w in workersInField)
+            if (w != null) w.isIdle();
+    }
+
+    public void LoadWorkers() { }
+
+    public void RefreshWorkersData() { }
+}

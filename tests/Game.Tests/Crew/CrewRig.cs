@@ -1,0 +1,52 @@
+using Engine;
+
+namespace Game.Tests.Crew;
+
+/// <summary>The real level past its load, with helpers to set up the tomb's crew.</summary>
+internal sealed class CrewRig : IDisposable
+{
+    public CrewRig()
+    {
+        G = new GameWorld();
+        G.Host.Step(5);
+        // Most cases are about the crew, not about the first-merge show.
+        G.Record.FirstMergeShowed = true;
+    }
+
+    public GameWorld G { get; }
+    public World World => G.World;
+    public SarkelManager Crew => SarkelManager.instance!;
+    public SarkelController Tomb => SarkelController.instance!;
+    public ZR_UpgradesManager Tables => WorkerUpgradesPanel.instnace!.zR_UpgradesManager!;
+
+    public WorkersSaveData Record(WorkerType type) => G.Save.GetWorkersSaveData(type)!;
+
+    /// <summary>Writes the levels into the kind's record and loads the crew from it, as the load sequence does.</summary>
+    public void SetLevels(WorkerType type, params int[] levels)
+    {
+        var record = Record(type);
+        Array.Clear(record.workers_Level);
+        levels.CopyTo(record.workers_Level, 0);
+        Crew.LoadWorkers();
+    }
+
+    public int[] Levels(WorkerType type, int count) =>
+        Crew.GetWorkers(type).Take(count).Select(w => w.lvl).ToArray();
+
+    public InnerWorkersData Row(WorkerType type, int level) =>
+        LogisticsController.instance!._GameData!.GetWorkersData(type)!.GetCurrentLevel(level)!;
+
+    /// <summary>Steps until <paramref name="condition"/> holds; fails after <paramref name="maxFrames"/>.</summary>
+    public int StepUntil(Func<bool> condition, int maxFrames = 3000)
+    {
+        var frames = 0;
+        while (!condition())
+        {
+            Assert.True(frames++ < maxFrames, "the condition never held");
+            G.Host.Step();
+        }
+        return frames;
+    }
+
+    public void Dispose() => G.Dispose();
+}
