@@ -79,7 +79,7 @@ public sealed class SarkelManager : Component
     {
         foreach (var w in GetWorkers(type))
         {
-            if (w == null || w.lvl != 0) continue;
+            if (w == null || SavedLevel(w) != 0) continue;
             w.HireMe();
             return;
         }
@@ -90,8 +90,15 @@ public sealed class SarkelManager : Component
         var slots = GetWorkers(type);
         if (slots.Length == 0) return false;
         foreach (var w in slots)
-            if (w != null && w.lvl == 0) return false;
+            if (w != null && SavedLevel(w) == 0) return false;
         return true;
+    }
+
+    // A shown first hire reaches the slot only when the camera arrives, so the record is the one to ask.
+    private static int SavedLevel(WorkerBase w)
+    {
+        var save = SaveManager.instance;
+        return save != null ? save.GetWorkerLevel(w.workerType, w.indexNum) : w.lvl;
     }
 
     public bool isMergingAvaliable(WorkerType type) => SelectMerge(Levels(type), out _, out _);
