@@ -6,7 +6,10 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class LegacyAnimation : Component
 {
-    private readonly List<string> played = [];
+    /// <summary>How many of the latest plays <see cref="Played"/> keeps: a clip played for hours must not grow it.</summary>
+    public const int PlayedKept = 32;
+
+    private readonly List<string> played = new(PlayedKept);
 
     /// <summary>The clip <see cref="Play()"/> starts.</summary>
     public string? Clip { get; set; }
@@ -14,7 +17,7 @@ public sealed class LegacyAnimation : Component
     /// <summary>The clip asked for last, or null before the first play.</summary>
     public string? CurrentClip { get; private set; }
 
-    /// <summary>Every clip asked for, oldest first.</summary>
+    /// <summary>The latest clips asked for (up to <see cref="PlayedKept"/>), oldest first.</summary>
     public IReadOnlyList<string> Played => played;
 
     public bool IsPlaying => CurrentClip != null;
@@ -27,6 +30,7 @@ public sealed class LegacyAnimation : Component
     {
         if (string.IsNullOrEmpty(clip)) return false;
         CurrentClip = clip;
+        if (played.Count == PlayedKept) played.RemoveAt(0);
         played.Add(clip);
         return true;
     }

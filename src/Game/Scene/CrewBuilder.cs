@@ -189,12 +189,13 @@ public static class CrewBuilder
         for (var i = 0; i < 4; i++)
         {
             var spot = new GameObject("CoinSpot", pile);
-            spot.Transform.LocalPosition = new Vector3(-3.2f - (i * 0.9f), 0f, (i % 2 == 0 ? -1f : 1f) * 0.9f);
+            // Beside the track behind the tomb, clear of where the player spawns and pushes, so a pile can build up.
+            spot.Transform.LocalPosition = new Vector3(-2.4f - ((i / 2) * 1.2f), 0f, (i % 2 == 0 ? -1f : 1f) * 2.4f);
             spots.Add(spot);
         }
         manager.CoinSpots = [.. spots];
         manager.MaxCoins = MaxCoins;
-        var marker = SceneKit.Part("PileMarker", PrimitiveShape.Cone, Palette.Gold, new Vector3(-4.5f, 2.6f, 0f), new Vector3(0.5f, 0.6f, 0.5f), pile, new Vector3(180f, 0f, 0f), shadow: false);
+        var marker = SceneKit.Part("PileMarker", PrimitiveShape.Cone, Palette.Gold, new Vector3(-3f, 2.8f, 0f), new Vector3(0.5f, 0.6f, 0.5f), pile, new Vector3(180f, 0f, 0f), shadow: false);
         marker.SetActive(false);
         manager.onScreenIndicator = marker;
     }

@@ -1,6 +1,6 @@
-using Xunit.Abstractions;
 using System.Numerics;
 using Game.Tests.Player;
+using Xunit.Abstractions;
 
 namespace Game.Tests.Crew;
 

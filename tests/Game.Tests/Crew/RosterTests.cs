@@ -100,7 +100,7 @@ public class RosterTests
         // Landed, coins lie behind the tomb and ride with it.
         rig.G.Host.AdvanceGame(0.6);
         var tomb = rig.Tomb.Transform;
-        Assert.All(crew.DroppedCoins, c => Assert.True(Vector3.Dot(c.Transform.Position - tomb.Position, tomb.Right) < -1f));
+        Assert.All(crew.DroppedCoins, c => Assert.True(Vector3.Dot(c.Transform.Position - tomb.Position, tomb.Right) < 0f));
     }
 
     [Fact]

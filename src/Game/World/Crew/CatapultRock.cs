@@ -23,6 +23,8 @@ public sealed class CatapultRock : Component
         if (Vector3.Distance(Transform.Position, targetPosition) >= HitDistance) return;
         var tomb = SarkelController.instance;
         if (tomb != null) tomb.AddSuddenSpeed(damage);
-        World.Destroy(GameObject);
+        var logistics = LogisticsController.instance;
+        if (logistics != null) logistics.ReturnRock(this);
+        else World.Destroy(GameObject);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -10,25 +9,31 @@ public sealed class VoidCast : Component
     public const float BurstDelay = 1f;
     public const float FadeDelay = 2f;
 
-    private static readonly WaitForSeconds burstWait = new(BurstDelay);
-    private static readonly WaitForSeconds fadeWait = new(FadeDelay);
-
     public float damage = 50f;
+
+    // Counted in the spell's own frames, so a hidden spell stops where it is, as a timed step would.
+    private float age = -1f;
 
     /// <summary>Casts the spell; the target is where it is aimed, which the burst does not need.</summary>
     public void inilize(Vector3 target, float damage)
     {
         this.damage = damage;
         GameObject.SetActive(true);
-        StartCoroutine(Cast());
+        age = 0f;
     }
 
-    private IEnumerator Cast()
+    protected override void Update()
     {
-        yield return burstWait;
-        var tomb = SarkelController.instance;
-        if (tomb != null) tomb.AddSuddenSpeed(damage);
-        yield return fadeWait;
+        if (age < 0f) return;
+        var before = age;
+        age += Time.DeltaTime;
+        if (before < BurstDelay && age >= BurstDelay)
+        {
+            var tomb = SarkelController.instance;
+            if (tomb != null) tomb.AddSuddenSpeed(damage);
+        }
+        if (age < BurstDelay + FadeDelay) return;
+        age = -1f;
         GameObject.SetActive(false);
     }
 }

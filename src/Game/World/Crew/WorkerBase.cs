@@ -274,18 +274,14 @@ public class WorkerBase : Component
     private void Throw()
     {
         var logistics = LogisticsController.instance;
-        var template = logistics != null ? logistics._catapultRock : null;
         var tomb = SarkelController.instance;
-        if (template == null || tomb == null)
+        var rock = logistics != null && tomb != null ? logistics.TakeRock(firePoint != null ? firePoint.Position : Transform.Position) : null;
+        if (rock == null)
         {
             Log.Warning("[CatapultWorker] no rock template or no tomb: the throw is skipped.");
             return;
         }
-        var from = firePoint != null ? firePoint.Position : Transform.Position;
-        var copy = World.Instantiate(template.GameObject, from, Quaternion.Identity, null);
-        copy.SetActive(true);
-        var rock = copy.GetComponent<CatapultRock>();
-        if (rock != null) rock.targetPosition = tomb.Transform.Position;
+        rock.targetPosition = tomb!.Transform.Position;
     }
 
     private static float Value(List<Upgrades> table, int row, string name)

@@ -20,6 +20,8 @@ public sealed class LogisticsController : Component
     public int coinRewardValue = 10;
     public bool isDoubleCoinsEnabeled;
 
+    private readonly Stack<CatapultRock> freeRocks = new();
+
     // Coins come back here once credited, so a steady pile reuses them instead of making new ones.
     private readonly Stack<ItemDropBehaviour> freeCoins = new();
 
@@ -39,6 +41,33 @@ public sealed class LogisticsController : Component
         coin.GameObject.SetActive(true);
         coin.Throw(landing, drop != null ? drop.FallTime : 0f, instant);
         return coin.GameObject;
+    }
+
+    /// <summary>A rock for a throw at <paramref name="position"/>, reused from landed ones; null without a template.</summary>
+    public CatapultRock? TakeRock(Vector3 position)
+    {
+        CatapultRock? rock = null;
+        while (rock == null && freeRocks.Count > 0)
+        {
+            var r = freeRocks.Pop();
+            if (r.IsAlive()) rock = r;
+        }
+        if (rock == null)
+        {
+            if (_catapultRock == null) return null;
+            rock = World.Instantiate(_catapultRock.GameObject).GetComponent<CatapultRock>();
+            if (rock == null) return null;
+        }
+        rock.Transform.Position = position;
+        rock.GameObject.SetActive(true);
+        return rock;
+    }
+
+    /// <summary>A landed rock goes back to the pool.</summary>
+    public void ReturnRock(CatapultRock rock)
+    {
+        rock.GameObject.SetActive(false);
+        freeRocks.Push(rock);
     }
 
     /// <summary>A credited coin goes back to the pool.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
@@ -62,7 +61,11 @@ public sealed class SarkelController : Component
         RefreshSlider();
     }
 
-    protected override void Update() => handleMovement();
+    protected override void Update()
+    {
+        handleMovement();
+        EndBursts();
+    }
 
     public void AddSpeed(float addedSpeed) => Speed += addedSpeed;
 
@@ -79,14 +82,25 @@ public sealed class SarkelController : Component
     public void AddSuddenSpeed(float addedSpeed)
     {
         if (!GameObject.ActiveInHierarchy) return;
-        StartCoroutine(_AddSuddenSpeed(addedSpeed));
+        Speed += addedSpeed;
+        bursts.Add(new Burst(addedSpeed, Time.Time + BurstSeconds));
     }
 
-    private IEnumerator _AddSuddenSpeed(float addedSpeed)
+    // Bursts come many a second from a full crew: timed here rather than as timed steps, so they cost no garbage.
+    private readonly record struct Burst(float Amount, double EndsAt);
+
+    private const float BurstSeconds = 0.5f;
+    private readonly List<Burst> bursts = [];
+
+    private void EndBursts()
     {
-        Speed += addedSpeed;
-        yield return new WaitForSeconds(0.5f);
-        Speed -= addedSpeed;
+        var now = Time.Time;
+        for (var i = bursts.Count - 1; i >= 0; i--)
+        {
+            if (now < bursts[i].EndsAt) continue;
+            Speed -= bursts[i].Amount;
+            bursts.RemoveAt(i);
+        }
     }
 
     /// <summary>One frame of travel. The step is per frame on purpose: the route's pace is tuned to the frame rate.</summary>

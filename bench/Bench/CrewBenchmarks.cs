@@ -1,0 +1,53 @@
+using BenchmarkDotNet.Attributes;
+using Engine;
+using Engine.Hosting;
+using Game;
+
+namespace Bench;
+
+/// <summary>One frame of the headless level with every slot of all six worker kinds hired, the crew cycling.</summary>
+[MemoryDiagnoser]
+public class CrewBenchmarks
+{
+    private string dir = "";
+    private World world = null!;
+    private HeadlessHost host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        dir = Path.Combine(Path.GetTempPath(), "th-bench-" + Guid.NewGuid().ToString("N"));
+        world = new World(new WorldOptions { DataDir = dir, Clock = new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)), Seed = 1 });
+        DesertScene.Register(world, new GameLaunchOptions());
+        world.Scenes.LoadSceneNow(DesertScene.Name);
+        host = new HeadlessHost(world);
+        host.Step(3);
+        FillCrew();
+        // Past the first rests, walks and throws, with the coin pile full.
+        host.Step(1200);
+    }
+
+    /// <summary>Every slot of every kind hired at levels 1 to 4; the tomb crawls so the run never delivers it.</summary>
+    public static void FillCrew()
+    {
+        var save = SaveManager.instance!;
+        save.activeSave.playerSaveData.FirstMergeShowed = true;
+        foreach (var kind in Enum.GetValues<WorkerType>())
+        {
+            var record = save.GetWorkersSaveData(kind)!;
+            for (var i = 0; i < WorkersSaveData.SlotCount; i++) record.workers_Level[i] = 1 + (i % 4);
+        }
+        SarkelManager.instance!.LoadWorkers();
+        SarkelController.instance!.moveSpeed = 1e-9f;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        world.Dispose();
+        Directory.Delete(dir, recursive: true);
+    }
+
+    [Benchmark]
+    public void FullCrewFrame() => host.Step(1);
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Xunit.Abstractions;
+
+namespace Game.Tests.Crew;
+
+[Collection(GameCollection.Name)]
+public class CrewAllocationTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void A_steady_frame_with_every_slot_hired_and_the_coin_pile_full_allocates_nothing()
+    {
+        using var rig = new CrewRig();
+        foreach (var kind in Enum.GetValues<WorkerType>())
+        {
+            var record = rig.Record(kind);
+            for (var i = 0; i < WorkersSaveData.SlotCount; i++) record.workers_Level[i] = 1 + (i % 4);
+        }
+        rig.Crew.LoadWorkers();
+        // The tomb crawls so the run never delivers it; the player stands off the pile so the pile stays full.
+        rig.Tomb.moveSpeed = 1e-9f;
+        PlayerController.instance!.Transform.Position = new Vector3(20f, 0f, 20f);
+        rig.Crew.MaxCoins = 5;
+        for (var i = 0; i < 5; i++) rig.Crew.CreateCoin();
+        // The route bar's texts are rebuilt as strings whenever the pool changes (every push and burst): the HUD's
+        // cost, not the crew's, so they are left out here.
+        var bar = MainCanvas.instance!.distanceSlider!;
+        bar.moveTotalText = null;
+        bar.distanceText = null;
+        // Past the first rests, walks, casts and throws, so every pool and list has grown to its size.
+        rig.G.Host.Step(1500);
+
+        var worst = 0L;
+        var total = 0L;
+        for (var i = 0; i < 900; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            if (i % 60 == 0) rig.Crew.CreateCoin();
+            rig.G.Host.Step();
+            var used = GC.GetAllocatedBytesForCurrentThread() - before;
+            total += used;
+            worst = Math.Max(worst, used);
+        }
+        output.WriteLine($"total {total} bytes over 900 frames, worst frame {worst}");
+        Assert.Equal(5, rig.Crew.DroppedCoins.Count);
+        Assert.Equal(0, total);
+    }
+}
