@@ -18,7 +18,7 @@ public sealed class CatapultPose : Component
     public Transform? arm;
     public LegacyAnimation? clip;
     /// <summary>Degrees the arm turns up from rest at the top of the throw.</summary>
-    public float throwAngle = 92f;
+    public float throwAngle = 98f;
 
     private bool bound;
     private System.Numerics.Quaternion restArm;

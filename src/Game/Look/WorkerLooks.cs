@@ -91,19 +91,19 @@ public static class WorkerLooks
         switch (type)
         {
             case WorkerType.RodPuller:
-            {
-                // The rod rests level in the right hand, pointing ahead; at work it levers the sled, its tip down.
-                var grip = Grip(armR);
-                WorkerModels.RodPole.Place("Rod", Vector3.Zero, grip);
-                pose.grip = grip;
-                pose.gripArm = 1;
-                pose.gripAct = 22f;
-                pose.actLean = -10f;
-                pose.armAct = [-55f, -55f];
-                pose.actStride = 0f;
-                pose.actRock = 7f;
-                break;
-            }
+                {
+                    // The rod rests level in the right hand, pointing ahead; at work it levers the sled, its tip down.
+                    var grip = Grip(armR);
+                    WorkerModels.RodPole.Place("Rod", Vector3.Zero, grip);
+                    pose.grip = grip;
+                    pose.gripArm = 1;
+                    pose.gripAct = 34f;
+                    pose.actLean = -14f;
+                    pose.armAct = [-55f, -55f];
+                    pose.actStride = 0f;
+                    pose.actRock = 4f;
+                    break;
+                }
             case WorkerType.RopeWorker:
                 // Hauling: leaning back, both hands forward on the rope that runs ahead to the load.
                 rope = SceneKit.Part("Rope", PrimitiveShape.Cylinder, WorkerModels.Rope, new Vector3(0, 0.92f, 1.85f), new Vector3(0.07f, 3f, 0.07f), body.Transform, new Vector3(90, 0, 0));
@@ -114,19 +114,19 @@ public static class WorkerLooks
                 pose.actRock = 6f;
                 break;
             case WorkerType.Anubis:
-            {
-                // The staff stays upright in the hand; casting raises it high, the other hand reaching out.
-                var grip = Grip(armR);
-                WorkerModels.AnubisStaff.Place("Staff", Vector3.Zero, grip);
-                pose.grip = grip;
-                pose.gripArm = 1;
-                pose.gripAct = 18f;
-                pose.actLean = -5f;
-                pose.armAct = [-70f, -150f];
-                pose.actStride = 0f;
-                pose.actRock = 3f;
-                break;
-            }
+                {
+                    // The staff stays upright in the hand; casting raises it high, the other hand reaching out.
+                    var grip = Grip(armR);
+                    WorkerModels.AnubisStaff.Place("Staff", Vector3.Zero, grip);
+                    pose.grip = grip;
+                    pose.gripArm = 1;
+                    pose.gripAct = 18f;
+                    pose.actLean = -5f;
+                    pose.armAct = [-70f, -150f];
+                    pose.actStride = 0f;
+                    pose.actRock = 3f;
+                    break;
+                }
             default:
                 pose.actLean = 26f;
                 pose.armAct = [-100f, -100f];
@@ -175,7 +175,7 @@ public static class WorkerLooks
         var arm = new GameObject("Arm", body.Transform).Transform;
         arm.LocalPosition = new Vector3(0, 0.55f, -0.25f);
         // At rest the arm lies back, its bucket a little raised; the throw turns it up against the stop bar.
-        arm.LocalRotation = MathUtil.FromEuler(15f, 0, 0);
+        arm.LocalRotation = MathUtil.FromEuler(10f, 0, 0);
         WorkerModels.CatapultArm.Place("ArmBeam", Vector3.Zero, arm);
         var fire = new GameObject("FirePoint", arm).Transform;
         fire.LocalPosition = WorkerModels.BucketOnArm;

@@ -17,7 +17,7 @@ public static class WorkerModels
     public static readonly Color Hide = Color.Hex("#8D8E96");
     public static readonly Color HideDark = Color.Hex("#74757E");
     public static readonly Color Ivory = Color.Hex("#F6F0DF");
-    public static readonly Color AnubisSkin = Color.Hex("#4A3A30");
+    public static readonly Color AnubisSkin = Color.Hex("#6E4E3A");
     public static readonly Color SkinDark = Color.Hex("#A8704A");
 
     /// <summary>How many level decorations each figure carries (entry 0 = level 1).</summary>
@@ -371,7 +371,10 @@ public static class WorkerModels
         if (tall) m.Add(P(PrimitiveShape.Octahedron, Palette.Gold, new Vector3(0.45f, 0.6f + poleHeight, -0.92f), new Vector3(0.14f, 0.2f, 0.14f)));
         if (level >= 2)
         {
-            // 2: gold caps on the uprights and gold bands on the beams.
+            // 2: gold caps on the uprights, gold bands on the beams and a basket of stones at the back.
+            m.Add(P(PrimitiveShape.Cylinder, Palette.WoodLight, new Vector3(-0.22f, 0.66f, -0.72f), new Vector3(0.46f, 0.34f, 0.46f)));
+            m.Add(P(PrimitiveShape.Cylinder, Palette.Gold, new Vector3(-0.22f, 0.8f, -0.72f), new Vector3(0.5f, 0.07f, 0.5f)));
+            m.Add(P(PrimitiveShape.Sphere, Palette.SandstoneShadow, new Vector3(-0.22f, 0.86f, -0.72f), new Vector3(0.36f, 0.2f, 0.36f)));
             foreach (var x in new[] { -1f, 1f })
             {
                 m.Add(P(PrimitiveShape.Octahedron, Palette.Gold, new Vector3(x * 0.4f, 1.58f, 0.2f), new Vector3(0.22f, 0.26f, 0.22f)));
