@@ -173,7 +173,7 @@ public static class WorkerLooks
     {
         WorkerModels.CatapultFrame.Place("Frame", Vector3.Zero, body.Transform);
         var arm = new GameObject("Arm", body.Transform).Transform;
-        arm.LocalPosition = new Vector3(0, 0.55f, -0.25f);
+        arm.LocalPosition = new Vector3(0, 0.55f, 0.35f);
         // At rest the arm lies back, its bucket a little raised; the throw turns it up against the stop bar.
         arm.LocalRotation = MathUtil.FromEuler(10f, 0, 0);
         WorkerModels.CatapultArm.Place("ArmBeam", Vector3.Zero, arm);

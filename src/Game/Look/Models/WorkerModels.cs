@@ -198,8 +198,6 @@ public static class WorkerModels
             m.Add(P(PrimitiveShape.Sphere, HideDark, new Vector3(x * 0.56f, 0.33f, 0.95f), new Vector3(0.16f, 0.95f, 0.8f), new Vector3(0, x * 22f, 0)));
             m.Add(P(PrimitiveShape.Cone, Ivory, new Vector3(x * 0.24f, -0.14f, 1.58f), new Vector3(0.13f, 0.55f, 0.13f), new Vector3(72, 0, 0)));
             m.Add(P(PrimitiveShape.Sphere, Palette.Ink, new Vector3(x * 0.34f, 0.48f, 1.5f), new Vector3(0.08f, 0.1f, 0.06f)));
-            // Harness traces run back along the flanks.
-            m.Add(P(PrimitiveShape.Box, Leather, new Vector3(x * 0.74f, 0.02f, -0.1f), new Vector3(0.05f, 0.1f, 1.7f)));
         }
         m.Add(P(PrimitiveShape.Cylinder, Hide, new Vector3(0, 0.15f, -1.3f), new Vector3(0.07f, 0.55f, 0.07f), new Vector3(-25, 0, 0)));
         // The saddle cloth wraps the back, with gold hems; the harness rings the chest.
@@ -220,8 +218,8 @@ public static class WorkerModels
         {
             m.Add(P(PrimitiveShape.BeveledBox, Palette.Wood, new Vector3(x * 0.45f, 0.42f, 0), new Vector3(0.14f, 0.18f, 2.0f)));
             // The uprights that stop the arm, braced from behind.
-            m.Add(P(PrimitiveShape.BeveledBox, Palette.Wood, new Vector3(x * 0.4f, 0.95f, 0.2f), new Vector3(0.14f, 1.0f, 0.14f)));
-            m.Add(P(PrimitiveShape.BeveledBox, Palette.WoodLight, new Vector3(x * 0.4f, 0.85f, -0.12f), new Vector3(0.1f, 0.9f, 0.1f), new Vector3(-38, 0, 0)));
+            m.Add(P(PrimitiveShape.BeveledBox, Palette.Wood, new Vector3(x * 0.4f, 0.98f, 0.72f), new Vector3(0.14f, 1.06f, 0.14f)));
+            m.Add(P(PrimitiveShape.BeveledBox, Palette.WoodLight, new Vector3(x * 0.4f, 0.85f, 0.4f), new Vector3(0.1f, 0.9f, 0.1f), new Vector3(-38, 0, 0)));
             foreach (var z in new[] { -0.72f, 0.72f })
             {
                 m.Add(P(PrimitiveShape.Cylinder, Palette.Wood, new Vector3(x * 0.6f, 0.33f, z), new Vector3(0.66f, 0.12f, 0.66f), new Vector3(0, 0, 90)));
@@ -234,12 +232,12 @@ public static class WorkerModels
         m.Add(P(PrimitiveShape.Cylinder, Palette.Ink, new Vector3(0, 0.33f, 0.72f), new Vector3(0.08f, 1.2f, 0.08f), new Vector3(0, 0, 90)));
         m.Add(P(PrimitiveShape.Cylinder, Palette.Ink, new Vector3(0, 0.33f, -0.72f), new Vector3(0.08f, 1.2f, 0.08f), new Vector3(0, 0, 90)));
         // The stop bar across the uprights, padded where the arm strikes it.
-        m.Add(P(PrimitiveShape.BeveledBox, Palette.Wood, new Vector3(0, 1.42f, 0.2f), new Vector3(0.96f, 0.16f, 0.16f)));
-        m.Add(P(PrimitiveShape.Cylinder, Palette.Palm, new Vector3(0, 1.42f, 0.1f), new Vector3(0.24f, 0.4f, 0.24f), new Vector3(0, 0, 90)));
+        m.Add(P(PrimitiveShape.BeveledBox, Palette.Wood, new Vector3(0, 1.48f, 0.74f), new Vector3(0.96f, 0.16f, 0.16f)));
+        m.Add(P(PrimitiveShape.Cylinder, Palette.Palm, new Vector3(0, 1.46f, 0.64f), new Vector3(0.2f, 0.4f, 0.2f), new Vector3(0, 0, 90)));
         // The twisted rope skein the arm sits in.
-        m.Add(P(PrimitiveShape.Cylinder, Rope, new Vector3(0, 0.55f, -0.25f), new Vector3(0.3f, 0.86f, 0.3f), new Vector3(0, 0, 90)));
+        m.Add(P(PrimitiveShape.Cylinder, Rope, new Vector3(0, 0.55f, 0.35f), new Vector3(0.3f, 0.86f, 0.3f), new Vector3(0, 0, 90)));
         foreach (var x in new[] { -1f, 1f })
-            m.Add(P(PrimitiveShape.Cylinder, Palette.Palm, new Vector3(x * 0.45f, 0.55f, -0.25f), new Vector3(0.22f, 0.1f, 0.22f), new Vector3(0, 0, 90)));
+            m.Add(P(PrimitiveShape.Cylinder, Palette.Palm, new Vector3(x * 0.45f, 0.55f, 0.35f), new Vector3(0.22f, 0.1f, 0.22f), new Vector3(0, 0, 90)));
         return m;
     }
 
@@ -372,12 +370,12 @@ public static class WorkerModels
         if (level >= 2)
         {
             // 2: gold caps on the uprights, gold bands on the beams and a basket of stones at the back.
-            m.Add(P(PrimitiveShape.Cylinder, Palette.WoodLight, new Vector3(-0.22f, 0.66f, -0.72f), new Vector3(0.46f, 0.34f, 0.46f)));
-            m.Add(P(PrimitiveShape.Cylinder, Palette.Gold, new Vector3(-0.22f, 0.8f, -0.72f), new Vector3(0.5f, 0.07f, 0.5f)));
-            m.Add(P(PrimitiveShape.Sphere, Palette.SandstoneShadow, new Vector3(-0.22f, 0.86f, -0.72f), new Vector3(0.36f, 0.2f, 0.36f)));
+            m.Add(P(PrimitiveShape.Cylinder, Palette.WoodLight, new Vector3(-0.28f, 0.66f, -0.35f), new Vector3(0.4f, 0.34f, 0.4f)));
+            m.Add(P(PrimitiveShape.Cylinder, Palette.Gold, new Vector3(-0.28f, 0.8f, -0.35f), new Vector3(0.44f, 0.07f, 0.44f)));
+            m.Add(P(PrimitiveShape.Sphere, Palette.SandstoneShadow, new Vector3(-0.28f, 0.86f, -0.35f), new Vector3(0.32f, 0.2f, 0.32f)));
             foreach (var x in new[] { -1f, 1f })
             {
-                m.Add(P(PrimitiveShape.Octahedron, Palette.Gold, new Vector3(x * 0.4f, 1.58f, 0.2f), new Vector3(0.22f, 0.26f, 0.22f)));
+                m.Add(P(PrimitiveShape.Octahedron, Palette.Gold, new Vector3(x * 0.4f, 1.64f, 0.72f), new Vector3(0.22f, 0.26f, 0.22f)));
                 m.Add(P(PrimitiveShape.Box, Palette.Gold, new Vector3(x * 0.45f, 0.42f, 0.55f), new Vector3(0.16f, 0.2f, 0.08f)));
                 m.Add(P(PrimitiveShape.Box, Palette.Gold, new Vector3(x * 0.45f, 0.42f, -0.55f), new Vector3(0.16f, 0.2f, 0.08f)));
             }
@@ -394,9 +392,9 @@ public static class WorkerModels
         if (level >= 5)
         {
             // 5: a winged gold sun on the stop bar.
-            m.Add(P(PrimitiveShape.Disc, Palette.GoldLight, new Vector3(0, 1.62f, 0.3f), new Vector3(0.34f, 0.34f, 0.5f)));
+            m.Add(P(PrimitiveShape.Disc, Palette.GoldLight, new Vector3(0, 1.68f, 0.84f), new Vector3(0.34f, 0.34f, 0.5f)));
             foreach (var x in new[] { -1f, 1f })
-                m.Add(P(PrimitiveShape.BeveledBox, Palette.Gold, new Vector3(x * 0.34f, 1.66f, 0.3f), new Vector3(0.4f, 0.12f, 0.05f), new Vector3(0, 0, x * 12f)));
+                m.Add(P(PrimitiveShape.BeveledBox, Palette.Gold, new Vector3(x * 0.34f, 1.72f, 0.84f), new Vector3(0.4f, 0.12f, 0.05f), new Vector3(0, 0, x * 12f)));
         }
         if (level >= 6)
         {
