@@ -21,6 +21,9 @@ public sealed class WorkerLook
     /// <summary>The rope puller's rope, hidden until it hauls; null for the other kinds.</summary>
     public GameObject? Rope { get; init; }
 
+    /// <summary>A puff of sand at the figure's feet, to play when the worker appears.</summary>
+    public required ParticleEmitter Puff { get; init; }
+
     /// <summary>The catapult's clip player ("catapult" swings the arm); null for the other kinds.</summary>
     public LegacyAnimation? Animation { get; init; }
 }

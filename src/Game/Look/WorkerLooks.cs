@@ -17,6 +17,12 @@ public static class WorkerLooks
     /// <summary>The animator bool the figures show their work on.</summary>
     public const string Acting = "isPushing";
 
+    /// <summary>The animator states the poses play as standing, walking and working start; Anubis works in <see cref="CastState"/>.</summary>
+    public const string IdleState = "idle";
+    public const string WalkState = "walk";
+    public const string ActState = "act";
+    public const string CastState = "cast";
+
     /// <summary>
     /// Builds the figure of <paramref name="type"/> under <paramref name="parent"/>, its feet at the parent's origin and
     /// facing the parent's local +X (the body is turned a quarter round; the parts are built facing the body's +Z).
@@ -54,7 +60,16 @@ public static class WorkerLooks
         decor.workerDecors = decors;
         decor.SetDecors(1, null);
 
-        return new WorkerLook { Body = body, Animator = animator, Decor = decor, FirePoint = firePoint, Rope = rope, Animation = animation };
+        var puff = Figures.Puff(body.Transform, new Vector3(0, 0.2f, 0));
+        if (type is WorkerType.Elephant or WorkerType.Catapult)
+        {
+            // The big ones raise a bigger cloud.
+            puff.SpawnExtents = new Vector3(0.6f, 0f, 0.9f);
+            puff.StartSize *= 1.8f;
+            puff.EndSize *= 1.8f;
+        }
+
+        return new WorkerLook { Body = body, Animator = animator, Decor = decor, Puff = puff, FirePoint = firePoint, Rope = rope, Animation = animation };
     }
 
     private static (Transform Spine, GameObject? Rope) Humanoid(GameObject body, WorkerType type)
@@ -121,6 +136,7 @@ public static class WorkerLooks
                     pose.grip = grip;
                     pose.gripArm = 1;
                     pose.gripAct = 18f;
+                pose.actState = CastState;
                     pose.actLean = -5f;
                     pose.armAct = [-70f, -150f];
                     pose.actStride = 0f;

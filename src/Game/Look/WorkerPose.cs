@@ -7,7 +7,8 @@ namespace Game;
 /// <summary>
 /// Poses a worker figure each frame from its <see cref="Animator"/>: a stride with arm swing and a bob while walking
 /// ("isRuninng"), the kind's working pose while acting ("isPushing": a lean with the arms set, rocking in a slow
-/// rhythm) and breathing at rest. Joints turn about their local X axis (forward is +Z); the root is never moved.
+/// rhythm) and breathing at rest, playing the matching animator state as each starts. Joints turn about their local
+/// X axis (forward is +Z); the root is never moved.
 /// </summary>
 public sealed class WorkerPose : Component
 {
@@ -38,6 +39,11 @@ public sealed class WorkerPose : Component
     /// <summary>Strides per second while walking.</summary>
     public float cadence = 1.7f;
     public float blendRate = 8f;
+    /// <summary>
+    /// The animator state played when the work starts, so timed events on it fire once per action (Anubis's cast);
+    /// "walk" and "idle" are played when those start.
+    /// </summary>
+    public string actState = WorkerLooks.ActState;
 
     private Animator? animator;
     private bool bound;
@@ -45,6 +51,7 @@ public sealed class WorkerPose : Component
     private Vector3 restHips;
     private Quaternion[] restLegs = [], restArms = [];
     private float run, act, phase, breath;
+    private string? state;
 
     /// <summary>Share of the walking pose now shown, 0..1.</summary>
     public float RunWeight => run;
@@ -77,6 +84,12 @@ public sealed class WorkerPose : Component
 
         var running = animator.GetBool("isRuninng");
         var acting = animator.GetBool("isPushing") && !running;
+        var now = acting ? actState : running ? WorkerLooks.WalkState : WorkerLooks.IdleState;
+        if (!string.Equals(now, state, StringComparison.Ordinal))
+        {
+            state = now;
+            animator.Play(now);
+        }
         var k = 1f - MathF.Exp(-blendRate * dt);
         run += ((running ? 1f : 0f) - run) * k;
         act += ((acting ? 1f : 0f) - act) * k;

@@ -91,6 +91,7 @@ public class WorkerLooksTests
         var facing = f.InSlot(look.Body.Transform, Vector3.UnitZ);
         Assert.True(Vector3.Distance(facing, Vector3.UnitX) < 1e-3f, $"{type} faces {facing}");
 
+        Assert.True(Under(look.Puff.Transform, look.Body.Transform));
         Assert.Equal(type == WorkerType.Catapult, look.FirePoint != null);
         Assert.Equal(type == WorkerType.Catapult, look.Animation != null);
         if (look.Animation != null)
@@ -216,6 +217,31 @@ public class WorkerLooksTests
         }
         Assert.True(maxLeg > 10f && minLeg < -10f, $"{type}'s {leg} swings only {minLeg}..{maxLeg}");
         Assert.True(maxOther > 10f && minOther < -10f, $"{type}'s {other} swings only {minOther}..{maxOther}");
+    }
+
+    [Theory]
+    [InlineData(WorkerType.PushWorker, WorkerLooks.ActState)]
+    [InlineData(WorkerType.Anubis, WorkerLooks.CastState)]
+    [InlineData(WorkerType.Elephant, WorkerLooks.ActState)]
+    public void Each_start_of_standing_walking_or_working_plays_its_animator_state_once(WorkerType type, string work)
+    {
+        using var f = new WorkerFigure(type);
+        f.Host.Step(2);
+        Assert.Equal(WorkerLooks.IdleState, f.Look.Animator.CurrentStateName);
+
+        f.Set(run: true, act: false);
+        f.Host.Step(2);
+        Assert.Equal(WorkerLooks.WalkState, f.Look.Animator.CurrentStateName);
+
+        f.Set(run: false, act: true);
+        f.Host.AdvanceGame(0.5);
+        // Working on does not restart the state: a timed event on it fires once per action.
+        Assert.Equal(work, f.Look.Animator.CurrentStateName);
+        Assert.InRange(f.Look.Animator.CurrentStateTime, 0.4f, 0.6f);
+
+        f.Set(run: false, act: false);
+        f.Host.Step(2);
+        Assert.Equal(WorkerLooks.IdleState, f.Look.Animator.CurrentStateName);
     }
 
     [Fact]
