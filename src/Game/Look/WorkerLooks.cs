@@ -136,7 +136,7 @@ public static class WorkerLooks
                     pose.grip = grip;
                     pose.gripArm = 1;
                     pose.gripAct = 18f;
-                pose.actState = CastState;
+                    pose.actState = CastState;
                     pose.actLean = -5f;
                     pose.armAct = [-70f, -150f];
                     pose.actStride = 0f;

@@ -301,4 +301,50 @@ public class WorkerLooksTests
         Assert.True(MathF.Abs(back - rest) < 0.02f, $"the arm rests at {back}, not {rest}");
         Assert.True(fire.Position.Y > rest + 0.6f, "the second throw does not swing");
     }
+
+    [Fact]
+    public void A_full_crew_of_figures_walks_works_and_rests_without_allocating()
+    {
+        using var world = new World(new WorldOptions { Seed = 9 });
+        var host = new HeadlessHost(world);
+        var cam = new GameObject("Camera") { Tag = "MainCamera" };
+        cam.AddComponent<Camera>();
+        var looks = new List<WorkerLook>();
+        foreach (var type in Enum.GetValues<WorkerType>())
+        {
+            for (var i = 0; i < 14; i++)
+            {
+                var slot = new GameObject("Slot").Transform;
+                slot.Position = new Vector3(i * 3f, 0, (int)type * 4f);
+                var look = WorkerLooks.Build(type, slot);
+                look.Decor.SetDecors((i % 5) + 1, null);
+                looks.Add(look);
+            }
+        }
+        var frame = new RenderFrame();
+        void Frames(int count)
+        {
+            for (var n = 0; n < count; n++)
+            {
+                // Each figure in turn stands, walks and works, changing every second or so.
+                var beat = world.Time.FrameCount / 50;
+                for (var i = 0; i < looks.Count; i++)
+                {
+                    var state = (beat + i) % 3;
+                    looks[i].Animator.SetBool(WorkerLooks.Running, state == 1);
+                    looks[i].Animator.SetBool(WorkerLooks.Acting, state == 2);
+                }
+                host.Step(1);
+                world.Rendering.Collect(frame, 450, 800);
+            }
+        }
+
+        Frames(300);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Contains(looks, l => l.Animator.GetBool(WorkerLooks.Acting));
+    }
 }
