@@ -18,7 +18,10 @@ public sealed class WorkerLook
     /// <summary>The catapult's bucket, where its stones appear; null for the other kinds.</summary>
     public Transform? FirePoint { get; init; }
 
-    /// <summary>The rope puller's rope, hidden until it hauls; null for the other kinds.</summary>
+    /// <summary>
+    /// The rope puller's rope, hidden until it hauls; null for the other kinds. It runs 3 m straight ahead from the
+    /// hands at 0.92 m above the feet (to 3.35 m along the parent's +X).
+    /// </summary>
     public GameObject? Rope { get; init; }
 
     /// <summary>A puff of sand at the figure's feet, to play when the worker appears.</summary>

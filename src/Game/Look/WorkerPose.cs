@@ -71,9 +71,15 @@ public sealed class WorkerPose : Component
         restHips = hips?.LocalPosition ?? Vector3.Zero;
         restSpine = spine?.LocalRotation ?? Quaternion.Identity;
         restGrip = grip?.LocalRotation ?? Quaternion.Identity;
+        // Figures side by side should not breathe and stride in step: start each at its own point of the cycle.
+        var at = Transform.Position;
+        phase = Fraction((at.X * 0.37f) + (at.Z * 0.61f));
+        breath = Fraction((at.X * 0.53f) - (at.Z * 0.29f));
         restLegs = [.. legs.Select(l => l.LocalRotation)];
         restArms = [.. arms.Select(a => a.LocalRotation)];
     }
+
+    private static float Fraction(float v) => v - MathF.Floor(v);
 
     protected override void LateUpdate()
     {
