@@ -47,6 +47,11 @@ internal static class UiShapes
     private static void Outline(Vector2 middle, Vector2[] centres, Vector2[] dirs, int n, float r, float feather, RColor colour, float maxInset)
     {
         var half = MathF.Min(feather / 2, maxInset);
+        // Pulled in further than the corner radius, the inner outline is a square-cornered rectangle: every inner point of
+        // a corner is the same point. Swinging them round the corner centre instead folds the fan back on itself, and the
+        // fold blends translucent shapes twice along the diagonals.
+        var innerR = MathF.Max(r - half, 0f);
+        var squeeze = MathF.Max(half - r, 0f);
         var clear = new RColor(colour.R, colour.G, colour.B, (byte)0);
         Rlgl.CheckRenderBatchLimit(n * 9);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
@@ -54,8 +59,8 @@ internal static class UiShapes
         for (var i = 0; i < n; i++)
         {
             var j = (i + 1) % n;
-            var inI = centres[i] + (dirs[i] * (r - half));
-            var inJ = centres[j] + (dirs[j] * (r - half));
+            var inI = Inner(centres[i], middle, dirs[i], innerR, squeeze);
+            var inJ = Inner(centres[j], middle, dirs[j], innerR, squeeze);
             var outI = centres[i] + (dirs[i] * (r + (feather / 2)));
             var outJ = centres[j] + (dirs[j] * (r + (feather / 2)));
             Vertex(middle, colour);
@@ -70,6 +75,12 @@ internal static class UiShapes
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private static Vector2 Inner(Vector2 centre, Vector2 middle, Vector2 dir, float innerR, float squeeze)
+    {
+        var towardMiddle = new Vector2(MathF.Sign(middle.X - centre.X), MathF.Sign(middle.Y - centre.Y));
+        return centre + (towardMiddle * squeeze) + (dir * innerR);
     }
 
     /// <summary>A circle outline from <paramref name="outer"/> inwards by <paramref name="thickness"/>, smooth on both edges.</summary>
@@ -90,7 +101,8 @@ internal static class UiShapes
         for (var i = 0; i < segments; i++)
         {
             var a0 = MathF.Tau * i / segments;
-            var a1 = MathF.Tau * (i + 1) / segments;
+            // The last side ends on the very point the first began, so the closing seam neither gaps nor overlaps.
+            var a1 = MathF.Tau * ((i + 1) % segments) / segments;
             var d0 = new Vector2(MathF.Cos(a0), MathF.Sin(a0));
             var d1 = new Vector2(MathF.Cos(a1), MathF.Sin(a1));
             // Solid band, then the outer and inner fringes.
@@ -111,6 +123,9 @@ internal static class UiShapes
         var clear = new RColor(colour.R, colour.G, colour.B, (byte)0);
         var start = -MathF.PI / 2;
         var sweep = MathF.Tau * fill;
+        var full = fill >= 1f;
+        // A pie under a pixel across is all fringe; a negative solid radius would fold the fan.
+        var solid = MathF.Max(radius - 0.5f, 0f);
         Rlgl.CheckRenderBatchLimit((segments * 9) + 12);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Triangles);
@@ -118,13 +133,13 @@ internal static class UiShapes
         {
             // Screen y points down, so growing angles run clockwise.
             var d0 = Dir(start + (sweep * i / segments));
-            var d1 = Dir(start + (sweep * (i + 1) / segments));
+            var d1 = Dir(start + (sweep * (full ? (i + 1) % segments : i + 1) / segments));
             Vertex(centre, colour);
-            Vertex(centre + (d0 * (radius - 0.5f)), colour);
-            Vertex(centre + (d1 * (radius - 0.5f)), colour);
-            Band(centre, d0, d1, radius - 0.5f, radius + 0.5f, colour, clear);
+            Vertex(centre + (d0 * solid), colour);
+            Vertex(centre + (d1 * solid), colour);
+            Band(centre, d0, d1, solid, radius + 0.5f, colour, clear);
         }
-        if (fill < 1f)
+        if (!full)
         {
             // Fade the two straight edges outwards too.
             var first = Dir(start);

@@ -7,7 +7,8 @@ namespace Engine.Rendering;
 /// plays: <see cref="Play(string, int, float)"/> starts a state by name (or by <see cref="StringToHash"/>),
 /// and <see cref="CurrentStateTime"/> counts game seconds since, scaled by <see cref="Speed"/>. There is one layer.
 /// Parameters can be read back; an unknown name reads as 0 or false. A copy made by instantiating gets the parameters
-/// and plays the state of its original from the state's start.
+/// and plays the state of its original from the state's start. Timed events (<see cref="AddEvent"/>) call back once
+/// each time a played state's clock passes their time.
 /// </summary>
 public sealed class Animator : Component, ICopyable
 {
@@ -16,6 +17,9 @@ public sealed class Animator : Component, ICopyable
     private readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
     private readonly HashSet<string> triggers = new(StringComparer.Ordinal);
     private readonly Dictionary<int, float> stateLengths = [];
+    private readonly List<TimedEvent> events = [];
+    // Bumped by every play, so an event that plays a state stops the others of the old run.
+    private int playCount;
 
     /// <summary>Playback speed of the poses and of the state's clock; 0 holds the state where it is.</summary>
     public float Speed { get; set; } = 1f;
@@ -73,6 +77,30 @@ public sealed class Animator : Component, ICopyable
         CurrentStateName = NamesByHash.TryGetValue(stateHash, out var name) ? name : null;
         var start = float.IsFinite(normalizedTime) ? normalizedTime : 0f;
         CurrentStateTime = stateLengths.TryGetValue(stateHash, out var length) ? start * length : 0f;
+        playCount++;
+    }
+
+    /// <summary>
+    /// Calls <paramref name="callback"/> once each time <paramref name="stateName"/>, started by a play, passes
+    /// <paramref name="time"/> seconds of its own clock (a state started past that time skips it until played again).
+    /// </summary>
+    public void AddEvent(string stateName, float time, Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        if (string.IsNullOrEmpty(stateName) || !float.IsFinite(time))
+        {
+            Log.Warning($"[Animator] {this}: an event needs a state name and a finite time; ignored");
+            return;
+        }
+        events.Add(new TimedEvent(StringToHash(stateName), MathF.Max(0f, time), callback));
+    }
+
+    /// <summary>Removes every timed event of <paramref name="stateName"/>.</summary>
+    public void ClearEvents(string stateName)
+    {
+        if (string.IsNullOrEmpty(stateName)) return;
+        var hash = StringToHash(stateName);
+        events.RemoveAll(e => e.StateHash == hash);
     }
 
     /// <summary>True when the state playing is <paramref name="stateName"/>.</summary>
@@ -80,7 +108,32 @@ public sealed class Animator : Component, ICopyable
 
     protected internal override void Update()
     {
-        if (CurrentStateHash != 0) CurrentStateTime += Time.DeltaTime * Speed;
+        if (CurrentStateHash == 0) return;
+        var from = CurrentStateTime;
+        CurrentStateTime += Time.DeltaTime * Speed;
+        if (events.Count > 0 && CurrentStateTime > from) RunEvents(from, CurrentStateTime);
+    }
+
+    // An event at t runs on the frame whose clock goes from at or before t to past it, so one at 0 runs on the first
+    // frame of the state. A callback may play another state, add or clear events: the rest wait for the next frame.
+    private void RunEvents(float from, float to)
+    {
+        var hash = CurrentStateHash;
+        var run = playCount;
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            if (e.StateHash != hash || e.Time < from || e.Time >= to) continue;
+            try
+            {
+                e.Callback();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"[Animator] {this}: event at {e.Time} s of {CurrentStateName} failed");
+            }
+            if (run != playCount || !IsActiveAndEnabled) return;
+        }
     }
 
     public void SetFloat(string name, float value) => floats[name] = value;
@@ -97,6 +150,8 @@ public sealed class Animator : Component, ICopyable
 
     /// <summary>True once per <see cref="SetTrigger"/>: reading consumes it.</summary>
     public bool ConsumeTrigger(string name) => triggers.Remove(name);
+
+    private readonly record struct TimedEvent(int StateHash, float Time, Action Callback);
 
     void ICopyable.OnCopied(Component original, CopyMap map)
     {
