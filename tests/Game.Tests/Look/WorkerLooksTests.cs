@@ -245,6 +245,25 @@ public class WorkerLooksTests
     }
 
     [Fact]
+    public void An_event_on_the_cast_state_runs_once_each_time_Anubis_starts_to_work()
+    {
+        using var f = new WorkerFigure(WorkerType.Anubis);
+        var casts = 0;
+        f.Look.Animator.AddEvent(WorkerLooks.CastState, 0.5f, () => casts++);
+        f.Host.Step(2);
+
+        for (var action = 0; action < 2; action++)
+        {
+            f.Set(run: false, act: true);
+            f.Host.AdvanceGame(3.0);
+            f.Set(run: false, act: false);
+            f.Host.AdvanceGame(1.0);
+        }
+
+        Assert.Equal(2, casts);
+    }
+
+    [Fact]
     public void The_rod_stays_level_while_its_carrier_walks_and_tips_down_to_lever()
     {
         using var f = new WorkerFigure(WorkerType.RodPuller);
