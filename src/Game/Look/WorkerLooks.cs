@@ -26,7 +26,9 @@ public static class WorkerLooks
     /// <summary>
     /// Builds the figure of <paramref name="type"/> under <paramref name="parent"/>, its feet at the parent's origin and
     /// facing the parent's local +X (the body is turned a quarter round; the parts are built facing the body's +Z).
-    /// Level 1's decoration is shown; <see cref="CharacterDecorManager.SetDecors"/> picks another.
+    /// Level 1's decoration is shown; <see cref="CharacterDecorManager.SetDecors"/> picks another. A worker object turned
+    /// to (0, 90, 0) to walk toward smaller x heads along its own -Z, so its look goes under a child turned (0, 90, 0),
+    /// whose +X is that -Z.
     /// </summary>
     public static WorkerLook Build(WorkerType type, Transform parent)
     {
