@@ -110,6 +110,25 @@ public class WorkerLooksTests
         Assert.InRange(top, minHeight, maxHeight);
     }
 
+    [Fact]
+    public void A_worker_at_its_heading_angles_faces_the_way_it_walks_through_a_quarter_turned_holder()
+    {
+        using var world = new World(new WorldOptions { Seed = 2 });
+        var worker = new GameObject("Worker").Transform;
+        var holder = new GameObject("Holder", worker).Transform;
+        holder.LocalRotation = MathUtil.FromEuler(0, 90, 0);
+        var look = WorkerLooks.Build(WorkerType.PushWorker, holder);
+
+        // Toward smaller x, then toward larger x.
+        worker.LocalRotation = MathUtil.FromEuler(0, 90, 0);
+        var toSmaller = look.Body.Transform.TransformDirection(Vector3.UnitZ);
+        worker.LocalRotation = MathUtil.FromEuler(0, -90, 0);
+        var toLarger = look.Body.Transform.TransformDirection(Vector3.UnitZ);
+
+        Assert.True(Vector3.Distance(toSmaller, -Vector3.UnitX) < 1e-3f, $"heading to smaller x the figure faces {toSmaller}");
+        Assert.True(Vector3.Distance(toLarger, Vector3.UnitX) < 1e-3f, $"heading to larger x the figure faces {toLarger}");
+    }
+
     private static bool Under(Transform? t, Transform root)
     {
         for (; t != null; t = t.Parent)
