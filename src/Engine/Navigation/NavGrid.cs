@@ -1,12 +1,38 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Engine.Physics;
 
 namespace Engine.Navigation;
 
-/// <summary>The world's navigation: plans the paths of its <see cref="NavMeshAgent"/>s over the flat map.</summary>
+/// <summary>
+/// The world's navigation over the flat map: a grid of <see cref="CellSize"/> cells in x and z marking where an agent
+/// of a given clearance cannot stand, built the first time an agent plans and again after the obstacles changed.
+/// Obstacles are the enabled, non-trigger colliders without a body (boxes and spheres) on the agent's layers that
+/// reach into the band from <see cref="StepHeight"/> to <see cref="ClearHeight"/> over the agent's feet, so the
+/// ground it stands on is not one. Paths are planned by A* with diagonal moves that cut no corner, then pulled
+/// straight wherever the grid shows a clear line. Planning allocates only when the grid has to grow.
+/// </summary>
 public sealed class NavGrid
 {
+    /// <summary>The side of a cell, in metres.</summary>
+    public const float CellSize = 0.5f;
+
+    /// <summary>Obstacles whose top is at most this far over the agent's feet are walked over.</summary>
+    public const float StepHeight = 0.25f;
+
+    /// <summary>Obstacles whose bottom is at least this far over the agent's feet are walked under.</summary>
+    public const float ClearHeight = 2f;
+
+    // Free space kept around the obstacles and the asked-for points, so a path can go round the outermost ones.
+    private const float Margin = 2f;
+
+    // No side longer than this many cells (512 m), whatever stands far away.
+    private const int MaxSide = 1024;
+
     private static readonly ConditionalWeakTable<World, NavGrid> Grids = [];
+
+    private readonly List<Layer> layers = [];
+    private readonly List<Shape> obstacles = new(64);
 
     private NavGrid(World world) => World = world;
 
@@ -16,23 +42,461 @@ public sealed class NavGrid
     public static NavGrid Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return Grids.GetValue(world, w => new NavGrid(w));
+        return Grids.GetValue(world, static w => new NavGrid(w));
     }
 
     /// <summary>Changes whenever the obstacles changed, so agents know to plan again.</summary>
-    public int ObstacleVersion => 0;
+    public int ObstacleVersion => World.Physics.StaticVersion;
+
+    /// <summary>How many times a grid was built (for tests that check it is not built every frame).</summary>
+    public int Builds { get; private set; }
 
     /// <summary>
-    /// Fills <paramref name="corners"/> with the path's corners after <paramref name="from"/>, ending at
-    /// <paramref name="to"/>; false when there is none.
+    /// Plans a path for an agent of clearance <paramref name="radius"/> avoiding the colliders on
+    /// <paramref name="layerMask"/>: fills <paramref name="corners"/> (grown when too short) with the corners after
+    /// <paramref name="from"/>, the last being <paramref name="to"/>, or the nearest free place when
+    /// <paramref name="to"/> is inside an obstacle. Corners keep <paramref name="from"/>'s height. False when no path
+    /// leads there.
     /// </summary>
-    public bool FindPath(Vector3 from, Vector3 to, float radius, int layers, ref Vector3[] corners, out int count)
+    public bool FindPath(Vector3 from, Vector3 to, float radius, int layerMask, ref Vector3[] corners, out int count)
     {
-        _ = from;
-        _ = radius;
-        _ = layers;
-        corners[0] = to;
-        count = 1;
-        return true;
+        count = 0;
+        if (!IsPoint(from) || !IsPoint(to) || !float.IsFinite(radius)) return false;
+        var layer = LayerFor(MathF.Max(0f, radius), layerMask, from.Y);
+        Refresh(layer, from, to);
+        return layer.FindPath(from, to, ref corners, out count);
+    }
+
+    /// <summary>True when an agent of clearance <paramref name="radius"/> can stand at <paramref name="point"/>.</summary>
+    public bool IsFree(Vector3 point, float radius = 0.4f, int layerMask = LayerMask.Everything)
+    {
+        if (!IsPoint(point)) return false;
+        var layer = LayerFor(MathF.Max(0f, radius), layerMask, point.Y);
+        Refresh(layer, point, point);
+        return layer.IsFreeAt(point);
+    }
+
+    private static bool IsPoint(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private Layer LayerFor(float radius, int mask, float feet)
+    {
+        // Agents on the same floor with the same clearance share one grid.
+        var band = MathF.Round(feet / StepHeight);
+        for (var i = 0; i < layers.Count; i++)
+        {
+            var l = layers[i];
+            if (l.Radius == radius && l.Mask == mask && l.Band == band) return l;
+        }
+        var layer = new Layer(radius, mask, band, band * StepHeight);
+        layers.Add(layer);
+        return layer;
+    }
+
+    // Builds the layer's grid again when the obstacles changed or a point lies off it.
+    private void Refresh(Layer layer, Vector3 a, Vector3 b)
+    {
+        var version = World.Physics.StaticVersion;
+        var stale = !layer.Built || layer.Version != version;
+        if (!stale && layer.Covers(a) && layer.Covers(b)) return;
+
+        CollectObstacles(layer);
+        var min = new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Z, b.Z));
+        var max = new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Z, b.Z));
+        var reach = layer.Radius + Margin;
+        for (var i = 0; i < obstacles.Count; i++)
+        {
+            var lo = PhysicsWorld.Bounds(obstacles[i], out var hi);
+            min = Vector2.Min(min, new Vector2(lo.X, lo.Z));
+            max = Vector2.Max(max, new Vector2(hi.X, hi.Z));
+        }
+        // A grid only grows, so agents walking back and forth do not make it build again.
+        if (layer.Built)
+        {
+            min = Vector2.Min(min, layer.AreaMin);
+            max = Vector2.Max(max, layer.AreaMax);
+        }
+        min -= new Vector2(reach);
+        max += new Vector2(reach);
+        var size = max - min;
+        if (size.X > MaxSide * CellSize || size.Y > MaxSide * CellSize)
+        {
+            var centre = (new Vector2(a.X, a.Z) + new Vector2(b.X, b.Z)) * 0.5f;
+            var half = new Vector2(MaxSide * CellSize * 0.5f) - new Vector2(CellSize);
+            min = Vector2.Max(min, centre - half);
+            max = Vector2.Min(max, centre + half);
+            if (!layer.WarnedSize)
+            {
+                layer.WarnedSize = true;
+                Log.Warning($"[NavGrid] obstacles spread over {size.X:0} x {size.Y:0} m; the grid keeps {MaxSide * CellSize:0} m around the agents");
+            }
+        }
+        layer.Build(min, max, obstacles, version);
+        obstacles.Clear();
+        Builds++;
+    }
+
+    private void CollectObstacles(Layer layer)
+    {
+        obstacles.Clear();
+        var list = World.Physics.EnabledColliders;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsTrigger || c.attached != null || !c.IsActiveAndEnabled) continue;
+            if (!LayerMask.Includes(layer.Mask, c.GameObject.Layer)) continue;
+            var shape = c.GetShape();
+            var lo = PhysicsWorld.Bounds(shape, out var hi);
+            if (hi.Y <= layer.Feet + StepHeight || lo.Y >= layer.Feet + ClearHeight) continue;
+            obstacles.Add(shape);
+        }
+    }
+
+    /// <summary>One grid: the cells an agent of one clearance cannot stand in, and the search's reused arrays.</summary>
+    private sealed class Layer(float radius, int mask, float band, float feet)
+    {
+        public readonly float Radius = radius;
+        public readonly int Mask = mask;
+        public readonly float Band = band;
+        public readonly float Feet = feet;
+        public bool Built;
+        public bool WarnedSize;
+        public int Version;
+        public Vector2 AreaMin, AreaMax;
+
+        private Vector2 origin;
+        private int width, height;
+        private bool[] blocked = [];
+        private float[] cost = [];
+        private float[] score = [];
+        private int[] parent = [];
+        private int[] openStamp = [];
+        private int[] closedStamp = [];
+        private int[] heapIndex = [];
+        private int[] heap = [];
+        private int heapCount;
+        private int stamp;
+        private int[] cellPath = [];
+
+        public bool Covers(Vector3 p) =>
+            Built && p.X >= AreaMin.X && p.X <= AreaMax.X && p.Z >= AreaMin.Y && p.Z <= AreaMax.Y;
+
+        public void Build(Vector2 min, Vector2 max, List<Shape> shapes, int version)
+        {
+            width = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / CellSize));
+            height = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / CellSize));
+            origin = min;
+            AreaMin = min;
+            AreaMax = min + new Vector2(width * CellSize, height * CellSize);
+            var cells = width * height;
+            if (blocked.Length < cells)
+            {
+                // Room to grow a little without building new arrays.
+                var capacity = cells + (cells / 4);
+                blocked = new bool[capacity];
+                cost = new float[capacity];
+                score = new float[capacity];
+                parent = new int[capacity];
+                openStamp = new int[capacity];
+                closedStamp = new int[capacity];
+                heapIndex = new int[capacity];
+                heap = new int[capacity];
+                cellPath = new int[capacity];
+                stamp = 0;
+            }
+            Array.Clear(blocked, 0, cells);
+            for (var i = 0; i < shapes.Count; i++) Mark(shapes[i]);
+            Version = version;
+            Built = true;
+        }
+
+        // Blocks every cell whose centre is closer to the shape's footprint than the clearance.
+        private void Mark(in Shape shape)
+        {
+            var lo = PhysicsWorld.Bounds(shape, out var hi);
+            var r = Radius;
+            var x0 = Math.Max(0, (int)MathF.Floor((lo.X - r - origin.X) / CellSize));
+            var z0 = Math.Max(0, (int)MathF.Floor((lo.Z - r - origin.Y) / CellSize));
+            var x1 = Math.Min(width - 1, (int)MathF.Floor((hi.X + r - origin.X) / CellSize));
+            var z1 = Math.Min(height - 1, (int)MathF.Floor((hi.Z + r - origin.Y) / CellSize));
+            var inverse = Quaternion.Inverse(shape.Rotation);
+            for (var z = z0; z <= z1; z++)
+            {
+                for (var x = x0; x <= x1; x++)
+                {
+                    var centre = new Vector3(origin.X + ((x + 0.5f) * CellSize), shape.Center.Y, origin.Y + ((z + 0.5f) * CellSize));
+                    float distance;
+                    if (shape.IsBox)
+                    {
+                        var local = Vector3.Transform(centre - shape.Center, inverse);
+                        distance = (local - Vector3.Clamp(local, -shape.HalfExtents, shape.HalfExtents)).Length();
+                    }
+                    else
+                    {
+                        distance = Vector3.Distance(centre, shape.Center) - shape.Radius;
+                    }
+                    if (distance < r) blocked[(z * width) + x] = true;
+                }
+            }
+        }
+
+        public bool IsFreeAt(Vector3 p) => Free(CellX(p.X), CellZ(p.Z));
+
+        private int CellX(float x) => (int)MathF.Floor((x - origin.X) / CellSize);
+
+        private int CellZ(float z) => (int)MathF.Floor((z - origin.Y) / CellSize);
+
+        private Vector3 CentreOf(int cell, float y) =>
+            new(origin.X + (((cell % width) + 0.5f) * CellSize), y, origin.Y + (((cell / width) + 0.5f) * CellSize));
+
+        private bool Free(int x, int z) => x >= 0 && z >= 0 && x < width && z < height && !blocked[(z * width) + x];
+
+        public bool FindPath(Vector3 from, Vector3 to, ref Vector3[] corners, out int count)
+        {
+            count = 0;
+            var y = from.Y;
+            to.Y = y;
+            var start = NearestFree(CellX(from.X), CellZ(from.Z), from);
+            var goalFree = IsFreeAt(to);
+            var goal = goalFree ? (CellZ(to.Z) * width) + CellX(to.X) : NearestFree(CellX(to.X), CellZ(to.Z), to);
+            if (start < 0 || goal < 0) return false;
+            var end = goalFree ? to : CentreOf(goal, y);
+            var startFree = IsFreeAt(from);
+            if (startFree && Visible(from, end))
+            {
+                Add(ref corners, ref count, end);
+                return true;
+            }
+            var length = Search(start, goal);
+            if (length == 0) return false;
+
+            // Pull the cell path straight: from each corner go to the farthest cell centre in clear sight.
+            var anchor = from;
+            var k = 1;
+            if (!startFree || (length > 1 && !Visible(from, CentreOf(cellPath[1], y))))
+            {
+                anchor = CentreOf(cellPath[0], y);
+                Add(ref corners, ref count, anchor);
+            }
+            while (!Visible(anchor, end) && k < length)
+            {
+                var j = k;
+                while (j + 1 < length && Visible(anchor, CentreOf(cellPath[j + 1], y))) j++;
+                anchor = CentreOf(cellPath[j], y);
+                Add(ref corners, ref count, anchor);
+                k = j + 1;
+            }
+            Add(ref corners, ref count, end);
+            return true;
+        }
+
+        private static void Add(ref Vector3[] corners, ref int count, Vector3 corner)
+        {
+            if (count == corners.Length) Array.Resize(ref corners, Math.Max(8, corners.Length * 2));
+            corners[count++] = corner;
+        }
+
+        // The free cell nearest to p, searched ring by ring around (x, z); -1 when the grid has none.
+        private int NearestFree(int x, int z, Vector3 p)
+        {
+            if (Free(x, z)) return (z * width) + x;
+            var best = -1;
+            var bestDistance = float.MaxValue;
+            var limit = Math.Max(width, height) + Math.Max(Math.Abs(x), Math.Abs(z));
+            for (var ring = 1; ring <= limit; ring++)
+            {
+                // A cell of ring n is at least n - 1 cells away.
+                if (best >= 0 && (ring - 1) * CellSize > bestDistance) break;
+                for (var dz = -ring; dz <= ring; dz++)
+                {
+                    var edge = dz == -ring || dz == ring;
+                    for (var dx = -ring; dx <= ring; dx += edge ? 1 : 2 * ring)
+                    {
+                        var cx = x + dx;
+                        var cz = z + dz;
+                        if (!Free(cx, cz)) continue;
+                        var cell = (cz * width) + cx;
+                        var d = Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(CentreOf(cell, 0).X, CentreOf(cell, 0).Z));
+                        if (d < bestDistance)
+                        {
+                            bestDistance = d;
+                            best = cell;
+                        }
+                    }
+                }
+            }
+            return best;
+        }
+
+        // A* over the cells; fills cellPath from start to goal and gives its length, 0 when the goal cannot be reached.
+        private int Search(int start, int goal)
+        {
+            if (++stamp == int.MaxValue)
+            {
+                Array.Clear(openStamp);
+                Array.Clear(closedStamp);
+                stamp = 1;
+            }
+            var gx = goal % width;
+            var gz = goal / width;
+            heapCount = 0;
+            cost[start] = 0f;
+            parent[start] = -1;
+            Open(start, Heuristic(start % width, start / width, gx, gz));
+            var found = false;
+            while (heapCount > 0)
+            {
+                var cell = Pop();
+                if (cell == goal)
+                {
+                    found = true;
+                    break;
+                }
+                closedStamp[cell] = stamp;
+                var cx = cell % width;
+                var cz = cell / width;
+                for (var dz = -1; dz <= 1; dz++)
+                {
+                    for (var dx = -1; dx <= 1; dx++)
+                    {
+                        if (dx == 0 && dz == 0) continue;
+                        var nx = cx + dx;
+                        var nz = cz + dz;
+                        if (!Free(nx, nz)) continue;
+                        // A diagonal step needs both cells beside it free, so a path never cuts a corner.
+                        if (dx != 0 && dz != 0 && (!Free(cx + dx, cz) || !Free(cx, cz + dz))) continue;
+                        var next = (nz * width) + nx;
+                        if (closedStamp[next] == stamp) continue;
+                        var g = cost[cell] + (dx != 0 && dz != 0 ? MathF.Sqrt(2f) : 1f);
+                        if (openStamp[next] == stamp)
+                        {
+                            if (g >= cost[next]) continue;
+                            cost[next] = g;
+                            parent[next] = cell;
+                            score[next] = g + Heuristic(nx, nz, gx, gz);
+                            Up(heapIndex[next]);
+                            continue;
+                        }
+                        cost[next] = g;
+                        parent[next] = cell;
+                        Open(next, g + Heuristic(nx, nz, gx, gz));
+                    }
+                }
+            }
+            if (!found) return 0;
+            var length = 0;
+            for (var c = goal; c >= 0; c = parent[c]) cellPath[length++] = c;
+            Array.Reverse(cellPath, 0, length);
+            return length;
+        }
+
+        // Octile distance in cells: exact on an open grid with these step costs.
+        private static float Heuristic(int x, int z, int gx, int gz)
+        {
+            var dx = Math.Abs(x - gx);
+            var dz = Math.Abs(z - gz);
+            return Math.Max(dx, dz) + ((MathF.Sqrt(2f) - 1f) * Math.Min(dx, dz));
+        }
+
+        private void Open(int cell, float f)
+        {
+            openStamp[cell] = stamp;
+            score[cell] = f;
+            heap[heapCount] = cell;
+            heapIndex[cell] = heapCount;
+            Up(heapCount++);
+        }
+
+        private int Pop()
+        {
+            var top = heap[0];
+            var last = heap[--heapCount];
+            if (heapCount > 0)
+            {
+                heap[0] = last;
+                heapIndex[last] = 0;
+                Down(0);
+            }
+            return top;
+        }
+
+        // Lower score first; on a tie the cell further along (higher cost) first, which expands fewer cells.
+        private bool Before(int a, int b) => score[a] < score[b] || (score[a] == score[b] && cost[a] > cost[b]);
+
+        private void Up(int i)
+        {
+            var cell = heap[i];
+            while (i > 0)
+            {
+                var p = (i - 1) >> 1;
+                if (!Before(cell, heap[p])) break;
+                heap[i] = heap[p];
+                heapIndex[heap[i]] = i;
+                i = p;
+            }
+            heap[i] = cell;
+            heapIndex[cell] = i;
+        }
+
+        private void Down(int i)
+        {
+            var cell = heap[i];
+            while (true)
+            {
+                var c = (2 * i) + 1;
+                if (c >= heapCount) break;
+                if (c + 1 < heapCount && Before(heap[c + 1], heap[c])) c++;
+                if (!Before(heap[c], cell)) break;
+                heap[i] = heap[c];
+                heapIndex[heap[i]] = i;
+                i = c;
+            }
+            heap[i] = cell;
+            heapIndex[cell] = i;
+        }
+
+        // True when every cell the segment a-b passes through is free (both sides where it passes exactly a corner).
+        private bool Visible(Vector3 a, Vector3 b)
+        {
+            var x = CellX(a.X);
+            var z = CellZ(a.Z);
+            var ex = CellX(b.X);
+            var ez = CellZ(b.Z);
+            if (!Free(x, z)) return false;
+            var dx = b.X - a.X;
+            var dz = b.Z - a.Z;
+            var sx = Math.Sign(dx);
+            var sz = Math.Sign(dz);
+            var stepX = sx != 0 ? CellSize / MathF.Abs(dx) : float.PositiveInfinity;
+            var stepZ = sz != 0 ? CellSize / MathF.Abs(dz) : float.PositiveInfinity;
+            var nextX = sx > 0 ? origin.X + ((x + 1) * CellSize) : origin.X + (x * CellSize);
+            var nextZ = sz > 0 ? origin.Y + ((z + 1) * CellSize) : origin.Y + (z * CellSize);
+            var tx = sx != 0 ? (nextX - a.X) / dx : float.PositiveInfinity;
+            var tz = sz != 0 ? (nextZ - a.Z) / dz : float.PositiveInfinity;
+            var guard = Math.Abs(ex - x) + Math.Abs(ez - z) + 2;
+            while ((x != ex || z != ez) && guard-- > 0)
+            {
+                if (MathF.Abs(tx - tz) < 1e-5f)
+                {
+                    // Through a corner: both cells beside it must be free.
+                    if (!Free(x + sx, z) || !Free(x, z + sz)) return false;
+                    x += sx;
+                    z += sz;
+                    tx += stepX;
+                    tz += stepZ;
+                }
+                else if (tx < tz)
+                {
+                    x += sx;
+                    tx += stepX;
+                }
+                else
+                {
+                    z += sz;
+                    tz += stepZ;
+                }
+                if (!Free(x, z)) return false;
+            }
+            return x == ex && z == ez;
+        }
     }
 }

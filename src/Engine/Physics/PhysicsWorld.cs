@@ -31,6 +31,17 @@ public sealed class PhysicsWorld
 
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
+    /// <summary>
+    /// Changes whenever a solid collider without a body is enabled, disabled, moved or reshaped (a move is seen by the
+    /// next physics step), so navigation knows its obstacle grid is out of date without looking at every collider.
+    /// </summary>
+    internal int StaticVersion { get; private set; }
+
+    /// <summary>The enabled colliders, for navigation to read its obstacles from; not to be changed.</summary>
+    internal List<Collider> EnabledColliders => colliders;
+
+    private static bool IsStaticSolid(Collider c) => !c.IsTrigger && c.attached == null;
+
     private readonly List<Transform> smoothed = new(4);
     private readonly List<Vector3> smoothedFrom = new(4);
 
@@ -84,6 +95,7 @@ public sealed class PhysicsWorld
         c.syncedShapeVersion = c.shapeVersion - 1;
         c.attached = c.GameObject.GetComponentInParent<Rigidbody>();
         if (c.attached != null && c.attached.physicsSlot >= 0) InsertOwned(c.attached.owned, c);
+        if (IsStaticSolid(c)) StaticVersion++;
     }
 
     /// <summary>
@@ -100,6 +112,7 @@ public sealed class PhysicsWorld
             colliders[slot].physicsSlot = slot;
             colliders.RemoveAt(last);
             c.physicsSlot = -1;
+            if (IsStaticSolid(c)) StaticVersion++;
             grid.Remove(c);
             c.attached?.owned.Remove(c);
         }
@@ -167,6 +180,7 @@ public sealed class PhysicsWorld
             if (list[i] is not Collider c || c.physicsSlot < 0) continue;
             var body = c.GameObject.GetComponentInParent<Rigidbody>();
             if (ReferenceEquals(body, c.attached)) continue;
+            if (!c.IsTrigger) StaticVersion++;
             c.attached?.owned.Remove(c);
             c.attached = body;
             if (body != null && body.physicsSlot >= 0) InsertOwned(body.owned, c);
@@ -188,6 +202,7 @@ public sealed class PhysicsWorld
         c.shape = c.GetShape();
         c.syncedTransformVersion = c.Transform.Version;
         c.syncedShapeVersion = c.shapeVersion;
+        if (IsStaticSolid(c)) StaticVersion++;
         var min = Bounds(c.shape, out var max);
         grid.Place(c, min, max);
     }
@@ -426,7 +441,7 @@ public sealed class PhysicsWorld
         return new Vector3(0, 0, side.Z >= 0 ? 1 : -1);
     }
 
-    private static Vector3 Bounds(in Shape s, out Vector3 max)
+    internal static Vector3 Bounds(in Shape s, out Vector3 max)
     {
         Vector3 extent;
         if (s.IsBox)
