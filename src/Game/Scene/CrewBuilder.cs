@@ -34,9 +34,12 @@ public static class CrewBuilder
             WorkerType.PushWorker => new Vector3(-2.1f - (row * RowStep), 0f, side * 0.72f),
             WorkerType.RodPuller => new Vector3(2.55f + ((row % 2) * 0.55f), 0f, side * (0.3f + ((row / 2) * 0.42f))),
             WorkerType.RopeWorker => new Vector3(4.6f + (row * 0.7f), 0f, side * 1.15f),
-            WorkerType.Elephant => new Vector3(-4.1f + (row * 1.35f), 0f, side * 2.7f),
-            WorkerType.Anubis => new Vector3(-4.2f + (row * 1.3f), 0f, side * 4.1f),
-            _ => new Vector3(-4.8f + (row * 1.55f), 0f, side * 5.6f),
+            // Elephants are 3 m long: two staggered lanes a side.
+            WorkerType.Elephant => row % 2 == 0
+                ? new Vector3(-4.8f + ((row / 2) * 3.2f), 0f, side * 2.9f)
+                : new Vector3(-3.2f + ((row / 2) * 3.2f), 0f, side * 4.5f),
+            WorkerType.Anubis => new Vector3(-4.2f + (row * 1.3f), 0f, side * 6f),
+            _ => new Vector3(-6f + (row * 2f), 0f, side * 7.8f),
         };
     }
 
@@ -78,7 +81,9 @@ public static class CrewBuilder
             var w = go.AddComponent<T>();
             w.workerType = type;
             w.indexNum = i;
-            w._animator = Placeholder(go.Transform, type);
+            var look = WorkerLooks.Build(type, go.Transform);
+            w._animator = look.Animator;
+            w.characterDecorManager = look.Decor;
             w.puffParticles = Figures.Puff(go.Transform, new Vector3(0f, 0.2f, 0f));
             switch (type)
             {
@@ -102,10 +107,10 @@ public static class CrewBuilder
                     break;
                 case WorkerType.RopeWorker:
                     w.target = Spot(spots, "Push", at - new Vector3(1f, 0f, 0f));
-                    // Facing away from the tomb, leaning into the rope.
-                    w.HeadingAngles = Forward;
-                    w.UnHeadingAngles = Back;
-                    ((RopeWorker)(WorkerBase)w).ropeHandler = Rope(go, at);
+                    // Facing the tomb, leaning back on the rope that runs to its nose.
+                    w.HeadingAngles = Back;
+                    w.UnHeadingAngles = Forward;
+                    ((RopeWorker)(WorkerBase)w).ropeHandler = Rope(go, look.Rope, at);
                     break;
                 case WorkerType.Elephant:
                     w.isPerformingAction = true;
@@ -117,12 +122,8 @@ public static class CrewBuilder
                     break;
                 case WorkerType.Catapult:
                     go.Transform.LocalEulerAngles = new Vector3(0f, at.Z > 0f ? 90f : -90f, 0f);
-                    var fire = new GameObject("FirePoint", go.Transform);
-                    fire.Transform.LocalPosition = new Vector3(-0.4f, 1.3f, 0f);
-                    w.firePoint = fire.Transform;
-                    var clip = go.AddComponent<LegacyAnimation>();
-                    clip.Clip = WorkerBase.CatapultClip;
-                    w._animation = clip;
+                    w.firePoint = look.FirePoint;
+                    w._animation = look.Animation;
                     w.BaseRestDuration = w.restDuration = 6f;
                     break;
             }
@@ -139,36 +140,21 @@ public static class CrewBuilder
         return go.Transform;
     }
 
-    // A plain figure per kind until the worker models arrive: the body looks down local +X.
-    private static Animator Placeholder(Transform parent, WorkerType type)
-    {
-        var body = new GameObject("Body", parent);
-        var animator = body.AddComponent<Animator>();
-        var (size, color) = type switch
-        {
-            WorkerType.Elephant => (new Vector3(1.5f, 0.6f, 0.9f), Palette.SandstoneShadow),
-            WorkerType.Catapult => (new Vector3(1.2f, 0.5f, 0.8f), Palette.Wood),
-            WorkerType.Anubis => (new Vector3(0.42f, 0.55f, 0.42f), Palette.Ink),
-            WorkerType.RodPuller => (new Vector3(0.4f, 0.45f, 0.4f), Palette.Terracotta),
-            WorkerType.RopeWorker => (new Vector3(0.4f, 0.45f, 0.4f), Palette.Turquoise),
-            _ => (new Vector3(0.4f, 0.45f, 0.4f), Palette.Skin),
-        };
-        var mesh = type is WorkerType.Elephant or WorkerType.Catapult ? PrimitiveShape.BeveledBox : PrimitiveShape.Capsule;
-        // A capsule's size is half its length; a box's is its whole size.
-        var lift = mesh == PrimitiveShape.Capsule ? size.Y : size.Y * 0.5f;
-        SceneKit.Part("Shape", mesh, color, Vector3.Zero, size, body.Transform, offset: new Vector3(0f, lift, 0f));
-        SceneKit.Part("Front", PrimitiveShape.Sphere, Palette.Gold, Vector3.Zero, new Vector3(0.18f), body.Transform, offset: new Vector3(size.X * 0.5f, lift * 1.6f, 0f), shadow: false);
-        return animator;
-    }
-
-    private static RopeHandler Rope(GameObject worker, Vector3 at)
+    private static RopeHandler Rope(GameObject worker, GameObject? rope, Vector3 at)
     {
         var handler = worker.AddComponent<RopeHandler>();
-        // The rope runs from the puller's hands back to the tomb's nose, in the puller's frame (+X faces away).
-        var length = MathF.Max(0.5f, at.X - 1.8f);
-        var rope = SceneKit.Part("Rope", PrimitiveShape.Cylinder, Palette.Linen, new Vector3(-length * 0.5f, 0.75f, 0f), new Vector3(0.05f, length, 0.05f), worker.Transform, new Vector3(0f, 0f, 90f));
+        if (rope != null)
+        {
+            // The figure's rope runs ahead of its hands; stretch it to the tomb's nose from where this puller stands.
+            const float hands = 0.35f;
+            var length = MathF.Max(0.5f, at.X - 1.8f - hands);
+            var p = rope.Transform.LocalPosition;
+            rope.Transform.LocalPosition = new Vector3(p.X, p.Y, hands + (length * 0.5f));
+            var mr = rope.GetComponent<MeshRenderer>();
+            if (mr != null) mr.Size = new Vector3(mr.Size.X, length, mr.Size.Z);
+        }
         handler.ropeObj = rope;
-        handler.smokes = [Figures.Puff(worker.Transform, new Vector3(-0.4f, 0.2f, 0f))];
+        handler.smokes = [Figures.Puff(worker.Transform, new Vector3(0.4f, 0.2f, 0f))];
         return handler;
     }
 
