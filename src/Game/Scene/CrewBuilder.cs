@@ -36,10 +36,10 @@ public static class CrewBuilder
             WorkerType.RopeWorker => new Vector3(4.6f + (row * 0.7f), 0f, side * 1.15f),
             // Elephants are 3 m long: two staggered lanes a side.
             WorkerType.Elephant => row % 2 == 0
-                ? new Vector3(-4.8f + ((row / 2) * 3.2f), 0f, side * 2.9f)
-                : new Vector3(-3.2f + ((row / 2) * 3.2f), 0f, side * 4.5f),
-            WorkerType.Anubis => new Vector3(-4.2f + (row * 1.3f), 0f, side * 6f),
-            _ => new Vector3(-6f + (row * 2f), 0f, side * 7.8f),
+                ? new Vector3(-4.8f + ((row / 2) * 3.2f), 0f, side * 3f)
+                : new Vector3(-3.2f + ((row / 2) * 3.2f), 0f, side * 5.4f),
+            WorkerType.Anubis => new Vector3(-4.2f + (row * 1.3f), 0f, side * 7.4f),
+            _ => new Vector3(-6f + (row * 2f), 0f, side * 9.4f),
         };
     }
 
