@@ -51,6 +51,17 @@ public sealed class NavGrid
     /// <summary>How many times a grid was built (for tests that check it is not built every frame).</summary>
     public int Builds { get; private set; }
 
+    /// <summary>Cells in all the grids, for tests that check a grid keeps its size.</summary>
+    internal int Cells
+    {
+        get
+        {
+            var cells = 0;
+            for (var i = 0; i < layers.Count; i++) cells += layers[i].Cells;
+            return cells;
+        }
+    }
+
     /// <summary>
     /// Plans a path for an agent of clearance <paramref name="radius"/> avoiding the colliders on
     /// <paramref name="layerMask"/>: fills <paramref name="corners"/> (grown when too short) with the corners after
@@ -65,6 +76,24 @@ public sealed class NavGrid
         var layer = LayerFor(MathF.Max(0f, radius), layerMask, from.Y);
         Refresh(layer, from, to);
         return layer.FindPath(from, to, ref corners, out count);
+    }
+
+    /// <summary>
+    /// True when the path from <paramref name="from"/> through <paramref name="corners"/> is still clear for an agent
+    /// of clearance <paramref name="radius"/>: after the obstacles changed, a path that still holds is kept.
+    /// </summary>
+    public bool IsPathClear(Vector3 from, ReadOnlySpan<Vector3> corners, float radius, int layerMask)
+    {
+        if (corners.Length == 0 || !IsPoint(from)) return false;
+        var layer = LayerFor(MathF.Max(0f, radius), layerMask, from.Y);
+        Refresh(layer, from, corners[^1]);
+        var at = from;
+        for (var i = 0; i < corners.Length; i++)
+        {
+            if (!layer.Clear(at, corners[i])) return false;
+            at = corners[i];
+        }
+        return true;
     }
 
     /// <summary>True when an agent of clearance <paramref name="radius"/> can stand at <paramref name="point"/>.</summary>
@@ -109,14 +138,14 @@ public sealed class NavGrid
             min = Vector2.Min(min, new Vector2(lo.X, lo.Z));
             max = Vector2.Max(max, new Vector2(hi.X, hi.Z));
         }
+        min -= new Vector2(reach);
+        max += new Vector2(reach);
         // A grid only grows, so agents walking back and forth do not make it build again.
         if (layer.Built)
         {
             min = Vector2.Min(min, layer.AreaMin);
             max = Vector2.Max(max, layer.AreaMax);
         }
-        min -= new Vector2(reach);
-        max += new Vector2(reach);
         var size = max - min;
         if (size.X > MaxSide * CellSize || size.Y > MaxSide * CellSize)
         {
@@ -177,13 +206,16 @@ public sealed class NavGrid
         private int stamp;
         private int[] cellPath = [];
 
+        public int Cells => width * height;
+
         public bool Covers(Vector3 p) =>
             Built && p.X >= AreaMin.X && p.X <= AreaMax.X && p.Z >= AreaMin.Y && p.Z <= AreaMax.Y;
 
         public void Build(Vector2 min, Vector2 max, List<Shape> shapes, int version)
         {
-            width = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / CellSize));
-            height = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / CellSize));
+            // A little slack, so an area built from the last one's bounds keeps its size.
+            width = Math.Max(1, (int)MathF.Ceiling(((max.X - min.X) / CellSize) - 1e-3f));
+            height = Math.Max(1, (int)MathF.Ceiling(((max.Y - min.Y) / CellSize) - 1e-3f));
             origin = min;
             AreaMin = min;
             AreaMax = min + new Vector2(width * CellSize, height * CellSize);
@@ -238,6 +270,8 @@ public sealed class NavGrid
                 }
             }
         }
+
+        public bool Clear(Vector3 a, Vector3 b) => Visible(a, b);
 
         public bool IsFreeAt(Vector3 p) => Free(CellX(p.X), CellZ(p.Z));
 

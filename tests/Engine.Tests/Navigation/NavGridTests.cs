@@ -156,10 +156,14 @@ public class NavGridTests
         Assert.True(Vector3.Distance(new Vector3(20, 0, 0), agent.Transform.Position) < 1e-3f);
 
         // Hidden again, it no longer stands in the way.
+        var cells = grid.Cells;
+        builds = grid.Builds;
         wall!.SetActive(false);
         t.Host.Step(1);
         Assert.True(agent.SetDestination(Vector3.Zero));
         Assert.Single(agent.PathCorners.ToArray());
+        // Built again over the same ground, not a wider one.
+        Assert.Equal((builds + 1, cells), (grid.Builds, grid.Cells));
     }
 
     [Fact]
@@ -203,5 +207,30 @@ public class NavGridTests
             }
         }
         Assert.True(grid.Builds - builds <= 1);
+    }
+
+    [Fact]
+    public void A_change_away_from_a_path_keeps_it_and_a_removed_wall_leaves_a_path_that_still_holds()
+    {
+        using var t = new TestWorld();
+        t.Host.FrameSeconds = Frame;
+        Ground();
+        var wall = Box(new Vector3(5, 1, 0), new Vector3(1, 2, 8));
+        var agent = Agent(Vector3.Zero);
+        t.Host.Step(1);
+        Assert.True(agent.SetDestination(new Vector3(10, 0, 0)));
+        var path = agent.PathCorners.ToArray();
+        var builds = NavGrid.Of(t.World).Builds;
+
+        Box(new Vector3(-20, 1, 20), Vector3.One * 2);
+        t.Host.Step(1);
+        Assert.Equal(path, agent.PathCorners.ToArray());
+        Assert.Equal(builds + 1, NavGrid.Of(t.World).Builds);
+
+        t.World.Destroy(wall);
+        t.Host.Step(2);
+        Assert.Equal(path, agent.PathCorners.ToArray());
+        t.Host.Step(400);
+        Assert.True(Vector3.Distance(new Vector3(10, 0, 0), agent.Transform.Position) < 1e-3f);
     }
 }
