@@ -32,6 +32,7 @@ public sealed class NavGrid
     private static readonly ConditionalWeakTable<World, NavGrid> Grids = [];
 
     private readonly List<Layer> layers = [];
+    private readonly Scratch scratch = new();
     private readonly List<Shape> obstacles = new(64);
 
     private NavGrid(World world) => World = world;
@@ -50,6 +51,9 @@ public sealed class NavGrid
 
     /// <summary>How many times a grid was built (for tests that check it is not built every frame).</summary>
     public int Builds { get; private set; }
+
+    /// <summary>A* searches run, for tests that check a path is not planned again for nothing.</summary>
+    internal int Searches { get; private set; }
 
     /// <summary>Cells in all the grids, for tests that check a grid keeps its size.</summary>
     internal int Cells
@@ -75,7 +79,9 @@ public sealed class NavGrid
         if (!IsPoint(from) || !IsPoint(to) || !float.IsFinite(radius)) return false;
         var layer = LayerFor(MathF.Max(0f, radius), layerMask, from.Y);
         Refresh(layer, from, to);
-        return layer.FindPath(from, to, ref corners, out count);
+        var found = layer.FindPath(from, to, ref corners, out count, out var searched);
+        if (searched) Searches++;
+        return found;
     }
 
     /// <summary>
@@ -116,7 +122,7 @@ public sealed class NavGrid
             var l = layers[i];
             if (l.Radius == radius && l.Mask == mask && l.Band == band) return l;
         }
-        var layer = new Layer(radius, mask, band, band * StepHeight);
+        var layer = new Layer(radius, mask, band, band * StepHeight, scratch);
         layers.Add(layer);
         return layer;
     }
@@ -180,8 +186,38 @@ public sealed class NavGrid
         }
     }
 
-    /// <summary>One grid: the cells an agent of one clearance cannot stand in, and the search's reused arrays.</summary>
-    private sealed class Layer(float radius, int mask, float band, float feet)
+    /// <summary>The search's arrays, one cell each, shared by the grids (one search runs at a time) and reused.</summary>
+    private sealed class Scratch
+    {
+        public float[] Cost = [];
+        public float[] Score = [];
+        public int[] Parent = [];
+        public int[] OpenStamp = [];
+        public int[] ClosedStamp = [];
+        public int[] HeapIndex = [];
+        public int[] Heap = [];
+        public int[] CellPath = [];
+        public int Stamp;
+
+        public void Ensure(int cells)
+        {
+            if (Cost.Length >= cells) return;
+            // Room to grow a little without building new arrays.
+            var capacity = cells + (cells / 4);
+            Cost = new float[capacity];
+            Score = new float[capacity];
+            Parent = new int[capacity];
+            OpenStamp = new int[capacity];
+            ClosedStamp = new int[capacity];
+            HeapIndex = new int[capacity];
+            Heap = new int[capacity];
+            CellPath = new int[capacity];
+            Stamp = 0;
+        }
+    }
+
+    /// <summary>One grid: the cells an agent of one clearance cannot stand in.</summary>
+    private sealed class Layer(float radius, int mask, float band, float feet, Scratch scratch)
     {
         public readonly float Radius = radius;
         public readonly int Mask = mask;
@@ -195,6 +231,7 @@ public sealed class NavGrid
         private Vector2 origin;
         private int width, height;
         private bool[] blocked = [];
+        // The shared scratch arrays, taken at the start of each search.
         private float[] cost = [];
         private float[] score = [];
         private int[] parent = [];
@@ -220,21 +257,8 @@ public sealed class NavGrid
             AreaMin = min;
             AreaMax = min + new Vector2(width * CellSize, height * CellSize);
             var cells = width * height;
-            if (blocked.Length < cells)
-            {
-                // Room to grow a little without building new arrays.
-                var capacity = cells + (cells / 4);
-                blocked = new bool[capacity];
-                cost = new float[capacity];
-                score = new float[capacity];
-                parent = new int[capacity];
-                openStamp = new int[capacity];
-                closedStamp = new int[capacity];
-                heapIndex = new int[capacity];
-                heap = new int[capacity];
-                cellPath = new int[capacity];
-                stamp = 0;
-            }
+            if (blocked.Length < cells) blocked = new bool[cells + (cells / 4)];
+            scratch.Ensure(cells);
             Array.Clear(blocked, 0, cells);
             for (var i = 0; i < shapes.Count; i++) Mark(shapes[i]);
             Version = version;
@@ -284,9 +308,10 @@ public sealed class NavGrid
 
         private bool Free(int x, int z) => x >= 0 && z >= 0 && x < width && z < height && !blocked[(z * width) + x];
 
-        public bool FindPath(Vector3 from, Vector3 to, ref Vector3[] corners, out int count)
+        public bool FindPath(Vector3 from, Vector3 to, ref Vector3[] corners, out int count, out bool searched)
         {
             count = 0;
+            searched = false;
             var y = from.Y;
             to.Y = y;
             var start = NearestFree(CellX(from.X), CellZ(from.Z), from);
@@ -300,6 +325,7 @@ public sealed class NavGrid
                 Add(ref corners, ref count, end);
                 return true;
             }
+            searched = true;
             var length = Search(start, goal);
             if (length == 0) return false;
 
@@ -364,12 +390,21 @@ public sealed class NavGrid
         // A* over the cells; fills cellPath from start to goal and gives its length, 0 when the goal cannot be reached.
         private int Search(int start, int goal)
         {
-            if (++stamp == int.MaxValue)
+            cost = scratch.Cost;
+            score = scratch.Score;
+            parent = scratch.Parent;
+            openStamp = scratch.OpenStamp;
+            closedStamp = scratch.ClosedStamp;
+            heapIndex = scratch.HeapIndex;
+            heap = scratch.Heap;
+            cellPath = scratch.CellPath;
+            if (++scratch.Stamp == int.MaxValue)
             {
                 Array.Clear(openStamp);
                 Array.Clear(closedStamp);
-                stamp = 1;
+                scratch.Stamp = 1;
             }
+            stamp = scratch.Stamp;
             var gx = goal % width;
             var gz = goal / width;
             heapCount = 0;

@@ -84,14 +84,19 @@ public sealed class NavMeshAgent : Component
     /// </summary>
     public bool SetDestination(Vector3 target)
     {
-        destination = target;
         if (!float.IsFinite(target.X) || !float.IsFinite(target.Z))
         {
+            destination = target;
             Log.Warning($"[NavMeshAgent] {Name}: destination {target} is not a point; ignored");
             ResetPath();
             return false;
         }
-        return Plan();
+        // Sent again where it is already going over unchanged scenery (as a caller doing it every frame does): the
+        // path it walks is still the one to plan.
+        var same = HasPath && Vector2.DistanceSquared(Flat(target), Flat(destination)) < 1e-6f
+            && plannedVersion == (grid ??= NavGrid.Of(World)).ObstacleVersion;
+        destination = target;
+        return same || Plan();
     }
 
     /// <summary>Forgets the path; the agent stands where it is.</summary>

@@ -233,4 +233,29 @@ public class NavGridTests
         t.Host.Step(400);
         Assert.True(Vector3.Distance(new Vector3(10, 0, 0), agent.Transform.Position) < 1e-3f);
     }
+
+    [Fact]
+    public void Sending_an_agent_every_frame_where_it_already_goes_plans_once_and_a_new_place_plans_again()
+    {
+        using var t = new TestWorld();
+        t.Host.FrameSeconds = Frame;
+        Ground();
+        Box(new Vector3(5, 1, 0), new Vector3(1, 2, 8));
+        var agent = Agent(Vector3.Zero);
+        var grid = NavGrid.Of(t.World);
+        t.Host.Step(1);
+        Assert.True(agent.SetDestination(new Vector3(10, 0, 0)));
+        var searches = grid.Searches;
+        for (var i = 0; i < 30; i++)
+        {
+            Assert.True(agent.SetDestination(new Vector3(10, 0, 0)));
+            t.Host.Step(1);
+        }
+        Assert.Equal(searches, grid.Searches);
+        Assert.True(agent.Transform.Position.Length() > 1.5f);
+
+        Assert.True(agent.SetDestination(new Vector3(10, 0, 1)));
+        Assert.Equal(searches + 1, grid.Searches);
+        Assert.Equal(new Vector3(10, 0, 1), agent.PathCorners[^1]);
+    }
 }
