@@ -231,6 +231,10 @@ public sealed class NavGrid
         private Vector2 origin;
         private int width, height;
         private bool[] blocked = [];
+        // Which stretch of connected free ground each free cell belongs to (0 for a blocked one), worked out the first
+        // time a plan needs it after a build, so a place that cannot be reached is known without a search.
+        private int[] region = [];
+        private bool regionsKnown;
         // The shared scratch arrays, taken at the start of each search.
         private float[] cost = [];
         private float[] score = [];
@@ -257,7 +261,12 @@ public sealed class NavGrid
             AreaMin = min;
             AreaMax = min + new Vector2(width * CellSize, height * CellSize);
             var cells = width * height;
-            if (blocked.Length < cells) blocked = new bool[cells + (cells / 4)];
+            if (blocked.Length < cells)
+            {
+                blocked = new bool[cells + (cells / 4)];
+                region = new int[blocked.Length];
+            }
+            regionsKnown = false;
             scratch.Ensure(cells);
             Array.Clear(blocked, 0, cells);
             for (var i = 0; i < shapes.Count; i++) Mark(shapes[i]);
@@ -314,10 +323,14 @@ public sealed class NavGrid
             searched = false;
             var y = from.Y;
             to.Y = y;
-            var start = NearestFree(CellX(from.X), CellZ(from.Z), from);
+            var start = NearestFree(CellX(from.X), CellZ(from.Z), from, 0);
+            if (start < 0) return false;
+            if (!regionsKnown) FindRegions();
+            var reachable = region[start];
             var goalFree = IsFreeAt(to);
-            var goal = goalFree ? (CellZ(to.Z) * width) + CellX(to.X) : NearestFree(CellX(to.X), CellZ(to.Z), to);
-            if (start < 0 || goal < 0) return false;
+            // Into an obstacle, the agent goes to the nearest place it can reach.
+            var goal = goalFree ? (CellZ(to.Z) * width) + CellX(to.X) : NearestFree(CellX(to.X), CellZ(to.Z), to, reachable);
+            if (goal < 0 || region[goal] != reachable) return false;
             var end = goalFree ? to : CentreOf(goal, y);
             var startFree = IsFreeAt(from);
             if (startFree && Visible(from, end))
@@ -356,9 +369,47 @@ public sealed class NavGrid
         }
 
         // The free cell nearest to p, searched ring by ring around (x, z); -1 when the grid has none.
-        private int NearestFree(int x, int z, Vector3 p)
+        // Labels the free cells by connected stretch. Four neighbours are enough: a diagonal step is only taken with
+        // both cells beside it free, so it never joins what they do not.
+        private void FindRegions()
         {
-            if (Free(x, z)) return (z * width) + x;
+            var cells = width * height;
+            Array.Clear(region, 0, cells);
+            var stack = scratch.Heap;
+            var label = 0;
+            for (var seed = 0; seed < cells; seed++)
+            {
+                if (blocked[seed] || region[seed] != 0) continue;
+                label++;
+                region[seed] = label;
+                var top = 0;
+                stack[top++] = seed;
+                while (top > 0)
+                {
+                    var cell = stack[--top];
+                    var x = cell % width;
+                    var z = cell / width;
+                    if (x > 0) Visit(cell - 1);
+                    if (x < width - 1) Visit(cell + 1);
+                    if (z > 0) Visit(cell - width);
+                    if (z < height - 1) Visit(cell + width);
+                }
+
+                void Visit(int next)
+                {
+                    if (blocked[next] || region[next] != 0) return;
+                    region[next] = label;
+                    stack[top++] = next;
+                }
+            }
+            regionsKnown = true;
+        }
+
+        // The free cell nearest to p, searched ring by ring around (x, z), in stretch 'only' unless that is 0; -1 when
+        // there is none.
+        private int NearestFree(int x, int z, Vector3 p, int only)
+        {
+            if (Free(x, z) && (only == 0 || region[(z * width) + x] == only)) return (z * width) + x;
             var best = -1;
             var bestDistance = float.MaxValue;
             var limit = Math.Max(width, height) + Math.Max(Math.Abs(x), Math.Abs(z));
@@ -375,6 +426,7 @@ public sealed class NavGrid
                         var cz = z + dz;
                         if (!Free(cx, cz)) continue;
                         var cell = (cz * width) + cx;
+                        if (only != 0 && region[cell] != only) continue;
                         var d = Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(CentreOf(cell, 0).X, CentreOf(cell, 0).Z));
                         if (d < bestDistance)
                         {

@@ -106,6 +106,10 @@ public class NavGridTests
         var end = agent.Transform.Position;
         Assert.InRange(Outside(end, blockAt, blockSize), agent.Radius - 0.01f, agent.Radius + NavGrid.CellSize);
         Assert.True(end.Z < blockAt.Z, $"stopped at {end}");
+
+        // Asked into the pen's wall just off its inner face, it goes to the outer face it can reach, not into the pen.
+        Assert.True(agent.SetDestination(new Vector3(10, 0, 2.6f)));
+        Assert.True(agent.PathCorners[^1].Z > 3.5f, $"ends at {agent.PathCorners[^1]}");
     }
 
     [Theory]
