@@ -32,6 +32,7 @@ public sealed class NavGrid
     private static readonly ConditionalWeakTable<World, NavGrid> Grids = [];
 
     private readonly List<Layer> layers = [];
+    private readonly Scratch scratch = new();
     private readonly List<Shape> obstacles = new(64);
 
     private NavGrid(World world) => World = world;
@@ -51,6 +52,20 @@ public sealed class NavGrid
     /// <summary>How many times a grid was built (for tests that check it is not built every frame).</summary>
     public int Builds { get; private set; }
 
+    /// <summary>A* searches run, for tests that check a path is not planned again for nothing.</summary>
+    internal int Searches { get; private set; }
+
+    /// <summary>Cells in all the grids, for tests that check a grid keeps its size.</summary>
+    internal int Cells
+    {
+        get
+        {
+            var cells = 0;
+            for (var i = 0; i < layers.Count; i++) cells += layers[i].Cells;
+            return cells;
+        }
+    }
+
     /// <summary>
     /// Plans a path for an agent of clearance <paramref name="radius"/> avoiding the colliders on
     /// <paramref name="layerMask"/>: fills <paramref name="corners"/> (grown when too short) with the corners after
@@ -64,7 +79,27 @@ public sealed class NavGrid
         if (!IsPoint(from) || !IsPoint(to) || !float.IsFinite(radius)) return false;
         var layer = LayerFor(MathF.Max(0f, radius), layerMask, from.Y);
         Refresh(layer, from, to);
-        return layer.FindPath(from, to, ref corners, out count);
+        var found = layer.FindPath(from, to, ref corners, out count, out var searched);
+        if (searched) Searches++;
+        return found;
+    }
+
+    /// <summary>
+    /// True when the path from <paramref name="from"/> through <paramref name="corners"/> is still clear for an agent
+    /// of clearance <paramref name="radius"/>: after the obstacles changed, a path that still holds is kept.
+    /// </summary>
+    public bool IsPathClear(Vector3 from, ReadOnlySpan<Vector3> corners, float radius, int layerMask)
+    {
+        if (corners.Length == 0 || !IsPoint(from)) return false;
+        var layer = LayerFor(MathF.Max(0f, radius), layerMask, from.Y);
+        Refresh(layer, from, corners[^1]);
+        var at = from;
+        for (var i = 0; i < corners.Length; i++)
+        {
+            if (!layer.Clear(at, corners[i])) return false;
+            at = corners[i];
+        }
+        return true;
     }
 
     /// <summary>True when an agent of clearance <paramref name="radius"/> can stand at <paramref name="point"/>.</summary>
@@ -87,7 +122,7 @@ public sealed class NavGrid
             var l = layers[i];
             if (l.Radius == radius && l.Mask == mask && l.Band == band) return l;
         }
-        var layer = new Layer(radius, mask, band, band * StepHeight);
+        var layer = new Layer(radius, mask, band, band * StepHeight, scratch);
         layers.Add(layer);
         return layer;
     }
@@ -109,14 +144,14 @@ public sealed class NavGrid
             min = Vector2.Min(min, new Vector2(lo.X, lo.Z));
             max = Vector2.Max(max, new Vector2(hi.X, hi.Z));
         }
+        min -= new Vector2(reach);
+        max += new Vector2(reach);
         // A grid only grows, so agents walking back and forth do not make it build again.
         if (layer.Built)
         {
             min = Vector2.Min(min, layer.AreaMin);
             max = Vector2.Max(max, layer.AreaMax);
         }
-        min -= new Vector2(reach);
-        max += new Vector2(reach);
         var size = max - min;
         if (size.X > MaxSide * CellSize || size.Y > MaxSide * CellSize)
         {
@@ -151,8 +186,38 @@ public sealed class NavGrid
         }
     }
 
-    /// <summary>One grid: the cells an agent of one clearance cannot stand in, and the search's reused arrays.</summary>
-    private sealed class Layer(float radius, int mask, float band, float feet)
+    /// <summary>The search's arrays, one cell each, shared by the grids (one search runs at a time) and reused.</summary>
+    private sealed class Scratch
+    {
+        public float[] Cost = [];
+        public float[] Score = [];
+        public int[] Parent = [];
+        public int[] OpenStamp = [];
+        public int[] ClosedStamp = [];
+        public int[] HeapIndex = [];
+        public int[] Heap = [];
+        public int[] CellPath = [];
+        public int Stamp;
+
+        public void Ensure(int cells)
+        {
+            if (Cost.Length >= cells) return;
+            // Room to grow a little without building new arrays.
+            var capacity = cells + (cells / 4);
+            Cost = new float[capacity];
+            Score = new float[capacity];
+            Parent = new int[capacity];
+            OpenStamp = new int[capacity];
+            ClosedStamp = new int[capacity];
+            HeapIndex = new int[capacity];
+            Heap = new int[capacity];
+            CellPath = new int[capacity];
+            Stamp = 0;
+        }
+    }
+
+    /// <summary>One grid: the cells an agent of one clearance cannot stand in.</summary>
+    private sealed class Layer(float radius, int mask, float band, float feet, Scratch scratch)
     {
         public readonly float Radius = radius;
         public readonly int Mask = mask;
@@ -166,6 +231,11 @@ public sealed class NavGrid
         private Vector2 origin;
         private int width, height;
         private bool[] blocked = [];
+        // Which stretch of connected free ground each free cell belongs to (0 for a blocked one), worked out the first
+        // time a plan needs it after a build, so a place that cannot be reached is known without a search.
+        private int[] region = [];
+        private bool regionsKnown;
+        // The shared scratch arrays, taken at the start of each search.
         private float[] cost = [];
         private float[] score = [];
         private int[] parent = [];
@@ -177,32 +247,27 @@ public sealed class NavGrid
         private int stamp;
         private int[] cellPath = [];
 
+        public int Cells => width * height;
+
         public bool Covers(Vector3 p) =>
             Built && p.X >= AreaMin.X && p.X <= AreaMax.X && p.Z >= AreaMin.Y && p.Z <= AreaMax.Y;
 
         public void Build(Vector2 min, Vector2 max, List<Shape> shapes, int version)
         {
-            width = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / CellSize));
-            height = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / CellSize));
+            // A little slack, so an area built from the last one's bounds keeps its size.
+            width = Math.Max(1, (int)MathF.Ceiling(((max.X - min.X) / CellSize) - 1e-3f));
+            height = Math.Max(1, (int)MathF.Ceiling(((max.Y - min.Y) / CellSize) - 1e-3f));
             origin = min;
             AreaMin = min;
             AreaMax = min + new Vector2(width * CellSize, height * CellSize);
             var cells = width * height;
             if (blocked.Length < cells)
             {
-                // Room to grow a little without building new arrays.
-                var capacity = cells + (cells / 4);
-                blocked = new bool[capacity];
-                cost = new float[capacity];
-                score = new float[capacity];
-                parent = new int[capacity];
-                openStamp = new int[capacity];
-                closedStamp = new int[capacity];
-                heapIndex = new int[capacity];
-                heap = new int[capacity];
-                cellPath = new int[capacity];
-                stamp = 0;
+                blocked = new bool[cells + (cells / 4)];
+                region = new int[blocked.Length];
             }
+            regionsKnown = false;
+            scratch.Ensure(cells);
             Array.Clear(blocked, 0, cells);
             for (var i = 0; i < shapes.Count; i++) Mark(shapes[i]);
             Version = version;
@@ -239,6 +304,8 @@ public sealed class NavGrid
             }
         }
 
+        public bool Clear(Vector3 a, Vector3 b) => Visible(a, b);
+
         public bool IsFreeAt(Vector3 p) => Free(CellX(p.X), CellZ(p.Z));
 
         private int CellX(float x) => (int)MathF.Floor((x - origin.X) / CellSize);
@@ -250,15 +317,20 @@ public sealed class NavGrid
 
         private bool Free(int x, int z) => x >= 0 && z >= 0 && x < width && z < height && !blocked[(z * width) + x];
 
-        public bool FindPath(Vector3 from, Vector3 to, ref Vector3[] corners, out int count)
+        public bool FindPath(Vector3 from, Vector3 to, ref Vector3[] corners, out int count, out bool searched)
         {
             count = 0;
+            searched = false;
             var y = from.Y;
             to.Y = y;
-            var start = NearestFree(CellX(from.X), CellZ(from.Z), from);
+            var start = NearestFree(CellX(from.X), CellZ(from.Z), from, 0);
+            if (start < 0) return false;
+            if (!regionsKnown) FindRegions();
+            var reachable = region[start];
             var goalFree = IsFreeAt(to);
-            var goal = goalFree ? (CellZ(to.Z) * width) + CellX(to.X) : NearestFree(CellX(to.X), CellZ(to.Z), to);
-            if (start < 0 || goal < 0) return false;
+            // Into an obstacle, the agent goes to the nearest place it can reach.
+            var goal = goalFree ? (CellZ(to.Z) * width) + CellX(to.X) : NearestFree(CellX(to.X), CellZ(to.Z), to, reachable);
+            if (goal < 0 || region[goal] != reachable) return false;
             var end = goalFree ? to : CentreOf(goal, y);
             var startFree = IsFreeAt(from);
             if (startFree && Visible(from, end))
@@ -266,6 +338,7 @@ public sealed class NavGrid
                 Add(ref corners, ref count, end);
                 return true;
             }
+            searched = true;
             var length = Search(start, goal);
             if (length == 0) return false;
 
@@ -296,9 +369,47 @@ public sealed class NavGrid
         }
 
         // The free cell nearest to p, searched ring by ring around (x, z); -1 when the grid has none.
-        private int NearestFree(int x, int z, Vector3 p)
+        // Labels the free cells by connected stretch. Four neighbours are enough: a diagonal step is only taken with
+        // both cells beside it free, so it never joins what they do not.
+        private void FindRegions()
         {
-            if (Free(x, z)) return (z * width) + x;
+            var cells = width * height;
+            Array.Clear(region, 0, cells);
+            var stack = scratch.Heap;
+            var label = 0;
+            for (var seed = 0; seed < cells; seed++)
+            {
+                if (blocked[seed] || region[seed] != 0) continue;
+                label++;
+                region[seed] = label;
+                var top = 0;
+                stack[top++] = seed;
+                while (top > 0)
+                {
+                    var cell = stack[--top];
+                    var x = cell % width;
+                    var z = cell / width;
+                    if (x > 0) Visit(cell - 1);
+                    if (x < width - 1) Visit(cell + 1);
+                    if (z > 0) Visit(cell - width);
+                    if (z < height - 1) Visit(cell + width);
+                }
+
+                void Visit(int next)
+                {
+                    if (blocked[next] || region[next] != 0) return;
+                    region[next] = label;
+                    stack[top++] = next;
+                }
+            }
+            regionsKnown = true;
+        }
+
+        // The free cell nearest to p, searched ring by ring around (x, z), in stretch 'only' unless that is 0; -1 when
+        // there is none.
+        private int NearestFree(int x, int z, Vector3 p, int only)
+        {
+            if (Free(x, z) && (only == 0 || region[(z * width) + x] == only)) return (z * width) + x;
             var best = -1;
             var bestDistance = float.MaxValue;
             var limit = Math.Max(width, height) + Math.Max(Math.Abs(x), Math.Abs(z));
@@ -315,6 +426,7 @@ public sealed class NavGrid
                         var cz = z + dz;
                         if (!Free(cx, cz)) continue;
                         var cell = (cz * width) + cx;
+                        if (only != 0 && region[cell] != only) continue;
                         var d = Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(CentreOf(cell, 0).X, CentreOf(cell, 0).Z));
                         if (d < bestDistance)
                         {
@@ -330,12 +442,21 @@ public sealed class NavGrid
         // A* over the cells; fills cellPath from start to goal and gives its length, 0 when the goal cannot be reached.
         private int Search(int start, int goal)
         {
-            if (++stamp == int.MaxValue)
+            cost = scratch.Cost;
+            score = scratch.Score;
+            parent = scratch.Parent;
+            openStamp = scratch.OpenStamp;
+            closedStamp = scratch.ClosedStamp;
+            heapIndex = scratch.HeapIndex;
+            heap = scratch.Heap;
+            cellPath = scratch.CellPath;
+            if (++scratch.Stamp == int.MaxValue)
             {
                 Array.Clear(openStamp);
                 Array.Clear(closedStamp);
-                stamp = 1;
+                scratch.Stamp = 1;
             }
+            stamp = scratch.Stamp;
             var gx = goal % width;
             var gz = goal / width;
             heapCount = 0;

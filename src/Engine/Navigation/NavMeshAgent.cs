@@ -8,7 +8,8 @@ namespace Engine.Navigation;
 /// (<see cref="NavGrid"/>): setting <see cref="Destination"/> plans a path at once, and each game-time frame the agent
 /// moves along it at <see cref="Speed"/>, turning its forward (+Z) toward its motion at <see cref="AngularSpeed"/>,
 /// until it is within <see cref="StoppingDistance"/> of the end. It only moves over x and z, so it keeps the height
-/// it stands at; <see cref="Warp"/> puts it anywhere. When the obstacles change the path is planned again.
+/// it stands at; <see cref="Warp"/> puts it anywhere. When the obstacles change, a path they now block is planned
+/// again. A copy made by instantiating has the settings of its original and no path.
 /// </summary>
 public sealed class NavMeshAgent : Component
 {
@@ -22,6 +23,7 @@ public sealed class NavMeshAgent : Component
     private NavGrid? grid;
 
     /// <summary>Where the agent was last sent; setting it plans a path (see <see cref="SetDestination"/>).</summary>
+    [NonCopied]
     public Vector3 Destination
     {
         get => destination;
@@ -82,14 +84,19 @@ public sealed class NavMeshAgent : Component
     /// </summary>
     public bool SetDestination(Vector3 target)
     {
-        destination = target;
         if (!float.IsFinite(target.X) || !float.IsFinite(target.Z))
         {
+            destination = target;
             Log.Warning($"[NavMeshAgent] {Name}: destination {target} is not a point; ignored");
             ResetPath();
             return false;
         }
-        return Plan();
+        // Sent again where it is already going over unchanged scenery (as a caller doing it every frame does): the
+        // path it walks is still the one to plan.
+        var same = HasPath && Vector2.DistanceSquared(Flat(target), Flat(destination)) < 1e-6f
+            && plannedVersion == (grid ??= NavGrid.Of(World)).ObstacleVersion;
+        destination = target;
+        return same || Plan();
     }
 
     /// <summary>Forgets the path; the agent stands where it is.</summary>
@@ -130,11 +137,18 @@ public sealed class NavMeshAgent : Component
         return true;
     }
 
+    // The obstacles changed: a path still clear is kept (it may no longer be the shortest), one now blocked is planned again.
+    private bool Replan()
+    {
+        plannedVersion = grid!.ObstacleVersion;
+        return grid.IsPathClear(Transform.Position, PathCorners, radius, NavigationLayers) || Plan();
+    }
+
     protected internal override void Update()
     {
         Velocity = Vector3.Zero;
         if (!HasPath) return;
-        if (plannedVersion != (grid ??= NavGrid.Of(World)).ObstacleVersion && !Plan()) return;
+        if (plannedVersion != (grid ??= NavGrid.Of(World)).ObstacleVersion && !Replan()) return;
         var dt = Time.DeltaTime;
         if (IsStopped || !(dt > 0f) || !HasPath) return;
 

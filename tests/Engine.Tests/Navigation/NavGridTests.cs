@@ -106,6 +106,10 @@ public class NavGridTests
         var end = agent.Transform.Position;
         Assert.InRange(Outside(end, blockAt, blockSize), agent.Radius - 0.01f, agent.Radius + NavGrid.CellSize);
         Assert.True(end.Z < blockAt.Z, $"stopped at {end}");
+
+        // Asked into the pen's wall just off its inner face, it goes to the outer face it can reach, not into the pen.
+        Assert.True(agent.SetDestination(new Vector3(10, 0, 2.6f)));
+        Assert.True(agent.PathCorners[^1].Z > 3.5f, $"ends at {agent.PathCorners[^1]}");
     }
 
     [Theory]
@@ -156,10 +160,14 @@ public class NavGridTests
         Assert.True(Vector3.Distance(new Vector3(20, 0, 0), agent.Transform.Position) < 1e-3f);
 
         // Hidden again, it no longer stands in the way.
+        var cells = grid.Cells;
+        builds = grid.Builds;
         wall!.SetActive(false);
         t.Host.Step(1);
         Assert.True(agent.SetDestination(Vector3.Zero));
         Assert.Single(agent.PathCorners.ToArray());
+        // Built again over the same ground, not a wider one.
+        Assert.Equal((builds + 1, cells), (grid.Builds, grid.Cells));
     }
 
     [Fact]
@@ -203,5 +211,55 @@ public class NavGridTests
             }
         }
         Assert.True(grid.Builds - builds <= 1);
+    }
+
+    [Fact]
+    public void A_change_away_from_a_path_keeps_it_and_a_removed_wall_leaves_a_path_that_still_holds()
+    {
+        using var t = new TestWorld();
+        t.Host.FrameSeconds = Frame;
+        Ground();
+        var wall = Box(new Vector3(5, 1, 0), new Vector3(1, 2, 8));
+        var agent = Agent(Vector3.Zero);
+        t.Host.Step(1);
+        Assert.True(agent.SetDestination(new Vector3(10, 0, 0)));
+        var path = agent.PathCorners.ToArray();
+        var builds = NavGrid.Of(t.World).Builds;
+
+        Box(new Vector3(-20, 1, 20), Vector3.One * 2);
+        t.Host.Step(1);
+        Assert.Equal(path, agent.PathCorners.ToArray());
+        Assert.Equal(builds + 1, NavGrid.Of(t.World).Builds);
+
+        t.World.Destroy(wall);
+        t.Host.Step(2);
+        Assert.Equal(path, agent.PathCorners.ToArray());
+        t.Host.Step(400);
+        Assert.True(Vector3.Distance(new Vector3(10, 0, 0), agent.Transform.Position) < 1e-3f);
+    }
+
+    [Fact]
+    public void Sending_an_agent_every_frame_where_it_already_goes_plans_once_and_a_new_place_plans_again()
+    {
+        using var t = new TestWorld();
+        t.Host.FrameSeconds = Frame;
+        Ground();
+        Box(new Vector3(5, 1, 0), new Vector3(1, 2, 8));
+        var agent = Agent(Vector3.Zero);
+        var grid = NavGrid.Of(t.World);
+        t.Host.Step(1);
+        Assert.True(agent.SetDestination(new Vector3(10, 0, 0)));
+        var searches = grid.Searches;
+        for (var i = 0; i < 30; i++)
+        {
+            Assert.True(agent.SetDestination(new Vector3(10, 0, 0)));
+            t.Host.Step(1);
+        }
+        Assert.Equal(searches, grid.Searches);
+        Assert.True(agent.Transform.Position.Length() > 1.5f);
+
+        Assert.True(agent.SetDestination(new Vector3(10, 0, 1)));
+        Assert.Equal(searches + 1, grid.Searches);
+        Assert.Equal(new Vector3(10, 0, 1), agent.PathCorners[^1]);
     }
 }

@@ -78,4 +78,23 @@ public class NavMeshAgentTests
         t.Host.Step(10);
         Assert.Equal(new Vector3(5, 1, 5), agent.Transform.Position);
     }
+
+    [Fact]
+    public void A_copy_of_a_walking_agent_has_its_settings_and_no_path()
+    {
+        using var t = new TestWorld();
+        t.Host.FrameSeconds = Frame;
+        var agent = Agent(Vector3.Zero, speed: 4f);
+        agent.StoppingDistance = 1f;
+        agent.Radius = 0.6f;
+        agent.Destination = new Vector3(10, 0, 0);
+        t.Host.Step(5);
+
+        var copy = t.World.Instantiate(agent.GameObject, new Vector3(0, 0, 5), Quaternion.Identity).GetComponent<NavMeshAgent>()!;
+        Assert.Equal((4f, 1f, 0.6f), (copy.Speed, copy.StoppingDistance, copy.Radius));
+        Assert.False(copy.HasPath);
+        t.Host.Step(10);
+        Assert.Equal(new Vector3(0, 0, 5), copy.Transform.Position);
+        Assert.True(agent.HasPath);
+    }
 }
