@@ -6,7 +6,9 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class LegacyAnimation : Component
 {
-    private readonly List<string> played = [];
+    // A clip that plays every few seconds for a whole session must not grow the history without end.
+    private const int HistoryLength = 16;
+    private readonly List<string> played = new(HistoryLength);
 
     /// <summary>The clip <see cref="Play()"/> starts.</summary>
     public string? Clip { get; set; }
@@ -14,8 +16,11 @@ public sealed class LegacyAnimation : Component
     /// <summary>The clip asked for last, or null before the first play.</summary>
     public string? CurrentClip { get; private set; }
 
-    /// <summary>Every clip asked for, oldest first.</summary>
+    /// <summary>The latest clips asked for (up to 16), oldest first.</summary>
     public IReadOnlyList<string> Played => played;
+
+    /// <summary>How many plays were asked for since the component was made; a pose driver notices a new play by it.</summary>
+    public int PlayCount { get; private set; }
 
     public bool IsPlaying => CurrentClip != null;
 
@@ -27,7 +32,9 @@ public sealed class LegacyAnimation : Component
     {
         if (string.IsNullOrEmpty(clip)) return false;
         CurrentClip = clip;
+        if (played.Count == HistoryLength) played.RemoveAt(0);
         played.Add(clip);
+        PlayCount++;
         return true;
     }
 
