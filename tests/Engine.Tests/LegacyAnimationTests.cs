@@ -2,22 +2,27 @@ using Engine.Rendering;
 
 namespace Engine.Tests;
 
-public class LegacyAnimationTests
+public sealed class LegacyAnimationTests
 {
     [Fact]
-    public void A_clip_played_over_and_over_keeps_only_the_latest_plays_and_allocates_nothing_once_full()
+    public void A_clip_played_all_session_keeps_a_short_history_counts_every_play_and_allocates_nothing_once_full()
     {
         using var t = new TestWorld();
-        var clips = new GameObject("Clips").AddComponent<LegacyAnimation>();
-        for (var i = 0; i < LegacyAnimation.PlayedKept; i++) clips.Play(i == 0 ? "first" : "swing");
+        var clips = new GameObject("catapult").AddComponent<LegacyAnimation>();
+        clips.Clip = "catapult";
+        for (var i = 0; i < LegacyAnimation.PlayedKept; i++) clips.Play(i == 0 ? "first" : "catapult");
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++) clips.Play("swing");
+        for (var i = 0; i < 1000; i++) Assert.True(clips.Play());
         var used = GC.GetAllocatedBytesForCurrentThread() - before;
+        clips.Play("reload");
 
         Assert.Equal(0, used);
+        Assert.Equal(LegacyAnimation.PlayedKept + 1001, clips.PlayCount);
         Assert.Equal(LegacyAnimation.PlayedKept, clips.Played.Count);
         Assert.DoesNotContain("first", clips.Played);
-        Assert.Equal("swing", clips.CurrentClip);
+        Assert.Equal("reload", clips.Played[^1]);
+        Assert.Equal("catapult", clips.Played[0]);
+        Assert.Equal("reload", clips.CurrentClip);
     }
 }

@@ -7,7 +7,7 @@ namespace Engine.Rendering;
 public sealed class LegacyAnimation : Component
 {
     /// <summary>How many of the latest plays <see cref="Played"/> keeps: a clip played for hours must not grow it.</summary>
-    public const int PlayedKept = 32;
+    public const int PlayedKept = 16;
 
     private readonly List<string> played = new(PlayedKept);
 
@@ -19,6 +19,9 @@ public sealed class LegacyAnimation : Component
 
     /// <summary>The latest clips asked for (up to <see cref="PlayedKept"/>), oldest first.</summary>
     public IReadOnlyList<string> Played => played;
+
+    /// <summary>How many plays were asked for since the component was made; a pose driver notices a new play by it.</summary>
+    public int PlayCount { get; private set; }
 
     public bool IsPlaying => CurrentClip != null;
 
@@ -32,6 +35,7 @@ public sealed class LegacyAnimation : Component
         CurrentClip = clip;
         if (played.Count == PlayedKept) played.RemoveAt(0);
         played.Add(clip);
+        PlayCount++;
         return true;
     }
 

@@ -36,7 +36,7 @@ public sealed class CatapultPose : Component
         bound = true;
         restArm = arm?.LocalRotation ?? System.Numerics.Quaternion.Identity;
         if (clip == null) Log.Warning($"[Look] {Name} has a catapult pose but no clip player; the arm will not swing");
-        seen = clip?.Played.Count ?? 0;
+        seen = clip?.PlayCount ?? 0;
     }
 
     protected override void LateUpdate()
@@ -44,9 +44,9 @@ public sealed class CatapultPose : Component
         if (!bound) Bind();
         if (clip == null || arm == null) return;
         // A play of the clip restarts the throw, also one asked for while the last is still running.
-        if (clip.Played.Count != seen)
+        if (clip.PlayCount != seen)
         {
-            seen = clip.Played.Count;
+            seen = clip.PlayCount;
             if (clip.CurrentClip == ClipName) time = 0f;
         }
         if (time < float.MaxValue) time += Time.DeltaTime;
