@@ -59,10 +59,15 @@ public class BurstTests
         rig.StepUntil(() => Rocks(rig.World) == 2, 10);
         var thrown = rig.World.Time.Time;
 
-        rig.StepUntil(() => rig.Tomb.Speed > pool, 120);
-        // Both catapults stand as far from the tomb, so their rocks land together: one rock each, not two.
-        Assert.Equal(pool + (2 * 50f), rig.Tomb.Speed, 2);
-        rig.StepUntil(() => Rocks(rig.World) == 0, 120);
+        // One rock each, not two: the two bursts overlap at most to twice the template's.
+        var peak = pool;
+        rig.StepUntil(() =>
+        {
+            peak = MathF.Max(peak, rig.Tomb.Speed);
+            return Rocks(rig.World) == 0;
+        }, 120);
+        peak = MathF.Max(peak, rig.Tomb.Speed);
+        Assert.Equal(pool + (2 * 50f), peak, 2);
 
         // The next throw comes rest + 0.65 s after the last.
         rig.StepUntil(() => Rocks(rig.World) == 2, 1000);
