@@ -175,8 +175,9 @@ public static class CrewBuilder
         for (var i = 0; i < 4; i++)
         {
             var spot = new GameObject("CoinSpot", pile);
-            // Beside the track behind the tomb, clear of where the player spawns and pushes, so a pile can build up.
-            spot.Transform.LocalPosition = new Vector3(-2.4f - ((i / 2) * 1.2f), 0f, (i % 2 == 0 ? -1f : 1f) * 2.4f);
+            // Beside the track behind the tomb, far enough out that no scattered coin lands beside the tomb's back or
+            // in the push spot, where walking forward to it would start a push instead of picking it up.
+            spot.Transform.LocalPosition = new Vector3(-3.6f - ((i / 2) * 1.2f), 0f, (i % 2 == 0 ? -1f : 1f) * 3f);
             spots.Add(spot);
         }
         manager.CoinSpots = [.. spots];

@@ -10,11 +10,14 @@ public static class RouteBuilder
 {
     /// <summary>
     /// Distance per frame per unit of speed. The player alone pushes with 10 on top of the pool's 1, so the first tomb
-    /// covers 0.00165 a frame (about 0.1 a second at 60 frames), some 17 minutes for the whole route with its zones;
-    /// a crew multiplies that.
+    /// covers 0.00132 a frame (about 0.08 a second at 60 frames), some 22 minutes for the whole route with its zones;
+    /// a crew multiplies that. With the pushers the first coins buy, a new player delivers in about 12 minutes (the
+    /// balance run under tools/Balance).
     /// </summary>
-    public const float MoveSpeed = 0.00015f;
-    public const float StepSize = 0.015f;
+    public const float MoveSpeed = 0.00012f;
+
+    /// <summary>Travel between two coin drops: a coin of 10 about every two seconds while the player pushes alone.</summary>
+    public const float StepSize = 0.15f;
 
     /// <summary>Start yaw: the tomb's local +X, its travel direction, points down the first leg (-X).</summary>
     public const float StartYaw = 180f;

@@ -45,6 +45,8 @@ public class TombMovementTests
         var start = secondLeg ? new Vector3(-36f, 0f, 8f) : new Vector3(0f, 0f, 3f);
         var tomb = Place(start, secondLeg);
         Pace(tomb, moveSpeed: 0.000002f);
+        // The component's own spacing, finer than the level's.
+        tomb.stepSize = 0.015f;
         tomb.Modifier = modifier;
         var step = 0.0002f * (1f - modifier);
         SarkelManager.instance!.MaxCoins = int.MaxValue;
@@ -79,6 +81,7 @@ public class TombMovementTests
         g.Host.Step(2);
         var tomb = Place(new Vector3(0f, 0f, 3f), secondLeg: false);
         Pace(tomb, moveSpeed: 0.001f);
+        tomb.stepSize = 0.015f;
         SarkelManager.instance!.MaxCoins = int.MaxValue;
         var coins0 = SarkelManager.instance!.DroppedCoins.Count;
 

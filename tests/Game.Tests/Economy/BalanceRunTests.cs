@@ -1,0 +1,33 @@
+using Balance;
+using Xunit.Abstractions;
+
+namespace Game.Tests.Economy;
+
+[Collection(GameCollection.Name)]
+public sealed class BalanceRunTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void A_new_save_played_by_the_scripted_player_delivers_the_first_tomb_in_ten_to_twenty_minutes_with_a_hired_crew_and_the_same_seed_plays_the_same()
+    {
+        List<Purchase> early;
+        using (var run = new BalanceRun(seed: 1))
+        {
+            run.Play(25 * 60, stopAfterDeliveries: 1);
+            foreach (var p in run.Purchases) output.WriteLine($"{p.Seconds:0}s {p.What} {p.Price}");
+
+            var first = Assert.Single(run.Deliveries);
+            output.WriteLine($"delivered at {first.Seconds:0}s with {first.CoinsEarned:0} coins earned; crew {first.Crew}");
+            Assert.InRange(first.Seconds, 10 * 60, 20 * 60);
+            Assert.Contains(run.Purchases, p => p.What == "PushWorker hut");
+            Assert.Contains("PushWorker", first.Crew, StringComparison.Ordinal);
+            // Everything bought was paid from coins picked up, never more.
+            Assert.True(run.Purchases.Sum(p => p.Price) <= first.CoinsEarned);
+            early = [.. run.Purchases.Where(p => p.Seconds < 240)];
+        }
+
+        using var again = new BalanceRun(seed: 1);
+        again.Play(240);
+        Assert.NotEmpty(early);
+        Assert.Equal(early, again.Purchases);
+    }
+}

@@ -1,0 +1,360 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Engine;
+using Engine.Hosting;
+using Game;
+
+namespace Balance;
+
+/// <summary>One delivery of the run: when it happened, what had been earned by then and the crew that did it.</summary>
+public sealed record Delivery(int Number, double Seconds, double CoinsEarned, string Crew);
+
+/// <summary>A purchase of the run, for the timeline.</summary>
+public sealed record Purchase(double Seconds, string What, long Price);
+
+/// <summary>
+/// A new save played by a scripted player in the headless level at 60 frames a second: it pushes the tomb with the
+/// joystick, walks over the coin pile when the tomb stops dropping, pays the worker huts it may open by standing on
+/// their pads, and buys from the worker screens what its coins allow, cheapest first. The screens are not in the
+/// level yet, so their purchase (price, counter, crew operation, evolve counter, first-visit top-up) is done here as
+/// the screen does it.
+/// </summary>
+public sealed class BalanceRun : IDisposable
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    // The screen's numbers: purchases per evolve step and the coins a first visit tops the balance up to.
+    private const int EvolveMax = 15;
+    private const int FirstUpgradeCost = 300;
+
+    private static readonly Vector2 Thumb = new(360, 1050);
+
+    private static readonly (WorkerType Kind, WorkerUpgradeType Hire, WorkerUpgradeType Merge, WorkerUpgradeType Power, WorkerUpgradeType RestTime)[] Kinds =
+    [
+        (WorkerType.PushWorker, WorkerUpgradeType.HirePusher_FirstSlot, WorkerUpgradeType.MergePusher_SecondSlot, WorkerUpgradeType.PushPower_ThirdSlot, WorkerUpgradeType.Pusher_RestTime_FourthSlot),
+        (WorkerType.RodPuller, WorkerUpgradeType.HirePuller_FirstSlot, WorkerUpgradeType.MergePuller_SecondSlot, WorkerUpgradeType.RodPullPower_ThirdSlot, WorkerUpgradeType.RodPuller_RestTime_FourthSlot),
+        (WorkerType.RopeWorker, WorkerUpgradeType.HireRopePuller_FirstSlot, WorkerUpgradeType.MergeRopePuller_SecondSlot, WorkerUpgradeType.RopeQuality_ThirdSlot, WorkerUpgradeType.Rope_RestTime_FourthSlot),
+        (WorkerType.Elephant, WorkerUpgradeType.GetElephants_FirstSlot, WorkerUpgradeType.MergeElephants_SecondSlot, WorkerUpgradeType.ElephantsPullPower_ThirdSlot, WorkerUpgradeType.Elephants_RestTime_FourthSlot),
+        (WorkerType.Anubis, WorkerUpgradeType.SummonAnubis_FirstSlot, WorkerUpgradeType.MergeAnubis_SecondSlot, WorkerUpgradeType.CastPower_ThirdSlot, WorkerUpgradeType.Anubis_RestTime_FourthSlot),
+        (WorkerType.Catapult, WorkerUpgradeType.GetCatapult_FirstSlot, WorkerUpgradeType.MergeCatapult_SecondSlot, WorkerUpgradeType.CatapultShotPower_ThirdSlot, WorkerUpgradeType.Catapult_DoubleShot_FourthSlot),
+    ];
+
+    private enum Errand { Push, Collect, Pad }
+
+    private readonly string dir;
+    private readonly World world;
+    private readonly HeadlessHost host;
+    private readonly List<Delivery> deliveries = [];
+    private readonly List<Purchase> purchases = [];
+    private Errand errand = Errand.Push;
+    private UnlockPlacment? padTarget;
+    private bool fingerDown;
+    private bool wasDelivered;
+    private bool toppedUp;
+    private double coinsEarned;
+    private float lastBalance;
+    private double nextShopping;
+    private double errandSince;
+
+    public BalanceRun(int seed = 1)
+    {
+        dir = Path.Combine(Path.GetTempPath(), "th-balance-" + Guid.NewGuid().ToString("N"));
+        world = new World(new WorldOptions { DataDir = dir, Clock = new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)), Seed = seed });
+        host = new HeadlessHost(world, FrameSeconds);
+        DesertScene.Register(world, new GameLaunchOptions());
+        world.Scenes.LoadSceneNow(DesertScene.Name);
+        host.Step(5);
+        lastBalance = Record.currency;
+    }
+
+    public IReadOnlyList<Delivery> Deliveries => deliveries;
+    public IReadOnlyList<Purchase> Purchases => purchases;
+    public double Seconds => world.Time.Time;
+    public double CoinsEarned => coinsEarned;
+
+    /// <summary>What the player and the tomb are doing, for a trace.</summary>
+    public string Status()
+    {
+        var crew = SarkelManager.instance!;
+        var tomb = SarkelController.instance!;
+        var player = PlayerController.instance!;
+        return FormattableString.Invariant(
+            $"{world.Time.Time:0}s balance {Record.currency:0}, pile {crew.DroppedCoins.Count}/{crew.MaxCoins}, {errand}{(player.isPushing ? " pushing" : "")}, tomb speed {tomb.Speed:0.0} with {tomb.CurDistance:0.0} to go");
+    }
+
+    private static PlayerSaveData Record => SaveManager.instance!.activeSave.playerSaveData;
+
+    /// <summary>Plays until <paramref name="seconds"/> of game time have passed or <paramref name="stopAfterDeliveries"/> tombs are delivered.</summary>
+    public void Play(double seconds, int stopAfterDeliveries = int.MaxValue)
+    {
+        var end = world.Time.Time + seconds;
+        while (world.Time.Time < end && deliveries.Count < stopAfterDeliveries)
+        {
+            Think();
+            host.Step();
+            Account();
+        }
+    }
+
+    private void Account()
+    {
+        var balance = Record.currency;
+        if (balance > lastBalance) coinsEarned += balance - lastBalance;
+        lastBalance = balance;
+        var tomb = SarkelController.instance!;
+        if (tomb.hasFliped && !wasDelivered)
+            deliveries.Add(new Delivery(deliveries.Count + 1, world.Time.Time, coinsEarned, CrewText()));
+        wasDelivered = tomb.hasFliped;
+    }
+
+    private void Think()
+    {
+        var game = GameManager.instance!;
+        var highlighter = ObjectHighlighter.instance;
+        // A camera show or a closed gate: the thumb is off the screen until it is over.
+        if (!game.gameInputEnabled || (highlighter != null && highlighter.isBusy))
+        {
+            Lift();
+            return;
+        }
+        if (world.Time.Time >= nextShopping)
+        {
+            nextShopping = world.Time.Time + 1.0;
+            Shop();
+        }
+        var crew = SarkelManager.instance!;
+        switch (errand)
+        {
+            case Errand.Pad when padTarget != null:
+                if (!padTarget.GameObject.ActiveInHierarchy || world.Time.Time - errandSince > 60)
+                {
+                    padTarget = null;
+                    errand = Errand.Push;
+                    break;
+                }
+                if (WalkTo(padTarget.Transform.Position, 0.3f)) Lift();
+                return;
+            case Errand.Collect:
+                var coin = NearestCoin(crew);
+                if (coin == null || world.Time.Time - errandSince > 30)
+                {
+                    errand = Errand.Push;
+                    break;
+                }
+                WalkTo(coin.Transform.Position, 0f);
+                return;
+        }
+        if (crew.DroppedCoins.Count >= crew.MaxCoins && crew.MaxCoins > 0)
+        {
+            Begin(Errand.Collect);
+            return;
+        }
+        Push();
+    }
+
+    private void Begin(Errand next)
+    {
+        errand = next;
+        errandSince = world.Time.Time;
+    }
+
+    private void Push()
+    {
+        var player = PlayerController.instance!;
+        var tomb = SarkelController.instance!;
+        var spot = world.FindFirst<SarcophagusHolder>();
+        if (spot == null || tomb.hasFliped)
+        {
+            Lift();
+            return;
+        }
+        var way = spot.PushDirectionWorld;
+        if (player.isPushing)
+        {
+            Hold(new Vector2(way.X, -way.Z) * 150f);
+            return;
+        }
+        // Into the spot from behind it, then along the push.
+        var behind = spot.Transform.Position - (way * 0.6f);
+        if (Flat(behind - player.Transform.Position) > 0.4f) WalkTo(behind, 0f);
+        else Hold(new Vector2(way.X, -way.Z) * 150f);
+    }
+
+    private static ItemDropBehaviour? NearestCoin(SarkelManager crew)
+    {
+        var player = PlayerController.instance!.Transform.Position;
+        ItemDropBehaviour? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var coin in crew.DroppedCoins)
+        {
+            if (coin == null || coin.IsPicked || !coin.GameObject.ActiveInHierarchy) continue;
+            var d = Flat(coin.Transform.Position - player);
+            if (d >= bestDistance) continue;
+            best = coin;
+            bestDistance = d;
+        }
+        return best;
+    }
+
+    /// <summary>Steers toward <paramref name="target"/>; true once within <paramref name="near"/> of it.</summary>
+    private bool WalkTo(Vector3 target, float near)
+    {
+        var player = PlayerController.instance!;
+        var to = target - player.Transform.Position;
+        to.Y = 0f;
+        var length = to.Length();
+        if (length <= near || length < 0.05f) return true;
+        var direction = Vector3.Normalize(to);
+        // A stick with any part along the push keeps the character at the tomb: step back out of the spot first.
+        var spot = world.FindFirst<SarcophagusHolder>();
+        if (player.isPushing && spot != null && Vector3.Dot(direction, spot.PushDirectionWorld) >= 0f)
+        {
+            // Sideways, toward the target's side of the tomb.
+            var push = spot.PushDirectionWorld;
+            var across = new Vector3(-push.Z, 0f, push.X);
+            if (Vector3.Dot(across, to) < 0f) across = -across;
+            Hold(new Vector2(across.X, -across.Z) * 150f);
+            return false;
+        }
+        var way = Vector2.Normalize(new Vector2(direction.X, -direction.Z)) * MathF.Min(150f, 40f + (length * 60f));
+        Hold(way);
+        return false;
+    }
+
+    private void Hold(Vector2 pixels)
+    {
+        var touches = world.Input.System.Touchscreen;
+        if (!fingerDown)
+        {
+            touches.BeginTouch(0, Thumb);
+            fingerDown = true;
+            return;
+        }
+        touches.MoveTouch(0, Thumb + pixels);
+    }
+
+    private void Lift()
+    {
+        if (!fingerDown) return;
+        world.Input.System.Touchscreen.EndTouch(0);
+        fingerDown = false;
+    }
+
+    private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
+
+    // The cheapest thing the coins allow: a hut's pad (walked to), or a row of an open hut's worker screen.
+    private void Shop()
+    {
+        if (errand == Errand.Pad) return;
+        var save = SaveManager.instance!;
+        var crew = SarkelManager.instance!;
+        var tables = WorkerUpgradesPanel.instnace?.zR_UpgradesManager;
+        var huts = WorkerBuidlingsManager.instance;
+        if (tables == null || huts == null) return;
+        var balance = Record.currency;
+
+        long bestPrice = long.MaxValue;
+        Action? best = null;
+        string bestName = "";
+        foreach (var k in Kinds)
+        {
+            var hut = huts.GetWorkersBuildingByType(k.Kind);
+            if (hut == null) continue;
+            if (hut.Locked)
+            {
+                var pad = hut.commonBuilding?.unlockPlacment;
+                if (pad == null || !pad.GameObject.ActiveInHierarchy || !pad.isUnlockable()) continue;
+                Consider(pad._cost, $"{k.Kind} hut", () =>
+                {
+                    padTarget = pad;
+                    Begin(Errand.Pad);
+                });
+                continue;
+            }
+            var record = save.GetWorkersSaveData(k.Kind);
+            // A maxed kind needs an evolve paid in Mana, which this run never earns.
+            if (record == null || record.isMaxed) continue;
+            var kind = k.Kind;
+            if (!crew.isMaxWorkerType(kind))
+                ConsiderRow(tables.GetUpgradeByWorkerType(k.Hire, false), record.firstUpgrade, $"hire {kind}", () =>
+                {
+                    record.firstUpgrade++;
+                    crew.HireWorker(kind);
+                });
+            if (crew.isMergingAvaliable(kind))
+                ConsiderRow(tables.GetUpgradeByWorkerType(k.Merge, false), record.secondUpgrade, $"merge {kind}", () =>
+                {
+                    record.secondUpgrade++;
+                    crew.PerformMerging(kind);
+                });
+            if (HasWorker(crew, kind))
+            {
+                ConsiderRow(tables.GetUpgradeByWorkerType(k.Power, false), record.thirdUpgrade, $"power {kind}", () => crew.UpgradePushPower(kind));
+                ConsiderRow(tables.GetUpgradeByWorkerType(k.RestTime, false), record.fourthUpgrade, $"rest {kind}", () => crew.UpgradeRestTime(kind));
+            }
+
+            void ConsiderRow(List<Upgrades>? table, int level, string name, Action buy)
+            {
+                if (table == null || level + 1 >= table.Count) return;
+                var price = (long)table[level + 1].Price;
+                Consider(price, name, () =>
+                {
+                    GameManager.instance!.SpendResource(ResourceType.Coins, price);
+                    buy();
+                    record.evolveProgress++;
+                    if (record.evolveProgress >= EvolveMax) record.isMaxed = true;
+                    save.ForcedSave();
+                });
+            }
+        }
+        if (best == null) return;
+        // The worker screen's first visit tops a short balance up once.
+        if (!toppedUp && !bestName.EndsWith(" hut", StringComparison.Ordinal) && balance < FirstUpgradeCost)
+        {
+            toppedUp = true;
+            GameManager.instance!.GetResource(ResourceType.Coins, FirstUpgradeCost);
+            balance = Record.currency;
+            purchases.Add(new Purchase(world.Time.Time, "first-visit top-up", -FirstUpgradeCost));
+        }
+        if (bestPrice > balance) return;
+        purchases.Add(new Purchase(world.Time.Time, bestName, bestPrice));
+        best();
+
+        void Consider(long price, string name, Action buy)
+        {
+            if (price >= bestPrice) return;
+            bestPrice = price;
+            best = buy;
+            bestName = name;
+        }
+    }
+
+    private static bool HasWorker(SarkelManager crew, WorkerType kind)
+    {
+        foreach (var w in crew.GetWorkers(kind))
+            if (w != null && w.lvl > 0) return true;
+        return false;
+    }
+
+    /// <summary>The crew by kind as "kind: levels" for the timeline, hired slots only.</summary>
+    public static string CrewText()
+    {
+        var crew = SarkelManager.instance!;
+        var text = new StringBuilder();
+        foreach (var k in Kinds)
+        {
+            var levels = crew.GetWorkers(k.Kind).Where(w => w != null && w.lvl > 0).Select(w => w.lvl.ToString(CultureInfo.InvariantCulture)).ToList();
+            if (levels.Count == 0) continue;
+            if (text.Length > 0) text.Append("; ");
+            text.Append(k.Kind).Append(' ').Append(string.Join(",", levels));
+        }
+        return text.Length == 0 ? "none" : text.ToString();
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+    }
+}
