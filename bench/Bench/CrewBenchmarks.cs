@@ -23,7 +23,8 @@ public class CrewBenchmarks
         host = new HeadlessHost(world);
         host.Step(3);
         FillCrew();
-        // Past the first rests, walks and throws, with the coin pile full.
+        // The pile as full as a delivery leaves it, and the frame measured past the first rests, walks and throws.
+        SarkelController.instance!.FullfilateMaxCoins();
         host.Step(1200);
     }
 
