@@ -29,6 +29,8 @@ public static class DesktopHost
     public static int Run(World world, DesktopRunOptions options)
     {
         using var window = new DesktopWindow(options.Title, options.Width, options.Height);
+        using var audio = OpenAudio(world);
+        world.Notifications.Presenter ??= NotifySend.Find(options.Title);
         var frame = new RenderFrame();
         var raw = new RawInput();
         var input = world.Input.System;
@@ -48,8 +50,10 @@ public static class DesktopHost
             {
                 hadFocus = focused;
                 if (!hadFocus) input.ReleaseAll();
-                world.SetPaused(!hadFocus);
+                world.SetFocused(hadFocus);
             }
+            // Minimised or out of focus, the game is in the background, as a phone app sent away is.
+            world.SetPaused(!focused || Raylib_cs.Raylib.IsWindowMinimized());
             Feed(input, in raw);
             world.Screen.Width = window.Width;
             world.Screen.Height = window.Height;
@@ -78,9 +82,23 @@ public static class DesktopHost
             window.EndFrame();
         }
         world.Screen.ResolutionRequested -= OnResolution;
+        world.Audio.UseBackend(null);
         if (options.QuitRequest?.IsRaised == true) Log.Info($"[Quit] {options.QuitRequest.Reason}: saving and closing");
         world.Quit();
         return 0;
+    }
+
+    /// <summary>The audio device for this run, or null after one log line: the game then runs silent.</summary>
+    private static RaylibAudio? OpenAudio(World world)
+    {
+        var audio = RaylibAudio.TryOpen(out var reason);
+        if (audio == null)
+        {
+            Log.Info($"[Audio] {reason}: the game runs silent");
+            return null;
+        }
+        world.Audio.UseBackend(audio);
+        return audio;
     }
 
     private static void Feed(InputSystem input, in RawInput raw)

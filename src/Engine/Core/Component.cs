@@ -78,7 +78,9 @@ public abstract class Component : EngineObject
     protected internal virtual void OnTriggerEnter(Collider other) { }
     protected internal virtual void OnTriggerStay(Collider other) { }
     protected internal virtual void OnTriggerExit(Collider other) { }
+    /// <summary>The app went to the background (true) or came back (false); see <see cref="World.SetPaused"/>.</summary>
     protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationFocus(bool focused) { }
     protected internal virtual void OnApplicationQuit() { }
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();

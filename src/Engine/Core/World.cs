@@ -79,6 +79,7 @@ public sealed partial class World : IDisposable
         }
         Content = new ContentLoader(Options.ContentDir);
         Prefs = new Preferences(DataDir == null ? null : Path.Combine(DataDir, "prefs.json"), Clock);
+        Notifications = new LocalNotifications(Clock);
     }
 
     /// <summary>The world being stepped on this thread (or the last one made).</summary>
@@ -99,6 +100,8 @@ public sealed partial class World : IDisposable
     public ContentLoader Content { get; }
     public Preferences Prefs { get; }
     public Haptics Haptics { get; } = new();
+    public AudioService Audio { get; } = new();
+    public LocalNotifications Notifications { get; }
     public ScreenInfo Screen { get; } = new();
     public RenderRegistry Rendering { get; }
     public UiSystem Ui { get; }
@@ -106,7 +109,10 @@ public sealed partial class World : IDisposable
     /// <summary>The app's persistent data folder, or null when the world keeps nothing on disk.</summary>
     public string? DataDir { get; }
 
+    /// <summary>The app is in the background (minimised, or its window lost focus).</summary>
     public bool IsPaused { get; private set; }
+
+    public bool HasFocus { get; private set; } = true;
     public bool QuitRequested { get; private set; }
 
     /// <summary>Runs after the late step, before destruction; hosts collect what to draw after <see cref="Step"/>.</summary>
@@ -158,6 +164,8 @@ public sealed partial class World : IDisposable
         Tweens.Tick(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
         Run(lateUpdaters, 2);
         Coroutines.TickEndOfFrame();
+        Audio.Update(Time.UnscaledDeltaTime);
+        Notifications.Update();
         FrameEnded?.Invoke();
         QueueDueDestroys();
         FlushDestroy();
@@ -552,12 +560,23 @@ public sealed partial class World : IDisposable
         return list.Count > 0 ? list[0] : null;
     }
 
-    /// <summary>Tells every live component that the app lost or regained focus.</summary>
+    /// <summary>
+    /// Tells every live component that the app went to the background or came back. Only a change is told, so pause and
+    /// resume always come in pairs however often a host reports the same state.
+    /// </summary>
     public void SetPaused(bool paused)
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
         Broadcast(c => c.OnApplicationPause(paused));
+    }
+
+    /// <summary>Tells every live component that the app's window lost or regained the focus (only changes are told).</summary>
+    public void SetFocused(bool focused)
+    {
+        if (HasFocus == focused) return;
+        HasFocus = focused;
+        Broadcast(c => c.OnApplicationFocus(focused));
     }
 
     /// <summary>Tells every live component that the app quits, then writes the preferences.</summary>
@@ -592,6 +611,7 @@ public sealed partial class World : IDisposable
     {
         foreach (var root in Scenes.ActiveScene.Roots.ToArray()) DestroyImmediate(root);
         foreach (var root in Scenes.Persistent.Roots.ToArray()) DestroyImmediate(root);
+        Audio.UseBackend(null);
         Prefs.Save();
         Log.Close();
         if (current == this) current = null;

@@ -37,4 +37,32 @@ public sealed class ContentLoader(string root)
             return false;
         }
     }
+
+    /// <summary>Reads a binary resource; false with <paramref name="error"/> when it is refused, missing or unreadable. Logs nothing.</summary>
+    public bool TryReadBytes(string relativePath, out byte[] bytes, out string? error)
+    {
+        bytes = [];
+        error = null;
+        var p = Resolve(relativePath);
+        if (p == null)
+        {
+            error = "the name leaves the content folder";
+            return false;
+        }
+        if (!File.Exists(p))
+        {
+            error = $"the file is missing from {Root}";
+            return false;
+        }
+        try
+        {
+            bytes = File.ReadAllBytes(p);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"the file could not be read ({e.Message})";
+            return false;
+        }
+    }
 }

@@ -68,7 +68,7 @@ public static class DesertScene
         managers.AddComponent<ObjectivesPanelManager>();
         managers.AddComponent<InterstitialOfferPanel>();
         managers.AddComponent<PrestigeSitePanel>().stepLevels = BuildingsBuilder.PrestigeSteps;
-        managers.AddComponent<SoundController>();
+        SoundBuilder.Build(managers);
         managers.AddComponent<ShopManager>().zR_InAppsManager = game.zR_InAppsManager;
         var upgrades = managers.AddComponent<WorkerUpgradesPanel>();
         upgrades.zR_UpgradesManager = options.Content?.Upgrades ?? GameContent.LoadUpgrades();

@@ -93,6 +93,29 @@ public static class GameContent
         return new Engine.Rendering.MeshData(Engine.Rendering.ShapeMeshes.Get(Engine.Rendering.PrimitiveShape.Box));
     }
 
+    /// <summary>
+    /// A sound of the packaged content (a WAV file under <c>audio/</c>). One that is missing or unreadable is logged once,
+    /// as an error naming the file and the problem, and plays as silence; the world keeps every clip it read, so a
+    /// level built again neither reads nor logs it again.
+    /// </summary>
+    public static AudioClip LoadSound(World world, string path)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(path);
+        if (world.Audio.TryGetClip(path, out var kept)) return kept;
+        var name = Path.GetFileNameWithoutExtension(path);
+        string? error;
+        AudioClip? clip = null;
+        if (world.Content.TryReadBytes(path, out var bytes, out error)) clip = WavFile.Read(bytes, name, out error);
+        if (clip == null)
+        {
+            Log.Error($"[Content] content/{path}: {error}; it plays as silence");
+            clip = AudioClip.Silent(name);
+        }
+        world.Audio.KeepClip(path, clip);
+        return clip;
+    }
+
     /// <summary>Logs every problem of the assets as an error; returns whether they are fit to play.</summary>
     public static bool Validate(GameData? gameData, ZR_UpgradesManager? upgrades)
     {
