@@ -96,6 +96,24 @@ public sealed class ProgramRunTests
         Assert.False(File.Exists(Path.Combine(dir.Path, "data", DesertScene.SaveName + ".save")));
     }
 
+    [SkippableFact]
+    public void Without_an_audio_device_the_windowed_game_says_so_in_one_line_and_runs_silent()
+    {
+        WindowCollection.RequireDisplay();
+        using var dir = new DataFolder();
+
+        using var run = GameRun.StartOn(Environment.GetEnvironmentVariable("DISPLAY"), AppContext.BaseDirectory, "--frames", "30", "--data-dir", dir.Path);
+        Assert.True(run.WaitForExit(), run.Describe());
+
+        Assert.Equal(0, run.ExitCode);
+        var said = (run.Output + run.Errors).Split('\n').Where(l => l.Contains("[Audio]", StringComparison.Ordinal) || l.Contains("AUDIO", StringComparison.Ordinal)).ToList();
+        // A machine with a sound card says nothing at all.
+        Assert.True(said.Count <= 1, run.Describe());
+        if (said.Count == 1) Assert.Contains("[Audio] no audio playback device could be opened: the game runs silent", said[0]);
+        Assert.DoesNotContain("ALSA lib", run.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", run.Output + run.Errors, StringComparison.Ordinal);
+    }
+
     private sealed class DataFolder : IDisposable
     {
         public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "th-program-" + Guid.NewGuid().ToString("N"));
@@ -120,7 +138,10 @@ public sealed class ProgramRunTests
 
         private GameRun(Process process) => this.process = process;
 
-        public static GameRun Start(string programFolder, params string[] args)
+        public static GameRun Start(string programFolder, params string[] args) => StartOn("", programFolder, args);
+
+        /// <summary>Starts the program on <paramref name="display"/> (empty: none, so it cannot open a window).</summary>
+        public static GameRun StartOn(string? display, string programFolder, params string[] args)
         {
             var info = new ProcessStartInfo("dotnet")
             {
@@ -130,7 +151,7 @@ public sealed class ProgramRunTests
             };
             info.ArgumentList.Add(Path.Combine(programFolder, "TombHaul.dll"));
             foreach (var a in args) info.ArgumentList.Add(a);
-            info.Environment["DISPLAY"] = "";
+            info.Environment["DISPLAY"] = display ?? "";
             var process = new Process { StartInfo = info };
             var run = new GameRun(process);
             process.OutputDataReceived += (_, e) => { lock (run.gate) run.output.AppendLine(e.Data); };
