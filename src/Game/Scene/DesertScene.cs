@@ -40,6 +40,7 @@ public static class DesertScene
         PlayerBuilder.Build(map, level);
         CameraRigBuilder.Build();
         HudBuilder.Build();
+        if (scene.World.FindFirst<GameManager>() is { } game) SettingsBuilder.Build(game);
         GuidanceBuilder.Build(scene, map);
     }
 
