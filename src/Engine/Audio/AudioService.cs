@@ -93,18 +93,6 @@ public sealed class AudioService
         return [.. buffer.AsSpan(0, n)];
     }
 
-    /// <summary>How many of the latest plays were of <paramref name="clip"/>.</summary>
-    public int CountRecent(string clip)
-    {
-        var n = (int)Math.Min(PlayCount, HistorySize);
-        var count = 0;
-        for (var i = 0; i < n; i++)
-        {
-            if (history[i].Clip == clip) count++;
-        }
-        return count;
-    }
-
     public bool TryGetClip(string key, out AudioClip clip) => clips.TryGetValue(key, out clip!);
 
     public void KeepClip(string key, AudioClip clip) => clips[key] = clip;
