@@ -60,8 +60,11 @@ internal static class Wav
     }
 }
 
-/// <summary>A buffer to mix into, with the few voices the sounds are made of. Writes wrap round, so a loop is seamless.</summary>
-internal sealed class Synth(float seconds)
+/// <summary>
+/// A buffer to mix into, with the few voices the sounds are made of. A loop's writes wrap round, so it joins itself
+/// without a seam; an effect's stop at its end.
+/// </summary>
+internal sealed class Synth(float seconds, bool loop = false)
 {
     public const int Rate = 22050;
     public readonly float[] Buffer = new float[(int)MathF.Round(seconds * Rate)];
@@ -75,7 +78,11 @@ internal sealed class Synth(float seconds)
         return (seed / (float)uint.MaxValue * 2f) - 1f;
     }
 
-    private void Add(int i, float v) => Buffer[((i % Buffer.Length) + Buffer.Length) % Buffer.Length] += v;
+    private void Add(int i, float v)
+    {
+        if (loop) Buffer[((i % Buffer.Length) + Buffer.Length) % Buffer.Length] += v;
+        else if (i >= 0 && i < Buffer.Length) Buffer[i] += v;
+    }
 
     /// <summary>A tone gliding from <paramref name="f0"/> to <paramref name="f1"/>, with a short attack and an exponential decay.</summary>
     public void Tone(float start, float length, float f0, float f1, float gain, float decay = 6f, float attack = 0.005f, Wave wave = Wave.Sine)
@@ -265,7 +272,7 @@ internal static class Sounds
 
     private static float[] ChestGift()
     {
-        var s = new Synth(0.8f);
+        var s = new Synth(0.9f);
         s.Tone(0f, 0.35f, 400f, 1200f, 0.35f, decay: 3f, wave: Wave.Triangle);
         float[] sparkle = [D5 * 2f, A4 * 4f, Fs4 * 4f, D5 * 4f];
         for (var i = 0; i < sparkle.Length; i++) s.Tone(0.25f + (i * 0.08f), 0.4f, sparkle[i], sparkle[i], 0.3f, decay: 9f);
@@ -339,8 +346,8 @@ internal static class Sounds
     {
         // Four bars at 120 beats a minute: an oud phrase over a drone and a darbuka's maqsum, 8 s that loop seamlessly.
         const float eighth = 0.25f;
-        var s = new Synth(8f);
-        var drone = new Synth(8f);
+        var s = new Synth(8f, loop: true);
+        var drone = new Synth(8f, loop: true);
         // 73.375 and 110 Hz fit whole cycles into 8 s, so the drone joins itself without a seam.
         drone.Tone(0f, 8f, 73.375f, 73.375f, 0.25f, decay: 0f, attack: 0.0001f);
         drone.Tone(0f, 8f, 110f, 110f, 0.12f, decay: 0f, attack: 0.0001f);
