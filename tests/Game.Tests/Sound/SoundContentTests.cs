@@ -23,6 +23,29 @@ public class SoundContentTests
     }
 
     [Fact]
+    public void The_shipped_sounds_are_exactly_what_the_generator_makes()
+    {
+        using var world = new World();
+        var made = 0;
+        foreach (var (name, make) in SoundGen.Sounds.All())
+        {
+            var file = "audio/" + name + ".wav";
+            Assert.Contains(file, SoundBuilder.Files);
+            Assert.True(world.Content.TryReadBytes(file, out var shipped, out var error), $"{file}: {error}");
+            var fresh = SoundGen.Wav.Encode(make(), SoundGen.Synth.Rate);
+            // Sample by sample within a hair: another maths library may round a sine differently.
+            Assert.True(shipped.Length == fresh.Length && shipped.AsSpan(0, 44).SequenceEqual(fresh.AsSpan(0, 44)), $"{file} is not what tools/SoundGen makes now; run it again");
+            for (var i = 44; i < shipped.Length; i += 2)
+            {
+                var drift = Math.Abs(BitConverter.ToInt16(shipped, i) - BitConverter.ToInt16(fresh, i));
+                Assert.True(drift <= 8, $"{file} is not what tools/SoundGen makes now (sample {(i - 44) / 2}); run it again");
+            }
+            made++;
+        }
+        Assert.Equal(SoundBuilder.Files.Length, made);
+    }
+
+    [Fact]
     public void The_built_level_names_no_sound_that_is_missing()
     {
         using var rig = new SoundRig(pastSilence: false);
