@@ -171,7 +171,8 @@ public sealed class ItemDropBehaviour : Component, IPoolable
     {
         motion = m;
         elapsed = 0f;
-        length = MathF.Max(0f, time);
+        // A broken time from the asset lands the coin at once rather than leaving it in the air.
+        length = float.IsFinite(time) && time > 0f ? time : 0f;
         from = Transform.Position;
         to = target;
     }

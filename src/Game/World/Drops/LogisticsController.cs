@@ -85,7 +85,7 @@ public sealed class LogisticsController : Component
         var coin = go != null ? go.GetComponent<ItemDropBehaviour>() : null;
         if (coin == null) return null;
         var drop = _GameData != null && _GameData.dropAnimations.Length > 0 ? _GameData.dropAnimations[0] : null;
-        var height = drop != null ? drop.OffsetY : 0f;
+        var height = drop != null && float.IsFinite(drop.OffsetY) ? drop.OffsetY : 0f;
         coin.Transform.Position = Scatter(middilePos, middilePos.Y + height);
         // Coins land on the ground the spot stands on.
         var landing = Scatter(spawnPosition, spawnPosition.Y);
