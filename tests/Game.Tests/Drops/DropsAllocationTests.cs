@@ -7,9 +7,10 @@ namespace Game.Tests.Drops;
 public sealed class DropsAllocationTests(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_steady_frame_with_coins_dropping_and_being_collected_allocates_nothing(bool byCollector)
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void A_steady_frame_with_coins_dropping_and_being_collected_allocates_nothing(bool byCollector, bool rewards)
     {
         using var g = new GameWorld();
         g.Host.Step(5);
@@ -30,6 +31,8 @@ public sealed class DropsAllocationTests(ITestOutputHelper output)
         void Frame(int i)
         {
             if (i % 20 == 0) pile.CreateCoin();
+            // A reward burst now and then, its popups flying to the counter as the coins come in.
+            if (rewards && i % 120 == 60) LogisticsController.instance!.CreateCurrencyPopup(new Vector2(360f, 500f), 45, true, ResourceType.Coins);
             // The player stands on the coin that has lain longest, as a player sweeping the pile would.
             if (!byCollector)
             {
@@ -67,7 +70,7 @@ public sealed class DropsAllocationTests(ITestOutputHelper output)
         }
         var paid = g.Game.GetResource(ResourceType.Coins) - before - paidWarm;
         output.WriteLine($"total {total} bytes over 900 frames less {saves} saves, worst frame {worst}; paid {paid} while measured");
-        Assert.True(paid >= 400f, $"only {paid} coins were paid while measuring");
+        Assert.True(paid >= (rewards ? 700f : 400f), $"only {paid} coins were paid while measuring");
         Assert.True(pile.DroppedCoins.Count < 10);
         Assert.Equal(0, total);
     }
