@@ -190,4 +190,39 @@ public sealed class CoinDropTests
         Assert.Empty(cage.DroppedCoins);
         Assert.Equal(before + 50f, rig.G.Game.GetResource(ResourceType.Coins));
     }
+
+    [Fact]
+    public void An_instant_coin_still_flies_its_throw_and_with_the_collector_on_is_paid_the_moment_it_lands()
+    {
+        using var rig = new PlayerRig();
+        CollectorManager.instance!.EnableCollector();
+        var at = new Vector3(8f, 0f, 8f);
+        var coin = Logistics.CreateDropItem(at, at, null, true)!.GetComponent<ItemDropBehaviour>()!;
+        var before = rig.G.Game.GetResource(ResourceType.Coins);
+        Assert.False(coin.IsPicked);
+
+        rig.G.Host.AdvanceGame(Logistics._GameData!.dropAnimations[0].FallTime / 2);
+        Assert.Equal(before, rig.G.Game.GetResource(ResourceType.Coins));
+        Land(rig);
+
+        Assert.Equal(before + 10f, rig.G.Game.GetResource(ResourceType.Coins));
+        Assert.False(coin.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Sending_a_coin_mid_throw_to_the_collector_lands_it_first_and_sends_it_once()
+    {
+        using var rig = new PlayerRig();
+        Pile.DroppedCoins.Clear();
+        Pile.CreateCoin();
+        var coin = Pile.DroppedCoins[0];
+        CollectorManager.instance!.CollectorEnabled = true;
+        var before = rig.G.Game.GetResource(ResourceType.Coins);
+
+        coin.GoToCollector(false);
+        rig.G.Host.AdvanceGame(ItemDropBehaviour.CollectorTime + ItemDropBehaviour.JumpTime + 0.1);
+
+        Assert.Equal(before + 10f, rig.G.Game.GetResource(ResourceType.Coins));
+        Assert.Empty(Pile.DroppedCoins);
+    }
 }

@@ -36,6 +36,7 @@ public sealed class ItemDropBehaviour : Component, IPoolable
     private AnimationCurve? ease;
     private AnimationCurve? hop;
     private bool credited;
+    private bool throwInstant;
 
     /// <summary>A coin lying on the ground, pickable.</summary>
     public bool IsLying => motion == Motion.None && !IsPicked && triggerRef != null && triggerRef.Enabled;
@@ -53,8 +54,9 @@ public sealed class ItemDropBehaviour : Component, IPoolable
         ease = movemenHorizontalCurve;
         hop = movementVerticalCurve;
         Start(Motion.Throw, position, time);
-        // An instant throw lies at once; the instant flag then goes on to the collector.
-        if (instant || length <= 0f) Land(instant);
+        // The instant flag is for the collector: an instant coin is paid the moment it lands, without flying there.
+        throwInstant = instant;
+        if (length <= 0f) Land(instant);
     }
 
     /// <summary>The player touched the coin: it jumps to the player and is credited on landing.</summary>
@@ -62,6 +64,7 @@ public sealed class ItemDropBehaviour : Component, IPoolable
     {
         if (IsPicked) return;
         FinishMotion();
+        if (IsPicked) return;
         IsPicked = true;
         Quiet();
         SoundController.instance?.PlayCoin_pickup();
@@ -86,6 +89,8 @@ public sealed class ItemDropBehaviour : Component, IPoolable
             return;
         }
         FinishMotion();
+        // Cutting a throw short lands it, and a landing coin may already have gone to the collector.
+        if (IsPicked || motion != Motion.None) return;
         var p = Transform.Position;
         var c = target.Position;
         ease = null;
@@ -154,7 +159,7 @@ public sealed class ItemDropBehaviour : Component, IPoolable
                 var p = Vector3.Lerp(from, to, e);
                 p.Y = from.Y + ((to.Y - from.Y) * t) + ((hop != null ? hop.Evaluate(t) : 0f) * ThrowHop);
                 Transform.Position = p;
-                if (t >= 1f) Land(false);
+                if (t >= 1f) Land(throwInstant);
                 break;
             case Motion.ToCollector:
                 Transform.Position = Vector3.Lerp(from, to, t);
@@ -191,7 +196,7 @@ public sealed class ItemDropBehaviour : Component, IPoolable
         {
             case Motion.Throw:
                 Transform.Position = to;
-                Land(false);
+                Land(throwInstant);
                 break;
             case Motion.ToCollector:
                 Transform.Position = to;
