@@ -102,4 +102,47 @@ public sealed class DropsPictureTests
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
     }
+
+    // The level with the pile filling, the scarab taking it and a reward burst flying to the counters.
+    [SkippableFact]
+    public void In_the_level_the_collector_takes_the_pile_while_a_reward_flies_without_errors()
+    {
+        WindowCollection.RequireDisplay();
+        var dir = Path.Combine(Path.GetTempPath(), "th-drops-level-" + Guid.NewGuid().ToString("N"));
+        var shot = Environment.GetEnvironmentVariable("TH_DROPS_LEVEL_SHOT") ?? Path.Combine(dir, "drops-level.png");
+        try
+        {
+            using var world = new World(new WorldOptions { DataDir = dir, Seed = 1 });
+            DesertScene.Register(world, new GameLaunchOptions());
+            world.Scenes.LoadSceneNow(DesertScene.Name);
+            var host = new HeadlessHost(world);
+            host.Step(5);
+            var tomb = SarkelController.instance!;
+            tomb.moveSpeed = 1e-9f;
+            PlayerController.instance!.Transform.Position = tomb.Transform.Position + new Vector3(-1f, 0f, -3.5f);
+            tomb.FullfilateMaxCoins();
+            host.Step(60);
+            CollectorManager.instance!.EnableCollector();
+            host.Step(20);
+            for (var i = 0; i < 6; i++) SarkelManager.instance!.CreateCoin();
+            LogisticsController.instance!.CreateCurrencyPopup(new Vector2(360f, 500f), 45, true, ResourceType.Coins);
+            host.Step(20);
+            Assert.True(LogisticsController.instance!.FlyingPopups > 0);
+            var coins = GameManager.instance!.GetResource(ResourceType.Coins);
+
+            var code = DesktopHost.Run(world, new DesktopRunOptions { Title = "Tomb Haul", Width = 450, Height = 800, Frames = 5, ScreenshotPath = shot });
+
+            Assert.Equal(0, code);
+            Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
+            // Closing the window lands what is still in the air before the last save.
+            Assert.Equal(0, LogisticsController.instance!.FlyingPopups);
+            Assert.True(GameManager.instance!.GetResource(ResourceType.Coins) >= coins + 45f);
+            using var image = new ScreenImage(shot);
+            Assert.True(image.DistinctColours() > 200, $"The level looks blank: only {image.DistinctColours()} colours");
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
 }
