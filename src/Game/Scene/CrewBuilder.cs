@@ -21,6 +21,8 @@ public static class CrewBuilder
     public const int CoinPoolSize = 96;
     public const int RockPrewarm = 8;
     public const int RockPoolSize = 48;
+    public const int DustPrewarm = 4;
+    public const int DustPoolSize = 16;
     public const float CoinFaceHeight = 0.3f;
 
     /// <summary>The collector's loop round the pile, in the tomb's frame (behind it, clear of the push spots).</summary>
@@ -226,6 +228,13 @@ public static class CrewBuilder
         coin.SetActive(false);
         logistics.coinReward = item;
         logistics.AddPool(coin, CoinPrewarm, CoinPoolSize);
+
+        var dust = new GameObject("DustParticle", manager.Transform);
+        var effect = dust.AddComponent<PooledEffect>();
+        effect.emitter = Figures.Puff(dust.Transform, Vector3.Zero);
+        dust.SetActive(false);
+        logistics.dustParticle = dust;
+        logistics.AddPool(dust, DustPrewarm, DustPoolSize);
     }
 
     /// <summary>

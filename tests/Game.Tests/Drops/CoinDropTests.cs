@@ -225,4 +225,25 @@ public sealed class CoinDropTests
         Assert.Equal(before + 10f, rig.G.Game.GetResource(ResourceType.Coins));
         Assert.Empty(Pile.DroppedCoins);
     }
+
+    [Fact]
+    public void A_dust_puff_bursts_where_it_is_asked_and_goes_back_to_its_pool_when_it_has_settled()
+    {
+        using var rig = new PlayerRig();
+        var pool = Logistics.PoolingManager!;
+        var name = Logistics.dustParticle!.Name;
+        var idle = pool.IdleCount(name);
+        var at = new GameObject("Spot").Transform;
+        at.Position = new Vector3(3f, 0f, -2f);
+
+        Logistics.CreateDustParticle(at);
+        Assert.Equal(idle - 1, pool.IdleCount(name));
+        var puff = rig.World.FindFirst<PooledEffect>()!;
+        Assert.Equal(at.Position, puff.Transform.Position);
+        Assert.True(puff.emitter!.AliveCount > 0);
+        rig.G.Host.AdvanceGame(2.1);
+
+        Assert.Equal(idle, pool.IdleCount(name));
+        Assert.False(puff.GameObject.ActiveSelf);
+    }
 }

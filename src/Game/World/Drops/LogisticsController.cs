@@ -153,8 +153,9 @@ public sealed class LogisticsController : Component
     public void CreateDustParticle(Transform tra)
     {
         ArgumentNullException.ThrowIfNull(tra);
-        var go = GetPooledObject(dustParticle);
-        if (go != null) go.Transform.Position = tra.Position;
+        // Spawned under the transform so it bursts right there, then left behind as the transform moves on.
+        var go = GetPooledObject(dustParticle, tra);
+        if (go != null) go.Transform.SetParent(null, true);
     }
 
     /// <summary>A rock for a throw at <paramref name="position"/>; null when the pool has none.</summary>
