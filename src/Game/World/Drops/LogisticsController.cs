@@ -222,12 +222,11 @@ public sealed class LogisticsController : Component
         return canvas.Transform;
     }
 
+    // A point of the ball of DropSpread round the spot, at the given height.
     private Vector3 Scatter(Vector3 around, float height)
     {
-        var r = World.Random;
-        var angle = (float)(r.NextDouble() * Math.PI * 2.0);
-        var dist = DropSpread * MathF.Sqrt((float)r.NextDouble());
-        return new Vector3(around.X + (MathF.Cos(angle) * dist), height, around.Z + (MathF.Sin(angle) * dist));
+        var p = around + (MathUtil.InsideUnitSphere(World.Random) * DropSpread);
+        return new Vector3(p.X, height, p.Z);
     }
 
     protected override void Awake() => instance = this;
