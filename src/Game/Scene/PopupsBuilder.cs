@@ -11,7 +11,7 @@ public static class PopupsBuilder
     public const int Prewarm = LogisticsController.MaxPopups;
     /// <summary>Two bursts in the air at once before one is short of popups.</summary>
     public const int PoolSize = LogisticsController.MaxPopups * 2;
-    public const float IconSize = 64f;
+    public const float IconSize = 52f;
 
     public static void Build()
     {

@@ -163,6 +163,23 @@ public sealed class PopupRewardTests
     }
 
     [Fact]
+    public void A_popup_swells_in_mid_flight_and_is_back_to_its_size_in_the_pool()
+    {
+        using var g = Level();
+        Logistics.CreateCurrencyPopup(new Vector2(360f, 400f), 1, false, ResourceType.Coins);
+        var popup = Flying(g).Single();
+        var icon = popup.popupTypesOB[(int)ResourceType.Coins]!.Transform;
+        var face = Enumerable.Range(0, icon.ChildCount).Select(icon.GetChild).Single(c => c.GameObject.Name == "Face").GameObject.GetComponent<RectTransform>()!;
+        var start = face.GetCanvasRect().Width;
+
+        g.Host.AdvanceGame(popup.duration / 2);
+        Assert.InRange(face.GetCanvasRect().Width, start * 1.4f, start * 1.55f);
+        g.Host.AdvanceGame(popup.duration);
+
+        Assert.Equal(Vector3.One, popup.Transform.LocalScale);
+    }
+
+    [Fact]
     public void Flights_wait_while_the_game_clock_stands_and_pay_when_it_runs_again()
     {
         using var g = Level();
