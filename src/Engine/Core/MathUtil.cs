@@ -113,5 +113,16 @@ public static class MathUtil
         return 2f * MathF.Acos(dot) * Rad2Deg;
     }
 
+    /// <summary>A point uniformly inside the ball of radius 1 (rejection from the cube; no allocation).</summary>
+    public static Vector3 InsideUnitSphere(Random random)
+    {
+        ArgumentNullException.ThrowIfNull(random);
+        while (true)
+        {
+            var p = new Vector3((float)((random.NextDouble() * 2) - 1), (float)((random.NextDouble() * 2) - 1), (float)((random.NextDouble() * 2) - 1));
+            if (p.LengthSquared() <= 1f) return p;
+        }
+    }
+
     public static float InverseLerp(float a, float b, float v) => Math.Abs(b - a) < 1e-12f ? 0f : Math.Clamp((v - a) / (b - a), 0f, 1f);
 }

@@ -161,6 +161,10 @@ public static class ConfigValidator
                 problems.Add("GameData: dropAnimations[0] has no keys in fallAnimationCurve; coins would never leave their start");
             if (drop.FallYAnimationCurve is not { Length: > 0 })
                 problems.Add("GameData: dropAnimations[0] has no keys in fallYAnimationCurve");
+            if (!float.IsFinite(drop.FallTime) || drop.FallTime < 0f)
+                problems.Add($"GameData: dropAnimations[0] has fallTime {drop.FallTime}; a throw lasts 0 seconds or more (coins land at once)");
+            if (!float.IsFinite(drop.OffsetY))
+                problems.Add($"GameData: dropAnimations[0] has offsetY {drop.OffsetY}; coins are thrown from the drop point's height");
         }
 
         foreach (var generator in Enum.GetValues<GeneratorType>())

@@ -16,6 +16,18 @@ public static class CrewBuilder
     /// <summary>Coins the pile behind the tomb holds before the indicators ask the player to pick them up.</summary>
     public const int MaxCoins = 40;
 
+    /// <summary>The coin pool: the pile and the cage full at once, with some in flight.</summary>
+    public const int CoinPrewarm = MaxCoins;
+    public const int CoinPoolSize = 96;
+    public const int RockPrewarm = 8;
+    public const int RockPoolSize = 48;
+    public const int DustPrewarm = 4;
+    public const int DustPoolSize = 16;
+    public const float CoinFaceHeight = 0.3f;
+
+    /// <summary>The collector's loop round the pile, in the tomb's frame (behind it, clear of the push spots).</summary>
+    public static readonly Vector3[] CollectorLoop = [new(-3.4f, 0f, -4.4f), new(-6.6f, 0f, -4.4f), new(-6.6f, 0f, 4.4f), new(-3.4f, 0f, 4.4f)];
+
     // A walker stops when within this of its push spot's x, so each push spot lies that far past where it stands.
     private const float Reach = 2.5f;
     private const float RowStep = 0.62f;
@@ -66,6 +78,7 @@ public static class CrewBuilder
 
         CoinPile(manager, crew);
         Templates(manager);
+        Collector(crew);
         return manager;
     }
 
@@ -195,22 +208,53 @@ public static class CrewBuilder
         var rock = SceneKit.Part("CatapultRock", PrimitiveShape.Sphere, Palette.SandstoneShadow, Vector3.Zero, new Vector3(0.45f), manager.Transform);
         logistics._catapultRock = rock.AddComponent<CatapultRock>();
         rock.SetActive(false);
+        logistics.AddPool(rock, RockPrewarm, RockPoolSize);
 
-        var coin = Figures.Coin(manager.Transform, 0.45f);
-        coin.Name = "CoinReward";
-        var mr = coin.GetComponent<MeshRenderer>();
-        if (mr != null)
-        {
-            // The disc is thin along its Z: tip it over so it lies flat on the sand.
-            mr.RotationOffset = new Vector3(90f, 0f, 0f);
-            mr.Offset = new Vector3(0f, 0.03f, 0f);
-        }
+        var coin = new GameObject("CoinReward", manager.Transform);
+        // The face stands on edge over the sand and spins while the coin lies there.
+        var face = Figures.Coin(coin.Transform, 0.45f);
+        face.Name = "Face";
+        face.Transform.LocalPosition = new Vector3(0f, CoinFaceHeight, 0f);
         var item = coin.AddComponent<ItemDropBehaviour>();
+        var spin = coin.AddComponent<CoinSpin>();
+        spin.face = face.Transform;
+        spin.Enabled = false;
+        item.animator = spin;
         var trigger = coin.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
         trigger.Radius = 0.4f;
+        trigger.Center = new Vector3(0f, CoinFaceHeight, 0f);
         item.triggerRef = trigger;
         coin.SetActive(false);
         logistics.coinReward = item;
+        logistics.AddPool(coin, CoinPrewarm, CoinPoolSize);
+
+        var dust = new GameObject("DustParticle", manager.Transform);
+        var effect = dust.AddComponent<PooledEffect>();
+        effect.emitter = Figures.Puff(dust.Transform, Vector3.Zero);
+        dust.SetActive(false);
+        logistics.dustParticle = dust;
+        logistics.AddPool(dust, DustPrewarm, DustPoolSize);
+    }
+
+    /// <summary>
+    /// The auto-collector's scarab, hidden until the reward is granted: it scuttles round a loop beside the pile and the
+    /// coins fly to it.
+    /// </summary>
+    private static void Collector(Transform crew)
+    {
+        var manager = crew.GameObject.World.FindFirst<CollectorManager>();
+        if (manager == null) return;
+        var loop = new GameObject("CollectorLoop", crew).Transform;
+        var points = new List<Transform>(CollectorLoop.Length);
+        foreach (var p in CollectorLoop) points.Add(Spot(loop, "Waypoint", p));
+        var go = new GameObject("Collector", crew);
+        go.Transform.LocalPosition = CollectorLoop[0];
+        var look = CollectorLook.Build(go.Transform);
+        var walker = go.AddComponent<CollectorWorker>();
+        walker.waypoints = points;
+        walker._animator = look.animator;
+        go.SetActive(false);
+        manager.CollectorObject = go;
     }
 }

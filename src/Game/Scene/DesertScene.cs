@@ -40,6 +40,7 @@ public static class DesertScene
         PlayerBuilder.Build(map, level);
         CameraRigBuilder.Build();
         HudBuilder.Build();
+        PopupsBuilder.Build();
         if (scene.World.FindFirst<GameManager>() is { } game) SettingsBuilder.Build(game);
         GuidanceBuilder.Build(scene, map);
     }
@@ -61,6 +62,7 @@ public static class DesertScene
         var logistics = managers.AddComponent<LogisticsController>();
         logistics._GameData = options.Content?.GameData ?? GameContent.LoadGameData();
         managers.AddComponent<SarkelManager>();
+        managers.AddComponent<CollectorManager>();
         managers.AddComponent<FightingAreaMnager>();
         managers.AddComponent<WorkerBuidlingsManager>();
         managers.AddComponent<AiManager>();

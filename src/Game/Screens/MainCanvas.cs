@@ -15,6 +15,8 @@ public sealed class MainCanvas : Component
     public GameObject? losingPanel;
     public DistanceSlider? distanceSlider;
     public HandTutorialsManager? handTutorialsManager;
+    /// <summary>The layer screen popups fly on, above the rest of the HUD.</summary>
+    public GameObject? PopupPanel;
 
     protected override void Awake() => instance = this;
 

@@ -158,12 +158,8 @@ public sealed class SoundController : Component
     /// <summary>Plays the next clip of the collect series: collects under 1 s apart climb it, a second of quiet starts it over.</summary>
     public void PlayCollectSound()
     {
-        if (collectPops.Length == 0)
-        {
-            PlaySound(null);
-            return;
-        }
-        PlaySound(collectPops[Math.Min(_collectSoundIndex, collectPops.Length - 1)]);
+        // An empty series plays nothing but still counts, so a series filled in later starts in step.
+        if (collectPops.Length > 0) PlaySound(collectPops[Math.Min(_collectSoundIndex, collectPops.Length - 1)]);
         if (_collectSound != null) StopCoroutine(_collectSound);
         _collectSound = IsActiveAndEnabled ? StartCoroutine(CollectReset()) : null;
     }

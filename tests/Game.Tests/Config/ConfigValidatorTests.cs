@@ -224,4 +224,16 @@ public class ConfigValidatorTests
         _data.dropAnimations = [];
         Assert.Equal("GameData: dropAnimations is empty; every coin drop uses its first entry", SingleProblem());
     }
+
+    [Theory]
+    [InlineData(-0.5f, 1f, "GameData: dropAnimations[0] has fallTime -0.5; a throw lasts 0 seconds or more (coins land at once)")]
+    [InlineData(float.NaN, 1f, "GameData: dropAnimations[0] has fallTime NaN; a throw lasts 0 seconds or more (coins land at once)")]
+    [InlineData(0.5f, float.PositiveInfinity, "GameData: dropAnimations[0] has offsetY Infinity; coins are thrown from the drop point's height")]
+    public void A_drop_animation_needs_a_usable_time_and_height(float fallTime, float offsetY, string problem)
+    {
+        var curve = Engine.AnimationCurve.Linear(0f, 0f, 1f, 1f);
+        _data.dropAnimations = [new DropAnimation(curve, curve, fallTime, offsetY, 1.5f)];
+
+        Assert.Equal(problem, SingleProblem());
+    }
 }

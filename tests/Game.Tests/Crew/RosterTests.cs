@@ -93,6 +93,8 @@ public class RosterTests
 
         var coins = rig.G.Game.GetResource(ResourceType.Coins);
         crew.DroppedCoins[0].Pick();
+        // A picked coin jumps to the player and leaves the pile when it lands.
+        rig.G.Host.AdvanceGame(ItemDropBehaviour.JumpTime + 0.05);
         Assert.Equal(2, crew.DroppedCoins.Count);
         Assert.False(crew.IndicatorsOn);
         Assert.Equal(coins + 10f, rig.G.Game.GetResource(ResourceType.Coins));
@@ -129,6 +131,8 @@ public class RosterTests
         var coins = rig.G.Game.GetResource(ResourceType.Coins);
 
         crew.TakeAllCoins();
+        // They slide to the collector, then jump in.
+        rig.G.Host.AdvanceGame(ItemDropBehaviour.CollectorTime + ItemDropBehaviour.JumpTime + 0.1);
 
         Assert.Empty(crew.DroppedCoins);
         Assert.Equal(coins + 40f, rig.G.Game.GetResource(ResourceType.Coins));

@@ -193,6 +193,8 @@ public sealed class GameManager : Component, IDisposable
     protected override void OnApplicationQuit()
     {
         if (instance != this || saveDisabled) return;
+        // Rewards still flying to their counter are owed: credit them before the save that closes the game.
+        LogisticsController.instance?.CreditInFlight();
         GetSaveManager()?.ForcedSave();
     }
 

@@ -1,104 +1,232 @@
 using System.Numerics;
 using Engine;
+using Engine.Pooling;
+using Engine.UI;
 
 namespace Game;
 
-/// <summary>Drops and pickups; holds the game's configuration asset.</summary>
+/// <summary>
+/// The scene's hub of shared references: the object pool and the templates spawned from it, the configuration asset and
+/// the economy constants. Makes the coins the tomb and the cage drop and pays rewards as bursts of fly-popups.
+/// </summary>
 public sealed class LogisticsController : Component
 {
-    /// <summary>How far around its spot a dropped coin may land.</summary>
+    /// <summary>How far around its spot a dropped coin may start and land.</summary>
     public const float DropSpread = 1.5f;
+    /// <summary>Most popups in one reward burst.</summary>
+    public const int MaxPopups = 20;
+    /// <summary>How far a popup may start from where the reward was announced, in canvas units each way.</summary>
+    public const int PopupScatter = 250;
 
     public static LogisticsController? instance;
 
-    public GameData? _GameData;
+    public GameObject? requiredLevelText;
+    public GameObject? ObjArrow;
     public GameObject? LineNavigationArrow;
-    /// <summary>The catapult's rock, copied for each throw.</summary>
+    public GameObject? gemAddPanel;
+    public GameObject? dustParticle;
+    /// <summary>The catapult's rock, spawned for each throw.</summary>
     public CatapultRock? _catapultRock;
-    /// <summary>The dropped coin, copied into the pool as the pile grows.</summary>
+    /// <summary>Every pooled object is spawned from here by its template's name.</summary>
+    public ObjectPool? PoolingManager;
+    public GameData? _GameData;
+    /// <summary>The dropped coin.</summary>
     public ItemDropBehaviour? coinReward;
+    public int EvolveMax_15 = 15;
+    public int EvolveMax_5 = 5;
+    public int evolvePrice = 150;
     public int coinRewardValue = 10;
     public bool isDoubleCoinsEnabeled;
+    /// <summary>The reward fly-popup.</summary>
+    public GrantedCurrencyPopUp? currencyPopup;
 
-    private readonly Stack<CatapultRock> freeRocks = new();
+    // What is on its way to a balance: popups in flight and coins jumping to whoever picked them. Credited at once when
+    // the game closes, so the save written on quit holds them.
+    private readonly List<GrantedCurrencyPopUp> flyingPopups = new(64);
+    private readonly List<ItemDropBehaviour> pickedCoins = new(64);
 
-    // Coins come back here once credited, so a steady pile reuses them instead of making new ones.
-    private readonly Stack<ItemDropBehaviour> freeCoins = new();
+    /// <summary>Popups in flight.</summary>
+    public int FlyingPopups => flyingPopups.Count;
 
     /// <summary>
-    /// Drops a coin under <paramref name="tra"/> near <paramref name="spawnPosition"/>, starting around
-    /// <paramref name="middilePos"/>; null when there is no coin template.
+    /// Makes the pool for <paramref name="template"/>, named after it, and its first <paramref name="prewarm"/> copies;
+    /// the builders call it once per template.
+    /// </summary>
+    public void AddPool(GameObject template, int prewarm, int maxSize)
+    {
+        if (PoolingManager == null)
+        {
+            var go = new GameObject("Pool", Transform);
+            PoolingManager = go.AddComponent<ObjectPool>();
+        }
+        PoolingManager.CreatePool(template, prewarm, maxSize);
+    }
+
+    /// <summary>An object spawned from the template's pool; null, with "Cant Find" and the name in the log, when there is none.</summary>
+    public GameObject? GetPooledObject(GameObject? ObToPool, Transform? parent = null)
+    {
+        if (ObToPool == null)
+        {
+            Log.Error("Cant Find template");
+            return null;
+        }
+        var go = PoolingManager != null ? PoolingManager.Spawn(ObToPool.Name, parent) : null;
+        if (go == null) Log.Error("Cant Find " + ObToPool.Name);
+        return go;
+    }
+
+    /// <summary>
+    /// Throws a coin under <paramref name="tra"/> from around <paramref name="middilePos"/> onto the ground around
+    /// <paramref name="spawnPosition"/>; null when the pool has none.
     /// </summary>
     public GameObject? CreateDropItem(Vector3 spawnPosition, Vector3 middilePos, Transform? tra, bool instant)
     {
-        var coin = TakeCoin();
+        var go = GetPooledObject(coinReward != null ? coinReward.GameObject : null, tra);
+        var coin = go != null ? go.GetComponent<ItemDropBehaviour>() : null;
         if (coin == null) return null;
-        coin.Transform.SetParent(tra, true);
         var drop = _GameData != null && _GameData.dropAnimations.Length > 0 ? _GameData.dropAnimations[0] : null;
-        var height = drop != null ? drop.OffsetY : 0f;
+        var height = drop != null && float.IsFinite(drop.OffsetY) ? drop.OffsetY : 0f;
         coin.Transform.Position = Scatter(middilePos, middilePos.Y + height);
+        // Coins land on the ground the spot stands on.
         var landing = Scatter(spawnPosition, spawnPosition.Y);
-        coin.GameObject.SetActive(true);
-        coin.Throw(landing, drop != null ? drop.FallTime : 0f, instant);
+        coin.Throw(landing, drop?.FallAnimationCurve, drop?.FallYAnimationCurve, drop != null ? drop.FallTime : 0f, instant);
         return coin.GameObject;
     }
 
-    /// <summary>A rock for a throw at <paramref name="position"/>, reused from landed ones; null without a template.</summary>
+    /// <summary>
+    /// Pays <paramref name="grantedAmount"/> of <paramref name="popupType"/> as up to 20 popups flying from
+    /// <paramref name="tra"/> (a screen element; the canvas's middle when null) to the counter; each credits its share
+    /// when it lands. Nothing happens for 0 or less.
+    /// </summary>
+    public void CreateCurrencyPopup(Transform? tra, int grantedAmount, bool randmoizePoses, ResourceType popupType)
+    {
+        var rt = tra != null ? tra.GameObject.GetComponent<RectTransform>() : null;
+        Vector2 at;
+        if (rt != null)
+        {
+            var r = rt.GetCanvasRect();
+            at = new Vector2(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.5f));
+        }
+        else
+        {
+            var canvas = MainCanvas.instance != null ? MainCanvas.instance.GameObject.GetComponent<Canvas>() : null;
+            at = canvas != null ? canvas.Size * 0.5f : new Vector2(360f, 640f);
+        }
+        CreateCurrencyPopup(at, grantedAmount, randmoizePoses, popupType);
+    }
+
+    /// <summary>As <see cref="CreateCurrencyPopup(Transform?, int, bool, ResourceType)"/>, from a point in canvas units (origin bottom left).</summary>
+    public void CreateCurrencyPopup(Vector2 canvasPoint, int grantedAmount, bool randmoizePoses, ResourceType popupType)
+    {
+        if (grantedAmount <= 0) return;
+        var n = Math.Min(grantedAmount, MaxPopups);
+        var share = grantedAmount / n;
+        var remainder = grantedAmount - (n * share);
+        var panel = PopupPanel();
+        // What a popup that could not be made would have carried rides on the next one made, so the burst still adds up.
+        var carry = remainder;
+        for (var i = 0; i < n; i++)
+        {
+            carry += share;
+            var go = GetPooledObject(currencyPopup != null ? currencyPopup.GameObject : null, panel);
+            var popup = go != null ? go.GetComponent<GrantedCurrencyPopUp>() : null;
+            if (popup == null) continue;
+            SoundController.instance?.PlayCoin_pickup();
+            var p = canvasPoint;
+            if (randmoizePoses)
+            {
+                var random = World.Random;
+                p += new Vector2(random.Next(-PopupScatter, PopupScatter), random.Next(-PopupScatter, PopupScatter));
+            }
+            popup.PlaceAt(p);
+            popup.Initilze(carry, popupType);
+            carry = 0;
+        }
+        if (carry > 0)
+        {
+            Log.Error($"[LogisticsController] no popup free: {carry} {popupType} of a reward of {grantedAmount} credited without flying");
+            GameManager.instance?.GetResource(popupType, carry);
+        }
+    }
+
+    /// <summary>A pooled dust puff at <paramref name="tra"/>'s position.</summary>
+    public void CreateDustParticle(Transform tra)
+    {
+        ArgumentNullException.ThrowIfNull(tra);
+        // Spawned under the transform so it bursts right there, then left behind as the transform moves on.
+        var go = GetPooledObject(dustParticle, tra);
+        if (go != null) go.Transform.SetParent(null, true);
+    }
+
+    /// <summary>A rock for a throw at <paramref name="position"/>; null when the pool has none.</summary>
     public CatapultRock? TakeRock(Vector3 position)
     {
-        CatapultRock? rock = null;
-        while (rock == null && freeRocks.Count > 0)
-        {
-            var r = freeRocks.Pop();
-            if (r.IsAlive()) rock = r;
-        }
-        if (rock == null)
-        {
-            if (_catapultRock == null) return null;
-            rock = World.Instantiate(_catapultRock.GameObject).GetComponent<CatapultRock>();
-            if (rock == null) return null;
-        }
+        var go = GetPooledObject(_catapultRock != null ? _catapultRock.GameObject : null);
+        var rock = go != null ? go.GetComponent<CatapultRock>() : null;
+        if (rock == null) return null;
         rock.Transform.Position = position;
-        rock.GameObject.SetActive(true);
         return rock;
     }
 
-    /// <summary>A landed rock goes back to the pool.</summary>
+    /// <summary>A landed rock goes back to its pool.</summary>
     public void ReturnRock(CatapultRock rock)
     {
-        rock.GameObject.SetActive(false);
-        freeRocks.Push(rock);
+        ArgumentNullException.ThrowIfNull(rock);
+        Despawn(rock.GameObject);
     }
 
-    /// <summary>A credited coin goes back to the pool.</summary>
-    public void ReturnCoin(ItemDropBehaviour coin)
+    /// <summary>Sends a pooled object back; one the pool does not know is hidden instead.</summary>
+    public static void Despawn(GameObject go)
     {
-        coin.GameObject.SetActive(false);
-        freeCoins.Push(coin);
+        ArgumentNullException.ThrowIfNull(go);
+        var handle = go.GetComponent<PooledObject>();
+        if (handle == null || !handle.IsSpawned || !handle.Despawn()) go.SetActive(false);
     }
 
-    private ItemDropBehaviour? TakeCoin()
+    /// <summary>Credits at once every share still on its way: popups in flight and coins jumping to their collector.</summary>
+    public void CreditInFlight()
     {
-        while (freeCoins.Count > 0)
+        for (var i = flyingPopups.Count - 1; i >= 0; i--)
         {
-            var c = freeCoins.Pop();
-            if (c.IsAlive()) return c;
+            if (i >= flyingPopups.Count) continue;
+            var p = flyingPopups[i];
+            if (p.IsAlive()) p.Finish();
+            else flyingPopups.RemoveAt(i);
         }
-        if (coinReward == null)
+        for (var i = pickedCoins.Count - 1; i >= 0; i--)
         {
-            Log.Error("Cant Find coinReward");
-            return null;
+            if (i >= pickedCoins.Count) continue;
+            var c = pickedCoins[i];
+            if (c.IsAlive()) c.Credit();
+            else pickedCoins.RemoveAt(i);
         }
-        var copy = World.Instantiate(coinReward.GameObject);
-        return copy.GetComponent<ItemDropBehaviour>();
     }
 
+    internal void PopupFlying(GrantedCurrencyPopUp popup, bool flying)
+    {
+        if (!flying) flyingPopups.Remove(popup);
+        else if (!flyingPopups.Contains(popup)) flyingPopups.Add(popup);
+    }
+
+    internal void CoinPicked(ItemDropBehaviour coin, bool picked)
+    {
+        if (!picked) pickedCoins.Remove(coin);
+        else if (!pickedCoins.Contains(coin)) pickedCoins.Add(coin);
+    }
+
+    private static Transform? PopupPanel()
+    {
+        var canvas = MainCanvas.instance;
+        if (canvas == null) return null;
+        if (canvas.PopupPanel != null) return canvas.PopupPanel.Transform;
+        return canvas.Transform;
+    }
+
+    // A point of the ball of DropSpread round the spot, at the given height.
     private Vector3 Scatter(Vector3 around, float height)
     {
-        var r = World.Random;
-        var angle = (float)(r.NextDouble() * Math.PI * 2.0);
-        var dist = DropSpread * MathF.Sqrt((float)r.NextDouble());
-        return new Vector3(around.X + (MathF.Cos(angle) * dist), height, around.Z + (MathF.Sin(angle) * dist));
+        var p = around + (MathUtil.InsideUnitSphere(World.Random) * DropSpread);
+        return new Vector3(p.X, height, p.Z);
     }
 
     protected override void Awake() => instance = this;

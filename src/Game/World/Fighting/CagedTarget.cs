@@ -7,6 +7,8 @@ public sealed class CagedTarget : Component
 {
     public CreatureType currentCreatureType = CreatureType.NONE;
     public List<CreatureController> creatureControllers = [];
+    /// <summary>Coins lying at the cage.</summary>
+    public List<ItemDropBehaviour> DroppedCoins = [];
 
     public CreatureController? GetCreatureController(CreatureType type)
     {
@@ -16,6 +18,16 @@ public sealed class CagedTarget : Component
     }
 
     public CreatureController? GetCurrentCreatureController() => GetCreatureController(currentCreatureType);
+
+    public void RemoveCoin(ItemDropBehaviour coin) => DroppedCoins.Remove(coin);
+
+    /// <summary>Sends every coin lying at the cage to the auto-collector.</summary>
+    public void TakeAllCoins()
+    {
+        // Each coin leaves the list as it is credited, so walk a copy.
+        foreach (var coin in DroppedCoins.ToArray())
+            if (coin != null) coin.GoToCollector(false);
+    }
 
     /// <summary>Starts the curse of a creature on the tomb; the fight side of it comes with the creatures.</summary>
     public void InitilizeCurse(CreatureType type)
