@@ -41,6 +41,7 @@ public static class DesertScene
         CameraRigBuilder.Build();
         HudBuilder.Build();
         GuidanceBuilder.Build(scene, map);
+        ObjectivesBuilder.Build(scene, options.Content?.Objectives ?? GameContent.LoadObjectives());
     }
 
     private static void BuildManagers(GameLaunchOptions options, out LevelController level)
@@ -65,7 +66,7 @@ public static class DesertScene
         managers.AddComponent<AiManager>();
         managers.AddComponent<FightersBuidlingsManager>();
         managers.AddComponent<ResourcesBuildingsManager>();
-        managers.AddComponent<ObjectivesPanelManager>();
+        managers.AddComponent<FTUE_Manager>();
         managers.AddComponent<InterstitialOfferPanel>();
         managers.AddComponent<PrestigeSitePanel>().stepLevels = BuildingsBuilder.PrestigeSteps;
         managers.AddComponent<SoundController>();

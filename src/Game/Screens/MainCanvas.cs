@@ -15,6 +15,8 @@ public sealed class MainCanvas : Component
     public GameObject? losingPanel;
     public DistanceSlider? distanceSlider;
     public HandTutorialsManager? handTutorialsManager;
+    /// <summary>The layer of screen popups: reward fly-popups and objective arrows.</summary>
+    public GameObject? PopupPanel;
 
     protected override void Awake() => instance = this;
 

@@ -13,6 +13,8 @@ public sealed class LogisticsController : Component
 
     public GameData? _GameData;
     public GameObject? LineNavigationArrow;
+    /// <summary>The objective arrow, copied onto the HUD's popup layer for a camera show.</summary>
+    public GameObject? ObjArrow;
     /// <summary>The catapult's rock, copied for each throw.</summary>
     public CatapultRock? _catapultRock;
     /// <summary>The dropped coin, copied into the pool as the pile grows.</summary>
@@ -41,6 +43,16 @@ public sealed class LogisticsController : Component
         coin.GameObject.SetActive(true);
         coin.Throw(landing, drop != null ? drop.FallTime : 0f, instant);
         return coin.GameObject;
+    }
+
+    /// <summary>
+    /// Pays <paramref name="grantedAmount"/> of <paramref name="popupType"/> from <paramref name="tra"/> (window pixels).
+    /// The fly-popups are not in the game yet, so the amount is credited at once; NONE credits nothing.
+    /// </summary>
+    public void CreateCurrencyPopup(Vector3 tra, int grantedAmount, bool randmoizePoses, ResourceType popupType)
+    {
+        if (grantedAmount <= 0 || popupType == ResourceType.NONE) return;
+        GameManager.instance?.GetResource(popupType, grantedAmount);
     }
 
     /// <summary>A rock for a throw at <paramref name="position"/>, reused from landed ones; null without a template.</summary>
