@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using Engine;
 
 namespace Game;
@@ -8,7 +7,7 @@ public sealed class ObjectivesData
 {
     public string objectiveDescription = string.Empty;
     /// <summary>The target of a counted objective; written from the sequence entry each time the template becomes current.</summary>
-    [JsonIgnore]
+    [SceneValue]
     public int neededAmount;
     /// <summary>Coins paid when the objective is met; a tenth of it (whole) is paid as Mana.</summary>
     public float _Reward = 50;
@@ -16,16 +15,16 @@ public sealed class ObjectivesData
     public string? ObjectivesSprite;
     public ObjectiveType objectiveType;
     /// <summary>Invoked with the panel's object when the objective becomes current.</summary>
-    [JsonIgnore]
+    [SceneValue]
     public SceneEvent<GameObject?> actions = new();
     /// <summary>When false, <see cref="Events"/> also run 1 s after the objective becomes current.</summary>
-    [JsonIgnore]
+    [SceneValue]
     public bool ActionsAfter;
     /// <summary>Written from the sequence entry: the camera show starts by itself.</summary>
-    [JsonIgnore]
+    [SceneValue]
     public bool forceShow;
     /// <summary>Invoked with the panel's object on every tap of the objective.</summary>
-    [JsonIgnore]
+    [SceneValue]
     public SceneEvent<GameObject?> Events = new();
 
     /// <summary>Where in the world the objective is done: the camera show and the guide line aim at it; null for none.</summary>

@@ -56,6 +56,8 @@ public sealed class ObjectivesPanelManager : Component
     // first one's reward is still to be paid.
     private Coroutine? pendingStart;
     private bool pharaohIntroQueued;
+    // "n/needed" for every whole n up to the target, made when the objective is shown, so a report writes no new text.
+    private string[] countTexts = [];
 
     /// <summary>MoveSarkel and CollectGold add up reported amounts; every other kind is met by its first report.</summary>
     public static bool IsCounted(ObjectiveType type) => type is ObjectiveType.MoveSarkel or ObjectiveType.CollectGold;
@@ -214,7 +216,13 @@ public sealed class ObjectivesPanelManager : Component
         var counted = objective.neededAmount > 0;
         countsGB?.SetActive(counted);
         SliderObject?.SetActive(counted);
-        if (counted) RefreshSlider();
+        if (counted)
+        {
+            var suffix = "/" + objective.neededAmount.ToString(CultureInfo.InvariantCulture);
+            countTexts = new string[objective.neededAmount + 1];
+            for (var i = 0; i < countTexts.Length; i++) countTexts[i] = i.ToString(CultureInfo.InvariantCulture) + suffix;
+            RefreshSlider();
+        }
         objectiveExploringPanel?.Play(NewAnimation);
         if (objective.forceShow) StartCoroutine(ForceShow());
     }
@@ -231,7 +239,12 @@ public sealed class ObjectivesPanelManager : Component
     {
         var needed = currentObjective?.neededAmount ?? 0;
         if (_objectiveSliderText != null)
-            _objectiveSliderText.Value = collectedAmount.ToString(CultureInfo.InvariantCulture) + "/" + needed.ToString(CultureInfo.InvariantCulture);
+        {
+            var whole = (int)collectedAmount;
+            _objectiveSliderText.Value = whole == collectedAmount && whole >= 0 && whole < countTexts.Length && countTexts.Length == needed + 1
+                ? countTexts[whole]
+                : collectedAmount.ToString(CultureInfo.InvariantCulture) + "/" + needed.ToString(CultureInfo.InvariantCulture);
+        }
         _objectiveSlider?.SetValueWithoutNotify(needed > 0 ? collectedAmount / needed : 0f);
     }
 
