@@ -91,7 +91,7 @@ public static class ObjectivesBuilder
         var glyphs = new GameObject[ObjectiveIcons.Names.Length];
         for (var i = 0; i < glyphs.Length; i++) glyphs[i] = Glyph(ObjectiveIcons.Names[i], icon.Transform);
 
-        var text = SceneKit.Label("Description", collection.Transform, new Vector2(0f, 1f), new Vector2(332f, -36f), new Vector2(420f, 44f), string.Empty, 28, Palette.Ink);
+        var text = SceneKit.Label("Description", collection.Transform, new Vector2(0f, 1f), new Vector2(332f, -36f), new Vector2(420f, 44f), string.Empty, 30, Palette.Ink);
         text.Align = TextAlign.Left;
         manager.objectiveDescriptionText = [text];
 
@@ -115,7 +115,7 @@ public static class ObjectivesBuilder
         var coin = SceneKit.Panel("RewardCoin", collection.Transform, new Vector2(1f, 1f), new Vector2(-88f, -34f), new Vector2(30f, 30f), Palette.Gold, radius: 0f, shadow: 3f);
         coin.Shape = ImageShape.Circle;
         coin.RaycastTarget = false;
-        var reward = SceneKit.Label("Reward", collection.Transform, new Vector2(1f, 1f), new Vector2(-40f, -34f), new Vector2(64f, 34f), "+0", 24, Palette.SandstoneShadow);
+        var reward = SceneKit.Label("Reward", collection.Transform, new Vector2(1f, 1f), new Vector2(-40f, -34f), new Vector2(64f, 34f), "+0", 26, Palette.Lapis);
         reward.Align = TextAlign.Left;
 
         // The tick shown while a met objective plays out.

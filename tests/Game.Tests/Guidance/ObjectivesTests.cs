@@ -235,6 +235,30 @@ public class ObjectivesTests
         Assert.DoesNotContain(rig.World.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
+    [Fact]
+    public void Frames_with_an_objective_shown_and_progress_reported_allocate_nothing()
+    {
+        using var rig = new ChainRig((ObjectiveType.CollectGold, 400), (ObjectiveType.HirePushWorker, 0));
+        // The tomb's own route text and drops are measured apart.
+        SarkelController.instance!.Enabled = false;
+        rig.Started();
+        rig.G.Host.AdvanceGame(2);
+        rig.Chain.CheckObjectves(ObjectiveType.CollectGold, 1);
+        rig.G.Host.Step(5);
+
+        var frames = new List<(int Frame, long Bytes)>();
+        for (var i = 0; i < 240; i++)
+        {
+            var b0 = GC.GetAllocatedBytesForCurrentThread();
+            if (i % 4 == 0) rig.Chain.CheckObjectves(ObjectiveType.CollectGold, 1);
+            rig.G.Host.Step();
+            var d = GC.GetAllocatedBytesForCurrentThread() - b0;
+            if (d > 0) frames.Add((i, d));
+        }
+        Assert.True(frames.Count == 0, string.Join("; ", frames));
+        Assert.Equal("61/400", rig.Chain._objectiveSliderText!.Value);
+    }
+
     private static List<ObjArrow> Arrows()
     {
         var list = new List<ObjArrow>();
