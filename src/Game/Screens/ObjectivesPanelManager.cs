@@ -386,7 +386,13 @@ public sealed class ObjectivesPanelManager : Component
 
     public void SetNewObjective() => StartCoroutine(NewObjective());
 
-    public void AllObjectivesAreDone() => collectionHolder?.SetActive(false);
+    public void AllObjectivesAreDone()
+    {
+        collectionHolder?.SetActive(false);
+        // The last objective's guide line would otherwise keep pointing at a place with nothing left to do.
+        var line = NavigationArrowsHandler.Instance;
+        if (line != null && currentObjective != null && line.GameObject.ActiveInHierarchy) line.GameObject.SetActive(false);
+    }
 
     /// <summary>Fly-popups of the current objective's reward that credit nothing.</summary>
     public void GRANT()

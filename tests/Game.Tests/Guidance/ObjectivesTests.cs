@@ -115,6 +115,8 @@ public class ObjectivesTests
         Assert.False(rig.Chain.countsGB!.ActiveInHierarchy);
         Assert.Equal(2, rig.Plays(ObjectivesPanelManager.NewAnimation));
         Assert.Equal(1, rig.G.Record.objectiveNumber);
+        var line = NavigationArrowsHandler.Instance!;
+        Assert.True(line.GameObject.ActiveInHierarchy);
 
         rig.G.Host.AdvanceGame(5);
         Assert.Equal(coins0 + coins, rig.Coins);
@@ -122,6 +124,7 @@ public class ObjectivesTests
         rig.G.Host.AdvanceGame(2);
         Assert.False(rig.Chain.collectionHolder!.ActiveInHierarchy);
         Assert.False(rig.Chain.isObjectiveAvailabe);
+        Assert.False(line.GameObject.ActiveInHierarchy, "the guide line outlived the chain");
     }
 
     [Fact]

@@ -112,6 +112,7 @@ public class ContentStartupTests
 
         Assert.Same(loaded!.GameData, LogisticsController.instance!._GameData);
         Assert.Same(loaded.Upgrades, WorkerUpgradesPanel.instnace!.zR_UpgradesManager);
+        Assert.Same(loaded.Objectives!.ShortobjectivesDatas, ObjectivesPanelManager.instance!.ShortobjectivesDatas);
     }
 
     [Theory]
