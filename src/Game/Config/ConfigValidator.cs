@@ -48,6 +48,9 @@ public static class ConfigValidator
     /// <summary>A generator's or resource building's screen: two slots.</summary>
     public const int BuildingSlotCount = 2;
 
+    /// <summary>The characters of an objective's text that fit the panel's one line.</summary>
+    public const int ObjectiveTextLength = 28;
+
     private static readonly string[] WorkerSlotRoles = ["hire", "merge", "power", "rest"];
     private static readonly string[] SecondUpgradeRoles = ["power", "rest"];
     private static readonly string[] FighterSlotRoles = ["hire", "merge", "damage", "weapon quality"];
@@ -160,6 +163,8 @@ public static class ConfigValidator
                 problems.Add($"{entry}: {nameof(ObjectivesData.objectiveType)} is listed before; only the first template of a kind is ever used");
             if (string.IsNullOrWhiteSpace(t.objectiveDescription))
                 problems.Add($"{entry}: {nameof(ObjectivesData.objectiveDescription)} is empty; the panel would show no task");
+            else if (t.objectiveDescription.Length > ObjectiveTextLength)
+                problems.Add($"{entry}: {nameof(ObjectivesData.objectiveDescription)} has {t.objectiveDescription.Length} characters; the panel's line holds {ObjectiveTextLength} before it runs into the reward");
             if (!float.IsFinite(t._Reward) || t._Reward < 0f)
                 problems.Add(Invariant($"{entry}: {nameof(ObjectivesData._Reward)} is {t._Reward}; a reward must be a number of 0 or more"));
             if (t.ObjectivesSprite is null || Array.IndexOf(ObjectiveIcons.Names, t.ObjectivesSprite) < 0)

@@ -138,6 +138,24 @@ public class ObjectivesTests
     }
 
     [Fact]
+    public void A_new_save_s_first_push_objective_names_the_tomb_once_and_plays_the_camera_s_tomb_reveal_once()
+    {
+        using var rig = new ChainRig();
+        var toast = InformingMessagePanel.instance!._text!;
+        var reveal = CameraHolder.instance!._CamAnimator!;
+        rig.Started();
+        rig.G.Host.AdvanceGame(1.6);
+        Assert.Equal(CameraHolder.SarkelMessage, toast.Value);
+        Assert.False(rig.G.Record.showPharoahSarkel);
+
+        rig.G.Host.AdvanceGame(9);
+        Assert.Equal(1, reveal.PlayCount);
+        Assert.True(rig.G.Record.showPharoahSarkel);
+        rig.G.Host.AdvanceGame(10);
+        Assert.Equal(1, reveal.PlayCount);
+    }
+
+    [Fact]
     public void An_unlock_objective_met_before_the_chain_starts_pays_its_own_reward_once_and_moves_on_one_step()
     {
         var dir = Path.Combine(Path.GetTempPath(), "th-chain-" + Guid.NewGuid().ToString("N"));

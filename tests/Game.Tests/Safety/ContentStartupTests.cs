@@ -41,6 +41,8 @@ public class ContentStartupTests
             [Objectives, "ShortobjectivesDatas[5] (None)", "objectiveType can never be met"] },
         { "objective icon the panel cannot draw", GameContent.ObjectivesPath, j => j["objectivesDatas"]![0]!["ObjectivesSprite"] = "skull",
             [Objectives, "objectivesDatas[0] (MoveSarkel)", "ObjectivesSprite is \"skull\""] },
+        { "objective text too long for the panel", GameContent.ObjectivesPath, j => j["objectivesDatas"]![1]!["objectiveDescription"] = "Open the hut where the pushers wait for you",
+            [Objectives, "objectivesDatas[1] (UnlockPushWorkerBuilding)", "objectiveDescription has 43 characters"] },
         { "misspelt objective field", GameContent.ObjectivesPath, j => Rename(j["ShortobjectivesDatas"]![2]!, "neededAmount", "needAmount"),
             [Objectives, "'needAmount'", "$.ShortobjectivesDatas[2]"] },
         { "sequence field written on a template", GameContent.ObjectivesPath, j => j["objectivesDatas"]![0]!["forceShow"] = true,
