@@ -140,51 +140,54 @@ public static class ObjectivesBuilder
     private static GameObject Glyph(string name, Transform disc)
     {
         var root = SceneKit.UiRect(name, disc, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f));
+        // Radius below 0 draws a disc.
+        const float Disc = -1f;
         var parts = name switch
         {
-            ObjectiveIcons.Tomb => new (Vector2 At, Vector2 Size, Color Color, bool Round)[]
+            ObjectiveIcons.Tomb => new (Vector2 At, Vector2 Size, Color Color, float Radius)[]
             {
-                (new(0f, -2f), new(32f, 58f), Palette.Gold, false),
-                (new(0f, 14f), new(18f, 18f), Palette.GoldLight, true),
-                (new(0f, -6f), new(32f, 6f), Palette.Lapis, false),
-                (new(0f, -18f), new(32f, 6f), Palette.Lapis, false),
+                (new(0f, -2f), new(34f, 60f), Palette.Gold, 15f),
+                (new(0f, 16f), new(18f, 18f), Palette.Skin, Disc),
+                (new(0f, 25f), new(26f, 7f), Palette.Lapis, 3f),
+                (new(0f, -4f), new(34f, 5f), Palette.Lapis, 0f),
+                (new(0f, -16f), new(34f, 5f), Palette.Lapis, 0f),
             },
             ObjectiveIcons.Coin =>
             [
-                (Vector2.Zero, new(52f, 52f), Palette.Gold, true),
-                (Vector2.Zero, new(36f, 36f), Palette.GoldLight, true),
-                (Vector2.Zero, new(8f, 20f), Palette.Gold, false),
+                (Vector2.Zero, new(52f, 52f), Palette.Gold, Disc),
+                (Vector2.Zero, new(36f, 36f), Palette.GoldLight, Disc),
+                (Vector2.Zero, new(8f, 20f), Palette.Gold, 3f),
             ],
             ObjectiveIcons.Hut =>
             [
-                (new(0f, -10f), new(44f, 30f), Palette.Sandstone, false),
-                (new(0f, 10f), new(58f, 14f), Palette.Terracotta, false),
-                (new(0f, -16f), new(12f, 18f), Palette.Ink, false),
+                (new(0f, -10f), new(44f, 30f), Palette.Sandstone, 3f),
+                (new(0f, 10f), new(58f, 14f), Palette.Terracotta, 4f),
+                (new(0f, -16f), new(12f, 18f), Palette.Ink, 3f),
             ],
             ObjectiveIcons.Worker =>
             [
-                (new(0f, -14f), new(36f, 28f), Palette.Linen, false),
-                (new(0f, 12f), new(24f, 24f), Palette.Skin, true),
-                (new(0f, 24f), new(28f, 8f), Palette.Gold, false),
+                (new(0f, -14f), new(36f, 28f), Palette.Linen, 8f),
+                (new(0f, 12f), new(24f, 24f), Palette.Skin, Disc),
+                (new(0f, 24f), new(28f, 8f), Palette.Gold, 3f),
             ],
             ObjectiveIcons.Merge =>
             [
-                (new(-14f, 12f), new(24f, 24f), Palette.GoldLight, true),
-                (new(14f, 12f), new(24f, 24f), Palette.GoldLight, true),
-                (new(0f, -14f), new(34f, 34f), Palette.Gold, true),
+                (new(-14f, 12f), new(24f, 24f), Palette.GoldLight, Disc),
+                (new(14f, 12f), new(24f, 24f), Palette.GoldLight, Disc),
+                (new(0f, -14f), new(34f, 34f), Palette.Gold, Disc),
             ],
             _ =>
             [
-                (new(0f, -14f), new(12f, 24f), Palette.GoldLight, false),
-                (new(0f, 2f), new(40f, 9f), Palette.GoldLight, false),
-                (new(0f, 11f), new(26f, 9f), Palette.GoldLight, false),
-                (new(0f, 20f), new(12f, 9f), Palette.GoldLight, false),
+                (new(0f, -14f), new(12f, 24f), Palette.GoldLight, 2f),
+                (new(0f, 2f), new(40f, 9f), Palette.GoldLight, 3f),
+                (new(0f, 11f), new(26f, 9f), Palette.GoldLight, 3f),
+                (new(0f, 20f), new(12f, 9f), Palette.GoldLight, 3f),
             ],
         };
-        foreach (var (at, size, color, round) in parts)
+        foreach (var (at, size, color, radius) in parts)
         {
-            var part = SceneKit.Panel("Part", root.Transform, new Vector2(0.5f, 0.5f), at, size, color, radius: round ? 0f : 4f, shadow: 0f);
-            if (round) part.Shape = ImageShape.Circle;
+            var part = SceneKit.Panel("Part", root.Transform, new Vector2(0.5f, 0.5f), at, size, color, radius: MathF.Max(radius, 0f), shadow: 0f);
+            if (radius < 0f) part.Shape = ImageShape.Circle;
             part.RaycastTarget = false;
         }
         root.GameObject.SetActive(false);
