@@ -219,6 +219,44 @@ public class ObjectivesTests
     }
 
     [Fact]
+    public void Easing_the_panel_takes_it_to_the_middle_larger_and_back_where_it_was()
+    {
+        using var rig = new ChainRig((ObjectiveType.HirePushWorker, 0));
+        rig.Started();
+        rig.G.Host.AdvanceGame(1);
+        var panel = rig.Chain.collection!.GetComponent<Engine.UI.RectTransform>()!;
+        var down = rig.Chain.DownPos!.GetComponent<Engine.UI.RectTransform>()!;
+        var home = panel.AnchoredPosition;
+
+        rig.Chain.EaseObjectiveToMiddle(0.4f);
+        rig.G.Host.AdvanceGame(0.45);
+        Assert.True(System.Numerics.Vector2.Distance(down.AnchoredPosition, panel.AnchoredPosition) < 1f, $"at {panel.AnchoredPosition}, not {down.AnchoredPosition}");
+        Assert.Equal(down.Transform.LocalScale.X, panel.Transform.LocalScale.X, 2);
+
+        rig.G.Host.AdvanceGame(0.6 + 0.25);
+        Assert.True(System.Numerics.Vector2.Distance(home, panel.AnchoredPosition) < 1f, $"at {panel.AnchoredPosition}, not back at {home}");
+        Assert.Equal(1f, panel.Transform.LocalScale.X, 2);
+    }
+
+    [Fact]
+    public void Resetting_the_chain_hides_the_panel_and_starts_again_from_the_first_objective()
+    {
+        using var rig = new ChainRig((ObjectiveType.HirePushWorker, 0), (ObjectiveType.MergePushWorkers, 0));
+        rig.Started();
+        rig.Chain.CheckObjectves(ObjectiveType.HirePushWorker, 0);
+        rig.G.Host.AdvanceGame(2);
+        Assert.Equal(ObjectiveType.MergePushWorkers, rig.Chain.currentObjective!.objectiveType);
+
+        rig.Chain.ResetObjectives();
+        Assert.False(rig.Chain.collectionHolder!.ActiveInHierarchy);
+        Assert.Equal(0, rig.G.Record.objectiveNumber);
+        rig.G.Host.AdvanceGame(ObjectivesPanelManager.LoadDelay + 0.2);
+        Assert.True(rig.Chain.collectionHolder.ActiveInHierarchy);
+        Assert.Equal(ObjectiveType.HirePushWorker, rig.Chain.currentObjective!.objectiveType);
+        Assert.Equal(2, rig.G.Record.objectiveMaxNumber);
+    }
+
+    [Fact]
     public void While_the_first_run_tutorial_runs_the_panel_stays_hidden_and_reports_are_ignored()
     {
         using var rig = new ChainRig((ObjectiveType.CollectGold, 1), (ObjectiveType.HirePushWorker, 0));
