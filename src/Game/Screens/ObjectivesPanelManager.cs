@@ -145,6 +145,7 @@ public sealed class ObjectivesPanelManager : Component
             Log.Error($"[Objectives] objective {data.objectiveNumber} ({entry.objectiveType}) has no template; the chain stops there");
             currentObjective = null;
             isObjectiveAvailabe = false;
+            AllObjectivesAreDone();
             return;
         }
         currentObjective = template;

@@ -257,6 +257,17 @@ public class ObjectivesTests
     }
 
     [Fact]
+    public void An_objective_without_a_template_hides_the_panel_with_a_log_line_naming_it()
+    {
+        using var rig = new ChainRig((ObjectiveType.None, 0));
+        rig.G.Host.AdvanceGame(ObjectivesPanelManager.LoadDelay + 0.5);
+
+        Assert.False(rig.Chain.collectionHolder!.ActiveInHierarchy);
+        Assert.False(rig.Chain.isObjectiveAvailabe);
+        Assert.Contains(rig.G.World.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("objective 0 (None) has no template", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void While_the_first_run_tutorial_runs_the_panel_stays_hidden_and_reports_are_ignored()
     {
         using var rig = new ChainRig((ObjectiveType.CollectGold, 1), (ObjectiveType.HirePushWorker, 0));
