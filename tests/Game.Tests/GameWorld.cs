@@ -14,7 +14,11 @@ public sealed class GameCollection
 /// <summary>The real level in a fresh world with a fresh data folder and a clock the test moves.</summary>
 internal sealed class GameWorld : IDisposable
 {
-    public GameWorld(string? dataDir = null, bool debugKeys = false, bool load = true)
+    /// <summary>
+    /// <paramref name="objectives"/> keeps the authored objectives chain; without it the chain is empty, so tests of
+    /// other things do not see its camera show, toast and rewards a few seconds into a new save.
+    /// </summary>
+    public GameWorld(string? dataDir = null, bool debugKeys = false, bool load = true, bool objectives = false)
     {
         Dir = dataDir ?? Path.Combine(Path.GetTempPath(), "th-game-" + Guid.NewGuid().ToString("N"));
         OwnsDir = dataDir == null;
@@ -22,7 +26,9 @@ internal sealed class GameWorld : IDisposable
         World = new World(new WorldOptions { DataDir = Dir, Clock = Clock, Seed = 1 });
         Host = new HeadlessHost(World);
         DesertScene.Register(World, new GameLaunchOptions { DebugKeys = debugKeys });
-        if (load) World.Scenes.LoadSceneNow(DesertScene.Name);
+        if (!load) return;
+        World.Scenes.LoadSceneNow(DesertScene.Name);
+        if (!objectives && ObjectivesPanelManager.instance is { } chain) chain.ShortobjectivesDatas = [];
     }
 
     public string Dir { get; }

@@ -13,6 +13,9 @@ public sealed record Delivery(int Number, double Seconds, double CoinsEarned, st
 /// <summary>A purchase of the run, for the timeline.</summary>
 public sealed record Purchase(double Seconds, string What, long Price);
 
+/// <summary>An objective of the chain met: when, and which.</summary>
+public sealed record ObjectiveMet(double Seconds, int Number, ObjectiveType Type);
+
 /// <summary>
 /// A new save played by a scripted player in the headless level at 60 frames a second: it pushes the tomb with the
 /// joystick, walks over the coin pile when the tomb stops dropping, pays the worker huts it may open by standing on
@@ -47,6 +50,8 @@ public sealed class BalanceRun : IDisposable
     private readonly HeadlessHost host;
     private readonly List<Delivery> deliveries = [];
     private readonly List<Purchase> purchases = [];
+    private readonly List<ObjectiveMet> objectivesMet = [];
+    private int objectiveNumber;
     private Errand errand = Errand.Push;
     private UnlockPlacment? padTarget;
     private bool fingerDown;
@@ -70,6 +75,7 @@ public sealed class BalanceRun : IDisposable
 
     public IReadOnlyList<Delivery> Deliveries => deliveries;
     public IReadOnlyList<Purchase> Purchases => purchases;
+    public IReadOnlyList<ObjectiveMet> ObjectivesMet => objectivesMet;
     public double Seconds => world.Time.Time;
     public double CoinsEarned => coinsEarned;
 
@@ -106,6 +112,13 @@ public sealed class BalanceRun : IDisposable
         if (tomb.hasFliped && !wasDelivered)
             deliveries.Add(new Delivery(deliveries.Count + 1, world.Time.Time, coinsEarned, CrewText()));
         wasDelivered = tomb.hasFliped;
+        if (Record.objectiveNumber > objectiveNumber)
+        {
+            var chain = ObjectivesPanelManager.instance;
+            var type = chain != null && objectiveNumber < chain.ShortobjectivesDatas.Count ? chain.ShortobjectivesDatas[objectiveNumber].objectiveType : ObjectiveType.None;
+            objectivesMet.Add(new ObjectiveMet(world.Time.Time, objectiveNumber, type));
+        }
+        objectiveNumber = Record.objectiveNumber;
     }
 
     private void Think()
@@ -241,6 +254,22 @@ public sealed class BalanceRun : IDisposable
         fingerDown = false;
     }
 
+    // The screen reports each purchase to the objectives chain: 0 hire, 1 merge, 2 either upgrade.
+    private static ObjectiveType Objective(WorkerType kind, int row)
+    {
+        ObjectiveType[] types = kind switch
+        {
+            WorkerType.PushWorker => [ObjectiveType.HirePushWorker, ObjectiveType.MergePushWorkers, ObjectiveType.UpgradePushWorker],
+            WorkerType.RodPuller => [ObjectiveType.HireRodPullerWorker, ObjectiveType.MergeRodPullerWorkers, ObjectiveType.UpgradeRodPullerWorkers],
+            WorkerType.RopeWorker => [ObjectiveType.HireRopeWorker, ObjectiveType.MergeRopeWorkers, ObjectiveType.UpgradeRopeWorkers],
+            WorkerType.Elephant => [ObjectiveType.HireElephant, ObjectiveType.MergeElephantWorkers, ObjectiveType.UpgradeElephantWorkers],
+            WorkerType.Anubis => [ObjectiveType.HireAnubis, ObjectiveType.MergeAnubisWorkers, ObjectiveType.UpgradeAnubisWorkers],
+            WorkerType.Catapult => [ObjectiveType.HireCatapultWorker, ObjectiveType.MergeCatapultWorkers, ObjectiveType.UpgradeCatapultWorkers],
+            _ => [ObjectiveType.None, ObjectiveType.None, ObjectiveType.None],
+        };
+        return types[row];
+    }
+
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
 
     // The cheapest thing the coins allow: a hut's pad (walked to), or a row of an open hut's worker screen.
@@ -277,24 +306,24 @@ public sealed class BalanceRun : IDisposable
             if (record == null || record.isMaxed) continue;
             var kind = k.Kind;
             if (!crew.isMaxWorkerType(kind))
-                ConsiderRow(tables.GetUpgradeByWorkerType(k.Hire, false), record.firstUpgrade, $"hire {kind}", () =>
+                ConsiderRow(tables.GetUpgradeByWorkerType(k.Hire, false), record.firstUpgrade, $"hire {kind}", Objective(kind, 0), () =>
                 {
                     record.firstUpgrade++;
                     crew.HireWorker(kind);
                 });
             if (crew.isMergingAvaliable(kind))
-                ConsiderRow(tables.GetUpgradeByWorkerType(k.Merge, false), record.secondUpgrade, $"merge {kind}", () =>
+                ConsiderRow(tables.GetUpgradeByWorkerType(k.Merge, false), record.secondUpgrade, $"merge {kind}", Objective(kind, 1), () =>
                 {
                     record.secondUpgrade++;
                     crew.PerformMerging(kind);
                 });
             if (HasWorker(crew, kind))
             {
-                ConsiderRow(tables.GetUpgradeByWorkerType(k.Power, false), record.thirdUpgrade, $"power {kind}", () => crew.UpgradePushPower(kind));
-                ConsiderRow(tables.GetUpgradeByWorkerType(k.RestTime, false), record.fourthUpgrade, $"rest {kind}", () => crew.UpgradeRestTime(kind));
+                ConsiderRow(tables.GetUpgradeByWorkerType(k.Power, false), record.thirdUpgrade, $"power {kind}", Objective(kind, 2), () => crew.UpgradePushPower(kind));
+                ConsiderRow(tables.GetUpgradeByWorkerType(k.RestTime, false), record.fourthUpgrade, $"rest {kind}", Objective(kind, 2), () => crew.UpgradeRestTime(kind));
             }
 
-            void ConsiderRow(List<Upgrades>? table, int level, string name, Action buy)
+            void ConsiderRow(List<Upgrades>? table, int level, string name, ObjectiveType objective, Action buy)
             {
                 if (table == null || level + 1 >= table.Count) return;
                 var price = (long)table[level + 1].Price;
@@ -305,6 +334,7 @@ public sealed class BalanceRun : IDisposable
                     record.evolveProgress++;
                     if (record.evolveProgress >= EvolveMax) record.isMaxed = true;
                     save.ForcedSave();
+                    ObjectivesPanelManager.instance?.CheckObjectves(objective, 0);
                 });
             }
         }

@@ -9,6 +9,7 @@ var watch = Stopwatch.StartNew();
 using var run = new BalanceRun(seed);
 var shown = 0;
 var purchases = 0;
+var objectives = 0;
 var step = 60.0;
 for (var played = 0.0; played < minutes * 60; played += step)
 {
@@ -18,6 +19,11 @@ for (var played = 0.0; played < minutes * 60; played += step)
     {
         var p = run.Purchases[purchases];
         Console.WriteLine(FormattableString.Invariant($"{Clock(p.Seconds)}  buy {p.What} for {p.Price}"));
+    }
+    for (; objectives < run.ObjectivesMet.Count; objectives++)
+    {
+        var o = run.ObjectivesMet[objectives];
+        Console.WriteLine(FormattableString.Invariant($"{Clock(o.Seconds)}  objective {o.Number} met: {o.Type}"));
     }
     for (; shown < run.Deliveries.Count; shown++)
     {

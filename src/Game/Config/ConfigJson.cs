@@ -22,12 +22,24 @@ internal static class ConfigJson
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
             WriteIndented = true,
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { LeaveOutSceneFields } },
         };
         options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
         options.Converters.Add(new HexColorJsonConverter());
         options.MakeReadOnly();
         return options;
+    }
+
+    // A member marked [SceneValue] is not read from a file at all, so a file that sets it is refused as an unknown field
+    // instead of being quietly ignored (JsonIgnore accepts and drops it).
+    private static void LeaveOutSceneFields(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object) return;
+        for (var i = info.Properties.Count - 1; i >= 0; i--)
+        {
+            if (info.Properties[i].AttributeProvider?.IsDefined(typeof(SceneValueAttribute), inherit: false) == true)
+                info.Properties.RemoveAt(i);
+        }
     }
 
     internal static T? Read<T>(string? json, string assetName, out string? error)
@@ -82,6 +94,10 @@ internal static class ConfigJson
         return null;
     }
 }
+
+/// <summary>A field of a configuration type that the scene or the game fills, never the content file.</summary>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
+public sealed class SceneValueAttribute : Attribute;
 
 /// <summary>An asset whose arrays the loader checks for null entries (member nulls are refused by the serializer itself).</summary>
 internal interface IConfigAsset

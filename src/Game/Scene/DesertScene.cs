@@ -43,6 +43,7 @@ public static class DesertScene
         PopupsBuilder.Build();
         if (scene.World.FindFirst<GameManager>() is { } game) SettingsBuilder.Build(game);
         GuidanceBuilder.Build(scene, map);
+        ObjectivesBuilder.Build(scene, options.Content?.Objectives ?? GameContent.LoadObjectives());
     }
 
     private static void BuildManagers(GameLaunchOptions options, out LevelController level)
@@ -68,7 +69,7 @@ public static class DesertScene
         managers.AddComponent<AiManager>();
         managers.AddComponent<FightersBuidlingsManager>();
         managers.AddComponent<ResourcesBuildingsManager>();
-        managers.AddComponent<ObjectivesPanelManager>();
+        managers.AddComponent<FTUE_Manager>();
         managers.AddComponent<InterstitialOfferPanel>();
         managers.AddComponent<PrestigeSitePanel>().stepLevels = BuildingsBuilder.PrestigeSteps;
         SoundBuilder.Build(managers);

@@ -3,10 +3,12 @@ using Engine;
 namespace Game;
 
 /// <summary>The configuration assets, read and checked together before the level is built.</summary>
-public sealed class LoadedContent(GameData gameData, ZR_UpgradesManager upgrades)
+public sealed class LoadedContent(GameData gameData, ZR_UpgradesManager upgrades, ObjectivesConfig? objectives = null)
 {
     public GameData GameData { get; } = gameData;
     public ZR_UpgradesManager Upgrades { get; } = upgrades;
+    /// <summary>The objectives chain; null reads it when the level is built.</summary>
+    public ObjectivesConfig? Objectives { get; } = objectives;
 }
 
 /// <summary>Loads the configuration assets from the packaged content and checks them once at start.</summary>
@@ -14,10 +16,19 @@ public static class GameContent
 {
     public const string GameDataPath = "config/GameData.json";
     public const string UpgradesPath = "config/ZR_UpgradesManager.json";
+    public const string ObjectivesPath = "config/Objectives.json";
 
     public static GameData? LoadGameData() => Logged(LoadGameData(World.Current.Content, out var error), error);
 
     public static ZR_UpgradesManager? LoadUpgrades() => Logged(LoadUpgrades(World.Current.Content, out var error), error);
+
+    /// <summary>The objectives chain, read and checked; null (with the problems logged) when it is missing or malformed.</summary>
+    public static ObjectivesConfig? LoadObjectives()
+    {
+        var objectives = LoadObjectives(World.Current.Content, out var errors);
+        foreach (var e in errors) Log.Error($"[Config] {e}");
+        return objectives;
+    }
 
     /// <summary>
     /// Reads and checks every content file the game needs. False when any is missing or malformed; then
@@ -36,10 +47,12 @@ public static class GameContent
         // with the same single message.
         _ = LoadPlayerMovement(content, out error);
         if (error != null) found.Add("content/" + error);
+        var objectives = LoadObjectives(content, out var objectiveErrors);
+        found.AddRange(objectiveErrors);
         if (gameData != null && upgrades != null)
             found.AddRange(ConfigValidator.Validate(gameData, upgrades).Select(NameFile));
 
-        loaded = found.Count == 0 ? new LoadedContent(gameData!, upgrades!) : null;
+        loaded = found.Count == 0 ? new LoadedContent(gameData!, upgrades!, objectives) : null;
         problems = found;
         return loaded != null;
     }
@@ -142,6 +155,25 @@ public static class GameContent
         return data;
     }
 
+    // Read and checked in one go: a chain that parses but cannot be played is as unfit as one that does not parse.
+    private static ObjectivesConfig? LoadObjectives(ContentLoader content, out IReadOnlyList<string> errors)
+    {
+        string? error = null;
+        if (!Read(content, ObjectivesPath, out var json, ref error))
+        {
+            errors = [error!];
+            return null;
+        }
+        var data = ObjectivesConfig.FromJson(json, out var why);
+        if (data == null)
+        {
+            errors = [NameFile(why!)];
+            return null;
+        }
+        errors = [.. ConfigValidator.ValidateObjectives(data).Select(NameFile)];
+        return errors.Count == 0 ? data : null;
+    }
+
     private static bool Read(ContentLoader content, string path, out string json, ref string? error)
     {
         if (!content.Exists(path))
@@ -165,7 +197,7 @@ public static class GameContent
     // The checks name an asset; the person fixing it needs the file.
     private static string NameFile(string problem)
     {
-        foreach (var (asset, path) in (ReadOnlySpan<(string, string)>)[(nameof(GameData), GameDataPath), (nameof(ZR_UpgradesManager), UpgradesPath)])
+        foreach (var (asset, path) in (ReadOnlySpan<(string, string)>)[(nameof(GameData), GameDataPath), (nameof(ZR_UpgradesManager), UpgradesPath), (nameof(ObjectivesConfig), ObjectivesPath)])
         {
             if (problem.StartsWith(asset + ":", StringComparison.Ordinal))
                 return $"content/{path}:{problem[(asset.Length + 1)..]}";

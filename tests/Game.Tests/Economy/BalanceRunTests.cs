@@ -30,4 +30,22 @@ public sealed class BalanceRunTests(ITestOutputHelper output)
         Assert.NotEmpty(early);
         Assert.Equal(early, again.Purchases);
     }
+
+    [Fact]
+    public void The_authored_objectives_lead_the_scripted_player_to_the_rod_pullers_hut_each_within_a_few_minutes_of_the_last()
+    {
+        using var run = new BalanceRun(seed: 1);
+        run.Play(20 * 60, stopAfterDeliveries: 1);
+        foreach (var o in run.ObjectivesMet) output.WriteLine($"{o.Seconds:0}s objective {o.Number} {o.Type}");
+
+        var met = run.ObjectivesMet;
+        Assert.Equal(Enumerable.Range(0, met.Count), met.Select(o => o.Number));
+        Assert.Contains(met, o => o.Type == ObjectiveType.UnlockRodPullerWorkerBuilding);
+        var last = 0.0;
+        foreach (var o in met)
+        {
+            Assert.True(o.Seconds - last <= 6 * 60, $"objective {o.Number} ({o.Type}) took {o.Seconds - last:0} s after the one before");
+            last = o.Seconds;
+        }
+    }
 }

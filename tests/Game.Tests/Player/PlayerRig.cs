@@ -14,9 +14,9 @@ internal sealed class PlayerRig : IDisposable
     /// <summary>Open sand away from the tomb and its push spot.</summary>
     public static readonly Vector3 OpenGround = new(20f, 0f, 20f);
 
-    public PlayerRig()
+    public PlayerRig(bool objectives = false)
     {
-        G = new GameWorld();
+        G = new GameWorld(objectives: objectives);
         // Past the first frame and the spawn frame that opens the input gate.
         G.Host.Step(5);
         Assert.True(G.Game.gameInputEnabled);

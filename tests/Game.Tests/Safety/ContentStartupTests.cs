@@ -9,6 +9,7 @@ public class ContentStartupTests
 {
     private const string Upgrades = "content/config/ZR_UpgradesManager.json";
     private const string GameData = "content/config/GameData.json";
+    private const string Objectives = "content/config/Objectives.json";
 
     public static TheoryData<string, string, Action<JsonNode>, string[]> BrokenFiles() => new()
     {
@@ -32,6 +33,20 @@ public class ContentStartupTests
             [Upgrades, "$.MagicianFighters[104].Price"] },
         { "missing list", GameContent.GameDataPath, j => j["generatorsData"] = null,
             [GameData, "generatorsData"] },
+        { "objective without a template", GameContent.ObjectivesPath, j => j["objectivesDatas"]!.AsArray().RemoveAt(2),
+            [Objectives, "ShortobjectivesDatas[3] (HirePushWorker)", "objectiveType has no template"] },
+        { "counted objective without a target", GameContent.ObjectivesPath, j => j["ShortobjectivesDatas"]![1]!["neededAmount"] = 0,
+            [Objectives, "ShortobjectivesDatas[1] (CollectGold)", "neededAmount is 0"] },
+        { "objective that can never be met", GameContent.ObjectivesPath, j => j["ShortobjectivesDatas"]![5]!["objectiveType"] = "None",
+            [Objectives, "ShortobjectivesDatas[5] (None)", "objectiveType can never be met"] },
+        { "objective icon the panel cannot draw", GameContent.ObjectivesPath, j => j["objectivesDatas"]![0]!["ObjectivesSprite"] = "skull",
+            [Objectives, "objectivesDatas[0] (MoveSarkel)", "ObjectivesSprite is \"skull\""] },
+        { "objective text too long for the panel", GameContent.ObjectivesPath, j => j["objectivesDatas"]![1]!["objectiveDescription"] = "Open the hut where the pushers wait for you",
+            [Objectives, "objectivesDatas[1] (UnlockPushWorkerBuilding)", "objectiveDescription has 43 characters"] },
+        { "misspelt objective field", GameContent.ObjectivesPath, j => Rename(j["ShortobjectivesDatas"]![2]!, "neededAmount", "needAmount"),
+            [Objectives, "'needAmount'", "$.ShortobjectivesDatas[2]"] },
+        { "sequence field written on a template", GameContent.ObjectivesPath, j => j["objectivesDatas"]![0]!["forceShow"] = true,
+            [Objectives, "'forceShow'", "$.objectivesDatas[0]"] },
         { "action map without its move action", PlayerMovement.ContentPath, j => j["maps"]![0]!["actions"]!.AsArray().RemoveAt(0),
             ["content/" + PlayerMovement.ContentPath, "Move"] },
     };
@@ -99,6 +114,7 @@ public class ContentStartupTests
 
         Assert.Same(loaded!.GameData, LogisticsController.instance!._GameData);
         Assert.Same(loaded.Upgrades, WorkerUpgradesPanel.instnace!.zR_UpgradesManager);
+        Assert.Same(loaded.Objectives!.ShortobjectivesDatas, ObjectivesPanelManager.instance!.ShortobjectivesDatas);
     }
 
     [Theory]
