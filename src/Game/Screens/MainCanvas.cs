@@ -15,6 +15,7 @@ public sealed class MainCanvas : Component
     public GameObject? losingPanel;
     public DistanceSlider? distanceSlider;
     public HandTutorialsManager? handTutorialsManager;
+    public SideButtonsController? sideButtonsController;
 
     protected override void Awake() => instance = this;
 

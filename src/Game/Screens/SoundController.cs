@@ -14,6 +14,9 @@ public sealed class SoundController : Component
     public void MuteAllSounds() => SoundsMuted = true;
     public void UnMuteAllSounds() => SoundsMuted = false;
     public void Playsfx_pung() { }
+    public void PlayAdPanelShow() { }
+    public void PlayCoinSpend() { }
+    public void PlayWarningSound() { }
 
     protected override void Awake() => instance = this;
 }

@@ -19,6 +19,12 @@ public sealed class LogisticsController : Component
     public ItemDropBehaviour? coinReward;
     public int coinRewardValue = 10;
     public bool isDoubleCoinsEnabeled;
+    /// <summary>Purchases per evolve step of a worker kind, a fighter kind or a kind's second upgrades.</summary>
+    public int EvolveMax_15 = 15;
+    /// <summary>Purchases per evolve step of a generator.</summary>
+    public int EvolveMax_5 = 5;
+    /// <summary>Mana an evolve costs per evolve level.</summary>
+    public int evolvePrice = 150;
 
     private readonly Stack<CatapultRock> freeRocks = new();
 

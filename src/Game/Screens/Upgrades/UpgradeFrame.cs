@@ -1,0 +1,243 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>One row of an upgrade screen: what the slot is, its level, price and buy button.</summary>
+public sealed class UpgradeFrame : Component
+{
+    public const string ClickedClip = "UpgradeFrameClicked";
+
+    public static readonly Color PriceWhite = new(1f, 1f, 1f, 1f);
+    public static readonly Color PriceRed = new(1f, 0f, 0f, 1f);
+
+    public WorkerUpgradeType upgradeType = WorkerUpgradeType.none;
+    public Text? priceText;
+    public Text? LVLText;
+    public Text? NameText;
+    public Text? DescriptionBeforeText;
+    public Text? DescriptionAfterText;
+    public Text? DescriptionBeforeText2;
+    public Text? DescriptionAfterText2;
+    public Text? ButtonText;
+    public Button? button;
+    public Button? AdBtn;
+    public Image? UpgradeImage;
+    public GameObject? details;
+    public GameObject? arrow;
+    public LegacyAnimation? _animation;
+    public Text? ExtraDescriptionText;
+
+    /// <summary>The button's face in its two states, so a row that cannot be bought reads as greyed.</summary>
+    public Image? buttonImage;
+    public Color buttonOnColor = Color.White;
+    public Color buttonOffColor = Color.White;
+    /// <summary>Dims the whole row while its button is off.</summary>
+    public CanvasGroup? rowGroup;
+
+    /// <summary>What the button does; the screen replaces it on every rebuild.</summary>
+    public Action? clickAction;
+
+    private bool wired;
+
+    protected override void Awake() => Wire();
+
+    /// <summary>Hooks the button once; the screen swaps <see cref="clickAction"/> instead of the handlers.</summary>
+    public void Wire()
+    {
+        if (wired || button == null) return;
+        wired = true;
+        button.OnClick += () => clickAction?.Invoke();
+    }
+
+    /// <summary>The price a row charges and shows: its price cut toward zero to whole coins.</summary>
+    public static long Price(Upgrades row) => GameManager.PriceAmount(row.Price);
+
+    /// <summary>Fills the row for buying <paramref name="level"/> (the current level + 1); true when the coins cover it.</summary>
+    public bool SetInfo(List<Upgrades> upgrades, int level, string? workerPreivew)
+    {
+        if (upgrades == null || level >= upgrades.Count || level < 0)
+        {
+            SetText(LVLText, "MAX");
+            SetText(priceText, " ");
+            SetButton(false);
+            SetText(ButtonText, "MAX");
+            return false;
+        }
+        SetText(ButtonText, "UPGRADE");
+        if (UpgradeImage != null) UpgradeImage.Sprite = workerPreivew;
+        var row = upgrades[level];
+        if (LVLText != null)
+        {
+            LVLText.GameObject.SetActive(true);
+            LVLText.Value = "LV " + row.Level.ToString(CultureInfo.InvariantCulture) + "/" + upgrades.Count.ToString(CultureInfo.InvariantCulture);
+        }
+        var price = Price(row);
+        SetText(priceText, VariablesExtensions.Rounding(price));
+        var record = Record();
+        var affordable = record != null && record.currency >= price;
+        SetButton(affordable);
+        textEffect(affordable);
+        return affordable;
+    }
+
+    /// <summary>The price text turns white or red with a punch, on the next tween tick so it follows the rebuild.</summary>
+    public void textEffect(bool white)
+    {
+        var text = priceText;
+        if (text == null) return;
+        World.Tweens.DelayedCall(0f, () =>
+        {
+            if (text.GameObject.IsDestroyed) return;
+            text.Color = white ? PriceWhite : PriceRed;
+            text.Transform.CompleteTweens();
+            text.Transform.PunchScale(new Vector3(0.5f), 0.2f, 10, 1f);
+        });
+    }
+
+    /// <summary>The row's name and its value now and after the next level (<paramref name="level"/> is the current level).</summary>
+    public void SetDetails(List<Upgrades> upgrades, int level, WorkersUpgrades workersUpgrades, WorkerUpgradeType workerUpgradeType, bool inverted, bool ExtraInverted, bool extraDescritption)
+    {
+        if (workersUpgrades != null)
+        {
+            upgradeType = workersUpgrades.upgradeType;
+            SetText(NameText, workersUpgrades.name);
+            if (extraDescritption) SetText(ExtraDescriptionText, workersUpgrades.details);
+        }
+        if (upgrades == null || level < 0 || level + 1 >= upgrades.Count || extraDescritption)
+        {
+            // A hire or merge row keeps its one-line description; only the before/after values go.
+            Show(DescriptionBeforeText, false);
+            Show(DescriptionAfterText, false);
+            Show(details, false);
+            if (!extraDescritption) Show(ExtraDescriptionText, false);
+            else Show(ExtraDescriptionText, true);
+            return;
+        }
+        var offset = IsRestTime(workerUpgradeType) ? -3f : inverted ? 1f : 0f;
+        var before = MathF.Abs(offset + upgrades[level].newValue);
+        var after = MathF.Abs(offset + upgrades[level + 1].newValue);
+        SetText(ExtraDescriptionText, "Increase value from<color=#FFFFFF>(" + before.ToString("0.00", CultureInfo.InvariantCulture)
+            + ")</color> To <color=#00FF04>(" + after.ToString("0.00", CultureInfo.InvariantCulture) + ")</color>");
+        Show(DescriptionBeforeText, false);
+        Show(DescriptionAfterText, false);
+        Show(ExtraDescriptionText, true);
+        Show(details, false);
+    }
+
+    public static bool IsRestTime(WorkerUpgradeType type) => type is WorkerUpgradeType.Pusher_RestTime_FourthSlot
+        or WorkerUpgradeType.RodPuller_RestTime_FourthSlot or WorkerUpgradeType.Rope_RestTime_FourthSlot
+        or WorkerUpgradeType.Elephants_RestTime_FourthSlot or WorkerUpgradeType.Anubis_RestTime_FourthSlot;
+
+    public void SetInfoAsMax()
+    {
+        SetText(priceText, "MAX");
+        SetText(ButtonText, "MAX");
+        if (LVLText != null) LVLText.Value = "MAX";
+        SetButton(false);
+        HideDescriptions();
+    }
+
+    public void SetInfoAsNeedsEveleoving()
+    {
+        SetText(priceText, "EVOLVE");
+        SetText(ButtonText, "EVOLVE");
+        if (priceText != null) priceText.Color = PriceWhite;
+        SetButton(true);
+        HideDescriptions();
+    }
+
+    /// <summary>A row priced in upgrade stars rather than coins.</summary>
+    public bool SetInfoForStarUpgrade(List<Upgrades> upgrades, int level)
+    {
+        if (upgrades == null || level >= upgrades.Count || level < 0) return SetInfo(upgrades!, int.MaxValue, null);
+        SetText(ButtonText, "UPGRADE");
+        var row = upgrades[level];
+        if (LVLText != null)
+        {
+            LVLText.GameObject.SetActive(true);
+            LVLText.Value = "LV " + row.Level.ToString(CultureInfo.InvariantCulture);
+        }
+        var price = Price(row);
+        SetText(priceText, VariablesExtensions.Rounding(price));
+        var record = Record();
+        var affordable = record != null && record.UpgradingStars >= price;
+        SetButton(affordable);
+        textEffect(affordable);
+        return affordable;
+    }
+
+    public void SetDetailsForStarUpgrade(List<Upgrades> upgrades, int level, bool inverted, bool ExtraInverted)
+    {
+        if (upgrades == null || level < 0 || level + 1 >= upgrades.Count)
+        {
+            HideDescriptions();
+            return;
+        }
+        var now = upgrades[level];
+        var next = upgrades[level + 1];
+        SetText(DescriptionBeforeText, StarValue(now.newValue, inverted, ExtraInverted));
+        SetText(DescriptionAfterText, StarValue(next.newValue, inverted, ExtraInverted));
+        Show(DescriptionBeforeText, true);
+        Show(DescriptionAfterText, true);
+        if (!ExtraInverted && now.newValue2 > 0f)
+        {
+            SetText(DescriptionBeforeText2, now.newValue2.ToString(CultureInfo.CurrentCulture));
+            SetText(DescriptionAfterText2, next.newValue2.ToString(CultureInfo.CurrentCulture));
+        }
+    }
+
+    private static string StarValue(float value, bool inverted, bool extraInverted)
+    {
+        if (extraInverted) return ((value * 15f) + 1f).ToString(CultureInfo.CurrentCulture);
+        return (inverted ? 15f - value : value).ToString(CultureInfo.CurrentCulture);
+    }
+
+    /// <summary>Takes the ad button away for half a second of game time, against double taps.</summary>
+    public System.Collections.IEnumerator _adBtn()
+    {
+        AdBtn?.GameObject.SetActive(false);
+        yield return new WaitForSeconds(0.5f);
+        AdBtn?.GameObject.SetActive(true);
+    }
+
+    /// <summary>True while the row's button takes clicks.</summary>
+    public bool ButtonOn => button != null && button.Interactable;
+
+    private void SetButton(bool on)
+    {
+        if (button != null) button.Interactable = on;
+        if (buttonImage != null) buttonImage.Color = on ? buttonOnColor : buttonOffColor;
+        if (rowGroup != null) rowGroup.Alpha = on ? 1f : 0.72f;
+    }
+
+    /// <summary>Switches the button without touching its price text: the merge row's extra condition.</summary>
+    public void SetButtonOn(bool on) => SetButton(on);
+
+    private void HideDescriptions()
+    {
+        Show(DescriptionBeforeText, false);
+        Show(DescriptionAfterText, false);
+        Show(ExtraDescriptionText, false);
+        Show(details, false);
+    }
+
+    private static void SetText(Text? text, string value)
+    {
+        if (text != null) text.Value = value;
+    }
+
+    private static void Show(Component? c, bool on) => c?.GameObject.SetActive(on);
+
+    private static void Show(GameObject? go, bool on) => go?.SetActive(on);
+
+    private static PlayerSaveData? Record()
+    {
+        var save = SaveManager.instance;
+        return save != null ? save.activeSave.playerSaveData : null;
+    }
+}
