@@ -37,16 +37,35 @@ internal sealed class ScreenRig : IDisposable
         _ => Panel.fourthFrame!,
     };
 
-    /// <summary>A mouse press and release over the button's middle, one frame apart, then a few frames for the effects.</summary>
-    public void Press(Button button)
+    /// <summary>A finger down and up over the button's middle, one frame apart, then a few frames for the effects.</summary>
+    public void Press(Button button) => Press(G, button);
+
+    public static void Press(GameWorld g, Button button)
     {
-        var mouse = G.World.Input.System.Mouse;
-        mouse.SetPosition(button.GameObject.GetComponent<RectTransform>()!.GetScreenRect().Center);
-        mouse.SetButton(0, true);
-        G.Host.Step(1);
-        mouse.SetButton(0, false);
-        G.Host.Step(3);
+        var touches = g.World.Input.System.Touchscreen;
+        touches.BeginTouch(5, button.GameObject.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        g.Host.Step(1);
+        touches.EndTouch(5);
+        g.Host.Step(3);
     }
+
+    /// <summary>Puts the kind's crew at these slot levels, as a save would have it.</summary>
+    public void SetLevels(WorkerType kind, params int[] levels)
+    {
+        var record = Kind(kind);
+        Array.Clear(record.workers_Level);
+        for (var i = 0; i < levels.Length; i++) record.workers_Level[i] = levels[i];
+        Crew.LoadWorkers();
+    }
+
+    public List<Upgrades> Table(WorkerType kind, int slot)
+    {
+        var data = LogisticsController.instance!._GameData!.GetWorkersData(kind)!;
+        return Panel.zR_UpgradesManager!.GetUpgradeByWorkerType(data.workersUpgrades[slot - 1].upgradeType, false)!;
+    }
+
+    /// <summary>The price of the next level of a slot, as the row charges it.</summary>
+    public long NextPrice(WorkerType kind, int slot) => UpgradeFrame.Price(Table(kind, slot)[G.Save.GetWorkerUpgrade(kind, slot) + 1]);
 
     public void Press(int slot) => Press(Row(slot).button!);
 

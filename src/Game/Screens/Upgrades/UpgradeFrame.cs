@@ -106,7 +106,7 @@ public sealed class UpgradeFrame : Component
         {
             upgradeType = workersUpgrades.upgradeType;
             SetText(NameText, workersUpgrades.name);
-            if (extraDescritption) SetText(ExtraDescriptionText, workersUpgrades.details);
+            if (extraDescritption) SetText(ExtraDescriptionText, Wrap(workersUpgrades.details, DescriptionLine));
         }
         if (upgrades == null || level < 0 || level + 1 >= upgrades.Count || extraDescritption)
         {
@@ -127,6 +127,25 @@ public sealed class UpgradeFrame : Component
         Show(DescriptionAfterText, false);
         Show(ExtraDescriptionText, true);
         Show(details, false);
+    }
+
+    /// <summary>Characters a description line holds beside the button; screen text does not wrap by itself.</summary>
+    public const int DescriptionLine = 30;
+
+    /// <summary>Breaks <paramref name="text"/> at spaces into lines of at most <paramref name="width"/> characters where it can.</summary>
+    public static string Wrap(string text, int width)
+    {
+        if (string.IsNullOrEmpty(text) || text.Length <= width) return text;
+        var lines = new System.Text.StringBuilder(text.Length + 4);
+        var start = 0;
+        while (text.Length - start > width)
+        {
+            var cut = text.LastIndexOf(' ', start + width, width);
+            if (cut <= start) cut = start + width;
+            lines.Append(text, start, cut - start).Append('\n');
+            start = cut < text.Length && text[cut] == ' ' ? cut + 1 : cut;
+        }
+        return lines.Append(text, start, text.Length - start).ToString();
     }
 
     public static bool IsRestTime(WorkerUpgradeType type) => type is WorkerUpgradeType.Pusher_RestTime_FourthSlot
