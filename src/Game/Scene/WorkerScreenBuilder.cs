@@ -136,7 +136,7 @@ public static class WorkerScreenBuilder
         frame.NameText = Left(SceneKit.Label("NameText", bg.Transform, Centre, new Vector2(-20, 40), new Vector2(320, 44), "", 32, Palette.Ink));
         frame.LVLText = Left(SceneKit.Label("LVLText", bg.Transform, Centre, new Vector2(-20, 4), new Vector2(320, 32), "", 24, Palette.Lapis));
         // A dark strip behind the description, so its white and green values read on the light row.
-        Deco("DescriptionStrip", bg.Transform, new Vector2(-36, -38), new Vector2(292, 54), Palette.Ink.WithAlpha(0.78f), 12f);
+        frame.descriptionBack = Deco("DescriptionStrip", bg.Transform, new Vector2(-36, -38), new Vector2(292, 54), Palette.Ink.WithAlpha(0.78f), 12f).GameObject;
         frame.ExtraDescriptionText = Left(SceneKit.Label("ExtraDescriptionText", bg.Transform, Centre, new Vector2(-30, -38), new Vector2(268, 52), "", 19, Palette.Linen));
         frame.DescriptionBeforeText = Hidden(SceneKit.Label("DescriptionBeforeText", bg.Transform, Centre, new Vector2(-90, -40), new Vector2(120, 30), "", 22, Palette.Ink));
         frame.DescriptionAfterText = Hidden(SceneKit.Label("DescriptionAfterText", bg.Transform, Centre, new Vector2(40, -40), new Vector2(120, 30), "", 22, Palette.Palm));
@@ -152,9 +152,11 @@ public static class WorkerScreenBuilder
         frame.buttonImage = buy;
         frame.buttonOnColor = ButtonOn;
         frame.buttonOffColor = ButtonOff;
+        frame.buttonEvolveColor = Palette.Lapis;
         frame.ButtonText = SceneKit.Label("ButtonText", buy.Transform, Centre, new Vector2(0, 26), new Vector2(180, 34), "UPGRADE", 24, Color.White, Palette.Ink);
         var coin = Deco("Coin", buy.Transform, new Vector2(-52, -20), new Vector2(34, 34), Palette.Gold, 17f);
         coin.Shape = ImageShape.Circle;
+        frame.coinIcon = coin.GameObject;
         var rim = Deco("Rim", coin.Transform, Vector2.Zero, new Vector2(34, 34), Palette.SandstoneShadow, 0f);
         rim.Shape = ImageShape.Ring;
         rim.Thickness = 4f;

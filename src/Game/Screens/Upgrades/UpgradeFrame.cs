@@ -36,13 +36,21 @@ public sealed class UpgradeFrame : Component
     public Image? buttonImage;
     public Color buttonOnColor = Color.White;
     public Color buttonOffColor = Color.White;
+    /// <summary>The face of a button that only points at the evolve button.</summary>
+    public Color buttonEvolveColor = Color.White;
     /// <summary>Dims the whole row while its button is off.</summary>
     public CanvasGroup? rowGroup;
+    /// <summary>Shown with the description: the strip it reads on.</summary>
+    public GameObject? descriptionBack;
+    /// <summary>The coin beside the price, hidden when the row shows a word instead of a price.</summary>
+    public GameObject? coinIcon;
 
     /// <summary>What the button does; the screen replaces it on every rebuild.</summary>
     public Action? clickAction;
 
     private bool wired;
+    // A price colour effect is delayed a tick; a row that changed state since must not take the old colour.
+    private int effectVersion;
 
     protected override void Awake() => Wire();
 
@@ -66,9 +74,11 @@ public sealed class UpgradeFrame : Component
             SetText(priceText, " ");
             SetButton(false);
             SetText(ButtonText, "MAX");
+            coinIcon?.SetActive(false);
             return false;
         }
         SetText(ButtonText, "UPGRADE");
+        coinIcon?.SetActive(true);
         if (UpgradeImage != null) UpgradeImage.Sprite = workerPreivew;
         var row = upgrades[level];
         if (LVLText != null)
@@ -90,9 +100,10 @@ public sealed class UpgradeFrame : Component
     {
         var text = priceText;
         if (text == null) return;
+        var version = ++effectVersion;
         World.Tweens.DelayedCall(0f, () =>
         {
-            if (text.GameObject.IsDestroyed) return;
+            if (text.GameObject.IsDestroyed || version != effectVersion) return;
             text.Color = white ? PriceWhite : PriceRed;
             text.Transform.CompleteTweens();
             text.Transform.PunchScale(new Vector3(0.5f), 0.2f, 10, 1f);
@@ -114,8 +125,7 @@ public sealed class UpgradeFrame : Component
             Show(DescriptionBeforeText, false);
             Show(DescriptionAfterText, false);
             Show(details, false);
-            if (!extraDescritption) Show(ExtraDescriptionText, false);
-            else Show(ExtraDescriptionText, true);
+            ShowDescription(extraDescritption);
             return;
         }
         var offset = IsRestTime(workerUpgradeType) ? -3f : inverted ? 1f : 0f;
@@ -125,8 +135,14 @@ public sealed class UpgradeFrame : Component
             + ")</color> To <color=#00FF04>(" + after.ToString("0.00", CultureInfo.InvariantCulture) + ")</color>");
         Show(DescriptionBeforeText, false);
         Show(DescriptionAfterText, false);
-        Show(ExtraDescriptionText, true);
+        ShowDescription(true);
         Show(details, false);
+    }
+
+    private void ShowDescription(bool on)
+    {
+        Show(ExtraDescriptionText, on);
+        descriptionBack?.SetActive(on);
     }
 
     /// <summary>Characters a description line holds beside the button; screen text does not wrap by itself.</summary>
@@ -154,19 +170,24 @@ public sealed class UpgradeFrame : Component
 
     public void SetInfoAsMax()
     {
+        effectVersion++;
         SetText(priceText, "MAX");
         SetText(ButtonText, "MAX");
         if (LVLText != null) LVLText.Value = "MAX";
+        coinIcon?.SetActive(false);
         SetButton(false);
         HideDescriptions();
     }
 
     public void SetInfoAsNeedsEveleoving()
     {
+        effectVersion++;
         SetText(priceText, "EVOLVE");
-        SetText(ButtonText, "EVOLVE");
+        SetText(ButtonText, "MAXED");
         if (priceText != null) priceText.Color = PriceWhite;
+        coinIcon?.SetActive(false);
         SetButton(true);
+        if (buttonImage != null) buttonImage.Color = buttonEvolveColor;
         HideDescriptions();
     }
 
@@ -241,7 +262,7 @@ public sealed class UpgradeFrame : Component
     {
         Show(DescriptionBeforeText, false);
         Show(DescriptionAfterText, false);
-        Show(ExtraDescriptionText, false);
+        ShowDescription(false);
         Show(details, false);
     }
 
