@@ -81,10 +81,12 @@ public static class WorkerScreenBuilder
 
         // Crew slots: one pip each, lit by level.
         var pips = new List<Image>();
-        SceneKit.Label("CrewLabel", body, Centre, new Vector2(110, y + 82), new Vector2(340, 36), "CREW", 26, Palette.Ink).Align = TextAlign.Left;
-        for (var i = 0; i < 8; i++)
+        SceneKit.Label("CrewLabel", body, Centre, new Vector2(110, y + 94), new Vector2(340, 36), "CREW", 26, Palette.Ink).Align = TextAlign.Left;
+        const int perRow = 7;
+        for (var i = 0; i < CrewBuilder.Slots; i++)
         {
-            var pip = Deco("Pip" + i, body, new Vector2(-40 + (i * 42), y + 44), new Vector2(32, 32), Palette.SandstoneShadow, 16f);
+            var at = new Vector2(-44 + (i % perRow * 38), y + 56 - (i / perRow * 32));
+            var pip = Deco("Pip" + i, body, at, new Vector2(26, 26), Palette.SandstoneShadow, 13f);
             pip.Shape = ImageShape.Circle;
             pips.Add(pip);
         }
