@@ -121,11 +121,11 @@ public sealed class UpgradeFrame : Component
         }
         if (upgrades == null || level < 0 || level + 1 >= upgrades.Count || extraDescritption)
         {
-            // A hire or merge row keeps its one-line description; only the before/after values go.
+            // A hire or merge row keeps its description text for a screen that shows it; this one shows name and level.
             Show(DescriptionBeforeText, false);
             Show(DescriptionAfterText, false);
             Show(details, false);
-            ShowDescription(extraDescritption);
+            ShowDescription(false);
             return;
         }
         var offset = IsRestTime(workerUpgradeType) ? -3f : inverted ? 1f : 0f;
