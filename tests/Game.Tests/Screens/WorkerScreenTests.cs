@@ -202,6 +202,18 @@ public sealed class WorkerScreenTests
         Assert.False(r.G.Game.gameInputEnabled);
     }
 
+    [Fact]
+    public void A_screen_not_in_the_level_yet_is_only_noted_and_leaves_the_player_free_and_its_close_counts_nothing()
+    {
+        using var r = new ScreenRig();
+        r.Panel.OpenFightersBUildingPanel(FighterType.Archer);
+        r.Panel.OpenGeneratorPanel(GeneratorType.Gold);
+        Assert.Equal("Generator Gold", r.Panel.LastRequest);
+        Assert.True(r.G.Game.gameInputEnabled);
+        r.Panel.CloseFighterPanel();
+        Assert.Equal(0, r.Panel.closeCounts);
+    }
+
     [Theory]
     [InlineData(120f, 420f)]
     [InlineData(300f, 300f)]
