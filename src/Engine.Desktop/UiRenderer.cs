@@ -215,7 +215,7 @@ public sealed class UiRenderer : IDisposable
                     _ => c.X + c.Width - width,
                 };
                 // Whole pixels keep the glyph edges sharp.
-                DrawLine(fontSlot, line, new Vector2(MathF.Round(x), MathF.Round(y)) + offset, size, spacing, pass > 0 ? outlineColour : fillColour);
+                DrawLine(fontSlot, line, new Vector2(MathF.Round(x), MathF.Round(y)) + offset, size, spacing, pass > 0 ? outlineColour : fillColour, pass == 0);
                 if (nl < 0) break;
                 rest = rest[(nl + 1)..];
                 y += lineStep;
@@ -246,8 +246,17 @@ public sealed class UiRenderer : IDisposable
         var scale = size / font.BaseSize;
         var width = 0f;
         var glyphs = 0;
-        foreach (var rune in line.EnumerateRunes())
+        var i = 0;
+        while (i < line.Length)
         {
+            var tag = ColourTag(line[i..], out _);
+            if (tag > 0)
+            {
+                i += tag;
+                continue;
+            }
+            Rune.DecodeFromUtf16(line[i..], out var rune, out var used);
+            i += used;
             var g = GlyphIndex(slot, rune);
             width += Advance(font, g) * scale;
             glyphs++;
@@ -255,13 +264,40 @@ public sealed class UiRenderer : IDisposable
         return glyphs > 0 ? width + (spacing * (glyphs - 1)) : 0f;
     }
 
-    private unsafe void DrawLine(int slot, ReadOnlySpan<char> line, Vector2 origin, float size, float spacing, RColor colour)
+    /// <summary>
+    /// The length of a colour tag at the start of <paramref name="text"/> ("&lt;color=#RRGGBB&gt;" or "&lt;/color&gt;"), 0 when
+    /// there is none; <paramref name="colour"/> is the tag's colour, or null for a closing tag.
+    /// </summary>
+    internal static int ColourTag(ReadOnlySpan<char> text, out RColor? colour)
+    {
+        colour = null;
+        if (text.Length == 0 || text[0] != '<') return 0;
+        if (text.StartsWith("</color>", StringComparison.OrdinalIgnoreCase)) return 8;
+        if (text.Length < 15 || !text.StartsWith("<color=#", StringComparison.OrdinalIgnoreCase) || text[14] != '>') return 0;
+        if (!uint.TryParse(text.Slice(8, 6), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var rgb)) return 0;
+        colour = new RColor((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, (byte)255);
+        return 15;
+    }
+
+    // Colour tags tint the fill only; the outline pass keeps its own colour.
+    private unsafe void DrawLine(int slot, ReadOnlySpan<char> line, Vector2 origin, float size, float spacing, RColor colour, bool tint)
     {
         var font = _fonts[slot];
         var scale = size / font.BaseSize;
         var x = origin.X;
-        foreach (var rune in line.EnumerateRunes())
+        var baseColour = colour;
+        var i = 0;
+        while (i < line.Length)
         {
+            var tag = ColourTag(line[i..], out var tagColour);
+            if (tag > 0)
+            {
+                i += tag;
+                if (tint) colour = tagColour is { } t ? new RColor(t.R, t.G, t.B, baseColour.A) : baseColour;
+                continue;
+            }
+            Rune.DecodeFromUtf16(line[i..], out var rune, out var used);
+            i += used;
             var g = GlyphIndex(slot, rune);
             var cp = font.Glyphs[g].Value;
             if (cp != ' ' && cp != '\t') Raylib.DrawTextCodepoint(font, cp, new Vector2(x, origin.Y), size, colour);

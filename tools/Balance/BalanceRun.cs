@@ -10,28 +10,24 @@ namespace Balance;
 /// <summary>One delivery of the run: when it happened, what had been earned by then and the crew that did it.</summary>
 public sealed record Delivery(int Number, double Seconds, double CoinsEarned, string Crew);
 
+/// <summary>An objective of the chain met during the run: its place in the sequence and its kind.</summary>
+public sealed record ObjectiveMet(double Seconds, int Number, ObjectiveType Type);
+
 /// <summary>A purchase of the run, for the timeline.</summary>
 public sealed record Purchase(double Seconds, string What, long Price);
-
-/// <summary>An objective of the chain met: when, and which.</summary>
-public sealed record ObjectiveMet(double Seconds, int Number, ObjectiveType Type);
 
 /// <summary>
 /// A new save played by a scripted player in the headless level at 60 frames a second: it pushes the tomb with the
 /// joystick, walks over the coin pile when the tomb stops dropping, pays the worker huts it may open by standing on
-/// their pads, and buys from the worker screens what its coins allow, cheapest first. The screens are not in the
-/// level yet, so their purchase (price, counter, crew operation, evolve counter, first-visit top-up) is done here as
-/// the screen does it.
+/// their pads, and buys what its coins allow, cheapest first: a row of a hut's worker screen is bought by standing on
+/// the hut's floor zone until the screen opens and pressing the row's button, then the close button.
 /// </summary>
 public sealed class BalanceRun : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
-    // The screen's numbers: purchases per evolve step and the coins a first visit tops the balance up to.
-    private const int EvolveMax = 15;
-    private const int FirstUpgradeCost = 300;
-
     private static readonly Vector2 Thumb = new(360, 1050);
+    private const int TapFinger = 1;
 
     private static readonly (WorkerType Kind, WorkerUpgradeType Hire, WorkerUpgradeType Merge, WorkerUpgradeType Power, WorkerUpgradeType RestTime)[] Kinds =
     [
@@ -43,20 +39,22 @@ public sealed class BalanceRun : IDisposable
         (WorkerType.Catapult, WorkerUpgradeType.GetCatapult_FirstSlot, WorkerUpgradeType.MergeCatapult_SecondSlot, WorkerUpgradeType.CatapultShotPower_ThirdSlot, WorkerUpgradeType.Catapult_DoubleShot_FourthSlot),
     ];
 
-    private enum Errand { Push, Collect, Pad }
+    private enum Errand { Push, Collect, Pad, Screen }
 
     private readonly string dir;
     private readonly World world;
     private readonly HeadlessHost host;
     private readonly List<Delivery> deliveries = [];
-    private readonly List<Purchase> purchases = [];
     private readonly List<ObjectiveMet> objectivesMet = [];
     private int objectiveNumber;
+    private readonly List<Purchase> purchases = [];
     private Errand errand = Errand.Push;
     private UnlockPlacment? padTarget;
     private bool fingerDown;
     private bool wasDelivered;
-    private bool toppedUp;
+    private GameObject? screenZone;
+    private bool tapDown;
+    private double nextTap;
     private double coinsEarned;
     private float lastBalance;
     private double nextShopping;
@@ -74,8 +72,8 @@ public sealed class BalanceRun : IDisposable
     }
 
     public IReadOnlyList<Delivery> Deliveries => deliveries;
-    public IReadOnlyList<Purchase> Purchases => purchases;
     public IReadOnlyList<ObjectiveMet> ObjectivesMet => objectivesMet;
+    public IReadOnlyList<Purchase> Purchases => purchases;
     public double Seconds => world.Time.Time;
     public double CoinsEarned => coinsEarned;
 
@@ -98,13 +96,21 @@ public sealed class BalanceRun : IDisposable
         while (world.Time.Time < end && deliveries.Count < stopAfterDeliveries)
         {
             Think();
+            var hintBefore = Record.hireHandFtue;
+            var balanceBefore = Record.currency;
             host.Step();
-            Account();
+            Account(hintBefore, balanceBefore);
         }
     }
 
-    private void Account()
+    private void Account(bool hintBefore, float balanceBefore)
     {
+        // The worker screen's first visit tops a short balance up once: a gift, not earnings.
+        if (!hintBefore && Record.hireHandFtue && balanceBefore < (WorkerUpgradesPanel.instnace?.FirstUpgradeCost ?? 0))
+        {
+            var gift = WorkerUpgradesPanel.instnace!.FirstUpgradeCost;
+            purchases.Add(new Purchase(world.Time.Time, "first-visit top-up", -gift));
+        }
         var balance = Record.currency;
         if (balance > lastBalance) coinsEarned += balance - lastBalance;
         lastBalance = balance;
@@ -125,6 +131,19 @@ public sealed class BalanceRun : IDisposable
     {
         var game = GameManager.instance!;
         var highlighter = ObjectHighlighter.instance;
+        var panel = WorkerUpgradesPanel.instnace;
+        if (panel != null && panel.WorkerScreenOpen && (highlighter == null || !highlighter.isBusy))
+        {
+            // The thumb comes off the screen a frame before the first press, so the joystick lets go first.
+            if (fingerDown) Lift();
+            else UseScreen(panel);
+            return;
+        }
+        if (tapDown)
+        {
+            world.Input.System.Touchscreen.EndTouch(TapFinger);
+            tapDown = false;
+        }
         // A camera show or a closed gate: the thumb is off the screen until it is over.
         if (!game.gameInputEnabled || (highlighter != null && highlighter.isBusy))
         {
@@ -147,6 +166,16 @@ public sealed class BalanceRun : IDisposable
                     break;
                 }
                 if (WalkTo(padTarget.Transform.Position, 0.3f)) Lift();
+                return;
+            case Errand.Screen when screenZone != null:
+                // The zone opens the screen after its wait; one that has not opened by then is stepped off and on again.
+                if (!screenZone.ActiveInHierarchy || world.Time.Time - errandSince > 30)
+                {
+                    screenZone = null;
+                    errand = Errand.Push;
+                    break;
+                }
+                if (WalkTo(screenZone.Transform.Position, 0.3f)) Lift();
                 return;
             case Errand.Collect:
                 var coin = NearestCoin(crew);
@@ -254,38 +283,20 @@ public sealed class BalanceRun : IDisposable
         fingerDown = false;
     }
 
-    // The screen reports each purchase to the objectives chain: 0 hire, 1 merge, 2 either upgrade.
-    private static ObjectiveType Objective(WorkerType kind, int row)
-    {
-        ObjectiveType[] types = kind switch
-        {
-            WorkerType.PushWorker => [ObjectiveType.HirePushWorker, ObjectiveType.MergePushWorkers, ObjectiveType.UpgradePushWorker],
-            WorkerType.RodPuller => [ObjectiveType.HireRodPullerWorker, ObjectiveType.MergeRodPullerWorkers, ObjectiveType.UpgradeRodPullerWorkers],
-            WorkerType.RopeWorker => [ObjectiveType.HireRopeWorker, ObjectiveType.MergeRopeWorkers, ObjectiveType.UpgradeRopeWorkers],
-            WorkerType.Elephant => [ObjectiveType.HireElephant, ObjectiveType.MergeElephantWorkers, ObjectiveType.UpgradeElephantWorkers],
-            WorkerType.Anubis => [ObjectiveType.HireAnubis, ObjectiveType.MergeAnubisWorkers, ObjectiveType.UpgradeAnubisWorkers],
-            WorkerType.Catapult => [ObjectiveType.HireCatapultWorker, ObjectiveType.MergeCatapultWorkers, ObjectiveType.UpgradeCatapultWorkers],
-            _ => [ObjectiveType.None, ObjectiveType.None, ObjectiveType.None],
-        };
-        return types[row];
-    }
-
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
 
-    // The cheapest thing the coins allow: a hut's pad (walked to), or a row of an open hut's worker screen.
-    private void Shop()
+    // One thing the run may buy: a hut's pad (slot 0, walked onto) or a row of a hut's worker screen.
+    private readonly record struct Candidate(long Price, string Name, WorkerType Kind, int Slot, UnlockPlacment? Pad);
+
+    // The cheapest thing on offer, by the run's rule: pads and rows alike, cheapest first, ties to the first found.
+    private Candidate? Cheapest()
     {
-        if (errand == Errand.Pad) return;
         var save = SaveManager.instance!;
         var crew = SarkelManager.instance!;
         var tables = WorkerUpgradesPanel.instnace?.zR_UpgradesManager;
         var huts = WorkerBuidlingsManager.instance;
-        if (tables == null || huts == null) return;
-        var balance = Record.currency;
-
-        long bestPrice = long.MaxValue;
-        Action? best = null;
-        string bestName = "";
+        if (tables == null || huts == null) return null;
+        Candidate? best = null;
         foreach (var k in Kinds)
         {
             var hut = huts.GetWorkersBuildingByType(k.Kind);
@@ -294,70 +305,96 @@ public sealed class BalanceRun : IDisposable
             {
                 var pad = hut.commonBuilding?.unlockPlacment;
                 if (pad == null || !pad.GameObject.ActiveInHierarchy || !pad.isUnlockable()) continue;
-                Consider(pad._cost, $"{k.Kind} hut", () =>
-                {
-                    padTarget = pad;
-                    Begin(Errand.Pad);
-                });
+                Consider(new Candidate(pad._cost, $"{k.Kind} hut", k.Kind, 0, pad));
                 continue;
             }
             var record = save.GetWorkersSaveData(k.Kind);
             // A maxed kind needs an evolve paid in Mana, which this run never earns.
             if (record == null || record.isMaxed) continue;
             var kind = k.Kind;
-            if (!crew.isMaxWorkerType(kind))
-                ConsiderRow(tables.GetUpgradeByWorkerType(k.Hire, false), record.firstUpgrade, $"hire {kind}", Objective(kind, 0), () =>
-                {
-                    record.firstUpgrade++;
-                    crew.HireWorker(kind);
-                });
-            if (crew.isMergingAvaliable(kind))
-                ConsiderRow(tables.GetUpgradeByWorkerType(k.Merge, false), record.secondUpgrade, $"merge {kind}", Objective(kind, 1), () =>
-                {
-                    record.secondUpgrade++;
-                    crew.PerformMerging(kind);
-                });
+            if (!crew.isMaxWorkerType(kind)) ConsiderRow(tables.GetUpgradeByWorkerType(k.Hire, false), record.firstUpgrade, $"hire {kind}", 1);
+            if (crew.isMergingAvaliable(kind)) ConsiderRow(tables.GetUpgradeByWorkerType(k.Merge, false), record.secondUpgrade, $"merge {kind}", 2);
             if (HasWorker(crew, kind))
             {
-                ConsiderRow(tables.GetUpgradeByWorkerType(k.Power, false), record.thirdUpgrade, $"power {kind}", Objective(kind, 2), () => crew.UpgradePushPower(kind));
-                ConsiderRow(tables.GetUpgradeByWorkerType(k.RestTime, false), record.fourthUpgrade, $"rest {kind}", Objective(kind, 2), () => crew.UpgradeRestTime(kind));
+                ConsiderRow(tables.GetUpgradeByWorkerType(k.Power, false), record.thirdUpgrade, $"power {kind}", 3);
+                ConsiderRow(tables.GetUpgradeByWorkerType(k.RestTime, false), record.fourthUpgrade, $"rest {kind}", 4);
             }
 
-            void ConsiderRow(List<Upgrades>? table, int level, string name, ObjectiveType objective, Action buy)
+            void ConsiderRow(List<Upgrades>? table, int level, string name, int slot)
             {
                 if (table == null || level + 1 >= table.Count) return;
-                var price = (long)table[level + 1].Price;
-                Consider(price, name, () =>
-                {
-                    GameManager.instance!.SpendResource(ResourceType.Coins, price);
-                    buy();
-                    record.evolveProgress++;
-                    if (record.evolveProgress >= EvolveMax) record.isMaxed = true;
-                    save.ForcedSave();
-                    ObjectivesPanelManager.instance?.CheckObjectves(objective, 0);
-                });
+                Consider(new Candidate((long)table[level + 1].Price, name, kind, slot, null));
             }
         }
-        if (best == null) return;
-        // The worker screen's first visit tops a short balance up once.
-        if (!toppedUp && !bestName.EndsWith(" hut", StringComparison.Ordinal) && balance < FirstUpgradeCost)
-        {
-            toppedUp = true;
-            GameManager.instance!.GetResource(ResourceType.Coins, FirstUpgradeCost);
-            balance = Record.currency;
-            purchases.Add(new Purchase(world.Time.Time, "first-visit top-up", -FirstUpgradeCost));
-        }
-        if (bestPrice > balance) return;
-        purchases.Add(new Purchase(world.Time.Time, bestName, bestPrice));
-        best();
+        return best;
 
-        void Consider(long price, string name, Action buy)
+        void Consider(Candidate c)
         {
-            if (price >= bestPrice) return;
-            bestPrice = price;
-            best = buy;
-            bestName = name;
+            if (best is { } b && c.Price >= b.Price) return;
+            best = c;
         }
+    }
+
+    // Out in the world: walk to a pad, or to the hut whose screen sells the cheapest row. The screen tops a short
+    // balance up on its first visit, so a first row is worth the walk before it is affordable.
+    private void Shop()
+    {
+        if (errand is Errand.Pad or Errand.Screen) return;
+        if (Cheapest() is not { } best) return;
+        if (best.Pad != null)
+        {
+            if (best.Price > Record.currency) return;
+            purchases.Add(new Purchase(world.Time.Time, best.Name, best.Price));
+            padTarget = best.Pad;
+            Begin(Errand.Pad);
+            return;
+        }
+        if (best.Price > Record.currency && Record.hireHandFtue) return;
+        var zone = WorkerBuidlingsManager.instance!.GetWorkersBuildingByType(best.Kind)?.commonBuilding?.openingPlacment;
+        if (zone == null || !zone.ActiveInHierarchy) return;
+        screenZone = zone;
+        Begin(Errand.Screen);
+    }
+
+    // At an open worker screen: press the cheapest row while it is this kind's and affordable, else close.
+    private void UseScreen(WorkerUpgradesPanel panel)
+    {
+        if (tapDown)
+        {
+            world.Input.System.Touchscreen.EndTouch(TapFinger);
+            tapDown = false;
+            return;
+        }
+        if (world.Time.RealTime < nextTap) return;
+        nextTap = world.Time.RealTime + 0.4;
+        var best = Cheapest();
+        var frame = best is { Pad: null } b && b.Kind == panel.sentWorkerType ? FrameFor(panel, b.Slot) : null;
+        if (best is { } c && frame != null && frame.ButtonOn && c.Price <= Record.currency)
+        {
+            purchases.Add(new Purchase(world.Time.Time, c.Name, c.Price));
+            Tap(frame.button!);
+            return;
+        }
+        if (panel.closeButton != null) Tap(panel.closeButton);
+        Begin(Errand.Push);
+        screenZone = null;
+    }
+
+    private static UpgradeFrame? FrameFor(WorkerUpgradesPanel panel, int slot) => slot switch
+    {
+        1 => panel.firstFrame,
+        2 => panel.secondFrame,
+        3 => panel.thirdFrame,
+        _ => panel.fourthFrame,
+    };
+
+    // A press through the event system with a second finger: down on this frame, up on the next.
+    private void Tap(Engine.UI.Button button)
+    {
+        var rect = button.GameObject.GetComponent<Engine.UI.RectTransform>();
+        if (rect == null) return;
+        world.Input.System.Touchscreen.BeginTouch(TapFinger, rect.GetScreenRect().Center);
+        tapDown = true;
     }
 
     private static bool HasWorker(SarkelManager crew, WorkerType kind)

@@ -18,4 +18,9 @@ public sealed class InterstitialOfferPanel : Component
     }
 
     public void NotifyMilestone() => MilestoneCount++;
+
+    /// <summary>Closed screens reported in this run.</summary>
+    public int SoftActionCount { get; private set; }
+
+    public void NotifySoftAction() => SoftActionCount++;
 }

@@ -42,6 +42,7 @@ public static class DesertScene
         HudBuilder.Build();
         PopupsBuilder.Build();
         if (scene.World.FindFirst<GameManager>() is { } game) SettingsBuilder.Build(game);
+        if (scene.World.FindFirst<WorkerUpgradesPanel>() is { } upgrades) WorkerScreenBuilder.Build(upgrades);
         GuidanceBuilder.Build(scene, map);
         ObjectivesBuilder.Build(scene, options.Content?.Objectives ?? GameContent.LoadObjectives());
     }

@@ -17,6 +17,7 @@ public sealed class MainCanvas : Component
     public HandTutorialsManager? handTutorialsManager;
     /// <summary>The layer screen popups fly on, above the rest of the HUD.</summary>
     public GameObject? PopupPanel;
+    public SideButtonsController? sideButtonsController;
 
     protected override void Awake() => instance = this;
 

@@ -17,10 +17,13 @@ public class CrewScenarioTests(ITestOutputHelper output)
         TombRig.Place(new Vector3(-36f, 0f, 44f), secondLeg: true);
         tomb.lastLoggedZ = 44f;
 
-        // Hired as the worker screen does it: the first hire is shown, so wait for the camera to come back.
+        // Hired as the worker screen does it: the first hire is shown, so wait for the camera to come back; the show
+        // reopens the worker screen, which the player then closes.
         for (var i = 0; i < pushers; i++) crew.HireWorker(WorkerType.PushWorker);
         var guard = 0;
-        while ((highlighter.isBusy || !rig.G.Game.gameInputEnabled) && guard++ < 600) rig.G.Host.Step();
+        while (highlighter.isBusy && guard++ < 600) rig.G.Host.Step();
+        if (WorkerUpgradesPanel.instnace!.WorkerScreenOpen) WorkerUpgradesPanel.instnace.CloseUpgradePanel();
+        Assert.True(rig.G.Game.gameInputEnabled);
         Assert.Equal(pushers, crew._PushWorkers.Count(w => w.lvl == 1));
 
         rig.Teleport(new Vector3(-36f, 0f, 39.5f));

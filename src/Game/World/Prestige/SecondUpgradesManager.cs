@@ -1,0 +1,13 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>The second-upgrade sites; for now only the spot the camera shows when pointing the player at them.</summary>
+public sealed class SecondUpgradesManager : Component
+{
+    public static SecondUpgradesManager? Instance;
+
+    public GameObject? transMid;
+
+    protected override void Awake() => Instance = this;
+}
