@@ -8,6 +8,7 @@ public sealed class ObjectivesPanelManager : Component
     public static ObjectivesPanelManager? instance;
 
     public void LoadObjective() { }
+    public void ObjectiveClicked() { }
 
     /// <summary>Progress report from the world; the objectives chain arrives later.</summary>
     public void CheckObjectves(ObjectiveType objectiveType, int amount) { }

@@ -19,6 +19,8 @@ public sealed class LogisticsController : Component
     public ItemDropBehaviour? coinReward;
     public int coinRewardValue = 10;
     public bool isDoubleCoinsEnabeled;
+    /// <summary>The label template the bag-is-full popup copies.</summary>
+    public RequiredLevelText? requiredLevelText;
 
     private readonly Stack<CatapultRock> freeRocks = new();
 
