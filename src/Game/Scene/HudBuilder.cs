@@ -26,7 +26,7 @@ public static class HudBuilder
         OverlayHud.BuildEndPanels(root, canvas);
         RouteHud.BuildToast(root);
         OverlayHud.BuildPopupLayers(root, canvas);
-        canvas.shopManager = ShopManager.instance ?? canvasGo.World.FindFirst<ShopManager>();
+        canvas.shopManager = canvasGo.World.FindFirst<ShopManager>();
         OverlayHud.BuildLoading();
     }
 }

@@ -66,7 +66,8 @@ public static class OverlayHud
         var follow = label.GameObject.AddComponent<RequiredLevelText>();
         follow.requiredLevelText = SceneKit.Label("Text", label.Transform, Middle, Vector2.Zero, new Vector2(220, 50), BagIsFull, 30, Color.White, Palette.Ink);
         label.GameObject.SetActive(false);
-        var logistics = LogisticsController.instance ?? label.World.FindFirst<LogisticsController>();
+        // The managers are built but not yet awake, so the statics may still name a previous level's.
+        var logistics = label.World.FindFirst<LogisticsController>();
         if (logistics != null) logistics.requiredLevelText = follow;
 
         canvas.TopPopUpPanel = SceneKit.UiRect("TopPopUpPanel", root, Middle, Vector2.Zero, Vector2.Zero).Stretch().GameObject;
