@@ -78,6 +78,45 @@ public sealed class HudPictureTests
         }
     }
 
+    // The first second: the loading band over the lower screen and the intro's place kept clear; offline, the
+    // no-connection panel covers the middle with its exit button.
+    [SkippableFact]
+    public void The_loading_band_and_the_no_connection_panel_draw_over_the_level()
+    {
+        WindowCollection.RequireDisplay();
+        var dir = Path.Combine(Path.GetTempPath(), "th-hud-" + Guid.NewGuid().ToString("N"));
+        var keep = Environment.GetEnvironmentVariable("TH_HUD_SHOT");
+        var shot = keep != null ? Path.Combine(keep, "hud-loading.png") : Path.Combine(dir, "loading.png");
+        try
+        {
+            using var world = new World(new WorldOptions { DataDir = dir, Seed = 1 });
+            world.Screen.Width = 450;
+            world.Screen.Height = 800;
+            DesertScene.Register(world, new GameLaunchOptions());
+            world.Scenes.LoadSceneNow(DesertScene.Name);
+            var host = new HeadlessHost(world);
+            host.Step(3);
+            var loading = world.FindFirst<LoadingPanel>()!;
+            world.Reachability.IsOnline = false;
+            loading.colorKnob(false, world.Reachability);
+
+            var code = DesktopHost.Run(world, new DesktopRunOptions { Title = "Tomb Haul loading", Width = 450, Height = 800, Frames = 3, ScreenshotPath = shot });
+
+            Assert.Equal(0, code);
+            Assert.True(loading.collection!.ActiveSelf);
+            Assert.True(loading.NoWifiPanel!.ActiveSelf);
+            using var image = new ScreenImage(shot);
+            var body = loading.NoWifiPanel.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!.GetScreenRect();
+            var sand = SceneRenderer.ToRaylib(Palette.Sand);
+            var c = image.At(body.X + 20, body.Y + (body.Height / 2));
+            Assert.True(Math.Abs(c.R - sand.R) + Math.Abs(c.G - sand.G) + Math.Abs(c.B - sand.B) < 30, $"the no-connection panel's body does not show: ({c.R},{c.G},{c.B})");
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
     private static bool Overlap(UiRect a, UiRect b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 

@@ -49,7 +49,7 @@ public static class LevelHud
         }
         groupLevel.levelIndicator = indicators;
         groupLevel.levelImages = [Passed, Current, Ahead];
-        var hint = SceneKit.Label("WalkHint", groupPrestart.Transform, new Vector2(0.5f, 0f), new Vector2(0, 300), new Vector2(620, 60), "Drag anywhere to walk", 34, Color.White, Palette.Ink);
+        var hint = SceneKit.Label("WalkHint", groupPrestart.Transform, new Vector2(0.5f, 0f), new Vector2(0, 230), new Vector2(560, 60), "Drag anywhere to walk", 34, Color.White, Palette.Ink);
         hint.RaycastTarget = false;
 
         var single = Set(root, "IndivisualLevel", out _, out var singlePlaying);

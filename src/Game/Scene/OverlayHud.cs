@@ -84,7 +84,7 @@ public static class OverlayHud
         var root = go.AddComponent<RectTransform>().Stretch().Transform;
         var loading = go.AddComponent<LoadingPanel>();
 
-        var band = SceneKit.Panel("Collection", root, new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(560, 150), Palette.Ink.WithAlpha(0.78f), radius: 30f, shadow: 6f);
+        var band = SceneKit.Panel("Collection", root, new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(560, 150), Palette.Ink.WithAlpha(0.78f), radius: 30f, shadow: 6f);
         band.RaycastTarget = false;
         var art = SceneKit.Panel("Picture", band.Transform, new Vector2(0f, 0.5f), new Vector2(84, 0), new Vector2(112, 112), Palette.Sand, radius: 20f, shadow: 0f);
         art.RaycastTarget = false;
