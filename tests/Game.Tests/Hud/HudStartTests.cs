@@ -128,4 +128,29 @@ public class HudStartTests
         g.Host.Step(1);
         Assert.Equal(group.levelBar.MaxValue, group.levelBar.Value);
     }
+
+    [Fact]
+    public void After_a_restart_the_new_hud_shows_the_balances_and_one_play_time_counter_goes_on_counting()
+    {
+        using var g = new GameWorld(debugKeys: true);
+        g.Host.Step(3);
+        var counter = PlayTimeCounter.instance!;
+        g.Record.currency = 6_000f;
+        g.Game.Ticket = 2f;
+
+        g.Game.RestartFunction();
+        g.Host.Step(3);
+
+        Assert.Same(counter, PlayTimeCounter.instance);
+        var counters = new List<PlayTimeCounter>();
+        g.World.FindAll(counters, includeInactive: true);
+        Assert.Single(counters);
+        Assert.True(counter._canvas!.Enabled);
+        Assert.Equal("6K", Hud.resourcesPanel.resourcePanels[(int)ResourceType.Coins].amountText!.Value);
+        Assert.Equal("2", Hud.TicketText!.Value);
+        var seconds = g.Record.totalSeconds;
+        g.Host.AdvanceGame(2.05);
+        Assert.Equal(seconds + 2, g.Record.totalSeconds);
+        Assert.DoesNotContain(g.World.Log.Lines, l => l.Level == Engine.LogLevel.Error);
+    }
 }
