@@ -52,6 +52,11 @@ public static class RouteHud
         var toast = toastRt.GameObject.AddComponent<InformingMessagePanel>();
         var content = SceneKit.Panel("Content", toastRt.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(660, 96), Palette.Lapis, radius: 20f, shadow: 6f);
         content.RaycastTarget = false;
+        var pop = content.GameObject.AddComponent<LegacyAnimation>();
+        pop.Clip = HudPunch.ClipName;
+        var punch = content.GameObject.AddComponent<HudPunch>();
+        punch.clip = pop;
+        punch.strength = 0.08f;
         toast.content = content.GameObject;
         toast._text = SceneKit.Label("Text", content.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620, 80), string.Empty, 32, Color.White, Palette.Ink);
         content.GameObject.SetActive(false);

@@ -39,6 +39,8 @@ public sealed class InformingMessagePanel : Component
     {
         yield return new WaitForSeconds(firstDelay);
         content?.SetActive(true);
+        // A pop as it comes up, when the scene gave the toast a clip.
+        content?.GetComponent<Engine.Rendering.LegacyAnimation>()?.Play();
         yield return new WaitForSeconds(ShownSeconds);
         content?.SetActive(false);
         showing = null;

@@ -16,6 +16,7 @@ public sealed class ResourcePanelUI : Component
     public void Show(float amount, bool punch)
     {
         if (punch) _animation?.Play();
+        if (!float.IsFinite(amount)) Log.Warning($"[ResourcesPanel] {Name} was given {amount}; it shows 0");
         if (amountText == null) return;
         Span<char> buffer = stackalloc char[VariablesExtensions.RoundingMaxLength];
         amountText.SetChars(buffer[..VariablesExtensions.Rounding(amount, buffer)]);

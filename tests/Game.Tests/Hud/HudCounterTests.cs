@@ -95,6 +95,22 @@ public class HudCounterTests
         Assert.False(Counter(ResourceType.Stone).GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_balance_that_is_not_a_number_shows_zero_with_a_warning(float amount)
+    {
+        using var g = new GameWorld();
+        g.Host.Step(2);
+
+        MainCanvas.instance!.resourcesPanel.UpdateResourceText(ResourceType.Gems, amount);
+
+        Assert.Equal("0", Counter(ResourceType.Gems).amountText!.Value);
+        Assert.Equal("0", VariablesExtensions.Rounding(amount));
+        Assert.Contains(g.World.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("[ResourcesPanel] GemsCounter was given", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Asking_for_the_counter_of_no_resource_gives_none_and_a_warning_instead_of_a_crash()
     {

@@ -44,6 +44,8 @@ public static class VariablesExtensions
     /// </summary>
     public static int Rounding(float value, Span<char> destination)
     {
+        // A balance that is not a number (a damaged value) shows as 0 rather than "NaN" or "∞B".
+        if (!float.IsFinite(value)) value = 0f;
         var culture = CultureInfo.CurrentCulture;
         if (value >= 1_000_000_000f) return Write(value / 1e9f, "0.#", 'B', destination, culture);
         if (value >= 100_000_000f) return Write(value / 1e6f, "#,0", 'M', destination, culture);
