@@ -25,11 +25,14 @@ public sealed class ResourcesPanel : Component
         return panel;
     }
 
+    // Every credit asks for its counter: a missing one is worth one line per type, not one per coin.
+    private readonly HashSet<ResourceType> warned = [];
+
     private ResourcePanelUI? Counter(ResourceType resourceType)
     {
         var i = (int)resourceType;
         if (i >= 0 && i < resourcePanels.Length && resourcePanels[i] != null) return resourcePanels[i];
-        Log.Warning($"[ResourcesPanel] no counter for {resourceType}");
+        if (warned.Add(resourceType)) Log.Warning($"[ResourcesPanel] no counter for {resourceType}");
         return null;
     }
 }

@@ -121,7 +121,9 @@ public class HudCounterTests
         Assert.Null(panel.GetResourcePanelUI(ResourceType.NONE));
         panel.UpdateResourceText(ResourceType.NONE, 5f);
 
-        Assert.Equal(2, g.World.Log.Lines.Count(l => l.Level == LogLevel.Warning && l.Text == "[ResourcesPanel] no counter for NONE"));
+        panel.UpdateResourceText(ResourceType.NONE, 6f);
+
+        Assert.Equal(1, g.World.Log.Lines.Count(l => l.Level == LogLevel.Warning && l.Text == "[ResourcesPanel] no counter for NONE"));
     }
 
     [Fact]
