@@ -166,12 +166,12 @@ public sealed class UiRenderer : IDisposable
 
     private void DrawText(in UiCommand c)
     {
-        if (string.IsNullOrEmpty(c.Text) || c.Color.A <= 0) return;
+        var text = c.TextSpan;
+        if (text.IsEmpty || c.Color.A <= 0) return;
         var size = c.FontSize > 0 ? c.FontSize : MathF.Max(8f, c.Height * 0.7f);
         var fontSlot = PickFont(size);
         var font = _fonts[fontSlot];
         var spacing = _ownsFonts ? size * LetterSpacing : size / 10f;
-        var text = c.Text.AsSpan();
 
         var lineCount = 1;
         foreach (var ch in text) if (ch == '\n') lineCount++;

@@ -64,6 +64,7 @@ public sealed partial class World : IDisposable
         lastCreated = this;
         Clock = Options.Clock;
         Random = new Random(Options.Seed);
+        Reachability = new Reachability(this);
         Scenes = new SceneManager(this);
         Coroutines = new CoroutineRunner(this);
         Tweens = new TweenRunner();
@@ -102,6 +103,8 @@ public sealed partial class World : IDisposable
     public Haptics Haptics { get; } = new();
     public AudioService Audio { get; } = new();
     public LocalNotifications Notifications { get; }
+    /// <summary>The internet-reachability check.</summary>
+    public Reachability Reachability { get; }
     public ScreenInfo Screen { get; } = new();
     public RenderRegistry Rendering { get; }
     public UiSystem Ui { get; }

@@ -83,10 +83,15 @@ public struct UiCommand
     public float Thickness;
     public float Fill;
     public string? Text;
+    /// <summary>The characters of a text drawn from its own buffer, used when <see cref="Text"/> is null.</summary>
+    public ReadOnlyMemory<char> Chars;
     public float FontSize;
     public TextAlign Align;
     /// <summary>Outline colour for text over the world; Clear draws none.</summary>
     public Color Outline;
+
+    /// <summary>The characters to draw: <see cref="Text"/> when set, else <see cref="Chars"/>.</summary>
+    public readonly ReadOnlySpan<char> TextSpan => Text != null ? Text.AsSpan() : Chars.Span;
 }
 
 /// <summary>

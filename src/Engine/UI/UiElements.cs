@@ -204,11 +204,52 @@ public sealed class Image : Graphic
     }
 }
 
+/// <summary>
+/// A line of text. It holds either a string (<see cref="Value"/>) or characters written into a buffer it owns
+/// (<see cref="SetChars"/>, <see cref="SetFormatted{T}"/>): a number that changes every few frames is written there and
+/// drawn from there, so showing it allocates nothing. Reading <see cref="Value"/> after that makes the string once.
+/// </summary>
 public sealed class Text : Graphic
 {
+    private string? value = string.Empty;
+    private char[] chars = [];
+    private int length;
+    private bool buffered;
+
     public Text() => RaycastTarget = false;
 
-    public string Value { get; set; } = string.Empty;
+    public string Value
+    {
+        get => buffered ? value ??= new string(chars, 0, length) : value ?? string.Empty;
+        set
+        {
+            this.value = value ?? string.Empty;
+            buffered = false;
+        }
+    }
+
+    /// <summary>What is shown, without making a string.</summary>
+    public ReadOnlySpan<char> Chars => buffered ? chars.AsSpan(0, length) : (value ?? string.Empty).AsSpan();
+
+    /// <summary>Shows <paramref name="text"/> from the text's own buffer; the buffer grows only for a longer text than any before.</summary>
+    public void SetChars(ReadOnlySpan<char> text)
+    {
+        if (buffered && text.SequenceEqual(chars.AsSpan(0, length))) return;
+        if (text.Length > chars.Length) chars = new char[Math.Max(text.Length, Math.Max(16, chars.Length * 2))];
+        text.CopyTo(chars);
+        length = text.Length;
+        buffered = true;
+        value = null;
+    }
+
+    /// <summary>Shows <paramref name="number"/> in <paramref name="format"/> without allocating.</summary>
+    public void SetFormatted<T>(T number, ReadOnlySpan<char> format, IFormatProvider? provider = null) where T : ISpanFormattable
+    {
+        Span<char> buffer = stackalloc char[64];
+        if (number.TryFormat(buffer, out var written, format, provider)) SetChars(buffer[..written]);
+        else Value = number.ToString(format.ToString(), provider);
+    }
+
     /// <summary>Font size in canvas units.</summary>
     public float FontSize { get; set; } = 36f;
     public TextAlign Align { get; set; } = TextAlign.Center;
@@ -216,7 +257,7 @@ public sealed class Text : Graphic
 
     internal override void Emit(RenderFrame frame, UiRect s, float alpha, float scale)
     {
-        if (string.IsNullOrEmpty(Value)) return;
+        if (buffered ? length == 0 : string.IsNullOrEmpty(value)) return;
         var c = Color.WithAlpha(Color.A * alpha);
         if (c.A <= 0.001f) return;
         frame.Ui.Add(new UiCommand
@@ -227,7 +268,8 @@ public sealed class Text : Graphic
             Width = s.Width,
             Height = s.Height,
             Color = c,
-            Text = Value,
+            Text = buffered ? null : value,
+            Chars = buffered ? new ReadOnlyMemory<char>(chars, 0, length) : default,
             FontSize = FontSize * scale,
             Align = Align,
             Outline = Outline.WithAlpha(Outline.A * alpha),

@@ -9,6 +9,7 @@ public sealed class ShopManager : Component
 
     public ZR_InAppsManager? zR_InAppsManager;
     public void Starter() { }
+    public void OpenShop(bool value) { }
 
     protected override void Awake() => instance = this;
 }

@@ -56,7 +56,7 @@ public static class DesertScene
         var save = new GameObject("SaveManager").AddComponent<SaveManager>();
         save.activeSave = SaveData.CreateDefault(SaveName);
 
-        new GameObject("PlayTimeCounter").AddComponent<PlayTimeCounter>();
+        OverlayHud.BuildPlayTime(new GameObject("PlayTimeCounter").AddComponent<PlayTimeCounter>());
 
         var managers = new GameObject("Managers");
         level = managers.AddComponent<LevelController>();

@@ -1,10 +1,13 @@
-using System.Numerics;
 using Engine;
 using Engine.UI;
 
 namespace Game;
 
-/// <summary>The screen UI: the HUD canvas and what sits on it.</summary>
+/// <summary>
+/// The screen UI: the HUD canvas and what sits on it, bottom to top: the joystick, the level panels, the route bar, the
+/// counters, the side buttons, the intro text, the end panels, the toast and the popup layers; then the loading band on
+/// its own canvas above.
+/// </summary>
 public static class HudBuilder
 {
     public static void Build()
@@ -12,11 +15,18 @@ public static class HudBuilder
         var canvasGo = new GameObject("MainCanvas");
         canvasGo.AddComponent<Canvas>();
         canvasGo.AddComponent<RectTransform>().Stretch();
-        canvasGo.AddComponent<MainCanvas>();
+        var canvas = canvasGo.AddComponent<MainCanvas>();
         var root = canvasGo.Transform;
         JoystickHud.Build(root);
-        SceneKit.Panel("TitleBar", root, new Vector2(0.5f, 1f), new Vector2(0, -86), new Vector2(520, 104), Palette.Lapis);
-        SceneKit.Label("Title", root, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(500, 80), "Tomb Haul", 56, Color.White, Palette.Ink);
-        RouteHud.Build(root);
+        LevelHud.Build(root, canvas);
+        var bar = RouteHud.Build(root);
+        CounterHud.Build(root, canvas);
+        SideButtonsHud.Build(root, canvas, [bar.GameObject], [bar.GameObject]);
+        OverlayHud.BuildIntro(root);
+        OverlayHud.BuildEndPanels(root, canvas);
+        RouteHud.BuildToast(root);
+        OverlayHud.BuildPopupLayers(root, canvas);
+        canvas.shopManager = canvasGo.World.FindFirst<ShopManager>();
+        OverlayHud.BuildLoading();
     }
 }

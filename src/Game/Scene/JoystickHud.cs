@@ -7,8 +7,11 @@ namespace Game;
 /// <summary>The floating joystick: a large invisible touch area over the lower screen, its ring and its knob.</summary>
 public static class JoystickHud
 {
-    /// <summary>The touch area, centred on the stick: twice the screen wide so it still covers the screen when the stick floats to an edge.</summary>
-    public static readonly Vector2 AreaSize = new(1440f, 1024f);
+    /// <summary>
+    /// The touch area, centred on the stick: twice the screen wide so it still covers the screen when the stick floats to
+    /// an edge, and from just below the objective panel to past the bottom of the screen.
+    /// </summary>
+    public static readonly Vector2 AreaSize = new(1440f, 880f);
 
     public const float MovementRange = 200f;
     public const float RingDiameter = 2f * (MovementRange + 20f);

@@ -12,7 +12,7 @@ namespace Game;
 public static class ObjectivesBuilder
 {
     /// <summary>The panel's centre below the top of the screen, and its size, in canvas units.</summary>
-    public static readonly Vector2 PanelPosition = new(0f, -452f);
+    public static readonly Vector2 PanelPosition = new(0f, -522f);
     public static readonly Vector2 PanelSize = new(620f, 116f);
     public const string HolderName = "Objectives";
 

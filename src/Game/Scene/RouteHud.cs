@@ -5,14 +5,17 @@ using Engine.UI;
 
 namespace Game;
 
-/// <summary>The route bar under the title and the toast line, on the HUD canvas.</summary>
+/// <summary>The route bar under the counters and the toast line, on the HUD canvas.</summary>
 public static class RouteHud
 {
-    public static void Build(Transform root)
+    public const float BarY = -206f;
+    public const float ToastY = -400f;
+
+    public static DistanceSlider Build(Transform root)
     {
         var top = new Vector2(0.5f, 1f);
 
-        var panel = SceneKit.Panel("RouteBar", root, top, new Vector2(0, -196), new Vector2(620, 92), Palette.Ink.WithAlpha(0.72f), radius: 16f, shadow: 4f);
+        var panel = SceneKit.Panel("RouteBar", root, top, new Vector2(0, BarY), new Vector2(620, 92), Palette.Ink.WithAlpha(0.72f), radius: 16f, shadow: 4f);
         panel.RaycastTarget = false;
         var bar = panel.GameObject.AddComponent<DistanceSlider>();
         bar.content = panel.GameObject;
@@ -38,14 +41,25 @@ public static class RouteHud
 
         var canvas = root.GameObject.GetComponent<MainCanvas>();
         if (canvas != null) canvas.distanceSlider = bar;
+        return bar;
+    }
 
+    public static InformingMessagePanel BuildToast(Transform root)
+    {
+        var top = new Vector2(0.5f, 1f);
         // The toast's holder stays shown so its timers run; only its content comes and goes.
-        var toastRt = SceneKit.UiRect("InformingMessagePanel", root, top, new Vector2(0, -330), new Vector2(660, 96));
+        var toastRt = SceneKit.UiRect("InformingMessagePanel", root, top, new Vector2(0, ToastY), new Vector2(660, 96));
         var toast = toastRt.GameObject.AddComponent<InformingMessagePanel>();
         var content = SceneKit.Panel("Content", toastRt.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(660, 96), Palette.Lapis, radius: 20f, shadow: 6f);
         content.RaycastTarget = false;
+        var pop = content.GameObject.AddComponent<LegacyAnimation>();
+        pop.Clip = HudPunch.ClipName;
+        var punch = content.GameObject.AddComponent<HudPunch>();
+        punch.clip = pop;
+        punch.strength = 0.08f;
         toast.content = content.GameObject;
         toast._text = SceneKit.Label("Text", content.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620, 80), string.Empty, 32, Color.White, Palette.Ink);
         content.GameObject.SetActive(false);
+        return toast;
     }
 }

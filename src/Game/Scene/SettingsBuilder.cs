@@ -23,7 +23,7 @@ public static class SettingsBuilder
         canvasGo.AddComponent<RectTransform>().Stretch();
         var root = canvasGo.Transform;
 
-        var cog = SceneKit.Panel("SettingsButton", root, new Vector2(1f, 1f), new Vector2(-48, -86), new Vector2(76, 76), Palette.Lapis, radius: 38f);
+        var cog = SceneKit.Panel("SettingsButton", root, new Vector2(1f, 1f), new Vector2(-54, -290), new Vector2(72, 72), Palette.Lapis, radius: 36f);
         // A cog from plain shapes: teeth round a ring.
         for (var i = 0; i < 8; i++)
         {

@@ -33,12 +33,27 @@ public sealed class DistanceSlider : Component
     {
         var inv = CultureInfo.InvariantCulture;
         var travelled = fullDistance - CurDistance;
+        // Written into the texts' own buffers: the bar changes every few frames and must make no garbage.
+        Span<char> buffer = stackalloc char[128];
         if (distanceText != null && Changed(travelled, ref shownDistance) | Changed(fullDistance, ref shownFull))
-            distanceText.Value = travelled.ToString("00.00", inv) + "m /" + fullDistance.ToString("00.00", inv) + "m";
+        {
+            var n = Append(buffer, 0, travelled, "m /", inv);
+            distanceText.SetChars(buffer[..Append(buffer, n, fullDistance, "m", inv)]);
+        }
         if (_slider != null) _slider.Value = fullDistance > 0f ? 1f - (CurDistance / fullDistance) : 0f;
         if (sarkelController == null) sarkelController = SarkelController.instance;
         if (moveTotalText != null && sarkelController != null && Changed(sarkelController.Speed, ref shownSpeed))
-            moveTotalText.Value = sarkelController.Speed.ToString("00.00", inv) + "m/h";
+            moveTotalText.SetChars(buffer[..Append(buffer, 0, sarkelController.Speed, "m/h", inv)]);
+    }
+
+    // A number in "00.00" and a unit after it; a number too long for the buffer (never on a route) is cut.
+    private static int Append(Span<char> buffer, int at, float value, string unit, IFormatProvider inv)
+    {
+        if (!value.TryFormat(buffer[at..], out var n, "00.00", inv)) return at;
+        at += n;
+        if (at + unit.Length > buffer.Length) return at;
+        unit.CopyTo(buffer[at..]);
+        return at + unit.Length;
     }
 
     // Compares at the text's own precision of two decimals, the way "00.00" rounds.

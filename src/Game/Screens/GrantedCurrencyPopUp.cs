@@ -158,7 +158,8 @@ public sealed class GrantedCurrencyPopUp : Component, IPoolable
     {
         var canvas = MainCanvas.instance;
         var counter = canvas != null ? canvas.resourcesPanel.GetResourcePanelUI(type) : null;
-        return counter != null ? counter.Transform : null;
+        // The counter's icon when it has one: the popup is a coin landing on the coin.
+        return counter == null ? null : counter.icon != null ? counter.icon.Transform : counter.Transform;
     }
 
     private static float Range(Random random, float min, float max) => min + ((float)random.NextDouble() * (max - min));

@@ -126,9 +126,10 @@ public class HandPointerTests
     {
         var r = Make(timeable: true, timeToFade: 2f);
         using var g = r.G;
+        // The loading band and the first-run intro come and go on their own; only the pointer's images are counted.
         var images = new List<Image>();
         g.World.FindAll(images);
-        var imagesBefore = images.Count;
+        var imagesBefore = images.Count(i => !UnderLoading(i));
         r.Canvas.GameObject.SetActive(true);
         g.Host.AdvanceGame(0.3);
         var copy = r.Canvas.clonedTransform!;
@@ -144,8 +145,11 @@ public class HandPointerTests
         // Back to the shown images from before the pointer came: the copy went with the pointer.
         images.Clear();
         g.World.FindAll(images);
-        Assert.Equal(imagesBefore, images.Count);
+        Assert.Equal(imagesBefore, images.Count(i => !UnderLoading(i)));
     }
+
+    private static bool UnderLoading(Image image) =>
+        image.GameObject.GetComponentInParent<LoadingPanel>() != null || image.GameObject.GetComponentInParent<TextIndicator>() != null;
 
     [Theory]
     [InlineData(false)]

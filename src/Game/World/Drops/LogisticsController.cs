@@ -20,7 +20,6 @@ public sealed class LogisticsController : Component
 
     public static LogisticsController? instance;
 
-    public GameObject? requiredLevelText;
     public GameObject? ObjArrow;
     public GameObject? LineNavigationArrow;
     public GameObject? gemAddPanel;
@@ -39,6 +38,8 @@ public sealed class LogisticsController : Component
     public bool isDoubleCoinsEnabeled;
     /// <summary>The reward fly-popup.</summary>
     public GrantedCurrencyPopUp? currencyPopup;
+    /// <summary>The label template the bag-is-full popup copies.</summary>
+    public RequiredLevelText? requiredLevelText;
 
     // What is on its way to a balance: popups in flight and coins jumping to whoever picked them. Credited at once when
     // the game closes, so the save written on quit holds them.

@@ -1,0 +1,8 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>Marks a place popups and labels can be aimed at.</summary>
+public sealed class ResourceSpot : Component
+{
+}
