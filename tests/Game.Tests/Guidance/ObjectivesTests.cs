@@ -316,7 +316,8 @@ public class ObjectivesTests
         // The tomb's own route text and drops are measured apart.
         SarkelController.instance!.Enabled = false;
         rig.Started();
-        rig.G.Host.AdvanceGame(2);
+        // Past the start-up's one-off steps (the intro, the loading band, the sound's quiet start), which allocate once.
+        rig.G.Host.AdvanceGame(10);
         rig.Chain.CheckObjectves(ObjectiveType.CollectGold, 1);
         rig.G.Host.Step(5);
 
