@@ -10,6 +10,38 @@ public sealed class WorkerScreenTests
 {
     private const WorkerType Pushers = WorkerType.PushWorker;
 
+    // The first hire of a kind and the first merges are shown: the screen steps aside for the camera and comes back.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_shown_first_hire_or_merge_closes_the_screen_for_the_camera_lands_while_it_looks_and_reopens_the_screen(int slot)
+    {
+        using var r = new ScreenRig(coins: 5000f);
+        r.Record.FirstMergeShowed = false;
+        if (slot == 2)
+        {
+            r.Kind(Pushers).firstUpgrade = 2;
+            r.SetLevels(Pushers, 1, 1);
+        }
+        r.Open(Pushers);
+        var highlighter = ObjectHighlighter.instance!;
+
+        r.Press(slot);
+
+        Assert.True(highlighter.isBusy);
+        Assert.False(r.Panel.WorkerScreenOpen);
+        Assert.False(r.G.Game.gameInputEnabled);
+        var guard = 0;
+        while (highlighter.isBusy && guard++ < 900) r.G.Host.Step();
+        r.G.Host.Step(30);
+        Assert.True(r.Panel.WorkerScreenOpen);
+        Assert.Equal(Pushers, r.Panel.sentWorkerType);
+        var levels = r.Crew._PushWorkers.Select(w => w.lvl).Where(l => l > 0).ToArray();
+        Assert.Equal(slot == 1 ? [1] : [2], levels);
+        ScreenRig.Press(r.G, r.Panel.closeButton!);
+        Assert.True(r.G.Game.gameInputEnabled);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
