@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Engine;
 
 namespace Ombrix;
@@ -6,46 +7,134 @@ namespace Ombrix;
 /// The SDK hub and the game's only way into the SDK. Persistent; the first copy wins and a later one destroys itself.
 /// Its managers register with it when they wake.
 /// </summary>
-[ExecutionOrder(-1000)]
-public sealed class QZManager : Component
+[ExecutionOrder(QZManager.WakeOrder)]
+public sealed class QZManager : BaseManager
 {
+    /// <summary>The hub wakes before its managers, and they before any scene object.</summary>
+    public const int WakeOrder = -1000;
+    public const int ManagerWakeOrder = WakeOrder + 1;
+
+    public const string LaunchMilestoneEvent = "20_game_launch";
+    private const int LaunchMilestone = 20;
+
     public static QZManager? instance;
 
-    public AnalyticsManager? analyticsManager { get; internal set; }
+    /// <summary>Debug and editor builds keep their log categories; a release build silences them.</summary>
+    public static bool IsTestBuild { get; set; } =
+#if DEBUG
+        true;
+#else
+        false;
+#endif
 
-    public SettingManager? settingManager { get; internal set; }
+    public QZConfig qzConfig = null!;
 
-    /// <summary>The last level the game reported as started.</summary>
-    public int StartedLevel { get; private set; }
+    private int _currentLevel;
+
+    public bool HasGameStarted { get; private set; }
+
+    public int currentLevel => _currentLevel;
+
+    public ABTestingManager? abTestingManager { get; set; }
+
+    public AdsManager? adsManager { get; set; }
+
+    public AnalyticsManager? analyticsManager { get; set; }
+
+    public FBManager? fbManager { get; set; }
+
+    public I18nManager? i18nManager { get; set; }
+
+    public MmpManager? mmpManager { get; set; }
+
+    public RequestManager? requestManager { get; set; }
+
+    public SettingManager? settingManager { get; set; }
+
+    public QZDataManager? dataManager { get; set; }
 
     protected override void Awake()
     {
-        if (instance != null && instance != this)
+        if (instance.IsAlive() && instance != this)
         {
             World.Destroy(GameObject);
             return;
         }
         instance = this;
+        QZMANAGER = this;
         World.DontDestroyOnLoad(GameObject);
-        analyticsManager = GameObject.GetComponent<AnalyticsManager>() ?? GameObject.AddComponent<AnalyticsManager>();
-        settingManager = GameObject.GetComponent<SettingManager>() ?? GameObject.AddComponent<SettingManager>();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
-    /// <summary>Tells the SDK that a level has started.</summary>
-    public void OnGameStarted(int level) => StartedLevel = level;
-
-    /// <summary>Makes the hub once, after the first scene is built and before any of its objects wakes.</summary>
-    public static void InstallBootstrap(World world)
-    {
-        world.Scenes.SceneBuilt += _ =>
+        qzConfig ??= QZConfig.Create();
+        if (!IsTestBuild)
         {
-            if (instance.IsAlive()) return;
-            new GameObject("QZManager").AddComponent<QZManager>();
-        };
+            qzConfig.activeLogs = QZLogCategories.None;
+            qzConfig.ABDebugLog = false;
+        }
+        Log.Info("[Ombrix] QZManager : Initialize !");
     }
+
+    protected override void Start()
+    {
+        if (instance != this || dataManager == null) return;
+        dataManager.IncrementPlayerLaunchCount();
+        if (dataManager.GetPlayerLaunchCount() == LaunchMilestone && mmpManager != null)
+            mmpManager.OnMmpsInit += SendLaunchMilestone;
+    }
+
+    private void SendLaunchMilestone()
+    {
+        if (mmpManager == null) return;
+        mmpManager.OnMmpsInit -= SendLaunchMilestone;
+        mmpManager.SendEvent(LaunchMilestoneEvent);
+    }
+
+    protected override void OnDestroyNotQuitting()
+    {
+        if (instance != this) return;
+        instance = null;
+        if (QZMANAGER == this) QZMANAGER = null;
+    }
+
+    public bool IsFirstTimeAppLaunched() => dataManager != null && dataManager.GetPlayerLaunchCount() == 1;
+
+    /// <summary>Opens a game; a second call while one is open does nothing.</summary>
+    public void OnGameStarted(int level)
+    {
+        if (HasGameStarted) return;
+        HasGameStarted = true;
+        analyticsManager?.OnGameStarted(level);
+        dataManager?.IncrementPlayerGameCount();
+        _currentLevel = level;
+    }
+
+    public void OnGameFinished(bool levelComplete) => FinishGame(levelComplete, "{}");
+
+    public void OnGameFinished(bool levelComplete, float score) =>
+        OnGameFinished(levelComplete, new Dictionary<string, float> { ["score"] = score });
+
+    public void OnGameFinished<T>(bool levelComplete, T data)
+    {
+        if (!HasGameStarted) return;
+        var text = "{}";
+        try
+        {
+            text = JsonSerializer.Serialize(data, QZConfig.JsonOptions);
+        }
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or JsonException or ArgumentException)
+        {
+            Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "Could not generate Json from the data given at the end of level {0}", _currentLevel));
+        }
+        FinishGame(levelComplete, text);
+    }
+
+    private void FinishGame(bool levelComplete, string dataText)
+    {
+        if (!HasGameStarted) return;
+        HasGameStarted = false;
+        analyticsManager?.OnGameFinished(levelComplete, dataText);
+        dataManager?.IncrementLevelPlayed(_currentLevel, levelComplete);
+    }
+
+    /// <summary>Installs the start-up hook on a world: the hub is made once, before the first scene's objects wake.</summary>
+    public static void InstallBootstrap(World world) => QZBootstrapper.Install(world);
 }

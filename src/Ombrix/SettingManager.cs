@@ -3,9 +3,15 @@ using Engine;
 namespace Ombrix;
 
 /// <summary>The SDK's settings and privacy window.</summary>
-public sealed class SettingManager : Component
+[ExecutionOrder(QZManager.ManagerWakeOrder)]
+public sealed class SettingManager : BaseManager
 {
     public int ShowCount { get; private set; }
+
+    protected override void Awake()
+    {
+        if (OnLiveHub()) qzManager.settingManager = this;
+    }
 
     public void Show() => ShowCount++;
 }

@@ -1,0 +1,93 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Engine;
+
+namespace Ombrix;
+
+/// <summary>The SDK's configuration, packaged as the resource "QZConfigData"; read-only at run time.</summary>
+public sealed class QZConfig
+{
+    public const string ResourceName = "QZConfigData";
+
+    public static readonly string VERSION = "2.17.0";
+
+    internal static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
+
+    public string? gameQzId;
+    public string? InAppRemoveAds;
+    public bool InAppRemoveAdsCanRemoveInBanner = true;
+    public uint ABVersion = 1;
+    public string ABForcedSample = "";
+    public string[] ABSamples = [];
+    public bool ABDebugLog = true;
+    public bool UseBanners = true;
+    public bool UseBannersInEditor = true;
+
+    public bool TransparentBannerBackground { get; set; }
+
+    public bool displayBannerOnStart { get; set; } = true;
+
+    public float InterstitialInterval = 20f;
+    public bool rewardedResetDelay;
+    public bool useCustomFirstInterDelay;
+    public float firstInterstitialDelay = 300f;
+
+    public bool PauseGameDuringAd { get; set; } = true;
+
+    public QZLogCategories activeLogs;
+    public bool overrideSettingsWindow;
+
+    /// <summary>The settings window's template, when a game brings its own; never read from the file.</summary>
+    [JsonIgnore]
+    public GameObject? newSettingsWindowPrefab;
+
+    public string? Name;
+    public string? FbAppId;
+    public string? FbClientToken;
+    public string appleId = "";
+    public bool MmpTenjin = true;
+    public string AdMobAndroidAppId = "";
+    public string AdMobIosAppId = "";
+    public string? IosInterstitial;
+    public string? IosRewarded;
+    public string? IosBanner;
+    public string? AndroidInterstitial;
+    public string? AndroidRewarded;
+    public string? AndroidBanner;
+    public string? AmazonIosAppID;
+    public string? AmazonIosInterstitial;
+    public string? AmazonIosRewarded;
+    public string? AmazonIosBanner;
+    public string? AmazonAndroidAppID;
+    public string? AmazonAndroidInterstitial;
+    public string? AmazonAndroidRewarded;
+    public string? AmazonAndroidBanner;
+
+    /// <summary>This machine's identifier, the same on every run.</summary>
+    public static string deviceKey => Environment.MachineName;
+
+    public static void LogWarning(string msg) => Log.Warning("[Ombrix][CONFIG]" + msg);
+
+    /// <summary>
+    /// The packaged configuration. A missing or malformed file is logged and gives the defaults, so the SDK still
+    /// runs with banners and ads as a fresh asset has them.
+    /// </summary>
+    public static QZConfig Create()
+    {
+        if (AResourcesManager.TryLoad<QZConfig>(ResourceName, out var config, out var error)) return Sanitised(config!);
+        if (error == null) LogWarning($" {ResourceName} not found in content/{AResourcesManager.Folder}; using the defaults");
+        else Log.Error($"[Ombrix][CONFIG] {ResourceName} is malformed ({error}); using the defaults");
+        return new QZConfig();
+    }
+
+    // An explicit null in the file must not leave a field the SDK reads without checking.
+    private static QZConfig Sanitised(QZConfig c)
+    {
+        c.ABForcedSample ??= "";
+        c.ABSamples ??= [];
+        c.appleId ??= "";
+        c.AdMobAndroidAppId ??= "";
+        c.AdMobIosAppId ??= "";
+        return c;
+    }
+}

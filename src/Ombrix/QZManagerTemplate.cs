@@ -1,0 +1,22 @@
+using Engine;
+
+namespace Ombrix;
+
+/// <summary>
+/// The hub's template: one object carrying the hub first and then every manager the game reaches through it.
+/// Managers of the SDK that are not built yet are left off and their hub property stays null.
+/// </summary>
+public static class QZManagerTemplate
+{
+    public static GameObject Build(string name)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<QZManager>();
+        go.AddComponent<QZDataManager>();
+        go.AddComponent<AnalyticsManager>();
+        go.AddComponent<AdsManager>();
+        go.AddComponent<MmpManager>();
+        go.AddComponent<SettingManager>();
+        return go;
+    }
+}
