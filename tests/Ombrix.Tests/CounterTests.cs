@@ -1,0 +1,151 @@
+using Engine;
+
+namespace Ombrix.Tests;
+
+[Collection("Hub")]
+public sealed class CounterTests
+{
+    public static TheoryData<string, string, string> Writes => new()
+    {
+        { "launch", "QZ_PLAYER_LAUNCH_COUNT1", "1" },
+        { "game", "QZ_PLAYER_GAME_COUNT1", "1" },
+        { "advertising", "ADVERTISING_ID1", "ad-id" },
+        { "buy", "ADSSHOW1", "0" },
+        { "sample", "QZ_PLAYER_SAMPLE1", "B" },
+        { "revenue", "DUSKMOOR_REVENUE1", "{\"banner\":0.25}" },
+        { "language", "LANGUAGE1", "FR" },
+        { "interstitial", "INTERSTITIALS_NB1", "1" },
+        { "rewarded", "REWARDEDS_NB1", "1" },
+        { "debug", "DEBUG_OPENED1", "1" },
+        { "mmp", "MMP_EVENT_10_level_reached1", "1" },
+        { "timestamp", "TIMESTAMP1", "1772366400" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Writes))]
+    public void Each_counter_is_kept_under_its_key_with_the_store_version(string write, string storedKey, string stored)
+    {
+        using var w = new HubWorld();
+        w.World.Scenes.LoadSceneNow(HubWorld.Level);
+        var d = w.Data;
+        switch (write)
+        {
+            case "launch": d.IncrementPlayerLaunchCount(); break;
+            case "game": d.IncrementPlayerGameCount(); break;
+            case "advertising": d.SetAdvertisingId("ad-id"); break;
+            case "buy": d.BuyAdsShow(); break;
+            case "sample": d.SetPlayerSample("B"); break;
+            case "revenue": d.SetDuskmoorRevenue(new Dictionary<string, double> { ["banner"] = 0.25 }); break;
+            case "language": d.SetLanguage("FR"); break;
+            case "interstitial": d.IncrementInterstitialsNb(); break;
+            case "rewarded": d.IncrementRewardedsNb(); break;
+            case "debug": d.SetDebugWindowOpened(true); break;
+            case "mmp": d.SetMmpEventSent("10_level_reached", true); break;
+            case "timestamp": break;
+            default: throw new ArgumentOutOfRangeException(nameof(write));
+        }
+
+        var prefs = w.World.Prefs;
+        Assert.True(prefs.HasKey(storedKey), storedKey);
+        var read = prefs.GetString(storedKey, "") is { Length: > 0 } s
+            ? s
+            : prefs.GetInt(storedKey, -1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(stored, read);
+    }
+
+    [Fact]
+    public void A_fresh_install_reads_the_absent_values()
+    {
+        using var w = new HubWorld();
+        w.World.Scenes.LoadSceneNow(HubWorld.Level);
+        var d = w.Data;
+
+        Assert.True(d.GetAdsShow());
+        Assert.Equal("EN", d.GetLanguage());
+        Assert.False(d.HasLanguage());
+        Assert.Equal("", d.GetPlayerSample());
+        Assert.False(d.HasPlayerSample());
+        Assert.Equal("", d.GetAdvertisingId());
+        Assert.Empty(d.GetDuskmoorRevenue());
+        Assert.False(d.GetDebugWindowOpened());
+        Assert.Equal(0, d.GetInterstitialsNb());
+        Assert.Equal(0, d.GetDiffTimestamp());
+
+        d.BuyAdsShow();
+        Assert.False(d.GetAdsShow());
+    }
+
+    [Fact]
+    public void Only_a_stored_one_reads_as_true_and_erasing_needs_force()
+    {
+        using var w = new HubWorld();
+        w.World.MakeCurrent();
+        w.World.Prefs.SetInt("FLAG1", 2);
+        w.World.Prefs.SetInt("GAME_KEY", 7);
+
+        Assert.False(ADataManager.GetBool("FLAG", true));
+        Assert.True(ADataManager.GetBool("MISSING", true));
+
+        ADataManager.DeleteAll(false);
+        Assert.True(w.World.Prefs.HasKey("GAME_KEY"));
+        ADataManager.DeleteAll(true);
+        Assert.False(w.World.Prefs.HasKey("GAME_KEY"));
+    }
+
+    [Fact]
+    public void The_first_launch_time_is_written_once()
+    {
+        using var w = new HubWorld().Start();
+        var first = w.Data.GetTimestamp();
+        ((ManualClock)w.World.Clock).AdvanceSeconds(90.9);
+
+        Assert.Equal(first + 90, w.Data.GetTimestamp());
+        Assert.Equal(90, w.Data.GetDiffTimestamp());
+        var dir = w.Dir;
+        w.World.Dispose();
+
+        using var next = new HubWorld(dir: dir).Start();
+        Assert.Equal(first, ADataManager.GetInt(QZDataManager.TIMESTAMP, 0));
+    }
+
+    [Fact]
+    public void A_milestone_is_sent_once_per_install_until_its_flag_is_erased()
+    {
+        using var w = new HubWorld().Start();
+        var d = w.Data;
+        const string Mmp = "[Ombrix][MMP] event 10_interstitials_watched";
+        const string App = "[Ombrix][FIREBASE] event qz_10_interstitials_watched";
+        for (var i = 0; i < 9; i++) d.IncrementInterstitialsNb();
+        Assert.Equal(0, w.LogCount(Mmp));
+
+        d.IncrementInterstitialsNb();
+        Assert.Equal(1, w.LogCount(Mmp));
+        Assert.Equal(1, w.LogCount(App));
+        Assert.True(d.IsMmpEventSent("10_interstitials_watched"));
+
+        d.IncrementInterstitialsNb();
+        Assert.Equal(1, w.LogCount("_interstitials_watched") / 2);
+
+        d.SetMmpEventSent("10_interstitials_watched", false);
+        ADataManager.SetInt(QZDataManager.INTERSTITIALS_NB, 9);
+        d.IncrementInterstitialsNb();
+        Assert.Equal(2, w.LogCount(Mmp));
+        Assert.Equal(2, w.LogCount(App));
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    [InlineData(4, 1)]
+    [InlineData(5, 2)]
+    [InlineData(7, 3)]
+    [InlineData(9, 3)]
+    public void Rewarded_milestones_fall_at_two_five_and_seven(int watched, int sent)
+    {
+        using var w = new HubWorld().Start();
+        for (var i = 0; i < watched; i++) w.Data.IncrementRewardedsNb();
+
+        Assert.Equal(sent, w.LogCount("_rewardeds_watched") / 2);
+        Assert.Equal(watched, w.Data.GetRewardedsNb());
+    }
+}
