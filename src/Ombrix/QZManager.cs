@@ -74,7 +74,10 @@ public sealed class QZManager : BaseManager
 
     protected override void Start()
     {
-        if (instance != this || dataManager == null) return;
+        if (instance != this) return;
+        // The ads wrapper may be a plain component on the template rather than a manager that registers itself.
+        adsManager ??= GetComponent<AdsManager>();
+        if (dataManager == null) return;
         dataManager.IncrementPlayerLaunchCount();
         if (dataManager.GetPlayerLaunchCount() == LaunchMilestone && mmpManager != null)
             mmpManager.OnMmpsInit += SendLaunchMilestone;
