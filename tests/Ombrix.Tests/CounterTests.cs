@@ -93,6 +93,20 @@ public sealed class CounterTests
     }
 
     [Fact]
+    public void Unreadable_stored_revenue_is_logged_and_read_as_none()
+    {
+        using var w = new HubWorld();
+        w.World.Scenes.LoadSceneNow(HubWorld.Level);
+        ADataManager.SetString(QZDataManager.DUSKMOOR_REVENUE, "{\"banner\": ");
+
+        Assert.Empty(w.Data.GetDuskmoorRevenue());
+        Assert.True(w.World.Log.Contains("[Ombrix][DATA] DUSKMOOR_REVENUE1 is not readable", LogLevel.Error));
+
+        w.Data.SetDuskmoorRevenue(new Dictionary<string, double> { ["inter"] = 0.004 });
+        Assert.Equal(0.004, w.Data.GetDuskmoorRevenue()["inter"]);
+    }
+
+    [Fact]
     public void The_first_launch_time_is_written_once()
     {
         using var w = new HubWorld().Start();
