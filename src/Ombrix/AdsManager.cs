@@ -167,8 +167,8 @@ public sealed class AdsManager : Component
         e.LoadFailed += (_, _) => interstitialRetry = LoadRetryDelay;
         e.DisplayFailed += (_, error, _) =>
         {
-            DebugLogError("Interstitial failed to display: " + error.Message);
-            if (_interstitialVisible) _interstitialVisible = false;
+            Log.Warning("[Ombrix - Ads] interstitial failed to display: " + error.Message);
+            _interstitialVisible = false;
             TimeScaleOn();
             iInterstitial?.GameObject.SetActive(false);
             LoadInterstitial();
@@ -199,7 +199,7 @@ public sealed class AdsManager : Component
         e.LoadFailed += (_, _) => rewardedRetry = LoadRetryDelay;
         e.DisplayFailed += (_, error, _) =>
         {
-            DebugLogError("Rewarded ad failed to display: " + error.Message);
+            Log.Warning("[Ombrix - Ads] rewarded ad failed to display: " + error.Message);
             _rewardedVisible = false;
             TimeScaleOn();
             LoadRewardedAd();
@@ -508,7 +508,8 @@ public sealed class AdsManager : Component
 
     private void TimeScaleOn()
     {
-        if (!Settings.PauseGameDuringAd || !clockStopped) return;
+        // A refused second ad must not restart the clock under the one still showing.
+        if (!Settings.PauseGameDuringAd || !clockStopped || _interstitialVisible || _rewardedVisible) return;
         clockStopped = false;
         World.Time.TimeScale = _onDisplayTimeScale;
     }

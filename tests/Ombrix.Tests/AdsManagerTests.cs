@@ -168,6 +168,25 @@ public sealed class AdsManagerTests
         Assert.False(f.Ads.IsInterstitialOrRewardedVisible());
     }
 
+    [Fact]
+    public void An_interstitial_refused_while_a_rewarded_ad_shows_leaves_the_clock_stopped()
+    {
+        using var f = new AdsFixture(configure: NoPacing);
+        f.WaitForAds();
+        f.Ads.ShowInterstitial(null, -1, false);
+        f.Ads.ShowRewarded(null);
+        f.Host.Step(2);
+
+        Assert.True(f.Ads.ShowInterstitial(null, -1, true));
+        f.Host.Step(2);
+
+        Assert.Equal(0f, f.World.Time.TimeScale);
+        Assert.True(f.Network.IsShowingAd);
+        f.Tap(f.Network.Overlay.CloseButton);
+        f.Host.Step(2);
+        Assert.Equal(1f, f.World.Time.TimeScale);
+    }
+
     [Theory]
     [InlineData(SimulatedAdBehaviour.Normal, 1.0, false)]
     [InlineData(SimulatedAdBehaviour.Normal, 4.2, true)]
@@ -335,5 +354,24 @@ public sealed class AdsManagerTests
         Assert.Equal(1, interstitialEnded);
         Assert.False(f.Network.IsInitialized);
         Assert.True(f.World.Log.Contains("[Ads] not init", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Steady_frames_allocate_nothing_with_or_without_an_ad_on_screen()
+    {
+        using var f = new AdsFixture(configure: NoPacing);
+        f.WaitForAds();
+        f.Host.AdvanceReal(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Host.Step(120);
+        var idle = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        f.Ads.ShowRewarded(null);
+        f.Host.Step(3);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        f.Host.Step(60);
+        var showing = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((0L, 0L), (idle, showing));
     }
 }

@@ -135,12 +135,17 @@ public sealed class SimulatedAdNetwork : Component, IAdMediation
         if (isRewarded && !paid && shownFor >= length)
         {
             paid = true;
-            var info = showing.Info!;
-            var unit = showing.Unit;
-            World.Post(() => RewardedEvents.RaiseRewardReceived(unit, new AdReward("coins", 1), info));
+            PostReward(showing);
         }
         if (Settings.Behaviour == SimulatedAdBehaviour.ClosedEarly && shownFor >= MathF.Min(Settings.EarlyCloseAfter, length * 0.5f))
             Close();
+    }
+
+    private void PostReward(Slot slot)
+    {
+        var info = slot.Info!;
+        var unit = slot.Unit;
+        World.Post(() => RewardedEvents.RaiseRewardReceived(unit, new AdReward("coins", 1), info));
     }
 
     private void Load(Slot slot, string unit)
@@ -154,6 +159,12 @@ public sealed class SimulatedAdNetwork : Component, IAdMediation
     {
         if (slot.LoadIn < 0 || (slot.LoadIn -= dt) >= 0) return;
         slot.LoadIn = -1f;
+        AnswerLoad(slot, events);
+    }
+
+    // Apart from Tick: a method whose locals a lambda captures makes their holder on every call, posted or not.
+    private void AnswerLoad(Slot slot, FullScreenAdEvents events)
+    {
         var unit = slot.Unit;
         if (Settings.Behaviour == SimulatedAdBehaviour.NoFill)
         {
