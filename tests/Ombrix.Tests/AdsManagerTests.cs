@@ -341,6 +341,31 @@ public sealed class AdsManagerTests
     }
 
     [Fact]
+    public void The_ad_takes_every_press_and_a_press_on_its_card_is_a_click()
+    {
+        using var f = new AdsFixture();
+        var canvasGo = new GameObject("game");
+        canvasGo.AddComponent<Engine.UI.Canvas>();
+        canvasGo.AddComponent<Engine.UI.RectTransform>().Stretch();
+        var under = new GameObject("under", canvasGo.Transform);
+        var rect = under.AddComponent<Engine.UI.RectTransform>();
+        rect.SizeDelta = new System.Numerics.Vector2(400, 400);
+        under.AddComponent<Engine.UI.Image>();
+        var button = under.AddComponent<Engine.UI.Button>();
+        f.WaitForAds();
+        var clicks = 0;
+        f.Network.RewardedEvents.Clicked += (_, _) => clicks++;
+        f.Ads.ShowRewarded(null);
+        f.Host.Step(2);
+
+        f.Tap(button);
+        f.Host.Step();
+
+        Assert.Equal(0, button.ClickCount);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void Without_ad_units_nothing_starts_and_every_request_answers_at_once()
     {
         using var f = new AdsFixture(configure: s => s.AndroidInterstitial = s.AndroidRewarded = s.AndroidBanner = "");

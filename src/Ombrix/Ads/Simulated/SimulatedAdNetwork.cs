@@ -22,6 +22,7 @@ public sealed class SimulatedAdNetwork : Component, IAdMediation
     private bool bannerLoaded;
     private float bannerLoadIn = -1f;
     private int creative;
+    private AdInfo? bannerInfo;
 
     public event Action<MediationConfiguration>? Initialized;
 
@@ -120,6 +121,22 @@ public sealed class SimulatedAdNetwork : Component, IAdMediation
         World.Post(() => events.RaiseHidden(slot.Unit, info));
     }
 
+    private void ClickAd()
+    {
+        if (showing == null) return;
+        var slot = showing;
+        var events = slot == rewarded ? RewardedEvents : InterstitialEvents;
+        World.Post(() => events.RaiseClicked(slot.Unit, slot.Info!));
+    }
+
+    private void ClickBanner()
+    {
+        if (bannerInfo == null) return;
+        var info = bannerInfo;
+        var unit = bannerUnit;
+        World.Post(() => BannerEvents.RaiseClicked(unit, info));
+    }
+
     protected override void Update()
     {
         var dt = World.Time.UnscaledDeltaTime;
@@ -200,6 +217,8 @@ public sealed class SimulatedAdNetwork : Component, IAdMediation
         Overlay.CloseButton.GameObject.SetActive(isRewarded);
         Overlay.CloseButton.OnClick -= Close;
         Overlay.CloseButton.OnClick += Close;
+        Overlay.CardButton.OnClick -= ClickAd;
+        Overlay.CardButton.OnClick += ClickAd;
         World.Post(() =>
         {
             events.RaiseDisplayed(unit, info);
@@ -224,6 +243,9 @@ public sealed class SimulatedAdNetwork : Component, IAdMediation
             CreativeIdentifier = "sim-creative-" + (++creative).ToString(System.Globalization.CultureInfo.InvariantCulture),
             AdFormat = "BANNER",
         };
+        bannerInfo = info;
+        Overlay.BannerButton.OnClick -= ClickBanner;
+        Overlay.BannerButton.OnClick += ClickBanner;
         World.Post(() =>
         {
             BannerEvents.RaiseLoaded(unit, info);

@@ -20,6 +20,11 @@ public sealed class SimulatedAdOverlay : Component
     public Text Countdown { get; private set; } = null!;
     public Text Hint { get; private set; } = null!;
     public Button CloseButton { get; private set; } = null!;
+
+    /// <summary>The card: pressing it is a click on the ad.</summary>
+    public Button CardButton { get; private set; } = null!;
+
+    public Button BannerButton { get; private set; } = null!;
     public Image Banner { get; private set; } = null!;
 
     private int shownSeconds = -1;
@@ -42,6 +47,8 @@ public sealed class SimulatedAdOverlay : Component
         cardImage.Color = Color.Hex("#E9CF97");
         cardImage.CornerRadius = 28;
         cardImage.Shadow = 12;
+        overlay.CardButton = card.AddComponent<Button>();
+        overlay.CardButton.PressedDarken = 1f;
 
         var header = Element("Header", card.Transform, new Vector2(0, 290), new Vector2(560, 180));
         var headerImage = header.AddComponent<Image>();
@@ -73,7 +80,7 @@ public sealed class SimulatedAdOverlay : Component
         bannerRect.SizeDelta = new Vector2(0, 110);
         overlay.Banner = banner.AddComponent<Image>();
         overlay.Banner.Color = Color.Hex("#2F5DA8");
-        overlay.Banner.RaycastTarget = false;
+        overlay.BannerButton = banner.AddComponent<Button>();
         AddText(Element("BannerText", banner.Transform, Vector2.Zero, new Vector2(600, 90)), "AD  Simulated banner", 36, Color.Hex("#FFE08A"));
 
         panel.SetActive(false);
