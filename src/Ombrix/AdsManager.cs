@@ -57,6 +57,7 @@ public sealed class AdsManager : Component
     private float rewardedRetry = -1f;
     private float visibleFor;
     private bool consentWaiting;
+    private bool started;
 
     /// <summary>The configuration's ad settings; set before the component wakes.</summary>
     public AdsSettings Settings { get; set; } = new();
@@ -92,12 +93,35 @@ public sealed class AdsManager : Component
         iBanner?.GameObject.SetActive(false);
         iInterstitial?.GameObject.SetActive(false);
         if (bRemoveAds != null) bRemoveAds.OnClick += OnRemoveAdsPressed;
+        StartNetwork();
+    }
+
+    /// <summary>
+    /// Gives the settings (and the network) to a wrapper that woke without ad units, as one added by code does, and
+    /// starts it. Refused once the network has started.
+    /// </summary>
+    public void Configure(AdsSettings settings, IAdMediation? mediation = null)
+    {
+        if (started)
+        {
+            Log.Warning("[Ombrix - Ads] already started; the new settings are ignored");
+            return;
+        }
+        Settings = settings;
+        if (mediation != null) Mediation = mediation;
+        DATA_PRIVACY_URL = Settings.PrivacyHost.TrimEnd('/') + "/privacy-policy";
+        StartNetwork();
+    }
+
+    private void StartNetwork()
+    {
         if (string.IsNullOrEmpty(Settings.AndroidInterstitial) && string.IsNullOrEmpty(Settings.AndroidRewarded)
             && string.IsNullOrEmpty(Settings.AndroidBanner))
         {
             Log.Warning("[Ads] not init");
             return;
         }
+        started = true;
         Mediation ??= GameObject.GetComponent<SimulatedAdNetwork>() ?? GameObject.AddComponent<SimulatedAdNetwork>();
         var verbose = (Settings.activeLogs & MediationLogBit) != 0;
         Mediation.Initialized += OnSdkInitialized;

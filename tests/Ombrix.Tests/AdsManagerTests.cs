@@ -399,4 +399,19 @@ public sealed class AdsManagerTests
 
         Assert.Equal((0L, 0L), (idle, showing));
     }
+
+    [Fact]
+    public void A_wrapper_added_by_code_starts_when_it_is_given_its_settings()
+    {
+        using var f = new AdsFixture(configure: s => s.AndroidInterstitial = s.AndroidRewarded = s.AndroidBanner = "");
+        f.Host.Step(3);
+        Assert.False(f.Network.IsInitialized);
+
+        f.Ads.Configure(AdsSettings.ForSimulatedNetwork());
+        Assert.True(f.Host.StepUntil(f.Ads.IsRewardedAdReady, 100));
+        Assert.True(f.Host.StepUntil(() => f.Network.IsBannerShown, 100));
+
+        f.Ads.Configure(new AdsSettings());
+        Assert.Equal("sim-rewarded", f.Ads.GetRewardedKey());
+    }
 }

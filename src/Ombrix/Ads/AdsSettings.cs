@@ -32,6 +32,14 @@ public sealed class AdsSettings
     /// that never calls back cannot leave the game stopped.
     /// </summary>
     public float CloseEventTimeout { get; set; } = 90f;
+
+    /// <summary>Ad units for the simulated network, so every format runs on the desktop.</summary>
+    public static AdsSettings ForSimulatedNetwork() => new()
+    {
+        AndroidInterstitial = "sim-interstitial",
+        AndroidRewarded = "sim-rewarded",
+        AndroidBanner = "sim-banner",
+    };
 }
 
 /// <summary>One ad's revenue as the analytics session records it.</summary>
