@@ -54,6 +54,8 @@ internal sealed class AdsFixture : IDisposable
         Assert.True(Host.StepUntil(() => Ads.IsRewardedAdReady() && Network.IsInterstitialReady(Inter), 200), "the ads never loaded");
     }
 
+    public void WaitForRewarded() => Assert.True(Host.StepUntil(Ads.IsRewardedAdReady, 200), "the rewarded ad never loaded");
+
     /// <summary>Presses a button through the event system, as a mouse click on its centre.</summary>
     public void Tap(Button button)
     {

@@ -414,4 +414,33 @@ public sealed class AdsManagerTests
         f.Ads.Configure(new AdsSettings());
         Assert.Equal("sim-rewarded", f.Ads.GetRewardedKey());
     }
+
+    [Theory]
+    [InlineData(false, 1, 0, -1f, 20f)]
+    [InlineData(true, 1, 0, -1f, 300f)]
+    [InlineData(true, 1, 0, 45f, 45f)]
+    [InlineData(true, 2, 0, -1f, 20f)]
+    [InlineData(true, 1, 3, -1f, 20f)]
+    public void The_first_interstitial_waits_longer_only_on_a_first_launch_that_has_seen_none(bool useFirstDelay, int launches, int shown, float firstOverride, float expected)
+    {
+        using var f = new AdsFixture(configure: s => s.useCustomFirstInterDelay = useFirstDelay, beforeWake: w =>
+        {
+            w.Prefs.SetInt(AdsManager.LaunchCountKey, launches);
+            w.Prefs.SetInt(AdsManager.InterstitialsNbKey, shown);
+        });
+        f.Ads.customFirstInterDelayOverride = firstOverride;
+
+        Assert.Equal(expected, f.Ads.GetInterstitialDelay());
+    }
+
+    [Fact]
+    public void A_negative_interval_switches_interstitials_off_for_the_run()
+    {
+        using var f = new AdsFixture(configure: s => s.InterstitialInterval = -1);
+        f.WaitForRewarded();
+        f.Ads.ShowInterstitial(null, -1, true);
+
+        Assert.False(f.Ads.IsInterstitialAdReady(true));
+        Assert.False(f.Network.IsInterstitialReady(AdsFixture.Inter));
+    }
 }
