@@ -16,14 +16,15 @@ public sealed class PadAllocationTests
         rig.Price(pad, 300_000);
         rig.Coins(1_000_000f);
         rig.StepOn(pad);
-        // Warm up: the first steps pay, the throttled save writes once and then holds for 10 s.
-        rig.G.Host.Step(30);
+        // Warm up: the first steps pay, the throttled save writes once and then holds for 10 s; the start-up's one-off
+        // steps (the ad network's first loads, the intro, the sound's quiet start) are over after 6 s.
+        rig.G.Host.Step(360);
         Assert.True(rig.G.Save.IsSaveHeld);
         var paidBefore = pad.costCovered;
 
         var frames = new List<(int Frame, long Bytes, int Paid)>(300);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 240; i++)
+        for (var i = 0; i < 200; i++)
         {
             var b0 = GC.GetAllocatedBytesForCurrentThread();
             rig.G.Host.Step();
@@ -33,7 +34,7 @@ public sealed class PadAllocationTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(frames.Count == 0, string.Join("; ", frames));
 
-        Assert.True(pad.costCovered <= paidBefore - 100 * 190, $"paid only {paidBefore - pad.costCovered} while measured");
+        Assert.True(pad.costCovered <= paidBefore - 100 * 160, $"paid only {paidBefore - pad.costCovered} while measured");
         Assert.True(hut.Locked);
         Assert.Equal(0, allocated);
     }
