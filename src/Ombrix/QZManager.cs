@@ -15,6 +15,8 @@ public sealed class QZManager : Component
 
     public SettingManager? settingManager { get; internal set; }
 
+    public AdsManager? adsManager { get; internal set; }
+
     /// <summary>The last level the game reported as started.</summary>
     public int StartedLevel { get; private set; }
 
@@ -29,6 +31,7 @@ public sealed class QZManager : Component
         World.DontDestroyOnLoad(GameObject);
         analyticsManager = GameObject.GetComponent<AnalyticsManager>() ?? GameObject.AddComponent<AnalyticsManager>();
         settingManager = GameObject.GetComponent<SettingManager>() ?? GameObject.AddComponent<SettingManager>();
+        adsManager = GameObject.GetComponent<AdsManager>() ?? GameObject.AddComponent<AdsManager>();
     }
 
     protected override void OnDestroy()
