@@ -90,8 +90,11 @@ public sealed class AdsManager : Component
 
     protected override void Awake()
     {
-        // On the hub's object the ad units and pacing come from the SDK's configuration file.
-        if (!HasAdUnits(Settings) && GetComponent<QZManager>() is { qzConfig: { } config }) Settings = AdsSettings.FromConfig(config);
+        // On the live hub's object it registers with the hub (a second hub's copy never does), and the ad units and
+        // pacing come from the SDK's configuration file.
+        var hub = GetComponent<QZManager>();
+        if (hub != null && hub == QZManager.instance) hub.adsManager ??= this;
+        if (!HasAdUnits(Settings) && hub is { qzConfig: { } config }) Settings = AdsSettings.FromConfig(config);
         DATA_PRIVACY_URL = Settings.PrivacyHost.TrimEnd('/') + "/privacy-policy";
         iBanner?.GameObject.SetActive(false);
         iInterstitial?.GameObject.SetActive(false);

@@ -10,6 +10,9 @@ public sealed class InterstitialOfferPanel : Component
     /// <summary>Milestones reported in this run.</summary>
     public int MilestoneCount { get; private set; }
 
+    /// <summary>Real time since start-up of the last ad break or ad shown; the cooldown counts from it.</summary>
+    public float _lastInterstitialRealtime;
+
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()

@@ -17,4 +17,16 @@ public sealed class RV_Manager : Component
     public VersionRun versionRun = VersionRun.Control;
 
     protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>The ad-break cooldown starts again now.</summary>
+    public void ResetInterstitialAd()
+    {
+        var pacing = InterstitialOfferPanel.instance;
+        if (pacing.IsAlive()) pacing!._lastInterstitialRealtime = (float)World.Time.RealTime;
+    }
 }

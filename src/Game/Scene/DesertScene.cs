@@ -72,6 +72,7 @@ public static class DesertScene
         managers.AddComponent<ResourcesBuildingsManager>();
         managers.AddComponent<FTUE_Manager>();
         managers.AddComponent<InterstitialOfferPanel>();
+        managers.AddComponent<RV_Manager>();
         managers.AddComponent<PrestigeSitePanel>().stepLevels = BuildingsBuilder.PrestigeSteps;
         SoundBuilder.Build(managers);
         managers.AddComponent<ShopManager>().zR_InAppsManager = game.zR_InAppsManager;
