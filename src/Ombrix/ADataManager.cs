@@ -26,6 +26,10 @@ public static class ADataManager
     public static void SetInt(string key, int value) => Prefs.SetInt(GetKey(key), value);
 
     /// <summary>Only a stored 1 is true: any other number is false.</summary>
+    public static long GetLong(string key, long defaultValue) => Prefs.GetLong(GetKey(key), defaultValue);
+
+    public static void SetLong(string key, long value) => Prefs.SetLong(GetKey(key), value);
+
     public static bool GetBool(string key, bool defaultValue) => GetInt(key, defaultValue ? 1 : 0) == 1;
 
     public static void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);

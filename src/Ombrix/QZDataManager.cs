@@ -34,12 +34,13 @@ public sealed class QZDataManager : BaseManager
     {
         if (!OnLiveHub()) return;
         qzManager.dataManager = this;
-        if (!ADataManager.HasKey(TIMESTAMP)) ADataManager.SetInt(TIMESTAMP, GetTimestamp());
+        if (!ADataManager.HasKey(TIMESTAMP)) ADataManager.SetLong(TIMESTAMP, GetTimestamp());
     }
 
-    public int GetTimestamp() => (int)(new DateTimeOffset(World.Clock.UtcNow).ToUnixTimeMilliseconds() / 1000);
+    // 64-bit: seconds since 1970 pass the int range in 2038. A stamp stored as an int by an earlier version reads too.
+    public long GetTimestamp() => new DateTimeOffset(World.Clock.UtcNow).ToUnixTimeMilliseconds() / 1000;
 
-    public int GetDiffTimestamp() => GetTimestamp() - ADataManager.GetInt(TIMESTAMP, 0);
+    public long GetDiffTimestamp() => GetTimestamp() - ADataManager.GetLong(TIMESTAMP, 0);
 
     public int GetPlayerLaunchCount() => ADataManager.GetInt(PLAYER_LAUNCH_COUNT, 0);
 

@@ -119,7 +119,23 @@ public sealed class CounterTests
         w.World.Dispose();
 
         using var next = new HubWorld(dir: dir).Start();
-        Assert.Equal(first, ADataManager.GetInt(QZDataManager.TIMESTAMP, 0));
+        Assert.Equal(first, ADataManager.GetLong(QZDataManager.TIMESTAMP, 0));
+    }
+
+    [Fact]
+    public void Times_past_2038_stay_whole_and_a_first_launch_stored_as_an_int_still_counts()
+    {
+        using var w = new HubWorld().Start();
+        // An install from before stored its first launch as a 32-bit number.
+        ADataManager.SetInt(QZDataManager.TIMESTAMP, 1_700_000_000);
+        var clock = (ManualClock)w.World.Clock;
+        clock.AdvanceSeconds((new DateTime(2040, 1, 1, 0, 0, 0, DateTimeKind.Utc) - clock.UtcNow).TotalSeconds);
+
+        var now = w.Data.GetTimestamp();
+
+        Assert.Equal(new DateTimeOffset(2040, 1, 1, 0, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds(), now);
+        Assert.True(now > int.MaxValue);
+        Assert.Equal(now - 1_700_000_000, w.Data.GetDiffTimestamp());
     }
 
     [Fact]

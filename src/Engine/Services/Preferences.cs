@@ -29,6 +29,10 @@ public sealed class Preferences
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : defaultValue;
 
+    /// <summary>A whole number past 32 bits (a time in seconds after 2038); a value stored as an int reads too.</summary>
+    public long GetLong(string key, long defaultValue = 0) =>
+        values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out var l) ? l : defaultValue;
+
     public float GetFloat(string key, float defaultValue = 0f) =>
         values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) ? (float)d : defaultValue;
 
@@ -36,6 +40,8 @@ public sealed class Preferences
         values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? defaultValue : defaultValue;
 
     public void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
+
+    public void SetLong(string key, long value) => Set(key, JsonSerializer.SerializeToElement(value));
 
     public void SetFloat(string key, float value) => Set(key, JsonSerializer.SerializeToElement(value));
 
