@@ -16,11 +16,7 @@ public class CrewBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        dir = Path.Combine(Path.GetTempPath(), "th-bench-" + Guid.NewGuid().ToString("N"));
-        world = new World(new WorldOptions { DataDir = dir, Clock = new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)), Seed = 1 });
-        DesertScene.Register(world, new GameLaunchOptions());
-        world.Scenes.LoadSceneNow(DesertScene.Name);
-        host = new HeadlessHost(world);
+        (world, host) = BenchLevel.Open(out dir);
         host.Step(3);
         FillCrew();
         // The pile as full as a delivery leaves it, and the frame measured past the first rests, walks and throws.
@@ -45,8 +41,7 @@ public class CrewBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        world.Dispose();
-        Directory.Delete(dir, recursive: true);
+        BenchLevel.Close(world, dir);
     }
 
     [Benchmark]

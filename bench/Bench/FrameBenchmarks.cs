@@ -20,11 +20,7 @@ public class FrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        dir = Path.Combine(Path.GetTempPath(), "th-bench-" + Guid.NewGuid().ToString("N"));
-        world = new World(new WorldOptions { DataDir = dir, Clock = new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)), Seed = 1 });
-        DesertScene.Register(world, new GameLaunchOptions());
-        world.Scenes.LoadSceneNow(DesertScene.Name);
-        host = new HeadlessHost(world);
+        (world, host) = BenchLevel.Open(out dir);
         host.Step(3);
         // Thumb held toward the tomb: the player walks into the push spot and keeps pushing.
         if (Pushing) world.Input.System.Gamepad.SetVirtualLeftStick(new Vector2(-1f, 0f));
@@ -35,8 +31,7 @@ public class FrameBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        world.Dispose();
-        Directory.Delete(dir, recursive: true);
+        BenchLevel.Close(world, dir);
     }
 
     [Benchmark]

@@ -17,11 +17,7 @@ public class PadBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        dir = Path.Combine(Path.GetTempPath(), "th-bench-" + Guid.NewGuid().ToString("N"));
-        world = new World(new WorldOptions { DataDir = dir, Clock = new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)), Seed = 1 });
-        DesertScene.Register(world, new GameLaunchOptions());
-        world.Scenes.LoadSceneNow(DesertScene.Name);
-        host = new HeadlessHost(world);
+        (world, host) = BenchLevel.Open(out dir);
         host.Step(3);
         pad = WorkerBuidlingsManager.instance!.GetWorkersBuildingByType(WorkerType.PushWorker)!.commonBuilding!.unlockPlacment!;
         pad.cost = Price;
@@ -34,8 +30,7 @@ public class PadBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        world.Dispose();
-        Directory.Delete(dir, recursive: true);
+        BenchLevel.Close(world, dir);
     }
 
     private const int Price = 400_000;

@@ -19,11 +19,7 @@ public class SoundBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        dir = Path.Combine(Path.GetTempPath(), "th-bench-" + Guid.NewGuid().ToString("N"));
-        world = new World(new WorldOptions { DataDir = dir, Clock = new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)), Seed = 1 });
-        DesertScene.Register(world, new GameLaunchOptions());
-        world.Scenes.LoadSceneNow(DesertScene.Name);
-        host = new HeadlessHost(world);
+        (world, host) = BenchLevel.Open(out dir);
         // Past the start-up silence, with the pool busy and releasing.
         host.Step(400);
     }
@@ -31,8 +27,7 @@ public class SoundBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        world.Dispose();
-        Directory.Delete(dir, recursive: true);
+        BenchLevel.Close(world, dir);
     }
 
     [Benchmark]

@@ -21,11 +21,7 @@ public class WorkerScreenBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        dir = Path.Combine(Path.GetTempPath(), "th-bench-" + Guid.NewGuid().ToString("N"));
-        world = new World(new WorldOptions { DataDir = dir, Clock = new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)), Seed = 1 });
-        DesertScene.Register(world, new GameLaunchOptions());
-        world.Scenes.LoadSceneNow(DesertScene.Name);
-        host = new HeadlessHost(world);
+        (world, host) = BenchLevel.Open(out dir);
         host.Step(3);
         SaveManager.instance!.activeSave.playerSaveData.hireHandFtue = true;
         if (ScreenOpen) WorkerUpgradesPanel.instnace!.OpenGeneralUpgradesPanel(WorkerType.PushWorker);
@@ -35,8 +31,7 @@ public class WorkerScreenBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        world.Dispose();
-        Directory.Delete(dir, recursive: true);
+        BenchLevel.Close(world, dir);
     }
 
     [Benchmark]

@@ -58,14 +58,9 @@ public static class ObjectivesBuilder
         manager.DownPos = down.GameObject;
         holder.GameObject.SetActive(false);
 
-        var popups = hud.PopupPanel;
-        if (popups == null)
-        {
-            // The HUD's popup layer, over everything else on it.
-            popups = SceneKit.UiRect("PopupPanel", root, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).Stretch().GameObject;
-            hud.PopupPanel = popups;
-        }
-        if (scene.World.FindFirst<LogisticsController>() is { } logistics) logistics.ObjArrow = ArrowTemplate(popups.Transform);
+        // The arrow template lives on the HUD's popup layer, which the HUD builder made.
+        if (hud.PopupPanel is { } popups && scene.World.FindFirst<LogisticsController>() is { } logistics)
+            logistics.ObjArrow = ArrowTemplate(popups.Transform);
         return manager;
     }
 

@@ -18,16 +18,11 @@ public static class PopupsBuilder
         var world = World.Current;
         var canvas = world.FindFirst<MainCanvas>();
         var logistics = world.FindFirst<LogisticsController>();
-        if (canvas == null || logistics == null)
+        // The HUD builds the popup layer the popups fly on.
+        if (canvas == null || logistics == null || canvas.PopupPanel == null)
         {
-            Log.Warning("[PopupsBuilder] no HUD or no logistics: rewards will be credited without popups.");
+            Log.Warning("[PopupsBuilder] no HUD popup layer or no logistics: rewards will be credited without popups.");
             return;
-        }
-        if (canvas.PopupPanel == null)
-        {
-            var panel = new GameObject("PopupPanel", canvas.Transform);
-            panel.AddComponent<RectTransform>().Stretch();
-            canvas.PopupPanel = panel;
         }
         canvas.PopupPanel.Transform.SetAsLastSibling();
 
