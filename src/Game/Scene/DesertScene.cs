@@ -37,6 +37,8 @@ public static class DesertScene
         RouteBuilder.Build(map);
         if (scene.World.FindFirst<SarkelController>() is { } tomb) CrewBuilder.Build(tomb.Transform, tomb);
         BuildingsBuilder.Build(map);
+        CageBuilder.Build(map);
+        FightingAreaBuilder.Build(map);
         PlayerBuilder.Build(map, level);
         CameraRigBuilder.Build();
         HudBuilder.Build();
