@@ -6,7 +6,15 @@ namespace Game;
 public sealed class CreatureController : Component
 {
     public CreatureType creatureType;
-    public float DamageTaken { get; private set; }
+    public float TotalHealth = 1500f;
+    public float curHealth = 1500f;
+    public bool isDead;
 
-    public void TakeDamage(float damage) => DamageTaken += damage;
+    /// <summary>One blow: the creature loses a tenth of it.</summary>
+    public void TakeDamage(float damage)
+    {
+        if (isDead) return;
+        curHealth -= damage / 10f;
+        if (curHealth <= 0f) isDead = true;
+    }
 }

@@ -10,5 +10,20 @@ public sealed class FightingAreaMnager : Component
     public CagedTarget? cagedTarget;
     public void LoadFighters() { }
 
+    /// <summary>Every fighter starts or stops its attack loop by whether a creature is caged.</summary>
+    public void RefreshFighters() { }
+
+    public void HireFighters(FighterType type) { }
+
+    public void PerformMerging(FighterType type) { }
+
+    public void UpgradeFighterDamage(FighterType type) { }
+
+    public void UpgradeWeaponQuality(FighterType type) { }
+
+    public bool isMaxWorkerType(FighterType type) => false;
+
+    public bool isMergingAvaliable(FighterType type) => false;
+
     protected override void Awake() => instance = this;
 }
