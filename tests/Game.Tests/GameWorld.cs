@@ -43,6 +43,17 @@ internal sealed class GameWorld : IDisposable
     public SaveManager Save => SaveManager.instance!;
     public PlayerSaveData Record => Save.activeSave.playerSaveData;
 
+    /// <summary>
+    /// Fills the field with offers now, so the offers' later placements (each lands on a spot for the first time and
+    /// grows the physics grid there) fall outside a measured stretch of steady frames.
+    /// </summary>
+    public void SettleOffers()
+    {
+        if (RV_Manager.instance is not { } offers) return;
+        for (var i = 0; i < offers.rV_Spots.Length; i++) offers.CreateRV(false, null);
+        Host.Step(3);
+    }
+
     public void Dispose()
     {
         World.Dispose();

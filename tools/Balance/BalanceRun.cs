@@ -131,6 +131,14 @@ public sealed class BalanceRun : IDisposable
     {
         var game = GameManager.instance!;
         var highlighter = ObjectHighlighter.instance;
+        // This player plays without rewarded ads: an offer's popup that opens when it stops on one is closed.
+        var offer = AdPopUpPanel.instance;
+        if (offer != null && offer.IsOpen)
+        {
+            if (fingerDown) Lift();
+            else if (offer.CloseBTN != null) Press(offer.CloseBTN);
+            return;
+        }
         var panel = WorkerUpgradesPanel.instnace;
         if (panel != null && panel.WorkerScreenOpen && (highlighter == null || !highlighter.isBusy))
         {
@@ -378,6 +386,20 @@ public sealed class BalanceRun : IDisposable
         if (panel.closeButton != null) Tap(panel.closeButton);
         Begin(Errand.Push);
         screenZone = null;
+    }
+
+    // One press at a time, a little apart, as on the worker screen.
+    private void Press(Engine.UI.Button button)
+    {
+        if (tapDown)
+        {
+            world.Input.System.Touchscreen.EndTouch(TapFinger);
+            tapDown = false;
+            return;
+        }
+        if (world.Time.RealTime < nextTap) return;
+        nextTap = world.Time.RealTime + 0.4;
+        Tap(button);
     }
 
     private static UpgradeFrame? FrameFor(WorkerUpgradesPanel panel, int slot) => slot switch

@@ -1,13 +1,192 @@
 using Engine;
+using Engine.UI;
 
 namespace Game;
 
-/// <summary>The reward popup; its offers arrive with the ads.</summary>
+/// <summary>
+/// The reward popup: shows the offer the player stopped on, lets them watch an ad for it or skip the ad with a ticket,
+/// grants it and starts its countdown on the HUD. Game input is off while it is open.
+/// </summary>
 public sealed class AdPopUpPanel : Component
 {
     public static AdPopUpPanel? instance;
 
+    public GameObject? RewardedAdContent;
+    public Text? RewardTitle;
+    public Text? RewardTimer;
+    public Text? RewardDescription;
+    public RectTransform? rewardIcon;
+    public Button? WatchBTN;
+    public Button? FreeClaimBTN;
+    public Button? SkipBTN;
+    public Button? CloseBTN;
+    public GameObject? TimerFrame;
+    public GameObject? rewardTimerPrefab;
+    public GameObject? timersPanel;
+    public GameObject? adNotReady;
+    public GameObject? Popup_VIP_PACK;
+    public InterstitialOfferPanel? InterstitialOfferPanel;
+
+    /// <summary>The offer the popup shows now, and the world object it was claimed from.</summary>
+    public RVDetails? currentOffer;
+    public RV_Object? currentObject;
+
+    /// <summary>Countdowns running now, one per timed grant, in start order.</summary>
+    public readonly List<RewardTimer> runningTimers = [];
+
+    private bool wired;
+
     protected override void Awake() => instance = this;
 
-    public void ShowPopup_VIP_PACK() { }
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    // The buttons keep one listener each; what they do follows the offer the popup was opened for.
+    public void Wire()
+    {
+        if (wired) return;
+        wired = true;
+        if (WatchBTN != null) WatchBTN.OnClick += Watch;
+        if (SkipBTN != null) SkipBTN.OnClick += Skip;
+        if (CloseBTN != null) CloseBTN.OnClick += ClosePanel;
+    }
+
+    public bool IsOpen => RewardedAdContent != null && RewardedAdContent.ActiveSelf;
+
+    /// <summary>Opens the popup for an offer the player stopped on.</summary>
+    public void OpenPanel(RVDetails rVDetails, RV_Object? rV_Object)
+    {
+        if (rVDetails == null) return;
+        Wire();
+        currentOffer = rVDetails;
+        currentObject = rV_Object;
+        SoundController.instance?.PlayAdPanelShow();
+        SetGameInput(false);
+        if (RewardedAdContent != null) RewardedAdContent.SetActive(true);
+        if (RewardTitle != null) RewardTitle.Value = rVDetails.RV_Title;
+        var timed = rVDetails.isTimedReward();
+        if (TimerFrame != null) TimerFrame.SetActive(timed);
+        if (timed && RewardTimer != null) RewardTimer.Value = rVDetails.GetTimerText();
+        if (RewardDescription != null) RewardDescription.Value = rVDetails.RewardDescription;
+        if (rewardIcon != null) RewardIconSlot.Show(rewardIcon, rVDetails.rewardType);
+        // Readiness is asked once, as the popup opens.
+        var ready = ZR_AdRouter.IsAnyAdReady();
+        if (WatchBTN != null)
+        {
+            WatchBTN.Interactable = ready;
+            WatchBTN.GameObject.SetActive(true);
+        }
+        if (adNotReady != null) adNotReady.SetActive(!ready);
+        if (FreeClaimBTN != null) FreeClaimBTN.GameObject.SetActive(false);
+        if (SkipBTN != null) SkipBTN.Interactable = Tickets > 0;
+    }
+
+    private static float Tickets => GameManager.instance != null ? GameManager.instance.Ticket : 0f;
+
+    private void Watch()
+    {
+        var offer = currentOffer;
+        var from = currentObject;
+        if (offer == null || !IsOpen) return;
+        // A refused or withheld ad leaves the popup open and spends nothing.
+        ZR_AdRouter.ShowRewarded(earned =>
+        {
+            if (!earned || currentOffer != offer) return;
+            RV_Manager.instance?.ResetInterstitialAd();
+            ClosePanel();
+            Log.Info($"[AdPopUpPanel] Rewarded {offer.rewardType}");
+            GrantPostWatch(offer, from, offer.isTimedReward());
+        });
+    }
+
+    private void Skip()
+    {
+        var offer = currentOffer;
+        if (offer == null || !IsOpen || Tickets <= 0f) return;
+        GameManager.instance?.SpendTicket(1);
+        GrantPostWatch(offer, currentObject, offer.isTimedReward());
+    }
+
+    /// <summary>Closes the popup and gives the game its input back.</summary>
+    public void ClosePanel()
+    {
+        if (RewardedAdContent != null) RewardedAdContent.SetActive(false);
+        SetGameInput(true);
+        InterstitialOfferPanel.instance?.NotifySoftAction();
+    }
+
+    /// <summary>Grants a watched or skipped offer: timed rewards get one countdown, untimed ones end at once.</summary>
+    public void GrantPostWatch(RVDetails rVDetails, RV_Object? rV_Object, bool timedReward)
+    {
+        var manager = RV_Manager.instance;
+        if (manager == null || rVDetails == null) return;
+        manager.GrantReward(rVDetails, rV_Object);
+        // A claimed field offer leaves the field; another takes its place and the row comes back later.
+        if (rV_Object != null && manager.Active_RVs_inFiled.Contains(rV_Object)) manager.RemoveRV_Object(rV_Object);
+        ClosePanel();
+        if (timedReward)
+        {
+            // These three start their own countdown as they are granted.
+            if (rVDetails.rewardType is not (RewardType.DoubleCoins or RewardType.DoubleSpeed or RewardType.ExtraWorker))
+                CreateNewTimer(rVDetails, null);
+        }
+        else manager.EndReward(rVDetails, null, null);
+    }
+
+    /// <summary>Starts a countdown on the HUD that ends the reward when it runs out.</summary>
+    public void CreateNewTimer(RVDetails rVDetails, GameObject? atttachedObject)
+    {
+        if (rVDetails == null) return;
+        var parent = timersPanel != null ? timersPanel.Transform : Transform;
+        GameObject? go = null;
+        if (rewardTimerPrefab != null)
+        {
+            go = World.Instantiate(rewardTimerPrefab, parent);
+            go.SetActive(true);
+        }
+        var timer = go != null ? go.GetComponent<RewardTimer>() : null;
+        if (timer == null)
+        {
+            // Without a countdown on screen the reward still ends on time.
+            go = new GameObject("RewardTimer", parent);
+            timer = go.AddComponent<RewardTimer>();
+        }
+        timer.Initilze(rVDetails, RV_Manager.instance, atttachedObject);
+    }
+
+    /// <summary>Seconds of game time left on the running countdown of this reward that ends last; 0 when none runs.</summary>
+    public float RemainingSeconds(RewardType type)
+    {
+        var most = 0f;
+        foreach (var t in runningTimers)
+            if (t._rVDetails?.rewardType == type && t.timeLeft > most) most = t.timeLeft;
+        return most;
+    }
+
+    /// <summary>Stacks the running countdowns down the HUD strip, oldest on top.</summary>
+    public void LayoutTimers()
+    {
+        for (var i = 0; i < runningTimers.Count; i++)
+        {
+            var rt = runningTimers[i].GameObject.GetComponent<RectTransform>();
+            if (rt != null) rt.AnchoredPosition = new System.Numerics.Vector2(0f, -i * TimerSpacing);
+        }
+    }
+
+    /// <summary>Canvas units between two countdowns on the HUD strip.</summary>
+    public const float TimerSpacing = 64f;
+
+    /// <summary>Shows the VIP pack offer unless the collector is owned for good.</summary>
+    public void ShowPopup_VIP_PACK()
+    {
+        var owned = SaveManager.instance?.activeSave.playerSaveData.AutoCollectorGranted ?? false;
+        if (!owned && Popup_VIP_PACK != null) Popup_VIP_PACK.SetActive(true);
+    }
+
+    private static void SetGameInput(bool on)
+    {
+        if (GameManager.instance != null) GameManager.instance.gameInputEnabled = on;
+    }
 }

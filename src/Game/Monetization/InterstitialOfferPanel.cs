@@ -26,4 +26,10 @@ public sealed class InterstitialOfferPanel : Component
     public int SoftActionCount { get; private set; }
 
     public void NotifySoftAction() => SoftActionCount++;
+
+    /// <summary>Shows an ad break now; the cooldown counts from it.</summary>
+    public void PresentInterstitial()
+    {
+        if (ZR_AdRouter.ShowInterstitial(null, null, ignoreDelay: true)) _lastInterstitialRealtime = (float)World.Time.RealTime;
+    }
 }

@@ -225,6 +225,7 @@ public sealed class SaveManager : Component
             GameManager.instance.playingState = PlayingState.Playing;
         }
         if (ObjectivesPanelManager.instance != null) ObjectivesPanelManager.instance.LoadObjective();
+        if (RV_Manager.instance != null) RV_Manager.instance.LoadCrane();
     }
 
     public void LoadAllData1() { }

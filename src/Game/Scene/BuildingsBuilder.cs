@@ -37,7 +37,7 @@ public static class BuildingsBuilder
     [
         // Huts in a row north of the first leg, the first two by the start; the oasis keeps the gap between them.
         new("PushWorkerHut", Kind.Hut, (int)WorkerType.PushWorker, new Vector3(3f, 0, 12.6f), North, 750, 1, 1f),
-        new("RodPullerHut", Kind.Hut, (int)WorkerType.RodPuller, new Vector3(-2.5f, 0, 12.6f), North, 2_500, 1, 1f),
+        new("RodPullerHut", Kind.Hut, (int)WorkerType.RodPuller, new Vector3(-2.5f, 0, 12.6f), North, 2_400, 1, 1f),
         new("RopeWorkerHut", Kind.Hut, (int)WorkerType.RopeWorker, new Vector3(-16f, 0, 12.6f), North, 6_000, 1, 1.2f),
         new("AnubisHut", Kind.Hut, (int)WorkerType.Anubis, new Vector3(-22f, 0, 12.6f), North, 15_000, 2, 1.2f),
         new("ElephantHut", Kind.Hut, (int)WorkerType.Elephant, new Vector3(-28f, 0, 12.6f), North, 35_000, 2, 1.5f),

@@ -37,12 +37,14 @@ public static class DesertScene
         RouteBuilder.Build(map);
         if (scene.World.FindFirst<SarkelController>() is { } tomb) CrewBuilder.Build(tomb.Transform, tomb);
         BuildingsBuilder.Build(map);
+        RewardOffersBuilder.Build(map);
         CageBuilder.Build(map);
         FightingAreaBuilder.Build(map);
         PlayerBuilder.Build(map, level);
         CameraRigBuilder.Build();
         HudBuilder.Build();
         PopupsBuilder.Build();
+        RewardPopupBuilder.Build();
         if (scene.World.FindFirst<GameManager>() is { } game) SettingsBuilder.Build(game);
         if (scene.World.FindFirst<WorkerUpgradesPanel>() is { } upgrades) WorkerScreenBuilder.Build(upgrades);
         GuidanceBuilder.Build(scene, map);
@@ -74,7 +76,7 @@ public static class DesertScene
         managers.AddComponent<ResourcesBuildingsManager>();
         managers.AddComponent<FTUE_Manager>();
         managers.AddComponent<InterstitialOfferPanel>();
-        managers.AddComponent<RV_Manager>();
+        managers.AddComponent<RV_Manager>().zR_AdsManager = options.Content?.Ads ?? GameContent.LoadAds() ?? new ZR_AdsManager();
         managers.AddComponent<PrestigeSitePanel>().stepLevels = BuildingsBuilder.PrestigeSteps;
         SoundBuilder.Build(managers);
         managers.AddComponent<ShopManager>().zR_InAppsManager = game.zR_InAppsManager;

@@ -3,8 +3,11 @@ using Engine;
 namespace Game;
 
 /// <summary>The configuration assets, read and checked together before the level is built.</summary>
-public sealed class LoadedContent(GameData gameData, ZR_UpgradesManager upgrades, ObjectivesConfig? objectives = null)
+public sealed class LoadedContent(GameData gameData, ZR_UpgradesManager upgrades, ObjectivesConfig? objectives = null, ZR_AdsManager? ads = null)
 {
+    /// <summary>The rewarded-video offer table; null reads it when the level is built.</summary>
+    public ZR_AdsManager? Ads { get; } = ads;
+
     public GameData GameData { get; } = gameData;
     public ZR_UpgradesManager Upgrades { get; } = upgrades;
     /// <summary>The objectives chain; null reads it when the level is built.</summary>
@@ -17,6 +20,7 @@ public static class GameContent
     public const string GameDataPath = "config/GameData.json";
     public const string UpgradesPath = "config/ZR_UpgradesManager.json";
     public const string ObjectivesPath = "config/Objectives.json";
+    public const string AdsPath = ZR_AdsManager.ContentPath;
 
     public static GameData? LoadGameData() => Logged(LoadGameData(World.Current.Content, out var error), error);
 
@@ -28,6 +32,14 @@ public static class GameContent
         var objectives = LoadObjectives(World.Current.Content, out var errors);
         foreach (var e in errors) Log.Error($"[Config] {e}");
         return objectives;
+    }
+
+    /// <summary>The offer table, read and checked; null (with the problems logged) when it is missing or malformed.</summary>
+    public static ZR_AdsManager? LoadAds()
+    {
+        var ads = LoadAds(World.Current.Content, out var errors);
+        foreach (var e in errors) Log.Error($"[Config] {e}");
+        return ads;
     }
 
     /// <summary>
@@ -49,10 +61,12 @@ public static class GameContent
         if (error != null) found.Add("content/" + error);
         var objectives = LoadObjectives(content, out var objectiveErrors);
         found.AddRange(objectiveErrors);
+        var ads = LoadAds(content, out var adsErrors);
+        found.AddRange(adsErrors);
         if (gameData != null && upgrades != null)
             found.AddRange(ConfigValidator.Validate(gameData, upgrades).Select(NameFile));
 
-        loaded = found.Count == 0 ? new LoadedContent(gameData!, upgrades!, objectives) : null;
+        loaded = found.Count == 0 ? new LoadedContent(gameData!, upgrades!, objectives, ads) : null;
         problems = found;
         return loaded != null;
     }
@@ -174,6 +188,24 @@ public static class GameContent
         return errors.Count == 0 ? data : null;
     }
 
+    private static ZR_AdsManager? LoadAds(ContentLoader content, out IReadOnlyList<string> errors)
+    {
+        string? error = null;
+        if (!Read(content, AdsPath, out var json, ref error))
+        {
+            errors = [error!];
+            return null;
+        }
+        var data = ZR_AdsManager.FromJson(json, out var why);
+        if (data == null)
+        {
+            errors = [NameFile(why!)];
+            return null;
+        }
+        errors = [.. ConfigValidator.ValidateAds(data).Select(NameFile)];
+        return errors.Count == 0 ? data : null;
+    }
+
     private static bool Read(ContentLoader content, string path, out string json, ref string? error)
     {
         if (!content.Exists(path))
@@ -197,7 +229,7 @@ public static class GameContent
     // The checks name an asset; the person fixing it needs the file.
     private static string NameFile(string problem)
     {
-        foreach (var (asset, path) in (ReadOnlySpan<(string, string)>)[(nameof(GameData), GameDataPath), (nameof(ZR_UpgradesManager), UpgradesPath), (nameof(ObjectivesConfig), ObjectivesPath)])
+        foreach (var (asset, path) in (ReadOnlySpan<(string, string)>)[(nameof(GameData), GameDataPath), (nameof(ZR_UpgradesManager), UpgradesPath), (nameof(ObjectivesConfig), ObjectivesPath), (nameof(ZR_AdsManager), AdsPath)])
         {
             if (problem.StartsWith(asset + ":", StringComparison.Ordinal))
                 return $"content/{path}:{problem[(asset.Length + 1)..]}";

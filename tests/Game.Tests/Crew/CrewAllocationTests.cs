@@ -16,6 +16,7 @@ public class CrewAllocationTests(ITestOutputHelper output)
             for (var i = 0; i < WorkersSaveData.SlotCount; i++) record.workers_Level[i] = 1 + (i % 4);
         }
         rig.Crew.LoadWorkers();
+        rig.G.SettleOffers();
         // The tomb crawls so the run never delivers it; the player stands off the pile so the pile stays full.
         rig.Tomb.moveSpeed = 1e-9f;
         PlayerController.instance!.Transform.Position = new Vector3(20f, 0f, 20f);

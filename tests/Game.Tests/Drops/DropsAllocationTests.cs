@@ -14,6 +14,7 @@ public sealed class DropsAllocationTests(ITestOutputHelper output)
     {
         using var g = new GameWorld();
         g.Host.Step(5);
+        g.SettleOffers();
         var pile = SarkelManager.instance!;
         var tomb = SarkelController.instance!;
         tomb.moveSpeed = 1e-9f;

@@ -64,7 +64,7 @@ public sealed class RewardGrantTests
         g.Host.AdvanceGame(5); // the first grant has run out
         Assert.Equal(2f * baseSpeed, player.playerSpeed);
         Assert.Single(rv.ActiveRewards);
-        Assert.InRange(rv.RemainingSeconds(RewardType.DoubleSpeed), 4f, 5.1f);
+        Assert.InRange(AdPopUpPanel.instance!.RemainingSeconds(RewardType.DoubleSpeed), 4f, 5.1f);
         g.Host.AdvanceGame(5.5);
         Assert.Equal(baseSpeed, player.playerSpeed);
         Assert.Empty(rv.ActiveRewards);

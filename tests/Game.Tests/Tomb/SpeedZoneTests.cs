@@ -26,8 +26,9 @@ public class SpeedZoneTests
         bool withOffers, VersionRun arm, string zone, float modifier, string logLine)
     {
         using var g = new GameWorld();
-        if (withOffers) new GameObject("RV").AddComponent<RV_Manager>().versionRun = arm;
         g.Host.Step(2);
+        // After the start steps, which pick the arm from the A/B sample.
+        if (withOffers) RV_Manager.instance!.versionRun = arm;
         var second = RouteBuilder.Zones.Single(z => z.Name == zone).SecondLeg;
 
         Place(Centre(zone), second);
