@@ -13,7 +13,7 @@ public sealed class OfferGlow : Component
     public MeshRenderer? pillar;
 
     /// <summary>The pillar's colour at the top of a pulse; its alpha is the most it shows.</summary>
-    public Color color = Palette.GoldLight.WithAlpha(0.75f);
+    public Color color = OfferLook.GlowColor;
 
     /// <summary>Pulses a second.</summary>
     public float rate = 0.8f;

@@ -23,6 +23,9 @@ public static class OfferLook
 
     public const float PillarHeight = 1.7f;
 
+    /// <summary>The light pillar's colour: a pale warm white, which stands out from the sand where gold would not.</summary>
+    public static readonly Color GlowColor = Color.Hex("#FFF6D8").WithAlpha(0.9f);
+
     /// <summary>Builds the look under <paramref name="parent"/>, centred on its origin on the ground.</summary>
     public static OfferLookParts Build(Transform parent)
     {
@@ -36,12 +39,12 @@ public static class OfferLook
         floor.Unlit = true;
 
         var glow = new GameObject("Glow", root.Transform);
-        var pillar = SceneKit.Part("Pillar", OfferGlowModel.Pillar.Id, Palette.GoldLight.WithAlpha(0.75f), Vector3.Zero, new Vector3(radius * 1.15f, PillarHeight, radius * 1.15f), glow.Transform, offset: new Vector3(0f, PillarHeight / 2f, 0f), shadow: false)
+        var pillar = SceneKit.Part("Pillar", OfferGlowModel.Pillar.Id, OfferLook.GlowColor, Vector3.Zero, new Vector3(radius * 1.15f, PillarHeight, radius * 1.15f), glow.Transform, offset: new Vector3(0f, PillarHeight / 2f, 0f), shadow: false)
             .GetComponent<MeshRenderer>()!;
         pillar.Unlit = true;
         var pulse = glow.AddComponent<OfferGlow>();
         pulse.pillar = pillar;
-        pulse.SetColor(Palette.GoldLight.WithAlpha(0.75f));
+        pulse.SetColor(OfferLook.GlowColor);
 
         var label = new GameObject("LabelAnchor", root.Transform).Transform;
         label.LocalPosition = new Vector3(0f, LabelHeight, 0f);

@@ -14,6 +14,12 @@ public sealed class OfferSpin : Component
     /// <summary>Degrees a second.</summary>
     public float spinSpeed = 50f;
 
+    /// <summary>
+    /// When above 0, the model sways this many degrees either side of facing the camera instead of turning round:
+    /// a flat reward (a coin's mark, a bolt) would show its edge half the time.
+    /// </summary>
+    public float swing;
+
     /// <summary>Metres up and down from <see cref="height"/>.</summary>
     public float bobHeight = 0.06f;
 
@@ -31,8 +37,9 @@ public sealed class OfferSpin : Component
         if (pivot == null) return;
         var dt = Time.DeltaTime;
         angle = (angle + (spinSpeed * dt)) % 360f;
+        var yaw = swing > 0f ? MathF.Sin(angle * MathUtil.Deg2Rad) * swing : angle;
         phase = (phase + (bobRate * dt)) % 1f;
-        pivot.LocalRotation = MathUtil.FromEuler(0f, angle, 0f);
+        pivot.LocalRotation = MathUtil.FromEuler(0f, yaw, 0f);
         pivot.LocalPosition = new Vector3(0f, height + (MathF.Sin(phase * MathF.PI * 2f) * bobHeight), 0f);
     }
 }

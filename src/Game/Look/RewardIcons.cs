@@ -45,10 +45,11 @@ public static class RewardIcons
             case RewardType.ExtraCash2:
                 Shape(t, size, 0f, -0.14f, 0.74f, 0.74f, RewardModels.BurlapDark, ImageShape.Circle);
                 Shape(t, size, 0f, -0.12f, 0.7f, 0.7f, RewardModels.Burlap, ImageShape.Circle);
-                Shape(t, size, 0f, 0.3f, 0.26f, 0.16f, RewardModels.BurlapDark, ImageShape.Rect, 0.05f);
-                Shape(t, size, -0.1f, 0.41f, 0.16f, 0.16f, RewardModels.Burlap, ImageShape.Circle);
-                Shape(t, size, 0.1f, 0.41f, 0.16f, 0.16f, RewardModels.Burlap, ImageShape.Circle);
-                Shape(t, size, 0f, 0.25f, 0.34f, 0.07f, Palette.Gold, ImageShape.Rect, 0.03f);
+                // The neck tied with a cord, the cloth flaring above it round the coins.
+                Shape(t, size, 0f, 0.3f, 0.24f, 0.16f, RewardModels.BurlapDark, ImageShape.Rect, 0.05f);
+                Shape(t, size, 0f, 0.42f, 0.46f, 0.14f, RewardModels.Burlap, ImageShape.Rect, 0.07f);
+                Shape(t, size, 0f, 0.46f, 0.28f, 0.07f, Palette.Gold, ImageShape.Rect, 0.03f);
+                Shape(t, size, 0f, 0.27f, 0.32f, 0.07f, Palette.Terracotta, ImageShape.Rect, 0.03f);
                 Coin(t, size, 0f, -0.14f, 0.34f);
                 Coin(t, size, 0.34f, -0.36f, 0.26f);
                 break;

@@ -12,6 +12,9 @@ public static class RewardLooks
 
     public const float CollectorScale = 0.8f;
 
+    /// <summary>How far the flat rewards sway either side of facing the camera, in degrees.</summary>
+    public const float SwingFlat = 40f;
+
     /// <summary>
     /// Builds the model of <paramref name="type"/> under <paramref name="parent"/>, standing on its origin: its root
     /// carries an <see cref="OfferSpin"/> that turns and bobs the model's pivot. Types without a reward of their own
@@ -32,11 +35,12 @@ public static class RewardLooks
             case RewardType.Hoverboard:
                 RewardModels.Hoverboard.Place("Board", Vector3.Zero, pivot);
                 // A turquoise cone of light from the jets down to the floor.
-                var beam = SceneKit.Part("Beam", PrimitiveShape.Cone, Palette.Turquoise.WithAlpha(0.45f), new Vector3(0f, RewardModels.DeckHeight / 2f, 0f), new Vector3(0.9f, RewardModels.DeckHeight - 0.06f, 0.5f), pivot, shadow: false);
+                var beam = SceneKit.Part("Beam", PrimitiveShape.Cone, Palette.Turquoise.WithAlpha(0.35f), new Vector3(0f, RewardModels.DeckHeight / 2f, 0f), new Vector3(0.7f, RewardModels.DeckHeight - 0.06f, 0.34f), pivot, shadow: false);
                 beam.GetComponent<MeshRenderer>()!.Unlit = true;
                 break;
             case RewardType.DoubleCoins:
                 RewardModels.DoubleCoins.Place("Coins", Vector3.Zero, pivot);
+                spin.swing = SwingFlat;
                 break;
             case RewardType.ExtraCash2:
                 RewardModels.CoinSack.Place("Sack", Vector3.Zero, pivot);
@@ -50,6 +54,7 @@ public static class RewardLooks
                 }
             case RewardType.DoubleSpeed:
                 RewardModels.Bolt.Place("Bolt", Vector3.Zero, pivot);
+                spin.swing = SwingFlat;
                 break;
             case RewardType.ExtraWorker:
                 Worker(pivot, 1);
@@ -66,6 +71,7 @@ public static class RewardLooks
                 break;
             case RewardType.SuperExcavator:
                 RewardModels.Pickaxe.Place("Pickaxe", Vector3.Zero, pivot);
+                spin.swing = SwingFlat;
                 break;
             default:
                 RewardModels.GiftBox.Place("Gift", Vector3.Zero, pivot);

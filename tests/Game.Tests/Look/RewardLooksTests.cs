@@ -151,12 +151,17 @@ public sealed class RewardLooksTests
 
         Frames(120);
         var turned = spin.pivot!.LocalRotation;
-        var heights = new List<float>(8);
+        var heights = new List<float>(16);
+        var coins = models[3].GetComponent<OfferSpin>()!.pivot!;
+        var widest = 0f;
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 12; i++)
         {
-            Frames(50);
+            Frames(25);
             heights.Add(spin.pivot.LocalPosition.Y);
+            // The coins only sway: their marked face never turns far from the camera.
+            var facing = Vector3.Transform(Vector3.UnitZ, coins.LocalRotation);
+            widest = MathF.Max(widest, MathF.Acos(Math.Clamp(facing.Z, -1f, 1f)) * MathUtil.Rad2Deg);
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         world.Time.TimeScale = 0f;
@@ -166,6 +171,7 @@ public sealed class RewardLooksTests
         Assert.Equal(0, allocated);
         Assert.NotEqual(turned, spin.pivot.LocalRotation);
         Assert.True(heights.Max() - heights.Min() > 0.04f, $"the bob spans {heights.Min()} to {heights.Max()}");
+        Assert.InRange(widest, 20f, RewardLooks.SwingFlat + 0.5f);
         Assert.Equal(Vector3.Zero, models[0].Transform.LocalPosition);
         Assert.Equal(Quaternion.Identity, models[0].Transform.LocalRotation);
         Assert.Equal(still, spin.pivot.LocalRotation);

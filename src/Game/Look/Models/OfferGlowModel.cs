@@ -30,8 +30,8 @@ public static class OfferGlowModel
     // A loop: the top's inner edge, out, down the outside, in along the bottom, up the inside.
     private static MeshData BuildPillar() => Lathe(
     [
-        new(0.46f, 0.5f, 0f), new(0.5f, 0.5f, 0f), new(0.5f, 0.15f, 0.12f), new(0.5f, -0.25f, 0.4f), new(0.5f, -0.5f, 0.7f),
-        new(0.46f, -0.5f, 0.7f), new(0.46f, -0.25f, 0.4f), new(0.46f, 0.15f, 0.12f),
+        new(0.46f, 0.5f, 0f), new(0.5f, 0.5f, 0f), new(0.5f, 0.15f, 0.2f), new(0.5f, -0.25f, 0.6f), new(0.5f, -0.5f, 1f),
+        new(0.46f, -0.5f, 1f), new(0.46f, -0.25f, 0.6f), new(0.46f, 0.15f, 0.2f),
     ], closedLoop: true);
 
     /// <summary>

@@ -52,14 +52,11 @@ public static class RewardModels
     private static Model BuildDoubleCoins()
     {
         var m = new Model();
-        // A low pile the two big coins stand on.
+        // A low pile the two big coins stand on, both leaning back so their faces turn up to the camera.
         for (var i = 0; i < 3; i++)
-            FlatCoin(m, new Vector3(0.04f * (i - 1), 0.04f + (i * 0.08f), 0.03f * (1 - i)), 0.56f);
-        // The twin behind and to the side, then the front coin with "x2" raised on both faces.
-        UprightCoin(m, new Vector3(0.22f, 0.6f, 0.14f), 0.6f, -12f);
-        UprightCoin(m, new Vector3(-0.1f, 0.62f, -0.06f), 0.7f, 0f);
-        TimesTwo(m, new Vector3(-0.1f, 0.62f, -0.122f), 0.7f, front: true);
-        TimesTwo(m, new Vector3(-0.1f, 0.62f, 0.002f), 0.7f, front: false);
+            FlatCoin(m, new Vector3(0.04f * (i - 1), 0.04f + (i * 0.08f), 0.03f * (1 - i)), 0.6f);
+        m.Add(UprightCoin(new Vector3(0.24f, 0.62f, 0.16f), 0.66f, new Vector3(25f, -14f, 0f), marked: false));
+        m.Add(UprightCoin(new Vector3(-0.1f, 0.64f, -0.06f), 0.8f, new Vector3(25f, 0f, 0f), marked: true));
         return m;
     }
 
@@ -67,12 +64,16 @@ public static class RewardModels
     {
         var m = new Model();
         m.Add(new ModelPart(PrimitiveShape.Sphere, Burlap, new Vector3(0f, 0.34f, 0f), new Vector3(0.72f, 0.66f, 0.7f)));
-        m.Add(new ModelPart(PrimitiveShape.Cylinder, BurlapDark, new Vector3(0f, 0.7f, 0f), new Vector3(0.26f, 0.16f, 0.26f)));
-        m.Add(new ModelPart(PrimitiveShape.Ring, Palette.Gold, new Vector3(0f, 0.7f, 0f), new Vector3(0.34f, 0.4f, 0.34f)));
-        m.Add(new ModelPart(PrimitiveShape.Cone, Burlap, new Vector3(0f, 0.84f, 0f), new Vector3(0.4f, 0.2f, 0.4f)));
-        // A coin sewn on its front, and coins spilled round its foot.
-        m.Add(new ModelPart(PrimitiveShape.Disc, Palette.Gold, new Vector3(0f, 0.36f, -0.33f), new Vector3(0.3f, 0.3f, 0.4f)));
-        m.Add(new ModelPart(PrimitiveShape.Disc, CoinRim, new Vector3(0f, 0.36f, -0.325f), new Vector3(0.36f, 0.36f, 0.25f)));
+        m.Add(new ModelPart(PrimitiveShape.Cylinder, BurlapDark, new Vector3(0f, 0.7f, 0f), new Vector3(0.28f, 0.16f, 0.28f)));
+        m.Add(new ModelPart(PrimitiveShape.Ring, Palette.Terracotta, new Vector3(0f, 0.68f, 0f), new Vector3(0.36f, 0.4f, 0.36f)));
+        // The open mouth: a frill of cloth round a heap of coins.
+        m.Add(new ModelPart(PrimitiveShape.Ring, Burlap, new Vector3(0f, 0.8f, 0f), new Vector3(0.5f, 0.7f, 0.5f)));
+        m.Add(new ModelPart(PrimitiveShape.Sphere, Palette.Gold, new Vector3(0f, 0.82f, 0f), new Vector3(0.36f, 0.2f, 0.36f)));
+        m.Add(new ModelPart(PrimitiveShape.Disc, Palette.GoldLight, new Vector3(0.06f, 0.92f, -0.04f), new Vector3(0.2f, 0.2f, 0.4f), new Vector3(60f, 20f, 0f)));
+        m.Add(new ModelPart(PrimitiveShape.Disc, Palette.GoldLight, new Vector3(-0.08f, 0.9f, 0.05f), new Vector3(0.18f, 0.18f, 0.4f), new Vector3(70f, -30f, 0f)));
+        // A big coin sewn on its front, and coins spilled round its foot.
+        m.Add(new ModelPart(PrimitiveShape.Disc, CoinRim, new Vector3(0f, 0.38f, -0.31f), new Vector3(0.42f, 0.42f, 0.3f), new Vector3(-20f, 0f, 0f)));
+        m.Add(new ModelPart(PrimitiveShape.Disc, Palette.Gold, new Vector3(0f, 0.38f, -0.315f), new Vector3(0.34f, 0.34f, 0.45f), new Vector3(-20f, 0f, 0f)));
         m.Add(new ModelPart(PrimitiveShape.Sphere, Palette.Gold, new Vector3(0.36f, 0.05f, -0.22f), new Vector3(0.42f, 0.16f, 0.36f)));
         FlatCoin(m, new Vector3(0.36f, 0.14f, -0.22f), 0.22f);
         FlatCoin(m, new Vector3(-0.38f, 0.03f, -0.18f), 0.24f);
@@ -83,28 +84,22 @@ public static class RewardModels
 
     private static Model BuildBolt()
     {
-        var m = new Model();
-        // A zigzag bolt in the face of the camera: down-left, a step right, down-left to a point.
-        Bar(m, new Vector2(0.26f, 1.12f), new Vector2(-0.1f, 0.62f), 0.2f, 0.16f, Palette.Gold);
-        Bar(m, new Vector2(-0.2f, 0.62f), new Vector2(0.2f, 0.66f), 0.16f, 0.16f, Palette.Gold);
-        Bar(m, new Vector2(0.12f, 0.66f), new Vector2(-0.2f, 0.16f), 0.16f, 0.16f, Palette.Gold);
-        Point(m, new Vector2(-0.2f, 0.16f), Vector2.Normalize(new Vector2(-0.2f, 0.16f) - new Vector2(0.12f, 0.66f)), 0.16f, Palette.Gold);
-        // A light edge on its face, and two lapis wings at its top for speed.
-        Bar(m, new Vector2(0.22f, 1.08f), new Vector2(-0.08f, 0.66f), 0.06f, 0.18f, Palette.GoldLight);
-        Bar(m, new Vector2(0.1f, 0.62f), new Vector2(-0.16f, 0.22f), 0.05f, 0.18f, Palette.GoldLight);
-        for (var i = 0; i < 3; i++)
-        {
-            var y = 1.02f - (i * 0.09f);
-            var length = 0.36f - (i * 0.08f);
-            m.Add(new ModelPart(PrimitiveShape.BeveledBox, i == 0 ? Palette.Lapis : Palette.Turquoise, new Vector3(0.36f + (length / 2f), y, 0.02f), new Vector3(length, 0.07f, 0.08f), new Vector3(0f, 0f, -14f + (i * 8f))));
-        }
-        return m;
+        // A zigzag bolt, leaning back to show its face: down to the left, a step right, down to the left to a point.
+        var bolt = new ModelPart(MeshId.None, Color.White, new Vector3(0f, 0.1f, 0f), Vector3.One, new Vector3(30f, 0f, 0f));
+        bolt.With(Bar(new Vector2(0.3f, 1.12f), new Vector2(-0.12f, 0.56f), 0.24f, 0.2f, Palette.Gold));
+        bolt.With(Bar(new Vector2(-0.24f, 0.56f), new Vector2(0.24f, 0.6f), 0.2f, 0.2f, Palette.Gold));
+        bolt.With(Bar(new Vector2(0.14f, 0.6f), new Vector2(-0.2f, 0.06f), 0.2f, 0.2f, Palette.Gold));
+        bolt.With(Point(new Vector2(-0.2f, 0.06f), Vector2.Normalize(new Vector2(-0.2f, 0.06f) - new Vector2(0.14f, 0.6f)), 0.2f, Palette.Gold));
+        // A light edge on its face.
+        bolt.With(Bar(new Vector2(0.25f, 1.08f), new Vector2(-0.1f, 0.6f), 0.07f, 0.22f, Palette.GoldLight));
+        bolt.With(Bar(new Vector2(0.1f, 0.56f), new Vector2(-0.17f, 0.12f), 0.06f, 0.22f, Palette.GoldLight));
+        return new Model().Add(bolt);
     }
 
     private static Model BuildGolem(bool big)
     {
         var m = new Model();
-        var s = big ? 1.4f : 1f;
+        var s = big ? 1.4f : 1.1f;
         Vector3 P(float x, float y, float z) => new Vector3(x, y, z) * s;
         Vector3 S(float x, float y, float z) => new Vector3(x, y, z) * s;
         // Stout legs, a barrel body with a gold belt, long arms hanging to the knees, a block head with turquoise eyes.
@@ -115,11 +110,12 @@ public static class RewardModels
         m.Add(new ModelPart(PrimitiveShape.Capsule, Clay, P(-0.33f, 0.42f, 0f), S(0.13f, 0.17f, 0.13f), new Vector3(0f, 0f, -8f)));
         m.Add(new ModelPart(PrimitiveShape.Capsule, Clay, P(0.33f, 0.42f, 0f), S(0.13f, 0.17f, 0.13f), new Vector3(0f, 0f, 8f)));
         m.Add(new ModelPart(PrimitiveShape.BeveledBox, Clay, P(0f, 0.8f, 0f), S(0.3f, 0.26f, 0.26f)));
-        m.Add(new ModelPart(PrimitiveShape.Sphere, Palette.Turquoise, P(-0.07f, 0.82f, -0.13f), S(0.07f, 0.07f, 0.04f)));
-        m.Add(new ModelPart(PrimitiveShape.Sphere, Palette.Turquoise, P(0.07f, 0.82f, -0.13f), S(0.07f, 0.07f, 0.04f)));
+        m.Add(new ModelPart(PrimitiveShape.Sphere, Palette.Turquoise, P(-0.07f, 0.81f, -0.13f), S(0.09f, 0.08f, 0.05f)));
+        m.Add(new ModelPart(PrimitiveShape.Sphere, Palette.Turquoise, P(0.07f, 0.81f, -0.13f), S(0.09f, 0.08f, 0.05f)));
         // An eye of Horus in turquoise on its chest.
         m.Add(new ModelPart(PrimitiveShape.Box, Palette.Turquoise, P(0f, 0.52f, -0.16f), S(0.14f, 0.05f, 0.02f)));
         m.Add(new ModelPart(PrimitiveShape.Box, Palette.Turquoise, P(0.02f, 0.45f, -0.16f), S(0.04f, 0.1f, 0.02f)));
+        m.Add(new ModelPart(PrimitiveShape.Box, Palette.Gold, P(0f, 0.9f, 0f), S(0.32f, 0.05f, 0.28f)));
         if (big)
         {
             // The big one is dressed: a lapis-and-gold headcloth, a gold collar, shoulder plates.
@@ -135,21 +131,21 @@ public static class RewardModels
 
     private static Model BuildPickaxe()
     {
-        var m = new Model();
-        // Upright on its handle's end; the bronze head curves down to two points.
-        m.Add(new ModelPart(PrimitiveShape.Cylinder, Palette.Wood, new Vector3(0f, 0.5f, 0f), new Vector3(0.08f, 0.96f, 0.08f)));
-        m.Add(new ModelPart(PrimitiveShape.Cylinder, Palette.Ink, new Vector3(0f, 0.16f, 0f), new Vector3(0.1f, 0.22f, 0.1f)));
-        m.Add(new ModelPart(PrimitiveShape.Cylinder, Palette.Gold, new Vector3(0f, 0.9f, 0f), new Vector3(0.14f, 0.14f, 0.14f)));
-        var l = new Vector2(-0.42f, 0.74f);
-        var r = new Vector2(0.42f, 0.74f);
-        var top = new Vector2(0f, 0.92f);
-        Bar(m, top, new Vector2(-0.24f, 0.87f), 0.11f, 0.1f, Bronze);
-        Bar(m, new Vector2(-0.22f, 0.88f), l, 0.09f, 0.09f, Bronze);
-        Bar(m, top, new Vector2(0.24f, 0.87f), 0.11f, 0.1f, Bronze);
-        Bar(m, new Vector2(0.22f, 0.88f), r, 0.09f, 0.09f, Bronze);
-        Point(m, l, Vector2.Normalize(l - new Vector2(-0.22f, 0.88f)), 0.09f, BronzeEdge);
-        Point(m, r, Vector2.Normalize(r - new Vector2(0.22f, 0.88f)), 0.09f, BronzeEdge);
-        return m;
+        // Upright on its handle's end, leaning back a little; the bronze head curves down to two points.
+        var pick = new ModelPart(MeshId.None, Color.White, Vector3.Zero, Vector3.One, new Vector3(15f, 0f, 0f));
+        pick.With(new ModelPart(PrimitiveShape.Cylinder, Palette.Wood, new Vector3(0f, 0.52f, 0f), new Vector3(0.11f, 1f, 0.11f)));
+        pick.With(new ModelPart(PrimitiveShape.Cylinder, Palette.Ink, new Vector3(0f, 0.16f, 0f), new Vector3(0.13f, 0.24f, 0.13f)));
+        pick.With(new ModelPart(PrimitiveShape.Cylinder, Palette.Gold, new Vector3(0f, 0.94f, 0f), new Vector3(0.17f, 0.16f, 0.17f)));
+        var l = new Vector2(-0.5f, 0.78f);
+        var r = new Vector2(0.5f, 0.78f);
+        var top = new Vector2(0f, 0.98f);
+        pick.With(Bar(top, new Vector2(-0.28f, 0.93f), 0.15f, 0.14f, Bronze));
+        pick.With(Bar(new Vector2(-0.26f, 0.94f), l, 0.12f, 0.12f, Bronze));
+        pick.With(Bar(top, new Vector2(0.28f, 0.93f), 0.15f, 0.14f, Bronze));
+        pick.With(Bar(new Vector2(0.26f, 0.94f), r, 0.12f, 0.12f, Bronze));
+        pick.With(Point(l, Vector2.Normalize(l - new Vector2(-0.26f, 0.94f)), 0.12f, BronzeEdge));
+        pick.With(Point(r, Vector2.Normalize(r - new Vector2(0.26f, 0.94f)), 0.12f, BronzeEdge));
+        return new Model().Add(pick);
     }
 
     private static Model BuildGiftBox()
@@ -175,47 +171,54 @@ public static class RewardModels
         m.Add(new ModelPart(PrimitiveShape.Disc, Palette.Gold, at, new Vector3(diameter * 0.84f, diameter * 0.84f, 0.62f), new Vector3(90f, 0f, 0f)));
     }
 
-    // A coin on its edge facing -Z: a darker rim with the raised face proud of it on both sides.
-    private static void UprightCoin(Model m, Vector3 at, float diameter, float yaw)
+    // A coin on its edge facing -Z, turned by `euler`: a darker rim with the raised face proud of it on both sides,
+    // and when marked "x2" in lapis raised on both faces, the back one mirrored so it reads from behind too.
+    private static ModelPart UprightCoin(Vector3 at, float diameter, Vector3 euler, bool marked)
     {
-        m.Add(new ModelPart(PrimitiveShape.Disc, CoinRim, at, new Vector3(diameter, diameter, 0.6f), new Vector3(0f, yaw, 0f)));
-        m.Add(new ModelPart(PrimitiveShape.Disc, Palette.Gold, at, new Vector3(diameter * 0.84f, diameter * 0.84f, 0.8f), new Vector3(0f, yaw, 0f)));
+        var coin = new ModelPart(MeshId.None, Color.White, at, Vector3.One, euler);
+        coin.With(new ModelPart(PrimitiveShape.Disc, CoinRim, Vector3.Zero, new Vector3(diameter, diameter, 0.6f)));
+        coin.With(new ModelPart(PrimitiveShape.Disc, Palette.Gold, Vector3.Zero, new Vector3(diameter * 0.84f, diameter * 0.84f, 0.8f)));
+        if (marked)
+        {
+            TimesTwo(coin, -0.062f, diameter, front: true);
+            TimesTwo(coin, 0.062f, diameter, front: false);
+        }
+        return coin;
     }
 
-    // "x2" in lapis raised on a coin's face at `at`; the back face's mark is mirrored so it reads from behind too.
-    private static void TimesTwo(Model m, Vector3 at, float diameter, bool front)
+    private static void TimesTwo(ModelPart coin, float z, float diameter, bool front)
     {
         var k = diameter / 0.7f;
         var side = front ? 1f : -1f;
-        Vector3 On(float x, float y) => at + (new Vector3(x * side, y, 0f) * k);
+        Vector3 On(float x, float y) => new Vector3(x * side * k, y * k, z);
         var depth = new Vector3(0f, 0f, 0.03f);
         // The cross.
-        m.Add(new ModelPart(PrimitiveShape.Box, Palette.Lapis, On(-0.11f, -0.01f), (new Vector3(0.055f, 0.22f, 0f) * k) + depth, new Vector3(0f, 0f, 45f)));
-        m.Add(new ModelPart(PrimitiveShape.Box, Palette.Lapis, On(-0.11f, -0.01f), (new Vector3(0.055f, 0.22f, 0f) * k) + depth, new Vector3(0f, 0f, -45f)));
+        coin.With(new ModelPart(PrimitiveShape.Box, Palette.Lapis, On(-0.11f, -0.01f), (new Vector3(0.06f, 0.22f, 0f) * k) + depth, new Vector3(0f, 0f, 45f)));
+        coin.With(new ModelPart(PrimitiveShape.Box, Palette.Lapis, On(-0.11f, -0.01f), (new Vector3(0.06f, 0.22f, 0f) * k) + depth, new Vector3(0f, 0f, -45f)));
         // The two: a top bar, its right-hand side, a slant down to the left, a foot.
-        m.Add(new ModelPart(PrimitiveShape.Box, Palette.Lapis, On(0.1f, 0.1f), (new Vector3(0.15f, 0.05f, 0f) * k) + depth));
-        m.Add(new ModelPart(PrimitiveShape.Box, Palette.Lapis, On(0.155f, 0.055f), (new Vector3(0.05f, 0.1f, 0f) * k) + depth));
+        coin.With(new ModelPart(PrimitiveShape.Box, Palette.Lapis, On(0.1f, 0.1f), (new Vector3(0.15f, 0.055f, 0f) * k) + depth));
+        coin.With(new ModelPart(PrimitiveShape.Box, Palette.Lapis, On(0.155f, 0.055f), (new Vector3(0.055f, 0.1f, 0f) * k) + depth));
         var from = new Vector2(0.16f * side, 0.02f);
         var to = new Vector2(0.04f * side, -0.1f);
         var mid = (from + to) / 2f;
         var d = Vector2.Normalize(to - from);
-        m.Add(new ModelPart(PrimitiveShape.Box, Palette.Lapis, at + (new Vector3(mid.X, mid.Y, 0f) * k), (new Vector3(0.05f, Vector2.Distance(from, to) + 0.03f, 0f) * k) + depth, new Vector3(0f, 0f, Roll(d))));
-        m.Add(new ModelPart(PrimitiveShape.Box, Palette.Lapis, On(0.1f, -0.115f), (new Vector3(0.16f, 0.05f, 0f) * k) + depth));
+        coin.With(new ModelPart(PrimitiveShape.Box, Palette.Lapis, new Vector3(mid.X * k, mid.Y * k, z), (new Vector3(0.055f, Vector2.Distance(from, to) + 0.03f, 0f) * k) + depth, new Vector3(0f, 0f, Roll(d))));
+        coin.With(new ModelPart(PrimitiveShape.Box, Palette.Lapis, On(0.1f, -0.115f), (new Vector3(0.16f, 0.055f, 0f) * k) + depth));
     }
 
     // A box from `a` to `b` in the XY plane, `width` across and `depth` along Z.
-    private static void Bar(Model m, Vector2 a, Vector2 b, float width, float depth, Color color)
+    private static ModelPart Bar(Vector2 a, Vector2 b, float width, float depth, Color color)
     {
         var mid = (a + b) / 2f;
         var d = Vector2.Normalize(b - a);
-        m.Add(new ModelPart(PrimitiveShape.Box, color, new Vector3(mid.X, mid.Y, 0f), new Vector3(width, Vector2.Distance(a, b), depth), new Vector3(0f, 0f, Roll(d))));
+        return new ModelPart(PrimitiveShape.Box, color, new Vector3(mid.X, mid.Y, 0f), new Vector3(width, Vector2.Distance(a, b), depth), new Vector3(0f, 0f, Roll(d)));
     }
 
     // A cone whose tip points along `direction` from its base at `at`.
-    private static void Point(Model m, Vector2 at, Vector2 direction, float width, Color color)
+    private static ModelPart Point(Vector2 at, Vector2 direction, float width, Color color)
     {
-        var centre = at + (direction * 0.07f);
-        m.Add(new ModelPart(PrimitiveShape.Cone, color, new Vector3(centre.X, centre.Y, 0f), new Vector3(width, 0.14f, width), new Vector3(0f, 0f, Roll(direction))));
+        var centre = at + (direction * 0.08f);
+        return new ModelPart(PrimitiveShape.Cone, color, new Vector3(centre.X, centre.Y, 0f), new Vector3(width, 0.16f, width), new Vector3(0f, 0f, Roll(direction)));
     }
 
     // The roll (degrees about Z) that turns +Y to `direction`: a roll of a takes (0, 1) to (-sin a, cos a).
