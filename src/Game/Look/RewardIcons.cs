@@ -27,10 +27,10 @@ public static class RewardIcons
         switch (type)
         {
             case RewardType.Hoverboard:
-                Shape(t, size, 0f, -0.3f, 0.62f, 0.62f, Palette.Turquoise.WithAlpha(0.25f), ImageShape.Circle);
-                Shape(t, size, 0f, -0.22f, 0.4f, 0.4f, Palette.Turquoise.WithAlpha(0.35f), ImageShape.Circle);
-                Shape(t, size, -0.2f, -0.11f, 0.14f, 0.1f, Palette.GoldLight, ImageShape.Rect, 0.03f);
-                Shape(t, size, 0.2f, -0.11f, 0.14f, 0.1f, Palette.GoldLight, ImageShape.Rect, 0.03f);
+                // Bars of light under the board, narrowing and fading toward the ground.
+                Shape(t, size, 0f, -0.14f, 0.62f, 0.08f, Palette.Turquoise.WithAlpha(0.8f), ImageShape.Rect, 0.04f);
+                Shape(t, size, 0f, -0.25f, 0.46f, 0.07f, Palette.Turquoise.WithAlpha(0.55f), ImageShape.Rect, 0.035f);
+                Shape(t, size, 0f, -0.35f, 0.3f, 0.06f, Palette.Turquoise.WithAlpha(0.35f), ImageShape.Rect, 0.03f);
                 Shape(t, size, 0.02f, 0.0f, 0.94f, 0.24f, Palette.Ink.WithAlpha(0.5f), ImageShape.Rect, 0.12f);
                 Shape(t, size, 0f, 0.04f, 0.94f, 0.24f, Palette.Lapis, ImageShape.Rect, 0.12f);
                 Shape(t, size, -0.4f, 0.04f, 0.16f, 0.16f, Palette.Gold, ImageShape.Circle);
@@ -43,7 +43,7 @@ public static class RewardIcons
                 Badge(t, size, "x2", Palette.Lapis);
                 break;
             case RewardType.ExtraCash2:
-                Shape(t, size, 0f, -0.14f, 0.74f, 0.74f, RewardModels.BurlapDark, ImageShape.Circle);
+                Shape(t, size, 0f, -0.13f, 0.72f, 0.72f, RewardModels.BurlapDark, ImageShape.Circle);
                 Shape(t, size, 0f, -0.12f, 0.7f, 0.7f, RewardModels.Burlap, ImageShape.Circle);
                 // The neck tied with a cord, the cloth flaring above it round the coins.
                 Shape(t, size, 0f, 0.3f, 0.24f, 0.16f, RewardModels.BurlapDark, ImageShape.Rect, 0.05f);
@@ -51,7 +51,7 @@ public static class RewardIcons
                 Shape(t, size, 0f, 0.46f, 0.28f, 0.07f, Palette.Gold, ImageShape.Rect, 0.03f);
                 Shape(t, size, 0f, 0.27f, 0.32f, 0.07f, Palette.Terracotta, ImageShape.Rect, 0.03f);
                 Coin(t, size, 0f, -0.14f, 0.34f);
-                Coin(t, size, 0.34f, -0.36f, 0.26f);
+                Coin(t, size, 0.32f, -0.32f, 0.26f);
                 break;
             case RewardType.AutoCollector:
                 for (var i = -1; i <= 1; i++)
@@ -123,9 +123,9 @@ public static class RewardIcons
     // A round badge low on the right holding a short mark, white on the badge's colour.
     private static void Badge(Transform t, float size, string mark, Color color)
     {
-        Shape(t, size, 0.3f, -0.32f, 0.46f, 0.46f, Color.White, ImageShape.Circle);
-        Shape(t, size, 0.3f, -0.32f, 0.4f, 0.4f, color, ImageShape.Circle);
-        var label = SceneKit.Label("Mark", t, new Vector2(0.5f, 0.5f), new Vector2(0.3f * size, -0.33f * size), new Vector2(0.46f * size, 0.46f * size), mark, size * 0.3f, Color.White);
+        Shape(t, size, 0.27f, -0.27f, 0.46f, 0.46f, Color.White, ImageShape.Circle);
+        Shape(t, size, 0.27f, -0.27f, 0.4f, 0.4f, color, ImageShape.Circle);
+        var label = SceneKit.Label("Mark", t, new Vector2(0.5f, 0.5f), new Vector2(0.27f * size, -0.28f * size), new Vector2(0.46f * size, 0.46f * size), mark, size * 0.3f, Color.White);
         label.RaycastTarget = false;
     }
 
@@ -145,8 +145,8 @@ public static class RewardIcons
             for (var i = 0; i < 3; i++)
             {
                 var w = 0.36f - (i * 0.08f);
-                Shape(t, size, -0.2f - (w / 2f), 0.02f - (i * 0.1f), w, 0.09f, i == 0 ? Palette.Lapis : Palette.Turquoise, ImageShape.Rect, 0.04f);
-                Shape(t, size, 0.2f + (w / 2f), 0.02f - (i * 0.1f), w, 0.09f, i == 0 ? Palette.Lapis : Palette.Turquoise, ImageShape.Rect, 0.04f);
+                Shape(t, size, -0.14f - (w / 2f), 0.02f - (i * 0.1f), w, 0.09f, i == 0 ? Palette.Lapis : Palette.Turquoise, ImageShape.Rect, 0.04f);
+                Shape(t, size, 0.14f + (w / 2f), 0.02f - (i * 0.1f), w, 0.09f, i == 0 ? Palette.Lapis : Palette.Turquoise, ImageShape.Rect, 0.04f);
             }
         }
         Shape(t, size, 0f, -0.1f, 0.36f, 0.34f, Palette.Skin, ImageShape.Rect, 0.1f);

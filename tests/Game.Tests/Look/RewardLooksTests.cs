@@ -69,6 +69,13 @@ public sealed class RewardLooksTests
             icon.GameObject.GetComponentsInChildren(images);
             Assert.True(images.Count >= 3, $"{type}'s icon has {images.Count} shapes");
             Assert.All(images, i => Assert.False(i.RaycastTarget));
+            // Every shape stays inside the icon's square, so icons side by side in a strip do not run into each other.
+            foreach (var shape in images)
+            {
+                var r = shape.Rect;
+                var reach = Vector2.Abs(r.AnchoredPosition) + (r.SizeDelta / 2f);
+                Assert.True(reach.X <= 32.5f && reach.Y <= 32.5f, $"{type}'s icon reaches {reach} from its middle");
+            }
         }
         new HeadlessHost(world).Step(2);
 
