@@ -26,6 +26,16 @@ public static class OfferLook
     /// <summary>The light pillar's colour: a pale warm white, which stands out from the sand where gold would not.</summary>
     public static readonly Color GlowColor = Color.Hex("#FFF6D8").WithAlpha(0.9f);
 
+    /// <summary>
+    /// Tints a floor disc, also one in a copy of an offer template. An opaque colour would draw the disc's soft edge
+    /// as a hard one, so its alpha is held just under 1.
+    /// </summary>
+    public static void Tint(MeshRenderer floor, Color color)
+    {
+        ArgumentNullException.ThrowIfNull(floor);
+        floor.Color = color.WithAlpha(MathF.Min(color.A, MostAlpha));
+    }
+
     /// <summary>Builds the look under <paramref name="parent"/>, centred on its origin on the ground.</summary>
     public static OfferLookParts Build(Transform parent)
     {

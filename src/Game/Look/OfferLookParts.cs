@@ -27,8 +27,7 @@ public sealed class OfferLookParts
     public required float Radius { get; init; }
 
     /// <summary>
-    /// Tints the floor disc (white for a plain offer, the purple of a chained one). An opaque colour would draw the
-    /// disc's soft edge as a hard white one, so its alpha is held just under 1.
+    /// Tints the floor disc (white for a plain offer, the purple of a chained one); see <see cref="OfferLook.Tint"/>.
     /// </summary>
-    public void Tint(Color color) => Floor.Color = color.WithAlpha(MathF.Min(color.A, OfferLook.MostAlpha));
+    public void Tint(Color color) => OfferLook.Tint(Floor, color);
 }

@@ -184,6 +184,39 @@ public sealed class RewardLooksTests
         Assert.Equal(still, spin.pivot.LocalRotation);
     }
 
+    [Fact]
+    public void A_copy_of_an_offer_template_spins_and_pulses_its_own_parts()
+    {
+        using var world = new World(new WorldOptions { Seed = 3 });
+        var host = new HeadlessHost(world);
+        var template = new GameObject("OfferTemplate");
+        var parts = OfferLook.Build(template.Transform);
+        RewardLooks.Model(RewardType.SuperExcavator, template.Transform);
+        template.SetActive(false);
+
+        var copy = world.Instantiate(template);
+        copy.SetActive(true);
+        host.Step(30);
+
+        var spin = copy.GetComponentInChildren<OfferSpin>()!;
+        var glow = copy.GetComponentInChildren<OfferGlow>()!;
+        Assert.True(IsUnder(spin.pivot!, copy.Transform));
+        Assert.True(IsUnder(glow.pillar!.Transform, copy.Transform));
+        Assert.NotEqual(Quaternion.Identity, spin.pivot!.LocalRotation);
+        Assert.NotEqual(glow.pillar.Color, parts.Pulse.pillar!.Color);
+        var floor = Drawn(copy).Single(r => r.GameObject.Name == "Floor");
+        OfferLook.Tint(floor, Color.Hex("#8E5BC8"));
+        Assert.True(floor.Color.A < 1f);
+        Assert.Equal(Color.White.WithAlpha(OfferLook.MostAlpha), parts.Floor.Color);
+    }
+
+    private static bool IsUnder(Transform t, Transform root)
+    {
+        for (var p = t; p != null; p = p.Parent)
+            if (p == root) return true;
+        return false;
+    }
+
     [Theory]
     [InlineData(0, "Chest.Wooden", false)]
     [InlineData(1, "Chest.Golden", false)]
