@@ -35,7 +35,7 @@ public static class RewardLooks
             case RewardType.Hoverboard:
                 RewardModels.Hoverboard.Place("Board", Vector3.Zero, pivot);
                 // A turquoise cone of light from the jets down to the floor.
-                var beam = SceneKit.Part("Beam", PrimitiveShape.Cone, Palette.Turquoise.WithAlpha(0.35f), new Vector3(0f, RewardModels.DeckHeight / 2f, 0f), new Vector3(0.7f, RewardModels.DeckHeight - 0.06f, 0.34f), pivot, shadow: false);
+                var beam = SceneKit.Part("Beam", PrimitiveShape.Cone, Palette.Turquoise.WithAlpha(0.45f), new Vector3(0f, RewardModels.DeckHeight / 2f, 0f), new Vector3(0.8f, RewardModels.DeckHeight - 0.06f, 0.42f), pivot, shadow: false);
                 beam.GetComponent<MeshRenderer>()!.Unlit = true;
                 break;
             case RewardType.DoubleCoins:

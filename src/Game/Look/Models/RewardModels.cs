@@ -39,10 +39,10 @@ public static class RewardModels
         var m = new Model();
         // Nose a little up, as if it were gliding; a turquoise stripe and gold ends so it reads as a board, not a plank.
         var tilt = new Vector3(0f, 0f, 12f);
-        m.Add(new ModelPart(PrimitiveShape.BeveledBox, Palette.Lapis, new Vector3(0f, DeckHeight, 0f), new Vector3(1.1f, 0.09f, 0.4f), tilt)
+        m.Add(new ModelPart(PrimitiveShape.BeveledBox, Palette.Lapis, new Vector3(0f, DeckHeight, 0f), new Vector3(1.1f, 0.09f, 0.48f), tilt)
             .With(new ModelPart(PrimitiveShape.Box, Palette.Turquoise, new Vector3(0f, 0.05f, 0f), new Vector3(0.84f, 0.02f, 0.1f)))
-            .With(new ModelPart(PrimitiveShape.Cylinder, Palette.Gold, new Vector3(0.55f, 0f, 0f), new Vector3(0.4f, 0.1f, 0.4f)))
-            .With(new ModelPart(PrimitiveShape.Cylinder, Palette.Gold, new Vector3(-0.55f, 0f, 0f), new Vector3(0.4f, 0.1f, 0.4f)))
+            .With(new ModelPart(PrimitiveShape.Cylinder, Palette.Gold, new Vector3(0.55f, 0f, 0f), new Vector3(0.48f, 0.1f, 0.48f)))
+            .With(new ModelPart(PrimitiveShape.Cylinder, Palette.Gold, new Vector3(-0.55f, 0f, 0f), new Vector3(0.48f, 0.1f, 0.48f)))
             // The jets underneath, where the light comes from.
             .With(new ModelPart(PrimitiveShape.Cylinder, Palette.GoldLight, new Vector3(0.3f, -0.07f, 0f), new Vector3(0.2f, 0.06f, 0.2f)))
             .With(new ModelPart(PrimitiveShape.Cylinder, Palette.GoldLight, new Vector3(-0.3f, -0.07f, 0f), new Vector3(0.2f, 0.06f, 0.2f))));
