@@ -58,7 +58,7 @@ public sealed class RV_Object : Component
         Cache();
         if (_spriteRenderer != null)
         {
-            _spriteRenderer.Color = Color.White;
+            OfferLook.Tint(_spriteRenderer, Color.White);
             _spriteRenderer.Transform.LocalScale = SpritelocalScale;
         }
         if (glowVfx != null) glowVfx.Transform.LocalScale = glowVFXlocalScale;
@@ -107,7 +107,7 @@ public sealed class RV_Object : Component
             var times = row.rewardType == RewardType.BigRobot ? 4f : 2f;
             if (_spriteRenderer != null)
             {
-                _spriteRenderer.Color = _PurpleColor;
+                OfferLook.Tint(_spriteRenderer, _PurpleColor);
                 _spriteRenderer.Transform.LocalScale = SpritelocalScale * times;
             }
             if (glowVfx != null) glowVfx.Transform.LocalScale = glowVFXlocalScale * times;
