@@ -199,6 +199,10 @@ public static class ConfigValidator
     /// claimed and ended. A negative wait would never run out, and a timed offer without its duration text would show an
     /// empty frame in the popup.
     /// </summary>
+    /// <summary>Characters the reward popup's title and description lines hold at their sizes.</summary>
+    public const int OfferTitleLength = 20;
+    public const int OfferTextLength = 34;
+
     public static IReadOnlyList<string> ValidateAds(ZR_AdsManager? ads)
     {
         const string asset = nameof(ZR_AdsManager);
@@ -223,6 +227,10 @@ public static class ConfigValidator
                 problems.Add($"{entry}: {nameof(RVDetails.rewardType)} is listed before; lookups by reward only ever find the first row");
             if (string.IsNullOrWhiteSpace(row.RV_Title))
                 problems.Add($"{entry}: {nameof(RVDetails.RV_Title)} is empty; the popup would show no title");
+            else if (row.RV_Title.Length > OfferTitleLength)
+                problems.Add($"{entry}: {nameof(RVDetails.RV_Title)} has {row.RV_Title.Length} characters; the popup's header holds {OfferTitleLength}");
+            if (row.RewardDescription.Length > OfferTextLength)
+                problems.Add($"{entry}: {nameof(RVDetails.RewardDescription)} has {row.RewardDescription.Length} characters; the popup's line holds {OfferTextLength} before it runs past the panel");
             foreach (var (field, value) in (ReadOnlySpan<(string, int)>)[(nameof(RVDetails.Timer_Control), row.Timer_Control), (nameof(RVDetails.Timer_V1), row.Timer_V1), (nameof(RVDetails.MaxChainAds_Control), row.MaxChainAds_Control), (nameof(RVDetails.MaxChainAds_V1), row.MaxChainAds_V1)])
                 if (value < 0)
                     problems.Add(Invariant($"{entry}: {field} is {value}; it must be 0 or more"));

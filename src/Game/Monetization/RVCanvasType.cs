@@ -3,8 +3,11 @@ using Engine.UI;
 
 namespace Game;
 
-/// <summary>One label canvas of an offer object: the canvas, its text and, when it has one, its icon holder.</summary>
-public sealed class RVCanvasType
+/// <summary>
+/// One label canvas of an offer object: the canvas, its text and, when it has one, its icon holder. It sits on the
+/// canvas's object, so a pooled copy of the offer points at its own canvases.
+/// </summary>
+public sealed class RVCanvasType : Component
 {
     public GameObject? _CVobject;
     public Text? _text;

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Game;
 
 /// <summary>
-/// The rewarded-video offers' places: the field spots along the strip between the route's first leg and the huts, the
+/// The rewarded-video offers' places: the field spots in the gaps between the huts' pads and south of the start, the
 /// collector's own spot and stable offer by the start, and the pooled offer object they all use.
 /// </summary>
 public static class RewardOffersBuilder
@@ -14,14 +15,15 @@ public static class RewardOffersBuilder
     /// <summary>Field spots, in scene order. They lie off the track and the pads so an offer never hides a pad.</summary>
     public static readonly Vector3[] Spots =
     [
-        new(6.5f, 0, 8.2f),
-        new(-0.5f, 0, 8.6f),
-        new(-7.5f, 0, 8.2f),
-        new(-13.5f, 0, 8.6f),
-        new(-20.5f, 0, 8.2f),
-        new(-29.5f, 0, 8.2f),
-        new(9f, 0, -1.2f),
+        new(8.5f, 0, 7.6f),
+        new(-9f, 0, 7.8f),
+        new(-12.5f, 0, 7.6f),
+        new(-19f, 0, 7.6f),
+        new(-25f, 0, 7.6f),
+        new(9f, 0, -1.3f),
+        new(3f, 0, -1.3f),
     ];
+
 
     /// <summary>The collector's field spot and its stable offer, by the start where the coins pile up.</summary>
     public static readonly Vector3 CollectorSpot = new(12f, 0, 7.5f);
@@ -125,14 +127,24 @@ public static class RewardOffersBuilder
         label.anchor = anchor;
         label.content = content.GetComponent<RectTransform>();
         label.canvas = canvas;
-        var textX = icon ? 28f : suffix != null ? -14f : 0f;
-        var text = SceneKit.Label("Text", content.Transform, new Vector2(0.5f, 0.5f), new Vector2(textX, 0), new Vector2(icon ? 150 : 190, 56), "", 34, Color.White, Palette.Ink);
+        var textX = icon ? 28f : suffix != null ? -30f : 0f;
+        var text = SceneKit.Label("Text", content.Transform, new Vector2(0.5f, 0.5f), new Vector2(textX, 0), new Vector2(icon || suffix != null ? 150 : 190, 56), "", 34, Color.White, Palette.Ink);
         text.RaycastTarget = false;
+        // The sign sits against the number's end.
         if (suffix != null)
-            SceneKit.Label("Suffix", content.Transform, new Vector2(0.5f, 0.5f), new Vector2(62, 0), new Vector2(50, 56), suffix, 34, Palette.GoldLight, Palette.Ink).RaycastTarget = false;
+        {
+            text.Align = TextAlign.Right;
+            var sign = SceneKit.Label("Suffix", content.Transform, new Vector2(0.5f, 0.5f), new Vector2(64, 0), new Vector2(40, 56), suffix, 34, Palette.GoldLight, Palette.Ink);
+            sign.Align = TextAlign.Left;
+            sign.RaycastTarget = false;
+        }
         RectTransform? iconHolder = null;
         if (icon) iconHolder = SceneKit.UiRect("Icon", content.Transform, new Vector2(0f, 0.5f), new Vector2(34, 0), new Vector2(50, 50));
+        var labelCanvas = go.AddComponent<RVCanvasType>();
+        labelCanvas._CVobject = go;
+        labelCanvas._text = text;
+        labelCanvas._icon = iconHolder;
         go.SetActive(false);
-        return new RVCanvasType { _CVobject = go, _text = text, _icon = iconHolder };
+        return labelCanvas;
     }
 }

@@ -42,7 +42,7 @@ public static class RewardPopupBuilder
         popup.TimerFrame = frame.GameObject;
         popup.RewardTimer = Text(SceneKit.Label("Duration", frame.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190, 44), "", 30, Palette.Ink));
 
-        popup.RewardDescription = Text(SceneKit.Label("Description", p, new Vector2(0.5f, 1f), new Vector2(0, -390), new Vector2(500, 90), "", 30, Palette.Ink));
+        popup.RewardDescription = Text(SceneKit.Label("Description", p, new Vector2(0.5f, 1f), new Vector2(0, -390), new Vector2(520, 60), "", 28, Palette.Ink));
 
         popup.WatchBTN = Button(p, "WatchButton", new Vector2(-130, 80), Palette.Palm, "Watch ad");
         var notReady = SceneKit.Label("AdNotReady", popup.WatchBTN.Transform, new Vector2(0.5f, 0f), new Vector2(0, -18), new Vector2(220, 30), "No ad ready", 22, Palette.Terracotta);

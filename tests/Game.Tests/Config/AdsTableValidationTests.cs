@@ -27,6 +27,7 @@ public sealed class AdsTableValidationTests
         { "RewardAmount is NaN", r => r.RewardAmount = float.NaN },
         { "the cash offer would pay nothing", r => { r.rewardType = RewardType.ExtraCash2; r.RewardAmount = 0.5f; } },
         { "Text_GroundPanel is empty", r => r.Text_GroundPanel = "" },
+        { "RewardDescription has 35 characters", r => r.RewardDescription = new string('a', 35) },
     };
 
     [Theory]
