@@ -236,4 +236,26 @@ public sealed class RewardOfferTests
         Assert.True(stable.GameObject.ActiveSelf);
         Assert.Equal(new Vector3(1f), stable.Transform.LocalScale);
     }
+
+    [Fact]
+    public void A_steady_frame_with_the_field_full_and_a_boost_counting_down_allocates_nothing()
+    {
+        using var g = new GameWorld();
+        g.Host.Step(5);
+        g.SettleOffers();
+        var rv = RV_Manager.instance!;
+        rv.GrantReward(rv.GetRewardByType(RewardType.DoubleCoins), null);
+        g.Host.Step(300);
+        Assert.NotEmpty(rv.Active_RVs_inFiled);
+
+        var total = 0L;
+        for (var i = 0; i < 600; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            g.Host.Step();
+            total += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Single(AdPopUpPanel.instance!.runningTimers);
+        Assert.Equal(0, total);
+    }
 }
