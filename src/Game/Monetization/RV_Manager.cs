@@ -474,11 +474,17 @@ public sealed class RV_Manager : Component
         }
     }
 
-    private static void StartCountdown(RVDetails row)
+    private void StartCountdown(RVDetails row)
     {
         var popup = AdPopUpPanel.instance;
-        if (popup != null) popup.CreateNewTimer(row, null);
-        else Log.Warning($"[RV_Manager] No reward popup to count {row.rewardType} down; it runs until the next restart.");
+        if (popup != null)
+        {
+            popup.CreateNewTimer(row, null);
+            return;
+        }
+        // No HUD to show it on: the grant still ends on time, unseen.
+        Log.Warning($"[RV_Manager] No reward popup to show the {row.rewardType} countdown; it counts down unseen.");
+        new GameObject("RewardTimer", Transform).AddComponent<RewardTimer>().Initilze(row, this, null);
     }
 
     // ---- Small services other screens ask for ----

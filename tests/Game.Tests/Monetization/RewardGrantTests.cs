@@ -108,4 +108,19 @@ public sealed class RewardGrantTests
         rv.EndReward(row, null, null);
         Assert.False(CollectorManager.instance!.CollectorEnabled);
     }
+
+    [Fact]
+    public void Without_the_popup_a_timed_boost_still_ends_on_time()
+    {
+        using var g = new GameWorld();
+        g.Host.Step(2);
+        g.World.Destroy(AdPopUpPanel.instance!.GameObject);
+        g.Host.Step();
+        var rv = RV_Manager.instance!;
+        rv.GrantReward(Row(RewardType.DoubleCoins, 2), null);
+        Assert.Contains(g.World.Log.Lines, l => l.Text.Contains("counts down unseen", StringComparison.Ordinal));
+        g.Host.AdvanceGame(2.2);
+        Assert.False(LogisticsController.instance!.isDoubleCoinsEnabeled);
+        Assert.Empty(rv.ActiveRewards);
+    }
 }
