@@ -192,10 +192,11 @@ public static class WorkerScreenBuilder
         Glyph(glyph, tile.Transform);
         frame.UpgradeImage = tile;
 
-        frame.NameText = Left(SceneKit.Label("NameText", bg.Transform, Centre, new Vector2(-20, 40), new Vector2(320, 44), "", 32, Palette.Ink));
-        frame.LVLText = Left(SceneKit.Label("LVLText", bg.Transform, Centre, new Vector2(-20, 4), new Vector2(320, 32), "", 24, Palette.Lapis));
+        // Name and level stop short of the button: the longest slot names ("Bronze Spearheads") fill this width.
+        frame.NameText = Left(SceneKit.Label("NameText", bg.Transform, Centre, new Vector2(-40, 40), new Vector2(280, 44), "", 28, Palette.Ink));
+        frame.LVLText = Left(SceneKit.Label("LVLText", bg.Transform, Centre, new Vector2(-40, 4), new Vector2(280, 32), "", 24, Palette.Lapis));
         // A dark strip behind the description, so its white and green values read on the light row.
-        frame.descriptionBack = Deco("DescriptionStrip", bg.Transform, new Vector2(-36, -38), new Vector2(292, 54), Palette.Ink.WithAlpha(0.78f), 12f).GameObject;
+        frame.descriptionBack = Deco("DescriptionStrip", bg.Transform, new Vector2(-38, -38), new Vector2(288, 54), Palette.Ink.WithAlpha(0.78f), 12f).GameObject;
         frame.ExtraDescriptionText = Left(SceneKit.Label("ExtraDescriptionText", bg.Transform, Centre, new Vector2(-30, -38), new Vector2(268, 52), "", 19, Palette.Linen));
         frame.DescriptionBeforeText = Hidden(SceneKit.Label("DescriptionBeforeText", bg.Transform, Centre, new Vector2(-90, -40), new Vector2(120, 30), "", 22, Palette.Ink));
         frame.DescriptionAfterText = Hidden(SceneKit.Label("DescriptionAfterText", bg.Transform, Centre, new Vector2(40, -40), new Vector2(120, 30), "", 22, Palette.Palm));
