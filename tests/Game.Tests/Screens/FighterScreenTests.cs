@@ -110,6 +110,24 @@ public sealed class FighterScreenTests
         Assert.False(r.Panel.WorkerScreenOpen);
     }
 
+    [Fact]
+    public void A_kind_outside_the_fighter_types_leaves_the_screen_shut_and_the_player_free()
+    {
+        using var r = new ScreenRig(coins: 5000f);
+        r.Panel.OpenFightersBUildingPanel(Archers);
+        r.Panel.CloseFighterPanel();
+        r.G.Host.AdvanceReal(1);
+
+        r.Panel.OpenFightersBUildingPanel((FighterType)42);
+        r.G.Host.Step(5);
+
+        Assert.False(r.Panel.FighterScreenOpen);
+        Assert.True(r.G.Game.gameInputEnabled);
+        Assert.Contains(r.G.World.Log.Lines, l => l.Level == Engine.LogLevel.Warning && l.Text.Contains("42 has no data", StringComparison.Ordinal));
+        // The archers' rows built before sell nothing for the unknown kind.
+        Assert.Equal(5000f, r.Record.currency);
+    }
+
     public enum Slot { Damage = 3, Weapon = 4 }
 
     [Theory]

@@ -316,6 +316,9 @@ public sealed class WorkerScreenTests
     [InlineData(WorkerUpgradeType.MergeRopePuller_SecondSlot, ObjectiveType.MergeRopeWorkers)]
     [InlineData(WorkerUpgradeType.SummonAnubis_FirstSlot, ObjectiveType.HireAnubis)]
     [InlineData(WorkerUpgradeType.none, ObjectiveType.None)]
+    [InlineData(WorkerUpgradeType.HireArcher_FirstSlot, ObjectiveType.None)]
+    [InlineData(WorkerUpgradeType.MergeMagician_SecondSlot, ObjectiveType.None)]
+    [InlineData(WorkerUpgradeType.Swordman_FourthSlot, ObjectiveType.None)]
     public void Each_worker_slot_reports_its_own_objective(WorkerUpgradeType slot, ObjectiveType objective) =>
         Assert.Equal(objective, WorkerUpgradesPanel.ObjectiveFor(slot));
 

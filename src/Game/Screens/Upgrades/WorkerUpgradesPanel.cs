@@ -116,7 +116,12 @@ public sealed class WorkerUpgradesPanel : Component
         if (collection == null) return;
         SetGameInput(false);
         this.sentWorkerType = sentWorkerType;
-        CheckMainTypeUpgrades();
+        // A kind that cannot be built stays shut: its rows would still sell the last kind shown.
+        if (!RebuildWorkers())
+        {
+            SetGameInput(true);
+            return;
+        }
         Show(collection);
     }
 
@@ -126,7 +131,11 @@ public sealed class WorkerUpgradesPanel : Component
         if (fightersCollection == null) return;
         SetGameInput(false);
         sentFighterType = fighterType;
-        CheckMainFightersUpgrades();
+        if (!Rebuild(KindSide.Fighters, (int)fighterType))
+        {
+            SetGameInput(true);
+            return;
+        }
         Show(fightersCollection);
     }
 
@@ -180,10 +189,11 @@ public sealed class WorkerUpgradesPanel : Component
     }
 
     /// <summary>Rebuilds the worker-kind screen for <see cref="sentWorkerType"/>.</summary>
-    public void CheckMainTypeUpgrades()
+    public void CheckMainTypeUpgrades() => RebuildWorkers();
+
+    private bool RebuildWorkers()
     {
-        var kind = sentWorkerType;
-        if (!Rebuild(KindSide.Workers, (int)kind)) return;
+        if (!Rebuild(KindSide.Workers, (int)sentWorkerType)) return false;
 
         var save = SaveManager.instance!;
         var record = save.activeSave.playerSaveData;
@@ -193,13 +203,14 @@ public sealed class WorkerUpgradesPanel : Component
             {
                 GameManager.instance?.GetResource(ResourceType.Coins, FirstUpgradeCost);
                 rebuildDepth++;
-                try { CheckMainTypeUpgrades(); }
+                try { RebuildWorkers(); }
                 finally { rebuildDepth--; }
             }
             buyHandFtue?.SetActive(true);
             record.hireHandFtue = true;
             save.AsynchronousSave();
         }
+        return true;
     }
 
     /// <summary>Rebuilds the fighter-kind screen for <see cref="sentFighterType"/>: the worker screen's rows on the fighting area.</summary>
