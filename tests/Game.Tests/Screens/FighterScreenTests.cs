@@ -284,6 +284,33 @@ public sealed class FighterScreenTests
         Assert.Equal(1000f, r.Record.Mana);
     }
 
+    // A maxed kind's screen left open: the evolve button breathes every frame, and nothing is made for it.
+    [Fact]
+    public void An_open_fighter_screen_allocates_nothing_in_a_steady_frame()
+    {
+        using var g = new GameWorld();
+        // Past the loading band and the first-run intro, which make their own one-off objects.
+        g.Host.AdvanceGame(6);
+        // The tomb's route text changes rarely at this crawl and no coin piles up, so only the screen is measured.
+        TombRig.Pace(TombRig.Tomb, speed: 100f, moveSpeed: 0.0002f);
+        SarkelManager.instance!.MaxCoins = 0;
+        g.Record.hireHandFtue = true;
+        g.Save.GetFighterSaveData(Archers)!.isMaxed = true;
+        var panel = WorkerUpgradesPanel.instnace!;
+        panel.OpenFightersBUildingPanel(Archers);
+        g.Host.Step(60);
+        Assert.True(panel.fighter_eveloveAnim!.Enabled);
+
+        var total = 0L;
+        for (var i = 0; i < 300; i++)
+        {
+            var b0 = GC.GetAllocatedBytesForCurrentThread();
+            g.Host.Step();
+            total += GC.GetAllocatedBytesForCurrentThread() - b0;
+        }
+        Assert.Equal(0, total);
+    }
+
     private static UpgradeFrame[] Rows(ScreenRig r) =>
         [r.Panel.fighter_firstFrame!, r.Panel.fighter_secondFrame!, r.Panel.fighter_thirdFrame!, r.Panel.fighter_fourthFrame!];
 
