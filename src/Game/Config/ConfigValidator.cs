@@ -48,6 +48,12 @@ public static class ConfigValidator
     /// <summary>A generator's or resource building's screen: two slots.</summary>
     public const int BuildingSlotCount = 2;
 
+    /// <summary>The characters of a slot's name that fit its row beside the buy button.</summary>
+    public const int SlotNameLength = 18;
+
+    /// <summary>The characters of a kind's name that fit its screen's header.</summary>
+    public const int KindNameLength = 16;
+
     /// <summary>The characters of an objective's text that fit the panel's one line.</summary>
     public const int ObjectiveTextLength = 28;
 
@@ -252,13 +258,13 @@ public static class ConfigValidator
 
     private static void CheckGameData(GameData data, List<string> problems)
     {
-        CheckKinds(problems, nameof(GameData._WorkersData), "worker kind", data._WorkersData, data.GetWorkersData, w => w.workerType,
+        CheckKinds(problems, nameof(GameData._WorkersData), "worker kind", data._WorkersData, data.GetWorkersData, w => w.workerType, w => w.name,
             nameof(WorkersData.workersLevels), w => w.workersLevels, (kind, w) =>
             [
                 new(nameof(WorkersData.workersUpgrades), w.workersUpgrades, WorkerSlotTypes(kind), WorkerSlotRoles),
                 new(nameof(WorkersData.SU_workersUpgrades), w.SU_workersUpgrades, SecondUpgradeSlotTypes(kind), SecondUpgradeRoles),
             ]);
-        CheckKinds(problems, nameof(GameData._fightersDatas), "fighter kind", data._fightersDatas, data.GetFightersData, f => f.fighterType,
+        CheckKinds(problems, nameof(GameData._fightersDatas), "fighter kind", data._fightersDatas, data.GetFightersData, f => f.fighterType, f => f.name,
             nameof(FightersData.fighterLevels), f => f.fighterLevels, (kind, f) =>
             [
                 new(nameof(FightersData.fighterUpgrades), f.fighterUpgrades, FighterSlotTypes(kind), FighterSlotRoles),
@@ -312,7 +318,7 @@ public static class ConfigValidator
 
     // Worker and fighter kinds are checked alike: one entry per kind, level rows up to the top level, the screen's slots.
     private static void CheckKinds<TKind, TEntry>(List<string> problems, string field, string kindName, TEntry[] entries,
-        Func<TKind, TEntry?> find, Func<TEntry, TKind> kindOf, string levelsField, Func<TEntry, WorkersLevels[]> levels,
+        Func<TKind, TEntry?> find, Func<TEntry, TKind> kindOf, Func<TEntry, string> nameOf, string levelsField, Func<TEntry, WorkersLevels[]> levels,
         Func<TKind, TEntry, SlotList[]> slotLists)
         where TKind : struct, Enum
         where TEntry : class
@@ -326,6 +332,7 @@ public static class ConfigValidator
                 continue;
             }
             var what = $"{kindName} {kind}";
+            CheckName($"GameData: {what} name", nameOf(entry), KindNameLength, "its screen's header", problems);
             CheckLevels(what, levelsField, levels(entry), problems);
             foreach (var list in slotLists(kind, entry))
                 CheckSlots(what, list.Field, list.Slots, list.Expected, list.Roles, problems);
@@ -350,7 +357,16 @@ public static class ConfigValidator
         {
             if (slots[i].upgradeType != expected[i])
                 problems.Add($"GameData: {what} slot {i + 1} ({roles[i]}) of {field} is {slots[i].upgradeType}; expected {expected[i]}");
+            CheckName($"GameData: {what} slot {i + 1} ({roles[i]}) of {field}: name", slots[i].name, SlotNameLength, "its row beside the buy button", problems);
         }
+    }
+
+    private static void CheckName(string entry, string? name, int length, string where, List<string> problems)
+    {
+        if (string.IsNullOrWhiteSpace(name))
+            problems.Add($"{entry} is empty; {where} would show nothing");
+        else if (name.Length > length)
+            problems.Add($"{entry} \"{name}\" has {name.Length} characters; {where} fits {length}");
     }
 
     private static void CheckDuplicates<T>(string field, string what, IEnumerable<T> keys, List<string> problems)

@@ -6,8 +6,9 @@ using Engine.UI;
 namespace Game;
 
 /// <summary>
-/// The worker upgrade screen: a panel over the dimmed world with the kind's figure, its crew pips and evolve bar, and
-/// the hire, merge, power and rest rows. It sits on a canvas of its own above the HUD and starts hidden.
+/// The worker and fighter upgrade screens: a panel over the dimmed world with the kind's figure, its evolve bar (and, for
+/// workers, the crew pips) and four rows: hire, merge, then power and rest or damage and weapon quality. Both sit on a
+/// canvas of their own above the HUD and start hidden.
 /// </summary>
 public static class WorkerScreenBuilder
 {
@@ -27,46 +28,103 @@ public static class WorkerScreenBuilder
         var canvasGo = new GameObject("WorkerUpgradesCanvas");
         canvasGo.AddComponent<Canvas>().SortOrder = SortOrder;
         canvasGo.AddComponent<RectTransform>().Stretch();
+        BuildWorkers(panel, canvasGo.Transform);
+        BuildFighters(panel, canvasGo.Transform);
+    }
 
-        var collection = new GameObject("collection", canvasGo.Transform);
+    private static void BuildWorkers(WorkerUpgradesPanel panel, Transform canvas)
+    {
+        var s = KindScreen("collection", canvas, "Pushers", [RowGlyph.Hire, RowGlyph.Merge, RowGlyph.Power, RowGlyph.Rest], pips: true);
+        panel.collection = s.Collection;
+        panel.collectionGroup = s.Group;
+        panel.collectionPanel = s.Panel;
+        panel.panelName = s.Name;
+        panel.closeButton = s.Close;
+        panel.closeButton.OnClick += panel.CloseUpgradePanel;
+        panel.CloseMainPanelHandFtue = Hint("CloseHint", s.Close.Transform);
+        panel.WorkerImage = s.Portrait;
+        panel.kindIcon = s.Portrait.GameObject.AddComponent<WorkerKindIcon>();
+        panel.kindIcon.figures = new GameObject?[6];
+        foreach (WorkerType kind in Enum.GetValues<WorkerType>()) panel.kindIcon.figures[(int)kind] = Figure(kind, s.Portrait.Transform);
+        panel.slotPips = s.Pips;
+        panel.evolveSlider = s.Slider;
+        panel.evolveProgressText = s.Progress;
+        panel.evolvePriceText = s.Price;
+        panel.eveloveBtn = s.Evolve;
+        panel.eveloveBtn.OnClick += panel.evolve;
+        panel.eveloveObject = s.Evolve.GameObject;
+        panel.eveloveAnim = s.Pulse;
+        (panel.firstFrame, panel.secondFrame, panel.thirdFrame, panel.fourthFrame) = (s.Rows[0], s.Rows[1], s.Rows[2], s.Rows[3]);
+        panel.buyHandFtue = Hint("BuyHint", panel.firstFrame.button!.Transform);
+        s.Collection.SetActive(false);
+    }
+
+    private static void BuildFighters(WorkerUpgradesPanel panel, Transform canvas)
+    {
+        var s = KindScreen("fightersCollection", canvas, "Archers", [RowGlyph.Hire, RowGlyph.Merge, RowGlyph.Damage, RowGlyph.Weapon], pips: false);
+        panel.fightersCollection = s.Collection;
+        panel.fightersGroup = s.Group;
+        panel.fightersPanel = s.Panel;
+        panel.fighter_panelName = s.Name;
+        panel.fighterCloseButton = s.Close;
+        panel.fighterCloseButton.OnClick += panel.CloseFighterPanel;
+        panel.fighterImage = s.Portrait;
+        panel.fighterIcon = s.Portrait.GameObject.AddComponent<FighterKindIcon>();
+        panel.fighterIcon.figures = new GameObject?[6];
+        foreach (FighterType kind in Enum.GetValues<FighterType>()) panel.fighterIcon.figures[(int)kind] = FighterFigures.Build(kind, s.Portrait.Transform);
+        panel.fighter_evolveSlider = s.Slider;
+        panel.fighter_evolveProgressText = s.Progress;
+        panel.fighter_evolvePriceText = s.Price;
+        panel.fighter_eveloveBtn = s.Evolve;
+        panel.fighter_eveloveBtn.OnClick += panel.FightersEvolve;
+        panel.fighter_eveloveObject = s.Evolve.GameObject;
+        panel.fighter_eveloveAnim = s.Pulse;
+        (panel.fighter_firstFrame, panel.fighter_secondFrame, panel.fighter_thirdFrame, panel.fighter_fourthFrame) = (s.Rows[0], s.Rows[1], s.Rows[2], s.Rows[3]);
+        s.Collection.SetActive(false);
+    }
+
+    /// <summary>What one kind screen is made of, for the panel's fields.</summary>
+    private sealed record Parts(GameObject Collection, CanvasGroup Group, Transform Panel, Text Name, Button Close, Image Portrait, Image[] Pips,
+        Slider Slider, Text Progress, Text Price, Button Evolve, IdlePulse Pulse, UpgradeFrame[] Rows);
+
+    // A kind screen: the dimmed world, the sand panel with its lapis header, the portrait and evolve bar, four rows.
+    private static Parts KindScreen(string name, Transform canvas, string title, RowGlyph[] glyphs, bool pips)
+    {
+        var collection = new GameObject(name, canvas);
         collection.AddComponent<RectTransform>().Stretch();
         var group = collection.AddComponent<CanvasGroup>();
-        panel.collection = collection;
-        panel.collectionGroup = group;
 
         // The dim takes every press that misses the panel, so nothing behind the screen is touched.
         var dim = collection.AddComponent<Image>();
         dim.Color = Palette.Ink.WithAlpha(0.62f);
 
         var body = SceneKit.Panel("Panel", collection.Transform, Centre, new Vector2(0, -10), PanelSize, Palette.Sand, radius: 30f, shadow: 12f);
-        panel.collectionPanel = body.Transform;
         var top = PanelSize.Y / 2f;
 
         var header = SceneKit.Panel("Header", body.Transform, Centre, new Vector2(0, top - 58), new Vector2(PanelSize.X, 116), Palette.Lapis, radius: 30f, shadow: 0f);
         header.RaycastTarget = false;
         Deco("HeaderBand", header.Transform, new Vector2(0, -52), new Vector2(PanelSize.X, 12), Palette.Gold, 0f);
-        panel.panelName = SceneKit.Label("panelName", header.Transform, Centre, new Vector2(-20, 4), new Vector2(480, 80), "Pushers", 50, Color.White, Palette.Ink);
+        var panelName = SceneKit.Label("panelName", header.Transform, Centre, new Vector2(-20, 4), new Vector2(480, 80), title, 50, Color.White, Palette.Ink);
 
         var close = SceneKit.Panel("CloseButton", body.Transform, Centre, new Vector2((PanelSize.X / 2f) - 20, top - 20), new Vector2(92, 92), Palette.Terracotta, radius: 46f, shadow: 5f);
         close.Shape = ImageShape.Circle;
         SceneKit.Label("X", close.Transform, Centre, new Vector2(0, 2), new Vector2(80, 80), "X", 46, Color.White, Palette.Ink);
-        panel.closeButton = close.GameObject.AddComponent<Button>();
-        panel.closeButton.OnClick += panel.CloseUpgradePanel;
-        panel.CloseMainPanelHandFtue = Hint("CloseHint", close.Transform);
+        var closeButton = close.GameObject.AddComponent<Button>();
 
-        BuildPortrait(panel, body.Transform, top - 116 - 120);
+        var y = top - 116 - 120;
+        var portrait = Portrait(body.Transform, y);
+        var pipImages = pips ? CrewPips(body.Transform, y) : [];
+        // Without the crew pips the evolve block sits in the middle of the portrait's height.
+        var evolveTop = pips ? y : y + 56;
+        var (slider, progress, price, evolve, pulse) = EvolveBlock(body.Transform, evolveTop);
 
         var rowsTop = top - 116 - 240 - 20 - (RowHeight / 2f);
-        panel.firstFrame = Row("HireRow", body.Transform, rowsTop, RowGlyph.Hire);
-        panel.secondFrame = Row("MergeRow", body.Transform, rowsTop - RowStep, RowGlyph.Merge);
-        panel.thirdFrame = Row("PowerRow", body.Transform, rowsTop - (2 * RowStep), RowGlyph.Power);
-        panel.fourthFrame = Row("RestRow", body.Transform, rowsTop - (3 * RowStep), RowGlyph.Rest);
-        panel.buyHandFtue = Hint("BuyHint", panel.firstFrame.button!.Transform);
-
-        collection.SetActive(false);
+        var rows = new UpgradeFrame[4];
+        for (var i = 0; i < 4; i++) rows[i] = Row(glyphs[i] + "Row", body.Transform, rowsTop - (i * RowStep), glyphs[i]);
+        return new Parts(collection, group, body.Transform, panelName, closeButton, portrait, pipImages, slider, progress, price, evolve, pulse, rows);
     }
 
-    private static void BuildPortrait(WorkerUpgradesPanel panel, Transform body, float y)
+    private static Image Portrait(Transform body, float y)
     {
         var frame = SceneKit.Panel("Portrait", body, Centre, new Vector2(-190, y), new Vector2(220, 220), Palette.Linen, radius: 110f, shadow: 4f);
         frame.Shape = ImageShape.Circle;
@@ -74,12 +132,12 @@ public static class WorkerScreenBuilder
         var ring = Deco("PortraitRing", frame.Transform, Vector2.Zero, new Vector2(220, 220), Palette.Gold, 0f);
         ring.Shape = ImageShape.Ring;
         ring.Thickness = 8f;
-        panel.WorkerImage = frame;
-        panel.kindIcon = frame.GameObject.AddComponent<WorkerKindIcon>();
-        panel.kindIcon.figures = new GameObject?[6];
-        foreach (WorkerType kind in Enum.GetValues<WorkerType>()) panel.kindIcon.figures[(int)kind] = Figure(kind, frame.Transform);
+        return frame;
+    }
 
-        // Crew slots: one pip each, lit by level.
+    // Crew slots: one pip each, lit by level.
+    private static Image[] CrewPips(Transform body, float y)
+    {
         var pips = new List<Image>();
         SceneKit.Label("CrewLabel", body, Centre, new Vector2(110, y + 94), new Vector2(340, 36), "CREW", 26, Palette.Ink).Align = TextAlign.Left;
         const int perRow = 7;
@@ -90,8 +148,11 @@ public static class WorkerScreenBuilder
             pip.Shape = ImageShape.Circle;
             pips.Add(pip);
         }
-        panel.slotPips = [.. pips];
+        return [.. pips];
+    }
 
+    private static (Slider, Text, Text, Button, IdlePulse) EvolveBlock(Transform body, float y)
+    {
         SceneKit.Label("EvolveLabel", body, Centre, new Vector2(110, y - 4), new Vector2(340, 36), "EVOLVE", 26, Palette.Ink).Align = TextAlign.Left;
         var track = SceneKit.Panel("EvolveTrack", body, Centre, new Vector2(110, y - 46), new Vector2(340, 30), Palette.SandstoneShadow, radius: 15f, shadow: 0f);
         track.RaycastTarget = false;
@@ -101,26 +162,22 @@ public static class WorkerScreenBuilder
         var slider = track.GameObject.AddComponent<Slider>();
         slider.Interactable = false;
         slider.FillImage = fill;
-        panel.evolveSlider = slider;
-        panel.evolveProgressText = SceneKit.Label("Progress", track.Transform, Centre, Vector2.Zero, new Vector2(320, 30), "0/15", 24, Color.White, Palette.Ink);
+        var progress = SceneKit.Label("Progress", track.Transform, Centre, Vector2.Zero, new Vector2(320, 30), "0/15", 24, Color.White, Palette.Ink);
 
         var evolve = SceneKit.Panel("EvolveButton", body, Centre, new Vector2(110, y - 100), new Vector2(240, 66), Palette.Lapis, radius: 20f, shadow: 4f);
         var evolveLabel = SceneKit.Label("Label", evolve.Transform, Centre, new Vector2(-42, 0), new Vector2(140, 50), "EVOLVE", 26, Color.White, Palette.Ink);
         evolveLabel.RaycastTarget = false;
         var drop = Deco("ManaDrop", evolve.Transform, new Vector2(44, 0), new Vector2(26, 26), Palette.Turquoise, 13f);
         drop.Shape = ImageShape.Circle;
-        panel.evolvePriceText = SceneKit.Label("Price", evolve.Transform, Centre, new Vector2(84, 0), new Vector2(70, 50), "150", 26, Color.White, Palette.Ink);
-        var evolveButton = evolve.GameObject.AddComponent<Button>();
-        evolveButton.OnClick += panel.evolve;
-        panel.eveloveBtn = evolveButton;
-        panel.eveloveObject = evolve.GameObject;
+        var price = SceneKit.Label("Price", evolve.Transform, Centre, new Vector2(84, 0), new Vector2(70, 50), "150", 26, Color.White, Palette.Ink);
+        var button = evolve.GameObject.AddComponent<Button>();
         var pulse = evolve.GameObject.AddComponent<IdlePulse>();
         pulse.Enabled = false;
-        panel.eveloveAnim = pulse;
         evolve.GameObject.SetActive(false);
+        return (slider, progress, price, button, pulse);
     }
 
-    private enum RowGlyph { Hire, Merge, Power, Rest }
+    private enum RowGlyph { Hire, Merge, Power, Rest, Damage, Weapon }
 
     private static UpgradeFrame Row(string name, Transform body, float y, RowGlyph glyph)
     {
@@ -135,10 +192,11 @@ public static class WorkerScreenBuilder
         Glyph(glyph, tile.Transform);
         frame.UpgradeImage = tile;
 
-        frame.NameText = Left(SceneKit.Label("NameText", bg.Transform, Centre, new Vector2(-20, 40), new Vector2(320, 44), "", 32, Palette.Ink));
-        frame.LVLText = Left(SceneKit.Label("LVLText", bg.Transform, Centre, new Vector2(-20, 4), new Vector2(320, 32), "", 24, Palette.Lapis));
+        // Name and level stop short of the button: the longest slot names ("Bronze Spearheads") fill this width.
+        frame.NameText = Left(SceneKit.Label("NameText", bg.Transform, Centre, new Vector2(-40, 40), new Vector2(280, 44), "", 28, Palette.Ink));
+        frame.LVLText = Left(SceneKit.Label("LVLText", bg.Transform, Centre, new Vector2(-40, 4), new Vector2(280, 32), "", 24, Palette.Lapis));
         // A dark strip behind the description, so its white and green values read on the light row.
-        frame.descriptionBack = Deco("DescriptionStrip", bg.Transform, new Vector2(-36, -38), new Vector2(292, 54), Palette.Ink.WithAlpha(0.78f), 12f).GameObject;
+        frame.descriptionBack = Deco("DescriptionStrip", bg.Transform, new Vector2(-38, -38), new Vector2(288, 54), Palette.Ink.WithAlpha(0.78f), 12f).GameObject;
         frame.ExtraDescriptionText = Left(SceneKit.Label("ExtraDescriptionText", bg.Transform, Centre, new Vector2(-30, -38), new Vector2(268, 52), "", 19, Palette.Linen));
         frame.DescriptionBeforeText = Hidden(SceneKit.Label("DescriptionBeforeText", bg.Transform, Centre, new Vector2(-90, -40), new Vector2(120, 30), "", 22, Palette.Ink));
         frame.DescriptionAfterText = Hidden(SceneKit.Label("DescriptionAfterText", bg.Transform, Centre, new Vector2(40, -40), new Vector2(120, 30), "", 22, Palette.Palm));
@@ -221,6 +279,21 @@ public static class WorkerScreenBuilder
             case RowGlyph.Power:
                 for (var i = 0; i < 3; i++)
                     Deco("Step" + i, tile, new Vector2(-26 + (i * 26), -26 + (i * 12)), new Vector2(20, 28 + (i * 24)), i == 2 ? Palette.Gold : Color.White, 4f);
+                break;
+            case RowGlyph.Damage:
+                Deco("Blade", tile, new Vector2(0, 12), new Vector2(16, 64), Color.White, 6f);
+                Deco("Edge", tile, new Vector2(3, 12), new Vector2(4, 56), Palette.Linen, 2f);
+                Deco("Guard", tile, new Vector2(0, -22), new Vector2(50, 12), Palette.Gold, 5f);
+                Deco("Grip", tile, new Vector2(0, -36), new Vector2(12, 20), Palette.Wood, 4f);
+                Circle("Pommel", tile, new Vector2(0, -48), 16, Palette.Gold);
+                break;
+            case RowGlyph.Weapon:
+                var shield = Circle("Shield", tile, Vector2.Zero, 78, Palette.Lapis);
+                var shieldRim = Deco("Rim", shield.Transform, Vector2.Zero, new Vector2(78, 78), Palette.Gold, 0f);
+                shieldRim.Shape = ImageShape.Ring;
+                shieldRim.Thickness = 7f;
+                Deco("Band", shield.Transform, Vector2.Zero, new Vector2(12, 60), Color.White, 4f);
+                Circle("Boss", shield.Transform, Vector2.Zero, 24, Palette.GoldLight);
                 break;
             default:
                 var face = Circle("Face", tile, Vector2.Zero, 70, Color.White);

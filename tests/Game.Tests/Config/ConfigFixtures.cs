@@ -38,7 +38,8 @@ internal static class ConfigFixtures
         generatorUpgrades = [Slot(WorkerUpgradeType.none), Slot(WorkerUpgradeType.none)],
     };
 
-    public static WorkersUpgrades Slot(WorkerUpgradeType type) => new() { name = type.ToString(), upgradeType = type };
+    // A short name, as a row has room for.
+    public static WorkersUpgrades Slot(WorkerUpgradeType type) => new() { name = "Slot " + (int)type, upgradeType = type };
 
     public static WorkersLevels[] Levels(int count = ConfigValidator.LevelRowCount) =>
         [.. Enumerable.Range(0, count).Select(l => new WorkersLevels { name = $"Lv {l}", innerWorkersDatas = new InnerWorkersData { movPower = l } })];

@@ -188,6 +188,22 @@ public class ConfigValidatorTests
     }
 
     [Fact]
+    public void Names_a_screen_cannot_show_are_reported()
+    {
+        _data.GetFightersData(FighterType.Spearman)!.fighterUpgrades[3].name = "Bronze Spearheads of Thebes";
+        _data.GetFightersData(FighterType.Magicain)!.name = "";
+        _data.GetWorkersData(WorkerType.Elephant)!.SU_workersUpgrades[1].name = " ";
+
+        Assert.Equal(
+            [
+                "GameData: worker kind Elephant slot 2 (rest) of SU_workersUpgrades: name is empty; its row beside the buy button would show nothing",
+                "GameData: fighter kind Spearman slot 4 (weapon quality) of fighterUpgrades: name \"Bronze Spearheads of Thebes\" has 27 characters; its row beside the buy button fits 18",
+                "GameData: fighter kind Magicain name is empty; its screen's header would show nothing",
+            ],
+            ConfigValidator.Validate(_data, _upgrades));
+    }
+
+    [Fact]
     public void A_second_entry_of_a_kind_is_reported_as_never_used()
     {
         _data._WorkersData = [.. _data._WorkersData, ConfigFixtures.Worker(WorkerType.Catapult)];

@@ -238,7 +238,7 @@ public sealed class WorkerScreenTests
     public void A_screen_not_in_the_level_yet_is_only_noted_and_leaves_the_player_free_and_its_close_counts_nothing()
     {
         using var r = new ScreenRig();
-        r.Panel.OpenFightersBUildingPanel(FighterType.Archer);
+        r.Panel.OpenSecondUpgradesPanel(WorkerType.PushWorker);
         r.Panel.OpenGeneratorPanel(GeneratorType.Gold);
         Assert.Equal("Generator Gold", r.Panel.LastRequest);
         Assert.True(r.G.Game.gameInputEnabled);
@@ -316,6 +316,9 @@ public sealed class WorkerScreenTests
     [InlineData(WorkerUpgradeType.MergeRopePuller_SecondSlot, ObjectiveType.MergeRopeWorkers)]
     [InlineData(WorkerUpgradeType.SummonAnubis_FirstSlot, ObjectiveType.HireAnubis)]
     [InlineData(WorkerUpgradeType.none, ObjectiveType.None)]
+    [InlineData(WorkerUpgradeType.HireArcher_FirstSlot, ObjectiveType.None)]
+    [InlineData(WorkerUpgradeType.MergeMagician_SecondSlot, ObjectiveType.None)]
+    [InlineData(WorkerUpgradeType.Swordman_FourthSlot, ObjectiveType.None)]
     public void Each_worker_slot_reports_its_own_objective(WorkerUpgradeType slot, ObjectiveType objective) =>
         Assert.Equal(objective, WorkerUpgradesPanel.ObjectiveFor(slot));
 

@@ -9,8 +9,9 @@ namespace Game;
 
 /// <summary>
 /// The five modal upgrade screens and the frame they share: opening and closing with the input gate, the rows, the
-/// purchase and evolve steps, the refresh after a gain and the first-run hints. The worker-kind screen is here whole;
-/// the other screens' openers only note the request until their screen objects are in the level.
+/// purchase and evolve steps, the refresh after a gain and the first-run hints. The worker-kind and fighter-kind screens
+/// are here whole, sharing one rebuild and one purchase; the other screens' openers only note the request until their
+/// screen objects are in the level.
 /// </summary>
 [RunsWhilePaused]
 public sealed class WorkerUpgradesPanel : Component
@@ -46,6 +47,18 @@ public sealed class WorkerUpgradesPanel : Component
     public Text? evolveProgressText;
     public Text? evolvePriceText;
     public GameObject? fightersCollection;
+    public Component? fighter_eveloveAnim;
+    public Button? fighter_eveloveBtn;
+    public GameObject? fighter_eveloveObject;
+    public Image? fighterImage;
+    public UpgradeFrame? fighter_firstFrame;
+    public UpgradeFrame? fighter_secondFrame;
+    public UpgradeFrame? fighter_thirdFrame;
+    public UpgradeFrame? fighter_fourthFrame;
+    public Slider? fighter_evolveSlider;
+    public Text? fighter_evolveProgressText;
+    public Text? fighter_evolvePriceText;
+    public Text? fighter_panelName;
     public GameObject? SU_collection;
     public GameObject? GU_collection;
     public GameObject? RG_collection;
@@ -67,6 +80,15 @@ public sealed class WorkerUpgradesPanel : Component
     /// <summary>The panel that grows in on opening.</summary>
     public Transform? collectionPanel;
 
+    /// <summary>The fighter kind's figure, shown for the kind the fighter screen is open on.</summary>
+    public FighterKindIcon? fighterIcon;
+    /// <summary>The fighter screen's close button.</summary>
+    public Button? fighterCloseButton;
+    /// <summary>Fades the fighter screen in and out.</summary>
+    public CanvasGroup? fightersGroup;
+    /// <summary>The fighter screen's panel that grows in on opening.</summary>
+    public Transform? fightersPanel;
+
     /// <summary>The last screen asked for ("Workers PushWorker", "Fighters Archer", ...), and how many were asked for.</summary>
     public string? LastRequest { get; private set; }
     public int RequestCount { get; private set; }
@@ -86,13 +108,20 @@ public sealed class WorkerUpgradesPanel : Component
 
     public bool WorkerScreenOpen => IsShowing(collection);
 
+    public bool FighterScreenOpen => IsShowing(fightersCollection);
+
     public void OpenGeneralUpgradesPanel(WorkerType sentWorkerType)
     {
         Note("Workers", sentWorkerType.ToString());
         if (collection == null) return;
         SetGameInput(false);
         this.sentWorkerType = sentWorkerType;
-        CheckMainTypeUpgrades();
+        // A kind that cannot be built stays shut: its rows would still sell the last kind shown.
+        if (!RebuildWorkers())
+        {
+            SetGameInput(true);
+            return;
+        }
         Show(collection);
     }
 
@@ -102,6 +131,11 @@ public sealed class WorkerUpgradesPanel : Component
         if (fightersCollection == null) return;
         SetGameInput(false);
         sentFighterType = fighterType;
+        if (!Rebuild(KindSide.Fighters, (int)fighterType))
+        {
+            SetGameInput(true);
+            return;
+        }
         Show(fightersCollection);
     }
 
@@ -151,68 +185,17 @@ public sealed class WorkerUpgradesPanel : Component
         var record = Record();
         if (record == null || !record.hireHandFtue) return;
         if (WorkerScreenOpen) CheckMainTypeUpgrades();
+        if (FighterScreenOpen) CheckMainFightersUpgrades();
     }
 
     /// <summary>Rebuilds the worker-kind screen for <see cref="sentWorkerType"/>.</summary>
-    public void CheckMainTypeUpgrades()
+    public void CheckMainTypeUpgrades() => RebuildWorkers();
+
+    private bool RebuildWorkers()
     {
-        var kind = sentWorkerType;
-        var data = KindData(kind);
-        var save = SaveManager.instance;
-        var crew = SarkelManager.instance;
-        if (data == null || save == null || zR_UpgradesManager == null || data.workersUpgrades.Length < 4)
-        {
-            Log.Warning($"[WorkerUpgradesPanel] {kind} has no data, save or upgrade tables: its screen cannot be built.");
-            return;
-        }
-        if (WorkerImage != null) WorkerImage.Sprite = data.workerPreivew;
-        kindIcon?.Show(kind);
-        if (panelName != null) panelName.Value = data.name;
-        RefreshPips(kind);
+        if (!Rebuild(KindSide.Workers, (int)sentWorkerType)) return false;
 
-        var slots = data.workersUpgrades;
-        var l1 = save.GetWorkerUpgrade(kind, 1);
-        var l2 = save.GetWorkerUpgrade(kind, 2);
-        var l3 = save.GetWorkerUpgrade(kind, 3);
-        var l4 = save.GetWorkerUpgrade(kind, 4);
-
-        if (firstFrame != null)
-        {
-            var table = Table(slots[0].upgradeType);
-            if (crew != null && crew.isMaxWorkerType(kind))
-            {
-                firstFrame.SetInfoAsMax();
-                firstFrame.clickAction = null;
-            }
-            else if (table != null)
-            {
-                firstFrame.SetDetails(table, l1, slots[0], slots[0].upgradeType, true, false, true);
-                firstFrame.SetInfo(table, l1 + 1, slots[0].preivew);
-                var row = RowAt(table, l1 + 1);
-                var type = slots[0].upgradeType;
-                firstFrame.clickAction = () =>
-                {
-                    if (HireWorker(kind, row)) CheckObj(type);
-                };
-            }
-        }
-        if (secondFrame != null && Table(slots[1].upgradeType) is { } mergeTable)
-        {
-            secondFrame.SetDetails(mergeTable, l2, slots[1], slots[1].upgradeType, true, false, true);
-            var affordable = secondFrame.SetInfo(mergeTable, l2 + 1, slots[1].preivew);
-            secondFrame.SetButtonOn(affordable && crew != null && crew.isMergingAvaliable(kind));
-            var row = RowAt(mergeTable, l2 + 1);
-            var type = slots[1].upgradeType;
-            secondFrame.clickAction = () =>
-            {
-                if (MergeAvaliableWorkers(kind, row)) CheckObj(type);
-            };
-        }
-        BuildValueRow(thirdFrame, kind, slots[2], l3, UpgradePushPower);
-        BuildValueRow(fourthFrame, kind, slots[3], l4, UpgradeRestTime);
-
-        RefreshSliderSection(kind);
-
+        var save = SaveManager.instance!;
         var record = save.activeSave.playerSaveData;
         if (!record.hireHandFtue)
         {
@@ -220,18 +203,99 @@ public sealed class WorkerUpgradesPanel : Component
             {
                 GameManager.instance?.GetResource(ResourceType.Coins, FirstUpgradeCost);
                 rebuildDepth++;
-                try { CheckMainTypeUpgrades(); }
+                try { RebuildWorkers(); }
                 finally { rebuildDepth--; }
             }
             buyHandFtue?.SetActive(true);
             record.hireHandFtue = true;
             save.AsynchronousSave();
         }
+        return true;
     }
 
-    private void BuildValueRow(UpgradeFrame? frame, WorkerType kind, WorkersUpgrades slot, int level, Func<WorkerType, Upgrades?, bool> buy)
+    /// <summary>Rebuilds the fighter-kind screen for <see cref="sentFighterType"/>: the worker screen's rows on the fighting area.</summary>
+    public void CheckMainFightersUpgrades() => Rebuild(KindSide.Fighters, (int)sentFighterType);
+
+    // The worker and fighter screens are one screen on two sides: the same rows, prices, checks and evolve cycle,
+    // read from the kind's own data and record and acted out by the tomb crew or the fighting area.
+    private enum KindSide { Workers, Fighters }
+
+    /// <summary>The parts of one kind screen.</summary>
+    private readonly record struct KindView(GameObject? Screen, UpgradeFrame? Hire, UpgradeFrame? Merge, UpgradeFrame? Third, UpgradeFrame? Fourth,
+        Slider? Slider, Text? Progress, Text? Price, Button? EvolveButton, Component? EvolveAnim, GameObject? EvolveObject)
+    {
+        public UpgradeFrame? Row(int slot) => slot switch
+        {
+            1 => Hire,
+            2 => Merge,
+            3 => Third,
+            _ => Fourth,
+        };
+    }
+
+    private KindView View(KindSide side) => side == KindSide.Workers
+        ? new(collection, firstFrame, secondFrame, thirdFrame, fourthFrame, evolveSlider, evolveProgressText, evolvePriceText, eveloveBtn, eveloveAnim, eveloveObject)
+        : new(fightersCollection, fighter_firstFrame, fighter_secondFrame, fighter_thirdFrame, fighter_fourthFrame, fighter_evolveSlider,
+            fighter_evolveProgressText, fighter_evolvePriceText, fighter_eveloveBtn, fighter_eveloveAnim, fighter_eveloveObject);
+
+    /// <summary>Builds the rows and the evolve bar of one kind screen; false when the kind cannot be shown.</summary>
+    private bool Rebuild(KindSide side, int kind)
+    {
+        var slots = SlotsOf(side, kind);
+        var save = SaveManager.instance;
+        if (slots == null || save == null || zR_UpgradesManager == null || slots.Length < 4 || !WorldReady(side))
+        {
+            Log.Warning($"[WorkerUpgradesPanel] {KindName(side, kind)} has no data, save, upgrade tables or world side: its screen cannot be built.");
+            return false;
+        }
+        ShowKind(side, kind);
+        var view = View(side);
+        var l1 = Level(side, kind, 1);
+        var l2 = Level(side, kind, 2);
+
+        if (view.Hire is { } hire)
+        {
+            var table = Table(slots[0].upgradeType);
+            if (IsFull(side, kind))
+            {
+                hire.SetInfoAsMax();
+                hire.clickAction = null;
+            }
+            else if (table != null)
+            {
+                hire.SetDetails(table, l1, slots[0], slots[0].upgradeType, true, false, true);
+                hire.SetInfo(table, l1 + 1, slots[0].preivew);
+                var row = RowAt(table, l1 + 1);
+                var type = slots[0].upgradeType;
+                hire.clickAction = () =>
+                {
+                    if (Purchase(side, kind, 1, row)) CheckObj(type);
+                };
+            }
+        }
+        if (view.Merge is { } merge && Table(slots[1].upgradeType) is { } mergeTable)
+        {
+            merge.SetDetails(mergeTable, l2, slots[1], slots[1].upgradeType, true, false, true);
+            var affordable = merge.SetInfo(mergeTable, l2 + 1, slots[1].preivew);
+            merge.SetButtonOn(affordable && CanMerge(side, kind));
+            var row = RowAt(mergeTable, l2 + 1);
+            var type = slots[1].upgradeType;
+            merge.clickAction = () =>
+            {
+                if (Purchase(side, kind, 2, row)) CheckObj(type);
+            };
+        }
+        BuildValueRow(view.Third, side, kind, slots[2], 3);
+        BuildValueRow(view.Fourth, side, kind, slots[3], 4);
+
+        RefreshSlider(side, kind);
+        return true;
+    }
+
+    private void BuildValueRow(UpgradeFrame? frame, KindSide side, int kind, WorkersUpgrades slot, int number)
     {
         if (frame == null) return;
+        var level = Level(side, kind, number);
         var table = Table(slot.upgradeType);
         if (table != null && level + 1 < table.Count)
         {
@@ -241,7 +305,7 @@ public sealed class WorkerUpgradesPanel : Component
             var type = slot.upgradeType;
             frame.clickAction = () =>
             {
-                if (buy(kind, row)) CheckObj(type);
+                if (Purchase(side, kind, number, row)) CheckObj(type);
             };
             return;
         }
@@ -251,97 +315,108 @@ public sealed class WorkerUpgradesPanel : Component
     }
 
     /// <summary>The evolve bar of <paramref name="kind"/>; a maxed kind's rows all point at the evolve button.</summary>
-    public void RefreshSliderSection(WorkerType kind)
+    public void RefreshSliderSection(WorkerType kind) => RefreshSlider(KindSide.Workers, (int)kind);
+
+    /// <summary>The fighter screen's evolve bar of <paramref name="kind"/>.</summary>
+    public void fighter_RefreshSliderSection(FighterType kind) => RefreshSlider(KindSide.Fighters, (int)kind);
+
+    private void RefreshSlider(KindSide side, int kind)
     {
-        var record = SaveManager.instance?.GetWorkersSaveData(kind);
+        var record = RecordOf(side, kind);
         if (record == null) return;
+        var view = View(side);
         var max = EvolveMax();
-        if (evolveProgressText != null) evolveProgressText.Value = record.evolveProgress.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture);
+        if (view.Progress != null) view.Progress.Value = record.evolveProgress.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture);
         var price = EvolvePrice(record);
-        if (evolvePriceText != null) evolvePriceText.Value = VariablesExtensions.Rounding(price);
-        if (evolveSlider != null) evolveSlider.Value = max > 0 ? (float)record.evolveProgress / max : 0f;
+        if (view.Price != null) view.Price.Value = VariablesExtensions.Rounding(price);
+        if (view.Slider != null) view.Slider.Value = max > 0 ? Math.Clamp((float)record.evolveProgress / max, 0f, 1f) : 0f;
         if (record.isMaxed)
         {
-            foreach (var frame in Frames())
+            Action shake = side == KindSide.Workers ? shakeEveloveAnim : shakeFighterEveloveAnim;
+            for (var slot = 1; slot <= 4; slot++)
             {
+                if (view.Row(slot) is not { } frame) continue;
                 frame.SetInfoAsNeedsEveleoving();
-                frame.clickAction = shakeEveloveAnim;
+                frame.clickAction = shake;
             }
-            if (eveloveBtn != null)
+            if (view.EvolveButton != null)
             {
-                eveloveBtn.GameObject.SetActive(true);
-                eveloveBtn.Interactable = true;
+                view.EvolveButton.GameObject.SetActive(true);
+                view.EvolveButton.Interactable = true;
             }
-            if (eveloveAnim != null) eveloveAnim.Enabled = true;
+            if (view.EvolveAnim != null) view.EvolveAnim.Enabled = true;
             var mana = Record()?.Mana ?? 0f;
-            if (evolvePriceText != null) evolvePriceText.Color = price > mana ? UpgradeFrame.PriceRed : UpgradeFrame.PriceWhite;
+            if (view.Price != null) view.Price.Color = price > mana ? UpgradeFrame.PriceRed : UpgradeFrame.PriceWhite;
             return;
         }
-        eveloveBtn?.GameObject.SetActive(false);
-        if (eveloveAnim != null) eveloveAnim.Enabled = false;
+        view.EvolveButton?.GameObject.SetActive(false);
+        if (view.EvolveAnim != null) view.EvolveAnim.Enabled = false;
     }
 
     /// <summary>A maxed kind's row only shakes the evolve button, with the warning sound.</summary>
-    public void shakeEveloveAnim()
+    public void shakeEveloveAnim() => Shake(eveloveObject);
+
+    /// <summary>A maxed fighter kind's row only shakes the fighter screen's evolve button.</summary>
+    public void shakeFighterEveloveAnim() => Shake(fighter_eveloveObject);
+
+    private void Shake(GameObject? target)
     {
         World.Tweens.DelayedCall(0f, () =>
         {
             SoundController.instance?.PlayWarningSound();
-            if (eveloveObject == null || eveloveObject.IsDestroyed) return;
-            eveloveObject.Transform.CompleteTweens();
-            eveloveObject.Transform.PunchScale(new Vector3(0.2f), 0.5f, 10, 1f);
-            eveloveObject.Transform.ShakePosition(0.5f, 1f, 10);
+            if (target == null || target.IsDestroyed) return;
+            target.Transform.CompleteTweens();
+            target.Transform.PunchScale(new Vector3(0.2f), 0.5f, 10, 1f);
+            target.Transform.ShakePosition(0.5f, 1f, 10);
         });
     }
 
-    public bool HireWorker(WorkerType workerType, Upgrades? upgrades) => Purchase(workerType, 1, upgrades);
+    public bool HireWorker(WorkerType workerType, Upgrades? upgrades) => Purchase(KindSide.Workers, (int)workerType, 1, upgrades);
 
-    public bool MergeAvaliableWorkers(WorkerType workerType, Upgrades? upgrades) => Purchase(workerType, 2, upgrades);
+    public bool MergeAvaliableWorkers(WorkerType workerType, Upgrades? upgrades) => Purchase(KindSide.Workers, (int)workerType, 2, upgrades);
 
-    public bool UpgradePushPower(WorkerType workerType, Upgrades? upgrades) => Purchase(workerType, 3, upgrades);
+    public bool UpgradePushPower(WorkerType workerType, Upgrades? upgrades) => Purchase(KindSide.Workers, (int)workerType, 3, upgrades);
 
-    public bool UpgradeRestTime(WorkerType workerType, Upgrades? upgrades) => Purchase(workerType, 4, upgrades);
+    public bool UpgradeRestTime(WorkerType workerType, Upgrades? upgrades) => Purchase(KindSide.Workers, (int)workerType, 4, upgrades);
+
+    public bool HireFighter(FighterType fighterType, Upgrades? upgrades) => Purchase(KindSide.Fighters, (int)fighterType, 1, upgrades);
+
+    public bool MergeAvaliableFighters(FighterType fighterType, Upgrades? upgrades) => Purchase(KindSide.Fighters, (int)fighterType, 2, upgrades);
+
+    public bool UpgradeFighterDamage(FighterType fighterType, Upgrades? upgrades) => Purchase(KindSide.Fighters, (int)fighterType, 3, upgrades);
+
+    public bool UpgradeFighterWeaponQuality(FighterType fighterType, Upgrades? upgrades) => Purchase(KindSide.Fighters, (int)fighterType, 4, upgrades);
 
     /// <summary>
     /// Buys slot <paramref name="slot"/> of <paramref name="kind"/> at <paramref name="row"/>. A click may come after the
     /// world moved on (a gain, a purchase elsewhere, a maxed kind), so the row, the price and what the slot needs are
     /// checked again here; a purchase that no longer holds does nothing and the screen shows the truth again.
     /// </summary>
-    private bool Purchase(WorkerType kind, int slot, Upgrades? row)
+    private bool Purchase(KindSide side, int kind, int slot, Upgrades? row)
     {
-        if (!CanBuy(kind, slot, row, out var price))
+        if (!CanBuy(side, kind, slot, row, out var price))
         {
-            if (WorkerScreenOpen) CheckMainTypeUpgrades();
+            RebuildIfShowing(side);
             return false;
         }
         var save = SaveManager.instance!;
-        var crew = SarkelManager.instance!;
-        var record = save.GetWorkersSaveData(kind)!;
+        var record = RecordOf(side, kind)!;
         GameManager.instance!.SpendResource(ResourceType.Coins, price);
         SoundController.instance?.PlayCoinSpend();
-        var frame = FrameFor(slot);
-        switch (slot)
-        {
-            case 1:
-                record.firstUpgrade++;
-                buyHandFtue?.SetActive(false);
-                crew.HireWorker(kind);
-                break;
-            case 2:
-                record.secondUpgrade++;
-                crew.PerformMerging(kind);
-                break;
-            case 3:
-                crew.UpgradePushPower(kind);
-                break;
-            default:
-                crew.UpgradeRestTime(kind);
-                break;
-        }
-        if (frame != null) ClickedAnimations(frame);
-        setCommons(record);
-        CheckMainTypeUpgrades();
+        var workers = side == KindSide.Workers;
         if (slot == 1)
+        {
+            record.firstUpgrade++;
+            if (workers) buyHandFtue?.SetActive(false);
+        }
+        else if (slot == 2) record.secondUpgrade++;
+        // The third and fourth counters are raised by the world's own upgrade.
+        Act(side, kind, slot);
+        if (View(side).Row(slot) is { } frame) ClickedAnimations(frame);
+        if (workers) setCommons((WorkerType)kind);
+        else setFighterCommons((FighterType)kind);
+        RebuildSide(side);
+        if (slot == 1 && workers)
         {
             var player = save.activeSave.playerSaveData;
             if (!player.CloseMainPanelHandFtue)
@@ -354,29 +429,59 @@ public sealed class WorkerUpgradesPanel : Component
         return true;
     }
 
-    private bool CanBuy(WorkerType kind, int slot, Upgrades? row, out long price)
+    private bool CanBuy(KindSide side, int kind, int slot, Upgrades? row, out long price)
     {
         price = 0;
-        var save = SaveManager.instance;
-        var crew = SarkelManager.instance;
         var game = GameManager.instance;
-        var data = KindData(kind);
-        if (row == null || save == null || crew == null || game == null || data == null || data.workersUpgrades.Length < 4) return false;
-        var record = save.GetWorkersSaveData(kind);
+        var slots = SlotsOf(side, kind);
+        if (row == null || SaveManager.instance == null || game == null || slots == null || slots.Length < 4 || !WorldReady(side)) return false;
+        var record = RecordOf(side, kind);
         if (record == null || record.isMaxed) return false;
-        var table = Table(data.workersUpgrades[slot - 1].upgradeType);
-        var next = save.GetWorkerUpgrade(kind, slot) + 1;
+        var table = Table(slots[slot - 1].upgradeType);
+        var next = Level(side, kind, slot) + 1;
         // Only the row after the current level is for sale: a click on an older row would buy a level twice.
         if (table == null || next < 0 || next >= table.Count || !ReferenceEquals(table[next], row)) return false;
-        if (slot == 1 && crew.isMaxWorkerType(kind)) return false;
-        if (slot == 2 && !crew.isMergingAvaliable(kind)) return false;
+        if (slot == 1 && IsFull(side, kind)) return false;
+        if (slot == 2 && !CanMerge(side, kind)) return false;
         price = UpgradeFrame.Price(row);
         return game.isResourceAmountAvaliable(ResourceType.Coins, price);
     }
 
-    /// <summary>The kind's evolve counter: the purchase that reaches the step's count maxes the kind.</summary>
-    private void setCommons(WorkersSaveData record)
+    private static void Act(KindSide side, int kind, int slot)
     {
+        if (side == KindSide.Workers)
+        {
+            var crew = SarkelManager.instance!;
+            var type = (WorkerType)kind;
+            switch (slot)
+            {
+                case 1: crew.HireWorker(type); break;
+                case 2: crew.PerformMerging(type); break;
+                case 3: crew.UpgradePushPower(type); break;
+                default: crew.UpgradeRestTime(type); break;
+            }
+            return;
+        }
+        var area = FightingAreaMnager.instance!;
+        var fighter = (FighterType)kind;
+        switch (slot)
+        {
+            case 1: area.HireFighters(fighter); break;
+            case 2: area.PerformMerging(fighter); break;
+            case 3: area.UpgradeFighterDamage(fighter); break;
+            default: area.UpgradeWeaponQuality(fighter); break;
+        }
+    }
+
+    /// <summary>The kind's evolve counter: the purchase that reaches the step's count maxes the kind.</summary>
+    public void setCommons(WorkerType kind) => StepEvolve(SaveManager.instance?.GetWorkersSaveData(kind));
+
+    /// <summary>The fighter kind's evolve counter, on the same step count as a worker kind's.</summary>
+    public void setFighterCommons(FighterType kind) => StepEvolve(SaveManager.instance?.GetFighterSaveData(kind));
+
+    private void StepEvolve(WorkersSaveData? record)
+    {
+        if (record == null) return;
         var max = EvolveMax();
         if (record.evolveProgress + 1 < max) record.evolveProgress++;
         else
@@ -387,11 +492,16 @@ public sealed class WorkerUpgradesPanel : Component
     }
 
     /// <summary>The evolve button: pays Mana for the next evolve level and clears the kind's cycle.</summary>
-    public void evolve()
+    public void evolve() => Evolve(KindSide.Workers, (int)sentWorkerType);
+
+    /// <summary>The fighter screen's evolve button, on the record of the open fighter kind.</summary>
+    public void FightersEvolve() => Evolve(KindSide.Fighters, (int)sentFighterType);
+
+    private void Evolve(KindSide side, int kind)
     {
         var save = SaveManager.instance;
         var game = GameManager.instance;
-        var record = save?.GetWorkersSaveData(sentWorkerType);
+        var record = RecordOf(side, kind);
         // Only a maxed kind evolves: a stale press after the cycle cleared would reset its progress for Mana.
         if (save == null || game == null || record == null || !record.isMaxed) return;
         var price = EvolvePrice(record);
@@ -402,8 +512,64 @@ public sealed class WorkerUpgradesPanel : Component
         record.evolveProgressLevel++;
         record.isMaxed = false;
         save.ForcedSave();
-        CheckMainTypeUpgrades();
+        RebuildSide(side);
     }
+
+    private void RebuildSide(KindSide side)
+    {
+        if (side == KindSide.Workers) CheckMainTypeUpgrades();
+        else CheckMainFightersUpgrades();
+    }
+
+    private void RebuildIfShowing(KindSide side)
+    {
+        if (IsShowing(View(side).Screen)) RebuildSide(side);
+    }
+
+    // The header: the kind's picture, name and (for workers) crew pips.
+    private void ShowKind(KindSide side, int kind)
+    {
+        if (side == KindSide.Workers)
+        {
+            var data = KindData((WorkerType)kind)!;
+            if (WorkerImage != null) WorkerImage.Sprite = data.workerPreivew;
+            kindIcon?.Show((WorkerType)kind);
+            if (panelName != null) panelName.Value = data.name;
+            RefreshPips((WorkerType)kind);
+            return;
+        }
+        var fighter = FighterData((FighterType)kind)!;
+        if (fighterImage != null) fighterImage.Sprite = fighter.fighterPreivew;
+        fighterIcon?.Show((FighterType)kind);
+        if (fighter_panelName != null) fighter_panelName.Value = fighter.name;
+    }
+
+    private static WorkersUpgrades[]? SlotsOf(KindSide side, int kind) => side == KindSide.Workers
+        ? KindData((WorkerType)kind)?.workersUpgrades
+        : FighterData((FighterType)kind)?.fighterUpgrades;
+
+    private static WorkersSaveData? RecordOf(KindSide side, int kind) => side == KindSide.Workers
+        ? SaveManager.instance?.GetWorkersSaveData((WorkerType)kind)
+        : SaveManager.instance?.GetFighterSaveData((FighterType)kind);
+
+    private static int Level(KindSide side, int kind, int slot)
+    {
+        var save = SaveManager.instance;
+        if (save == null) return 0;
+        return side == KindSide.Workers ? save.GetWorkerUpgrade((WorkerType)kind, slot) : save.GetFighterUpgrade((FighterType)kind, slot);
+    }
+
+    private static bool WorldReady(KindSide side) => side == KindSide.Workers ? SarkelManager.instance != null : FightingAreaMnager.instance != null;
+
+    private static bool IsFull(KindSide side, int kind) => side == KindSide.Workers
+        ? SarkelManager.instance?.isMaxWorkerType((WorkerType)kind) ?? false
+        : FightingAreaMnager.instance?.isMaxWorkerType((FighterType)kind) ?? false;
+
+    private static bool CanMerge(KindSide side, int kind) => side == KindSide.Workers
+        ? SarkelManager.instance?.isMergingAvaliable((WorkerType)kind) ?? false
+        : FightingAreaMnager.instance?.isMergingAvaliable((FighterType)kind) ?? false;
+
+    private static string KindName(KindSide side, int kind) => side == KindSide.Workers ? ((WorkerType)kind).ToString() : ((FighterType)kind).ToString();
 
     /// <summary>The feedback of a purchase; every upgrade bought counts as an ad-break milestone.</summary>
     public void ClickedAnimations(UpgradeFrame frame)
@@ -577,7 +743,7 @@ public sealed class WorkerUpgradesPanel : Component
         VariablesExtensions.HapticFeedback(HapticPreset.Selection);
         if (closing == screen) closing = null;
         screen.SetActive(true);
-        if (screen == collection) AnimateOpen();
+        AnimateOpen(screen);
         SoundController.instance?.PlayAdPanelShow();
     }
 
@@ -591,43 +757,50 @@ public sealed class WorkerUpgradesPanel : Component
         if (screen == collection && CloseMainPanelHandFtue != null) CloseMainPanelHandFtue.SetActive(false);
     }
 
+    // What fades and what grows when a screen opens or closes; screens without them just show and hide.
+    private (CanvasGroup? Group, Transform? Panel) Motion(GameObject screen) =>
+        screen == collection ? (collectionGroup, collectionPanel)
+        : screen == fightersCollection ? (fightersGroup, fightersPanel)
+        : (null, null);
+
     // The screen counts as closed at once; only its picture fades out.
     private void Hide(GameObject screen)
     {
         if (!screen.ActiveSelf) return;
-        if (screen != collection || collectionGroup == null)
+        var (group, panel) = Motion(screen);
+        if (group == null)
         {
             screen.SetActive(false);
             return;
         }
         closing = screen;
-        var group = collectionGroup;
         group.Interactable = false;
         World.Tweens.Kill(group);
-        if (collectionPanel != null) collectionPanel.KillTweens();
+        if (panel != null) panel.KillTweens();
         group.FadeTo(0f, CloseSeconds).OnComplete(() =>
         {
             if (closing != screen) return;
             closing = null;
             screen.SetActive(false);
         });
-        collectionPanel?.ScaleTo(new Vector3(0.92f), CloseSeconds);
+        panel?.ScaleTo(new Vector3(0.92f), CloseSeconds);
     }
 
-    private void AnimateOpen()
+    private void AnimateOpen(GameObject screen)
     {
-        if (collectionGroup != null)
+        var (group, panel) = Motion(screen);
+        if (group != null)
         {
-            World.Tweens.Kill(collectionGroup);
-            collectionGroup.Interactable = true;
-            collectionGroup.Alpha = 0f;
-            collectionGroup.FadeTo(1f, OpenSeconds * 0.7f);
+            World.Tweens.Kill(group);
+            group.Interactable = true;
+            group.Alpha = 0f;
+            group.FadeTo(1f, OpenSeconds * 0.7f);
         }
-        if (collectionPanel != null)
+        if (panel != null)
         {
-            collectionPanel.KillTweens();
-            collectionPanel.LocalScale = new Vector3(0.86f);
-            collectionPanel.ScaleTo(Vector3.One, OpenSeconds).SetEase(Ease.OutBack);
+            panel.KillTweens();
+            panel.LocalScale = new Vector3(0.86f);
+            panel.ScaleTo(Vector3.One, OpenSeconds).SetEase(Ease.OutBack);
         }
     }
 
@@ -646,22 +819,6 @@ public sealed class WorkerUpgradesPanel : Component
         }
     }
 
-    private IEnumerable<UpgradeFrame> Frames()
-    {
-        if (firstFrame != null) yield return firstFrame;
-        if (secondFrame != null) yield return secondFrame;
-        if (thirdFrame != null) yield return thirdFrame;
-        if (fourthFrame != null) yield return fourthFrame;
-    }
-
-    private UpgradeFrame? FrameFor(int slot) => slot switch
-    {
-        1 => firstFrame,
-        2 => secondFrame,
-        3 => thirdFrame,
-        _ => fourthFrame,
-    };
-
     private List<Upgrades>? Table(WorkerUpgradeType type) => zR_UpgradesManager?.GetUpgradeByWorkerType(type, false);
 
     private static Upgrades? RowAt(List<Upgrades> table, int index) => index >= 0 && index < table.Count ? table[index] : null;
@@ -672,6 +829,8 @@ public sealed class WorkerUpgradesPanel : Component
         (long)(LogisticsController.instance?.evolvePrice ?? 150) * record.evolveProgressLevel;
 
     private static WorkersData? KindData(WorkerType kind) => LogisticsController.instance?._GameData?.GetWorkersData(kind);
+
+    private static FightersData? FighterData(FighterType kind) => LogisticsController.instance?._GameData?.GetFightersData(kind);
 
     private static PlayerSaveData? Record() => SaveManager.instance?.activeSave.playerSaveData;
 

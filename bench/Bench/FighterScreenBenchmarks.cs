@@ -1,0 +1,40 @@
+using BenchmarkDotNet.Attributes;
+using Engine;
+using Engine.Hosting;
+using Engine.Rendering;
+using Game;
+
+namespace Bench;
+
+/// <summary>A level frame collected for drawing with the fighter screen open over it, beside the worker screen's figures.</summary>
+[MemoryDiagnoser]
+public class FighterScreenBenchmarks
+{
+    private readonly RenderFrame frame = new();
+    private string dir = "";
+    private World world = null!;
+    private HeadlessHost host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        (world, host) = BenchLevel.Open(out dir);
+        host.Step(3);
+        SaveManager.instance!.activeSave.playerSaveData.hireHandFtue = true;
+        WorkerUpgradesPanel.instnace!.OpenFightersBUildingPanel(FighterType.Archer);
+        host.Step(600);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        BenchLevel.Close(world, dir);
+    }
+
+    [Benchmark]
+    public void Frame()
+    {
+        host.Step(1);
+        world.Rendering.Collect(frame, world.Screen.Width, world.Screen.Height);
+    }
+}
