@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using static Game.HudIcons;
 
 namespace Game;
 
@@ -186,22 +187,5 @@ public static class RewardIcons
             Shape(t, size, 0f, 0.14f, 0.44f, 0.07f, Palette.Gold, ImageShape.Rect, 0.03f);
             Shape(t, size, 0f, 0.42f, 0.42f, 0.06f, Palette.Gold, ImageShape.Rect, 0.03f);
         }
-    }
-
-    private static void Ring(Transform t, float size, float x, float y, float diameter, float thickness, Color color)
-    {
-        var ring = Shape(t, size, x, y, diameter, diameter, color, ImageShape.Ring);
-        ring.Thickness = thickness * size;
-    }
-
-    private static Image Shape(Transform parent, float size, float x, float y, float w, float h, Color color, ImageShape shape, float radius = 0f)
-    {
-        var rt = SceneKit.UiRect("Shape", parent, new Vector2(0.5f, 0.5f), new Vector2(x * size, y * size), new Vector2(w * size, h * size));
-        var image = rt.GameObject.AddComponent<Image>();
-        image.Shape = shape;
-        image.Color = color;
-        image.CornerRadius = radius * size;
-        image.RaycastTarget = false;
-        return image;
     }
 }

@@ -153,14 +153,7 @@ public sealed class RV_Manager : Component
     private IEnumerator FieldFilling()
     {
         yield return new WaitForSeconds(initialWaitBeforePlacingRVs);
-        yield return FillFirst;
-        var placed = 0;
-        while (placed < zR_AdsManager.GetMaxRVsInField())
-        {
-            CreateRV(true, null);
-            placed++;
-            yield return FillGap;
-        }
+        yield return FillAgain();
     }
 
     /// <summary>Fills the field again from empty: a short wait, then up to the maximum, 4 s apart.</summary>

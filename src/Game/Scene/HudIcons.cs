@@ -104,13 +104,15 @@ public static class HudIcons
     private static void Row(Transform t, float size, float y, float width, Color color) =>
         Shape(t, size, 0f, y, width, 0.11f, color, ImageShape.Rect, 0.02f);
 
-    private static void Ring(Transform t, float size, float x, float y, float diameter, float thickness, Color color)
+    /// <summary>A ring of the icon, in shares of its size; the reward icons draw with it too.</summary>
+    internal static void Ring(Transform t, float size, float x, float y, float diameter, float thickness, Color color)
     {
         var ring = Shape(t, size, x, y, diameter, diameter, color, ImageShape.Ring);
         ring.Thickness = thickness * size;
     }
 
-    private static Image Shape(Transform parent, float size, float x, float y, float w, float h, Color color, ImageShape shape, float radius = 0f)
+    /// <summary>One flat shape of an icon, placed and sized in shares of the icon's size; it takes no presses.</summary>
+    internal static Image Shape(Transform parent, float size, float x, float y, float w, float h, Color color, ImageShape shape, float radius = 0f)
     {
         var rt = SceneKit.UiRect("Shape", parent, new Vector2(0.5f, 0.5f), new Vector2(x * size, y * size), new Vector2(w * size, h * size));
         var image = rt.GameObject.AddComponent<Image>();
