@@ -26,6 +26,19 @@ public static class CageBuilder
     public static readonly CreatureType[] Creatures =
         [CreatureType.Rhino, CreatureType.Crocodile, CreatureType.Snake, CreatureType.Spider, CreatureType.Boar, CreatureType.Scorpion];
 
+    /// <summary>True when <paramref name="p"/> lies on the cage, the strip its coins land in, or within <paramref name="margin"/> of them: scenery keeps off.</summary>
+    public static bool NearCage(Vector3 p, float margin)
+    {
+        var c = FightingAreaLayout.CageCenter;
+        var half = FightingAreaLayout.CageHalfSize;
+        return MathF.Abs(p.X - c.X) < half.X + 0.5f + margin
+            && p.Z > c.Z - half.Y - 0.5f - margin
+            && p.Z < c.Z + half.Y + CoinStrip + margin;
+    }
+
+    /// <summary>How far north of the cage its coins may land.</summary>
+    public const float CoinStrip = 3.6f;
+
     public static void Build(Transform map)
     {
         var world = map.GameObject.World;
@@ -76,7 +89,7 @@ public static class CageBuilder
         for (var i = 0; i < spots.Length; i++)
         {
             var spot = new GameObject("CoinSpot", drop.Transform);
-            spot.Transform.LocalPosition = new Vector3(-2.4f + (i * 1.6f), 0f, FightingAreaLayout.CageHalfSize.Y + 1.9f);
+            spot.Transform.LocalPosition = new Vector3(-2.4f + (i * 1.6f), 0f, FightingAreaLayout.CageHalfSize.Y + 2.3f);
             spots[i] = spot;
         }
         cage.CoinSpots = spots;

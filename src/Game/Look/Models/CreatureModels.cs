@@ -131,14 +131,15 @@ public static class CreatureModels
     private static Model SnakeModel()
     {
         var m = new Model();
-        const int coil = 16;
+        // Spheres close enough to overlap, so the coil reads as one body.
+        const int coil = 30;
         for (var i = 0; i < coil; i++)
         {
-            var a = i * MathF.PI * 2f / 11f;
-            var r = 0.85f - (i * 0.03f);
-            var y = 0.2f + (i * 0.045f);
-            var size = 0.45f - (i * 0.008f);
-            m.Add(P(PrimitiveShape.Sphere, i % 3 == 0 ? SnakeBand : SnakeScale, new Vector3(MathF.Cos(a) * r, y, (MathF.Sin(a) * r) - 0.2f), new Vector3(size)));
+            var a = i * MathF.PI * 2f / 18f;
+            var r = 0.85f - (i * 0.014f);
+            var y = 0.2f + (i * 0.024f);
+            var size = 0.46f - (i * 0.004f);
+            m.Add(P(PrimitiveShape.Sphere, i % 4 == 0 ? SnakeBand : SnakeScale, new Vector3(MathF.Cos(a) * r, y, (MathF.Sin(a) * r) - 0.2f), new Vector3(size)));
         }
         // The neck climbs from the coil's top toward the front.
         for (var i = 0; i < 6; i++)
@@ -219,14 +220,20 @@ public static class CreatureModels
         m.Add(P(PrimitiveShape.Sphere, ScorpionShell, new Vector3(0, 0.45f, 0.85f), new Vector3(0.7f, 0.36f, 0.5f)));
         Eyes(m, 0.12f, 0.62f, 1.02f, 0.08f, Palette.Gold);
         // The tail: segments climbing backward and over, the sting pointing forward.
-        for (var i = 0; i < 6; i++)
+        // Round a circle behind the body: back, up and over, the segments overlapping so the tail reads whole.
+        var centre = new Vector2(-1.05f, 1.0f);
+        const float radius = 0.62f;
+        const int segments = 13;
+        var tip = Vector3.Zero;
+        for (var i = 0; i < segments; i++)
         {
-            var a = MathF.PI * (0.15f + (i * 0.15f));
-            var at = new Vector3(0, 0.55f + (MathF.Sin(a) * 1.1f), -0.8f - (MathF.Cos(a) * 0.6f) + (i * 0.05f));
-            m.Add(P(PrimitiveShape.Sphere, i % 2 == 0 ? ScorpionShell : ScorpionDark, at, new Vector3(0.34f - (i * 0.025f))));
+            var deg = -60f - (i * 265f / (segments - 1));
+            var rad = deg * MathF.PI / 180f;
+            tip = new Vector3(0, centre.Y + (MathF.Sin(rad) * radius), centre.X + (MathF.Cos(rad) * radius));
+            m.Add(P(PrimitiveShape.Sphere, i % 2 == 0 ? ScorpionShell : ScorpionDark, tip, new Vector3(0.32f - (i * 0.01f))));
         }
-        m.Add(P(PrimitiveShape.Sphere, Palette.Gold, new Vector3(0, 1.55f, 0.05f), new Vector3(0.28f, 0.26f, 0.32f)));
-        m.Add(P(PrimitiveShape.Cone, Palette.Gold, new Vector3(0, 1.45f, 0.25f), new Vector3(0.1f, 0.32f, 0.1f), new Vector3(120, 0, 0)));
+        m.Add(P(PrimitiveShape.Sphere, Palette.Gold, tip + new Vector3(0, 0.05f, 0.12f), new Vector3(0.26f, 0.24f, 0.3f)));
+        m.Add(P(PrimitiveShape.Cone, Palette.Gold, tip + new Vector3(0, -0.08f, 0.32f), new Vector3(0.09f, 0.3f, 0.09f), new Vector3(120, 0, 0)));
         foreach (var x in new[] { -1f, 1f })
         {
             // The arm and the pincer.
