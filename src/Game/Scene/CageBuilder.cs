@@ -159,6 +159,8 @@ public static class CageBuilder
         label.offset = new Vector3(0f, 0.9f, 0f);
         label.content = content;
         label.canvas = canvas;
+        // Below the counters, the route bar and the health bar, so the panel never hides them.
+        label.topMargin = -CurseHud.BarY + 50f;
 
         var card = SceneKit.Panel("Card", content.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(360f, 70f), RouteBuilder.CurseSolid.WithAlpha(0.92f), radius: 20f, shadow: 6f);
         card.RaycastTarget = false;

@@ -103,6 +103,40 @@ public sealed class CurseTests
     }
 
     [Fact]
+    public void Closing_the_game_mid_fight_curses_the_restored_tomb_again_at_the_saved_health()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "th-curse-" + Guid.NewGuid().ToString("N"));
+        var zone = RouteBuilder.ZoneCentre(RouteBuilder.Zones.Single(z => z.Name == "RhinoGround"));
+        try
+        {
+            using (var g = new GameWorld(dir))
+            {
+                g.Host.Step(2);
+                Place(zone, secondLeg: false);
+                Tomb.saveDistance();
+                Cage.InitilizeCurse(CreatureType.Rhino);
+                var rhino = Cage.GetCurrentCreatureController()!;
+                for (var i = 0; i < 45; i++) rhino.TakeDamage(100f);
+                g.Save.Save();
+            }
+            using (var g = new GameWorld(dir))
+            {
+                // The restored tomb stands in the zone: its contact begins, the show runs and the fight resumes.
+                Seconds(g, 1f);
+                var rhino = Cage.GetCreatureController(CreatureType.Rhino)!;
+                Assert.Equal(CreatureType.Rhino, Cage.currentCreatureType);
+                Assert.Equal(1050f, rhino.curHealth);
+                Assert.False(Tomb._canMove);
+                Assert.Equal("1050", MainCanvas.instance!.curseSlider!.damageText!.Value);
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
     public void A_creature_killed_during_another_highlight_waits_for_it_and_still_lifts_the_curse()
     {
         using var g = new GameWorld();
