@@ -124,6 +124,23 @@ public sealed class CreatureTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_creature_made_and_sized_at_run_time_keeps_its_size_and_colours_through_blows_and_a_new_fight()
+    {
+        using var g = new GameWorld();
+        g.Host.Step(2);
+        var boar = CreatureLooks.Build(CreatureType.Boar, new GameObject("Pen").Transform);
+        boar.Transform.LocalScale = new Vector3(2f);
+        var mesh = boar._renderer!.Mesh;
+
+        boar.TakeDamage(5f);
+        g.Host.Step(10);
+        Assert.Equal(new Vector3(2f), boar.Transform.LocalScale);
+        boar.Initilized(false);
+        Assert.Equal(mesh, boar._renderer.Mesh);
+        Assert.Equal(new Vector3(2f), boar.Transform.LocalScale);
+    }
+
+    [Fact]
     public void A_fight_cut_short_resumes_at_its_saved_health_and_one_after_a_death_starts_whole()
     {
         var dir = Path.Combine(Path.GetTempPath(), "th-creature-" + Guid.NewGuid().ToString("N"));

@@ -108,6 +108,7 @@ public sealed class CreatureController : Component
     public void TakeDamage(float damage)
     {
         if (isDead) return;
+        Remember();
         if (!float.IsFinite(damage) || damage < 0f)
         {
             Log.Warning($"[Creature] a blow of {damage} is ignored");
@@ -159,11 +160,7 @@ public sealed class CreatureController : Component
         DeathWithoutShow();
     }
 
-    protected override void Awake()
-    {
-        saveManager = SaveManager.instance;
-        Remember();
-    }
+    protected override void Awake() => saveManager = SaveManager.instance;
 
     protected override void Update()
     {
@@ -250,6 +247,7 @@ public sealed class CreatureController : Component
         Transform.LocalScale = homeScale + (HitPunch * swing);
     }
 
+    // Taken at the first fight or blow, not at wake: a creature added at run time wakes before its builder sizes it.
     private void Remember()
     {
         if (remembered) return;
