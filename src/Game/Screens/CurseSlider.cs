@@ -16,7 +16,8 @@ public sealed class CurseSlider : Component
     /// <summary>Shows <paramref name="CurDamage"/> of <paramref name="fullDamage"/> health and the creature's name.</summary>
     public void RefreshSlider(float CurDamage, float fullDamage, string name)
     {
-        var whole = float.IsFinite(CurDamage) ? (long)Math.Truncate(CurDamage) : 0L;
+        // The killing blow overshoots; the bar shows 0 for the moment it stays up, not a negative health.
+        var whole = float.IsFinite(CurDamage) ? Math.Max(0L, (long)Math.Truncate(CurDamage)) : 0L;
         if (damageText != null && whole != shownHealth)
         {
             shownHealth = whole;

@@ -63,6 +63,7 @@ public sealed class CreatureTests(ITestOutputHelper output)
 
         Assert.True(rhino.isDead);
         Assert.Single(Cage.DroppedCoins);
+        Assert.Equal("0", MainCanvas.instance!.curseSlider!.damageText!.Value);
         // The show has begun (the camera is on its way) but its first step, which ends the fight, has not run yet.
         Assert.True(ObjectHighlighter.instance!.isBusy);
         Assert.Equal(rhino.Transform, CameraHolder.instance!.FollowTarget);
