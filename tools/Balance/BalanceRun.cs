@@ -96,12 +96,30 @@ public sealed class BalanceRun : IDisposable
         while (world.Time.Time < end && deliveries.Count < stopAfterDeliveries)
         {
             Think();
+            Strike();
             var hintBefore = Record.hireHandFtue;
             var balanceBefore = Record.currency;
             host.Step();
             Account(hintBefore, balanceBefore);
         }
     }
+
+    // The fighters' rows are not in the level yet: a caged creature takes the blows a small row of them would strike,
+    // eight blows of power 100 a second (a first row of fighters with the player at the fence), so a curse holds the
+    // tomb for about twenty seconds.
+    private void Strike()
+    {
+        var creature = FightingAreaMnager.instance?.cagedTarget?.GetCurrentCreatureController();
+        if (creature == null || creature.isDead) return;
+        strikeClock += FrameSeconds;
+        if (strikeClock < StrikeEvery) return;
+        strikeClock -= StrikeEvery;
+        creature.TakeDamage(StrikePower);
+    }
+
+    private const double StrikeEvery = 0.125;
+    private const float StrikePower = 100f;
+    private double strikeClock;
 
     private void Account(bool hintBefore, float balanceBefore)
     {
@@ -195,7 +213,10 @@ public sealed class BalanceRun : IDisposable
                 WalkTo(coin.Transform.Position, 0f);
                 return;
         }
-        if (crew.DroppedCoins.Count >= crew.MaxCoins && crew.MaxCoins > 0)
+        // While a curse holds the tomb there is nothing to push: the creature's coins are the income.
+        var cage = FightingAreaMnager.instance?.cagedTarget;
+        var cursed = !SarkelController.instance!._canMove && cage != null && cage.DroppedCoins.Count > 0;
+        if (cursed || (crew.DroppedCoins.Count >= crew.MaxCoins && crew.MaxCoins > 0))
         {
             Begin(Errand.Collect);
             return;
@@ -236,13 +257,18 @@ public sealed class BalanceRun : IDisposable
         var player = PlayerController.instance!.Transform.Position;
         ItemDropBehaviour? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var coin in crew.DroppedCoins)
+        var cage = FightingAreaMnager.instance?.cagedTarget;
+        foreach (var pile in (List<ItemDropBehaviour>?[])[crew.DroppedCoins, cage?.DroppedCoins])
         {
-            if (coin == null || coin.IsPicked || !coin.GameObject.ActiveInHierarchy) continue;
-            var d = Flat(coin.Transform.Position - player);
-            if (d >= bestDistance) continue;
-            best = coin;
-            bestDistance = d;
+            if (pile == null) continue;
+            foreach (var coin in pile)
+            {
+                if (coin == null || coin.IsPicked || !coin.GameObject.ActiveInHierarchy) continue;
+                var d = Flat(coin.Transform.Position - player);
+                if (d >= bestDistance) continue;
+                best = coin;
+                bestDistance = d;
+            }
         }
         return best;
     }

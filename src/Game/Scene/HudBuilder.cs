@@ -20,6 +20,7 @@ public static class HudBuilder
         JoystickHud.Build(root);
         LevelHud.Build(root, canvas);
         var bar = RouteHud.Build(root);
+        CurseHud.Build(root, canvas);
         CounterHud.Build(root, canvas);
         SideButtonsHud.Build(root, canvas, [bar.GameObject], [bar.GameObject]);
         OverlayHud.BuildIntro(root);

@@ -19,6 +19,8 @@ public sealed class WorldLabel : Component
     public Vector3 offset;
     public RectTransform? content;
     public Canvas? canvas;
+    /// <summary>Canvas units at the top kept clear for the HUD: the content slides down rather than cover it. 0 keeps none.</summary>
+    public float topMargin;
 
     protected override void LateUpdate() => Place();
 
@@ -27,6 +29,13 @@ public sealed class WorldLabel : Component
         var camera = Camera.Main;
         if (camera == null || anchor == null || content == null || canvas == null) return;
         var p = camera.WorldToScreenPoint(anchor.Position + offset);
-        content.AnchoredPosition = p.Z <= camera.Near || float.IsNaN(p.X) ? OffScreen : canvas.ScreenToCanvas(new Vector2(p.X, p.Y));
+        if (p.Z <= camera.Near || float.IsNaN(p.X))
+        {
+            content.AnchoredPosition = OffScreen;
+            return;
+        }
+        var at = canvas.ScreenToCanvas(new Vector2(p.X, p.Y));
+        if (topMargin > 0f) at.Y = MathF.Min(at.Y, canvas.Size.Y - topMargin - (content.SizeDelta.Y * 0.5f));
+        content.AnchoredPosition = at;
     }
 }

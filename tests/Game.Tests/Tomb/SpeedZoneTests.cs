@@ -48,17 +48,20 @@ public class SpeedZoneTests
     }
 
     [Fact]
-    public void A_cursed_zone_asks_for_the_curse_but_starts_none_while_the_highlight_drops_requests()
+    public void A_cursed_zone_entered_while_the_highlighter_is_busy_still_starts_its_curse_without_the_show()
     {
         using var g = new GameWorld();
         g.Host.Step(2);
+        ObjectHighlighter.instance!.isBusy = true;
 
         Place(Centre("RhinoGround"), secondLeg: false);
         g.Host.Step(2);
 
         Assert.Equal(0.4f, Tomb.GetModifier());
-        Assert.True(Tomb._canMove);
-        Assert.False(Tomb.holdersCage!.ActiveSelf);
+        Assert.False(Tomb._canMove);
+        Assert.True(Tomb.holdersCage!.ActiveSelf);
+        Assert.Equal(CreatureType.Rhino, FightingAreaMnager.instance!.cagedTarget!.currentCreatureType);
+        // No show ran, so nothing took the player's input away.
         Assert.True(g.Game.gameInputEnabled);
     }
 

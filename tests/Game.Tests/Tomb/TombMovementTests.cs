@@ -188,7 +188,7 @@ public class TombMovementTests
         var coins = SarkelManager.instance!.DroppedCoins.Count;
 
         // The cage's curse start reaches the tomb.
-        new GameObject("cage").AddComponent<CagedTarget>().InitilizeCurse(CreatureType.Crocodile);
+        FightingAreaMnager.instance!.cagedTarget!.InitilizeCurse(CreatureType.Crocodile);
         tomb.Speed = 250f;
         var at = tomb.Transform.Position;
         g.Host.Step(30);

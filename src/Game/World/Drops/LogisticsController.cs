@@ -29,6 +29,8 @@ public sealed class LogisticsController : Component
     /// <summary>Every pooled object is spawned from here by its template's name.</summary>
     public ObjectPool? PoolingManager;
     public GameData? _GameData;
+    /// <summary>The stone-grey tint a beaten creature takes, over its grey twin where it has one.</summary>
+    public Color GrayMaterial = Color.Hex("#D2CEC6");
     /// <summary>The dropped coin.</summary>
     public ItemDropBehaviour? coinReward;
     public int EvolveMax_15 = 15;

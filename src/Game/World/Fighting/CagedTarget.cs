@@ -2,13 +2,30 @@ using Engine;
 
 namespace Game;
 
-/// <summary>The cage of the fighting area and the creature in it.</summary>
+/// <summary>
+/// The cage beside the fighting area: which creature is caged, the curse it casts on the tomb, and the coins its
+/// blows knock loose, with the indicators that call the player over when too many lie there.
+/// </summary>
 public sealed class CagedTarget : Component
 {
+    public Transform? midPoint;
+    public CreatureController[] creatureControllers = [];
     public CreatureType currentCreatureType = CreatureType.NONE;
-    public List<CreatureController> creatureControllers = [];
     /// <summary>Coins lying at the cage.</summary>
     public List<ItemDropBehaviour> DroppedCoins = [];
+    /// <summary>Points at the cage from the screen's edge while it is out of sight.</summary>
+    public GameObject? offScreenIndicator;
+    /// <summary>Marks the cage while it is in sight.</summary>
+    public GameObject? onScreenIndicator;
+    /// <summary>Most coins lying at the cage at once.</summary>
+    public int MaxCoins = 20;
+    /// <summary>Where coins land.</summary>
+    public GameObject[] CoinSpots = [];
+    /// <summary>Where coins are thrown from; its parent holds them.</summary>
+    public GameObject? middilePoint;
+
+    /// <summary>True while the indicators point at a full pile.</summary>
+    public bool IndicatorsOn { get; private set; }
 
     public CreatureController? GetCreatureController(CreatureType type)
     {
@@ -19,7 +36,71 @@ public sealed class CagedTarget : Component
 
     public CreatureController? GetCurrentCreatureController() => GetCreatureController(currentCreatureType);
 
-    public void RemoveCoin(ItemDropBehaviour coin) => DroppedCoins.Remove(coin);
+    /// <summary>
+    /// Cages <paramref name="type"/> and curses the tomb until it is beaten: a fight cut short by closing the game
+    /// resumes at its saved health, any other starts at full health.
+    /// </summary>
+    public void InitilizeCurse(CreatureType type)
+    {
+        var creature = GetCreatureController(type);
+        if (creature == null)
+        {
+            // A curse with nothing to beat would hold the tomb for good.
+            Log.Error($"[CagedTarget] no {CreatureController.NameOf(type)} in the cage; its curse is not cast");
+            return;
+        }
+        if (currentCreatureType == type && !creature.isDead)
+        {
+            Log.Info($"[CagedTarget] the {CreatureController.NameOf(type)} is already caged");
+            return;
+        }
+        currentCreatureType = type;
+        var record = SaveManager.instance != null ? SaveManager.instance.activeSave.playerSaveData : null;
+        creature.Initilized(record != null && record.CurCreatureHealth > 0f);
+        var tomb = SarkelController.instance;
+        if (tomb != null) tomb.EnableCurse(type);
+        var area = FightingAreaMnager.instance;
+        if (area != null) area.RefreshFighters();
+    }
+
+    /// <summary>Ends the fight after a death: the creature is recorded as beaten and hidden a few seconds later.</summary>
+    public void ResetCreature()
+    {
+        var creature = GetCurrentCreatureController();
+        if (creature != null)
+        {
+            var go = creature.GameObject;
+            World.Tweens.DelayedCall(CreatureController.HideAfterSeconds, () => go.SetActive(false)).SetTarget(creature);
+        }
+        var save = SaveManager.instance;
+        if (save != null) save.SetCraeturePassed(currentCreatureType, true);
+        currentCreatureType = CreatureType.NONE;
+        var area = FightingAreaMnager.instance;
+        if (area != null) area.RefreshFighters();
+    }
+
+    /// <summary>Throws a coin from the cage unless <see cref="MaxCoins"/> lie there already; a refused coin calls the player over.</summary>
+    public void CreateCoin()
+    {
+        var full = DroppedCoins.Count >= MaxCoins;
+        if (!full && CoinSpots.Length > 0 && middilePoint != null && LogisticsController.instance is { } logistics)
+        {
+            var spot = CoinSpots[World.Random.Next(CoinSpots.Length)];
+            if (spot != null)
+            {
+                var made = logistics.CreateDropItem(spot.Transform.Position, middilePoint.Transform.Position, middilePoint.Transform.Parent, true);
+                var coin = made != null ? made.GetComponent<ItemDropBehaviour>() : null;
+                if (coin != null) DroppedCoins.Add(coin);
+            }
+        }
+        MaxCoinsReached(full);
+    }
+
+    public void RemoveCoin(ItemDropBehaviour coin)
+    {
+        if (!DroppedCoins.Remove(coin)) return;
+        MaxCoinsReached(DroppedCoins.Count >= MaxCoins);
+    }
 
     /// <summary>Sends every coin lying at the cage to the auto-collector.</summary>
     public void TakeAllCoins()
@@ -29,11 +110,10 @@ public sealed class CagedTarget : Component
             if (coin != null) coin.GoToCollector(false);
     }
 
-    /// <summary>Starts the curse of a creature on the tomb; the fight side of it comes with the creatures.</summary>
-    public void InitilizeCurse(CreatureType type)
+    public void MaxCoinsReached(bool value)
     {
-        var tomb = SarkelController.instance;
-        if (tomb == null) return;
-        tomb.EnableCurse(type);
+        IndicatorsOn = value;
+        if (offScreenIndicator != null) offScreenIndicator.SetActive(value);
+        if (onScreenIndicator != null) onScreenIndicator.SetActive(value);
     }
 }

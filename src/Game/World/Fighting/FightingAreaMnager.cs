@@ -8,6 +8,8 @@ public sealed class FightingAreaMnager : Component
     public static FightingAreaMnager? instance;
 
     public CagedTarget? cagedTarget;
+    /// <summary>The barrier over the area until the first creature is caged.</summary>
+    public GameObject? lockedCube;
     public void LoadFighters() { }
 
     /// <summary>Every fighter starts or stops its attack loop by whether a creature is caged.</summary>

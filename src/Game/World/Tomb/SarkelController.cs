@@ -167,17 +167,21 @@ public sealed class SarkelController : Component
         {
             var creatureType = zone.creatureType;
             var highlighter = ObjectHighlighter.instance;
-            if (highlighter != null)
+            var shown = highlighter != null && highlighter.ShowObject(CagedCreature(creatureType), 4f,
+                () =>
+                {
+                    var cage = Cage;
+                    if (cage != null) cage.InitilizeCurse(creatureType);
+                    SetGameInput(false);
+                },
+                () => SetGameInput(true),
+                0.15f, 0.25f, 0.25f, 2f);
+            // The zone's contact begins once: a show the highlighter drops must not let the tomb slip past the curse.
+            if (!shown)
             {
-                highlighter.ShowObject(CagedCreature(creatureType), 4f,
-                    () =>
-                    {
-                        var cage = Cage;
-                        if (cage != null) cage.InitilizeCurse(creatureType);
-                        SetGameInput(false);
-                    },
-                    () => SetGameInput(true),
-                    0.15f, 0.25f, 0.25f, 2f);
+                var cage = Cage;
+                if (cage != null) cage.InitilizeCurse(creatureType);
+                else Log.Warning("[SarkelController] no cage: the curse of " + CreatureController.NameOf(creatureType) + " is not cast");
             }
         }
         Log.Info("Modifier " + Modifier.ToString(CultureInfo.InvariantCulture));

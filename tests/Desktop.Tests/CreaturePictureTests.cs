@@ -1,0 +1,130 @@
+using System.Numerics;
+using Engine;
+using Engine.Desktop;
+using Engine.Hosting;
+using Engine.Rendering;
+using Game;
+
+namespace Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class CreaturePictureTests
+{
+    private const int Width = 1200;
+    private const int Height = 560;
+
+    // The six creatures side by side, alive in front and beaten (grey, fallen) behind, seen as the game's camera sees them.
+    [SkippableFact]
+    public void The_six_creatures_draw_in_their_own_colours_and_grey_when_beaten()
+    {
+        WindowCollection.RequireDisplay();
+        var dir = Path.Combine(Path.GetTempPath(), "th-creatures-" + Guid.NewGuid().ToString("N"));
+        var shot = Environment.GetEnvironmentVariable("TH_CREATURES_SHOT") ?? Path.Combine(dir, "creatures.png");
+        try
+        {
+            using var world = new World(new WorldOptions { DataDir = dir, Seed = 1 });
+            world.Screen.Width = Width;
+            world.Screen.Height = Height;
+            GameLook.Apply(world);
+            GameModels.Register(world);
+            var sun = new GameObject("Sun");
+            sun.Transform.Rotation = MathUtil.FromEuler(GameLook.SunEuler);
+            sun.AddComponent<DirectionalLight>();
+            SceneKit.Prop("Ground", PrimitiveShape.Plane, Palette.Sand, Vector3.Zero, new Vector3(80, 1, 80), shadow: false);
+            var cam = new GameObject("Camera") { Tag = "MainCamera" };
+            cam.Transform.Position = new Vector3(0f, 11f, -12.5f);
+            cam.Transform.LocalEulerAngles = new Vector3(38f, 0, 0);
+            cam.AddComponent<Camera>().FieldOfView = 45f;
+            new GameObject("Logistics").AddComponent<LogisticsController>();
+
+            var types = CageBuilder.Creatures;
+            var alive = new List<CreatureController>();
+            for (var row = 0; row < 2; row++)
+            {
+                for (var i = 0; i < types.Length; i++)
+                {
+                    var slot = new GameObject($"{types[i]}Slot{row}").Transform;
+                    slot.Position = new Vector3(-8.75f + (i * 3.5f), 0, row * 4.5f);
+                    // Turned three-quarters toward the camera.
+                    slot.Rotation = MathUtil.FromEuler(0, 210f, 0);
+                    var creature = CreatureLooks.Build(types[i], slot);
+                    if (row == 0) alive.Add(creature);
+                    else
+                    {
+                        // What the death show leaves: the grey twin, fallen over.
+                        creature._renderer!.Mesh = creature.greyMesh;
+                        creature._renderer.Color = LogisticsController.instance!.GrayMaterial;
+                        creature._animator!.SetTrigger(CreatureController.DieTrigger);
+                    }
+                }
+            }
+            new HeadlessHost(world).AdvanceGame(1.2);
+
+            var code = DesktopHost.Run(world, new DesktopRunOptions { Title = "Tomb Haul creatures", Width = Width, Height = Height, Frames = 3, ScreenshotPath = shot });
+
+            Assert.Equal(0, code);
+            using var image = new ScreenImage(shot);
+            var camera = world.Rendering.MainCamera!;
+            var sand = SceneRenderer.ToRaylib(Palette.Sand);
+            foreach (var creature in alive)
+            {
+                // The creature covers the middle of its body: no sand shows there.
+                var size = CreatureModels.Body(creature.creatureType).Shape;
+                var middle = creature.Transform.TransformPoint(size.Centre);
+                var p = camera.WorldToScreenPoint(middle, Width, Height);
+                var c = image.At(p.X, p.Y);
+                var off = Math.Abs(c.R - sand.R) + Math.Abs(c.G - sand.G) + Math.Abs(c.B - sand.B);
+                Assert.True(off > 30, $"the {creature.creatureType} does not show at {p}: ({c.R},{c.G},{c.B})");
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    // A rhino caged in the level, its health bar on the HUD and the curse panel over the stopped tomb.
+    [SkippableFact]
+    public void A_caged_rhino_shows_with_its_health_bar_and_the_curse_panel_over_the_stopped_tomb()
+    {
+        WindowCollection.RequireDisplay();
+        var dir = Path.Combine(Path.GetTempPath(), "th-cage-" + Guid.NewGuid().ToString("N"));
+        var shot = Environment.GetEnvironmentVariable("TH_CAGE_SHOT") ?? Path.Combine(dir, "cage.png");
+        try
+        {
+            using var world = new World(new WorldOptions { DataDir = dir, Seed = 1 });
+            DesertScene.Register(world, new GameLaunchOptions());
+            world.Scenes.LoadSceneNow(DesertScene.Name);
+            var host = new HeadlessHost(world);
+            host.Step(5);
+            var tomb = SarkelController.instance!;
+            tomb.Transform.Position = new Vector3(-22.4f, 0f, 3f);
+            var cage = FightingAreaMnager.instance!.cagedTarget!;
+            cage.InitilizeCurse(CreatureType.Rhino);
+            var rhino = cage.GetCurrentCreatureController()!;
+            for (var i = 0; i < 40; i++) rhino.TakeDamage(100f);
+            // Stand between the cage and the tomb, the camera pulled back to the rig's wide view so it sees both.
+            PlayerController.instance!.Transform.Position = new Vector3(-22.5f, 0f, -1f);
+            host.Step(180);
+            CameraHolder.instance!.Transform.Position = PlayerController.instance.Transform.Position;
+            var camera = CameraHolder.instance._mainCamera!.Transform;
+            camera.LocalPosition = new Vector3(0f, 19f, -9f);
+            camera.LocalEulerAngles = new Vector3(52f, 0f, 0f);
+            var intro = world.FindFirst<TextIndicator>();
+            if (intro != null && intro.collection != null) intro.collection.SetActive(false);
+            host.Step(2);
+
+            var code = DesktopHost.Run(world, new DesktopRunOptions { Title = "Tomb Haul", Width = 450, Height = 800, Frames = 10, ScreenshotPath = shot });
+
+            Assert.Equal(0, code);
+            Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
+            using var image = new ScreenImage(shot);
+            Assert.True(image.DistinctColours() > 200, $"The level looks blank: only {image.DistinctColours()} colours");
+            Assert.Equal("1100", MainCanvas.instance!.curseSlider!.damageText!.Value);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+}
