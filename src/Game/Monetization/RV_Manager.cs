@@ -117,7 +117,7 @@ public sealed class RV_Manager : Component
         if (waiter > 0) yield return new WaitForSeconds(waiter);
         // The owned collector and board are read from the record, so wait for it.
         while (SaveManager.instance is { hasLoaded: false }) yield return null;
-        StartCoroutine(FieldFilling());
+        StartCoroutine(FieldFilling(true));
         var owned = SaveManager.instance?.activeSave.playerSaveData.AutoCollectorGranted ?? false;
         foreach (var stable in StableRVs)
         {
@@ -150,17 +150,10 @@ public sealed class RV_Manager : Component
 
     public void SetV1() => versionRun = VersionRun.V1;
 
-    private IEnumerator FieldFilling()
+    // The first fill waits for the level to settle; a refill starts at once. One routine, so nothing nests.
+    private IEnumerator FieldFilling(bool first)
     {
-        yield return new WaitForSeconds(initialWaitBeforePlacingRVs);
-        yield return FillAgain();
-    }
-
-    /// <summary>Fills the field again from empty: a short wait, then up to the maximum, 4 s apart.</summary>
-    public void initialRvsCreator() => StartCoroutine(FillAgain());
-
-    private IEnumerator FillAgain()
-    {
+        if (first) yield return new WaitForSeconds(initialWaitBeforePlacingRVs);
         yield return FillFirst;
         var placed = 0;
         while (placed < zR_AdsManager.GetMaxRVsInField())
@@ -170,6 +163,9 @@ public sealed class RV_Manager : Component
             yield return FillGap;
         }
     }
+
+    /// <summary>Fills the field again from empty: a short wait, then up to the maximum, 4 s apart.</summary>
+    public void initialRvsCreator() => StartCoroutine(FieldFilling(false));
 
     // ---- Placing and removing field offers ----
 
