@@ -140,12 +140,9 @@ public class FighterBase : Component
         // Busy with another show: the hire is paid for, so the fighter appears at once.
         if (highlighter == null || highlighter.isBusy) return false;
         var panel = WorkerUpgradesPanel.instnace;
+        // The screen comes back on this fighter's row, the one it showed.
         var type = fighterType;
-        if (panel != null)
-        {
-            panel.CloseFighterPanel();
-            type = panel.sentFighterType;
-        }
+        if (panel != null) panel.CloseFighterPanel();
         var shown = highlighter.ShowObject(GameObject, 1f,
             () =>
             {

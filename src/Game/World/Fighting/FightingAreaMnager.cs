@@ -85,12 +85,9 @@ public sealed class FightingAreaMnager : Component
         }
         mergeCount++;
         var panel = WorkerUpgradesPanel.instnace;
+        // The screen comes back on the row that merged, which is the one it showed.
         var shownType = type;
-        if (panel != null)
-        {
-            panel.CloseFighterPanel();
-            shownType = panel.sentFighterType;
-        }
+        if (panel != null) panel.CloseFighterPanel();
         var shown = highlighter.ShowObject(absorber.GameObject, 1f,
             () =>
             {
