@@ -130,7 +130,7 @@ public static class FighterLooks
     private static (FighterKey Still, FighterKey Windup, FighterKey Strike) Keys(FighterType type) => type switch
     {
         // Draws to the cheek with the bow arm out straight, turning side-on, and lets go.
-        FighterType.Archer => (new(0f, -20f, 0f, 0f, 0f), new(-82f, -88f, 0f, 0f, -4f, 20f, 8f), new(-58f, -90f, 0f, 0f, -2f, 24f, 8f)),
+        FighterType.Archer => (new(0f, -35f, 0f, 0f, 0f), new(-82f, -88f, 0f, 0f, -4f, 20f, 8f), new(-58f, -90f, 0f, 0f, -2f, 24f, 8f)),
         // The javelin goes up and back over the shoulder and is hurled forward.
         FighterType.Javelineer => (new(-12f, 0f, -90f, 0f, 0f), new(-165f, -70f, -12f, 0f, -12f, -15f, 12f), new(-50f, -20f, 8f, 0f, 18f, 10f, 12f)),
         // The sickle sword raised behind the head, brought down in one cut.

@@ -26,6 +26,18 @@ public static class FightingAreaBuilder
         return new Vector3(corner.X + ((slot + 0.5f) * SlotStep), 0f, corner.Z - (((int)type + 0.5f) * RowStep));
     }
 
+    /// <summary>True when <paramref name="p"/> lies within <paramref name="margin"/> of the cage or the fighters' block, where no scenery may stand.</summary>
+    public static bool Covers(Vector3 p, float margin)
+    {
+        var cage = FightingAreaLayout.CageCenter;
+        var corner = FightingAreaLayout.FightersCorner;
+        var west = cage.X - FightingAreaLayout.CageHalfSize.X;
+        var east = corner.X + (Slots * SlotStep);
+        var north = MathF.Max(corner.Z, cage.Z + FightingAreaLayout.CageHalfSize.Y);
+        var south = MathF.Min(corner.Z - (Enum.GetValues<FighterType>().Length * RowStep), cage.Z - FightingAreaLayout.CageHalfSize.Y);
+        return p.X > west - margin && p.X < east + margin && p.Z < north + margin && p.Z > south - margin;
+    }
+
     public static void Build(Transform map)
     {
         var area = new GameObject("FightingArea", map).Transform;

@@ -144,13 +144,12 @@ public static class FighterModels
     {
         var m = Torso(Palette.Skin, Magic);
         foreach (var p in Face(Palette.Skin)) m.Add(p);
-        // The priest's tall white crown with a purple band, and a leopard skin over one shoulder.
+        // The priest's tall white crown with a purple band, and a gold sash over one shoulder.
         m.Add(P(PrimitiveShape.Cone, Palette.Linen, Head + new Vector3(0, 0.42f, -0.02f), new Vector3(0.42f, 0.6f, 0.42f)));
         m.Add(P(PrimitiveShape.Cylinder, Magic, Head + new Vector3(0, 0.16f, -0.02f), new Vector3(0.5f, 0.1f, 0.5f)));
         m.Add(P(PrimitiveShape.Sphere, Palette.GoldLight, Head + new Vector3(0, 0.74f, -0.02f), new Vector3(0.12f, 0.12f, 0.12f)));
-        m.Add(P(PrimitiveShape.BeveledBox, Palette.Gold, new Vector3(0.05f, 0.3f, 0.04f), new Vector3(0.5f, 0.5f, 0.5f), new Vector3(0, 0, -30)));
-        foreach (var (x, y, z) in new[] { (-0.08f, 0.42f, 0.29f), (0.12f, 0.22f, 0.29f), (0.2f, 0.44f, 0.26f), (-0.02f, 0.2f, 0.29f) })
-            m.Add(P(PrimitiveShape.Sphere, Palette.Ink, new Vector3(x, y, z), new Vector3(0.07f, 0.07f, 0.03f)));
+        m.Add(P(PrimitiveShape.Box, Palette.Gold, new Vector3(0, 0.3f, 0.01f), new Vector3(0.14f, 0.64f, 0.52f), new Vector3(0, 0, -38)));
+        m.Add(P(PrimitiveShape.Box, Magic, new Vector3(0, 0.3f, 0.01f), new Vector3(0.06f, 0.66f, 0.54f), new Vector3(0, 0, -38)));
         return m;
     }
 
@@ -158,14 +157,14 @@ public static class FighterModels
     private static Model BowModel()
     {
         var m = new Model()
-            .Add(P(PrimitiveShape.Cylinder, Leather, Vector3.Zero, new Vector3(0.07f, 0.2f, 0.07f)));
+            .Add(P(PrimitiveShape.Cylinder, Leather, Vector3.Zero, new Vector3(0.1f, 0.22f, 0.1f)));
         foreach (var y in new[] { -1f, 1f })
         {
-            m.Add(P(PrimitiveShape.Cylinder, Palette.Wood, new Vector3(0, y * 0.28f, 0.06f), new Vector3(0.06f, 0.4f, 0.06f), new Vector3(y * -18f, 0, 0)));
-            m.Add(P(PrimitiveShape.Cylinder, Palette.Wood, new Vector3(0, y * 0.55f, 0.1f), new Vector3(0.05f, 0.22f, 0.05f), new Vector3(y * 12f, 0, 0)));
-            m.Add(P(PrimitiveShape.Sphere, Palette.Gold, new Vector3(0, y * 0.66f, 0.08f), new Vector3(0.06f, 0.06f, 0.06f)));
+            m.Add(P(PrimitiveShape.Cylinder, Palette.Wood, new Vector3(0, y * 0.3f, 0.09f), new Vector3(0.08f, 0.44f, 0.08f), new Vector3(y * -24f, 0, 0)));
+            m.Add(P(PrimitiveShape.Cylinder, Palette.Wood, new Vector3(0, y * 0.6f, 0.15f), new Vector3(0.07f, 0.26f, 0.07f), new Vector3(y * 14f, 0, 0)));
+            m.Add(P(PrimitiveShape.Sphere, Palette.Gold, new Vector3(0, y * 0.73f, 0.12f), new Vector3(0.08f, 0.08f, 0.08f)));
         }
-        m.Add(P(PrimitiveShape.Cylinder, Palette.Linen, new Vector3(0, 0, 0.07f), new Vector3(0.015f, 1.3f, 0.015f)));
+        m.Add(P(PrimitiveShape.Cylinder, Palette.Linen, new Vector3(0, 0, 0.12f), new Vector3(0.02f, 1.44f, 0.02f)));
         return m;
     }
 
@@ -181,13 +180,13 @@ public static class FighterModels
         .Add(P(PrimitiveShape.Cone, Bronze, new Vector3(0, 0, 1.02f), new Vector3(0.09f, 0.2f, 0.09f), new Vector3(90, 0, 0)))
         .Add(P(PrimitiveShape.Cylinder, Palette.Turquoise, new Vector3(0, 0, 0.05f), new Vector3(0.07f, 0.12f, 0.07f), new Vector3(90, 0, 0)));
 
-    // The sickle sword: a straight bronze neck, then the hooked blade curving forward and down.
+    // The sickle sword: a straight bronze neck, then the hooked blade curving forward and down, edged in gold.
     private static Model KhopeshModel() => new Model()
-        .Add(P(PrimitiveShape.Cylinder, Palette.Ink, new Vector3(0, 0, 0.02f), new Vector3(0.07f, 0.16f, 0.07f), new Vector3(90, 0, 0)))
-        .Add(P(PrimitiveShape.Cylinder, Palette.Gold, new Vector3(0, 0, 0.11f), new Vector3(0.12f, 0.03f, 0.12f), new Vector3(90, 0, 0)))
-        .Add(P(PrimitiveShape.Box, Bronze, new Vector3(0, 0, 0.3f), new Vector3(0.04f, 0.07f, 0.36f)))
-        .Add(P(PrimitiveShape.BeveledBox, Bronze, new Vector3(0, -0.06f, 0.58f), new Vector3(0.035f, 0.16f, 0.3f), new Vector3(30, 0, 0)))
-        .Add(P(PrimitiveShape.BeveledBox, Palette.GoldLight, new Vector3(0, -0.17f, 0.7f), new Vector3(0.03f, 0.12f, 0.16f), new Vector3(70, 0, 0)));
+        .Add(P(PrimitiveShape.Cylinder, Palette.Ink, new Vector3(0, 0, 0.02f), new Vector3(0.08f, 0.2f, 0.08f), new Vector3(90, 0, 0)))
+        .Add(P(PrimitiveShape.Cylinder, Palette.Gold, new Vector3(0, 0, 0.13f), new Vector3(0.16f, 0.04f, 0.16f), new Vector3(90, 0, 0)))
+        .Add(P(PrimitiveShape.Box, Bronze, new Vector3(0, 0, 0.38f), new Vector3(0.05f, 0.09f, 0.48f)))
+        .Add(P(PrimitiveShape.BeveledBox, Bronze, new Vector3(0, -0.08f, 0.76f), new Vector3(0.045f, 0.22f, 0.4f), new Vector3(30, 0, 0)))
+        .Add(P(PrimitiveShape.BeveledBox, Palette.GoldLight, new Vector3(0, -0.24f, 0.93f), new Vector3(0.04f, 0.16f, 0.22f), new Vector3(70, 0, 0)));
 
     private static Model SpearModel() => new Model()
         .Add(P(PrimitiveShape.Cylinder, Palette.Wood, new Vector3(0, 0, 0.3f), new Vector3(0.06f, 2.0f, 0.06f), new Vector3(90, 0, 0)))
@@ -202,12 +201,13 @@ public static class FighterModels
         .Add(P(PrimitiveShape.Box, Palette.Gold, new Vector3(0, -0.31f, 0.12f), new Vector3(0.58f, 0.05f, 0.1f)))
         .Add(P(PrimitiveShape.Sphere, Palette.GoldLight, new Vector3(0, 0.05f, 0.17f), new Vector3(0.16f, 0.16f, 0.08f)));
 
-    // A war axe: a long haft ahead of the hand and a bronze crescent blade at its end.
+    // A war axe: a long haft ahead of the hand and a broad bronze crescent blade at its end.
     private static Model AxeModel() => new Model()
-        .Add(P(PrimitiveShape.Cylinder, Palette.Wood, new Vector3(0, 0, 0.32f), new Vector3(0.07f, 0.9f, 0.07f), new Vector3(90, 0, 0)))
-        .Add(P(PrimitiveShape.Cylinder, Bronze, new Vector3(0, 0.12f, 0.68f), new Vector3(0.4f, 0.05f, 0.26f), new Vector3(0, 0, 90)))
-        .Add(P(PrimitiveShape.Box, Leather, new Vector3(0, 0.02f, 0.68f), new Vector3(0.09f, 0.1f, 0.12f)))
-        .Add(P(PrimitiveShape.Cylinder, Palette.Gold, new Vector3(0, 0, -0.1f), new Vector3(0.09f, 0.06f, 0.09f), new Vector3(90, 0, 0)));
+        .Add(P(PrimitiveShape.Cylinder, Palette.Wood, new Vector3(0, 0, 0.36f), new Vector3(0.08f, 1.0f, 0.08f), new Vector3(90, 0, 0)))
+        .Add(P(PrimitiveShape.Cylinder, Bronze, new Vector3(0, 0.18f, 0.74f), new Vector3(0.56f, 0.06f, 0.34f), new Vector3(0, 0, 90)))
+        .Add(P(PrimitiveShape.Cylinder, Palette.GoldLight, new Vector3(0, 0.26f, 0.74f), new Vector3(0.44f, 0.065f, 0.2f), new Vector3(0, 0, 90)))
+        .Add(P(PrimitiveShape.Box, Leather, new Vector3(0, 0.02f, 0.74f), new Vector3(0.1f, 0.12f, 0.14f)))
+        .Add(P(PrimitiveShape.Cylinder, Palette.Gold, new Vector3(0, 0, -0.12f), new Vector3(0.1f, 0.07f, 0.1f), new Vector3(90, 0, 0)));
 
     // Upright in the right hand: a dark shaft, a gold cup and the glowing orb the spell leaves from.
     private static Model MagicStaffModel() => new Model()
