@@ -1,4 +1,4 @@
-using System.Numerics;
+using Engine;
 using Xunit.Abstractions;
 
 namespace Game.Tests.Fighting;
@@ -34,6 +34,9 @@ public class FightAllocationTests(ITestOutputHelper output)
         for (var i = 0; i < 600; i++)
         {
             var start = GC.GetAllocatedBytesForCurrentThread();
+            // The fighter screen asks these while it is open.
+            _ = rig.Area.isMergingAvaliable((FighterType)(i % 6));
+            _ = rig.Area.isMaxWorkerType((FighterType)(i % 6));
             rig.G.Host.Step();
             var used = GC.GetAllocatedBytesForCurrentThread() - start;
             total += used;
@@ -41,6 +44,7 @@ public class FightAllocationTests(ITestOutputHelper output)
         }
         output.WriteLine($"total {total} bytes over 600 frames, worst frame {worst}");
         Assert.True(creature.curHealth < before);
+        Assert.DoesNotContain(rig.World.Log.Lines, l => l.Level >= LogLevel.Warning && l.Text.Contains("Fighter", StringComparison.Ordinal));
         Assert.Equal(0, total);
     }
 }

@@ -25,6 +25,8 @@ public sealed class FightingAreaMnager : Component
     /// <summary>Merges shown with a highlight in each run.</summary>
     public const int ShownMerges = 3;
 
+    private int[] levelsBuffer = new int[WorkersSaveData.SlotCount];
+
     private static readonly FighterType[] LoadOrder =
         [FighterType.Archer, FighterType.Javelineer, FighterType.Swordman, FighterType.Spearman, FighterType.Axeman, FighterType.Magicain];
 
@@ -134,10 +136,14 @@ public sealed class FightingAreaMnager : Component
         return row != null && isMax(row);
     }
 
+    /// <summary>True when the row has a pair to merge; a screen may ask every frame, so it allocates nothing.</summary>
     public bool isMergingAvaliable(FighterType type)
     {
         var row = GetFighterBase(type);
-        return row != null && isMergingAva(row).Count > 1;
+        if (row == null) return false;
+        if (levelsBuffer.Length != row.Length) levelsBuffer = new int[row.Length];
+        for (var i = 0; i < row.Length; i++) levelsBuffer[i] = row[i] != null ? row[i].lvl : 0;
+        return SarkelManager.SelectMerge(levelsBuffer, out var a, out var b) && row[a] != null && row[b] != null;
     }
 
     /// <summary>
