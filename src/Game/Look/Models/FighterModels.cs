@@ -147,7 +147,7 @@ public static class FighterModels
         // The priest's tall white crown with a purple band, and a gold sash over one shoulder.
         m.Add(P(PrimitiveShape.Cone, Palette.Linen, Head + new Vector3(0, 0.42f, -0.02f), new Vector3(0.42f, 0.6f, 0.42f)));
         m.Add(P(PrimitiveShape.Cylinder, Magic, Head + new Vector3(0, 0.16f, -0.02f), new Vector3(0.5f, 0.1f, 0.5f)));
-        m.Add(P(PrimitiveShape.Sphere, Palette.GoldLight, Head + new Vector3(0, 0.74f, -0.02f), new Vector3(0.12f, 0.12f, 0.12f)));
+        m.Add(P(PrimitiveShape.Octahedron, Palette.GoldLight, Head + new Vector3(0, 0.74f, -0.02f), new Vector3(0.13f, 0.13f, 0.13f)));
         m.Add(P(PrimitiveShape.Box, Palette.Gold, new Vector3(0, 0.3f, 0.01f), new Vector3(0.14f, 0.64f, 0.52f), new Vector3(0, 0, -38)));
         m.Add(P(PrimitiveShape.Box, Magic, new Vector3(0, 0.3f, 0.01f), new Vector3(0.06f, 0.66f, 0.54f), new Vector3(0, 0, -38)));
         return m;
@@ -162,7 +162,7 @@ public static class FighterModels
         {
             m.Add(P(PrimitiveShape.Cylinder, Palette.Wood, new Vector3(0, y * 0.3f, 0.09f), new Vector3(0.08f, 0.44f, 0.08f), new Vector3(y * -24f, 0, 0)));
             m.Add(P(PrimitiveShape.Cylinder, Palette.Wood, new Vector3(0, y * 0.6f, 0.15f), new Vector3(0.07f, 0.26f, 0.07f), new Vector3(y * 14f, 0, 0)));
-            m.Add(P(PrimitiveShape.Sphere, Palette.Gold, new Vector3(0, y * 0.73f, 0.12f), new Vector3(0.08f, 0.08f, 0.08f)));
+            m.Add(P(PrimitiveShape.Octahedron, Palette.Gold, new Vector3(0, y * 0.73f, 0.12f), new Vector3(0.09f, 0.09f, 0.09f)));
         }
         m.Add(P(PrimitiveShape.Cylinder, Palette.Linen, new Vector3(0, 0, 0.12f), new Vector3(0.02f, 1.44f, 0.02f)));
         return m;
@@ -247,7 +247,7 @@ public static class FighterModels
             m.Add(P(PrimitiveShape.BeveledBox, colour, new Vector3(0, 0.25f, -0.26f), new Vector3(0.72f, 0.66f, 0.08f), new Vector3(8, 0, 0)));
             m.Add(P(PrimitiveShape.Box, Palette.Gold, new Vector3(0, -0.07f, -0.31f), new Vector3(0.74f, 0.06f, 0.1f), new Vector3(8, 0, 0)));
             foreach (var x in new[] { -1f, 1f })
-                m.Add(P(PrimitiveShape.Sphere, Palette.Gold, new Vector3(x * 0.32f, 0.52f, -0.02f), new Vector3(0.26f, 0.16f, 0.36f)));
+                m.Add(P(PrimitiveShape.BeveledBox, Palette.Gold, new Vector3(x * 0.32f, 0.53f, -0.02f), new Vector3(0.24f, 0.12f, 0.34f), new Vector3(0, 0, x * -18f)));
         }
         return m;
     }
