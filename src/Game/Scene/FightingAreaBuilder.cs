@@ -127,13 +127,21 @@ public static class FightingAreaBuilder
         return go.AddComponent<VoidCast>();
     }
 
-    // A see-through block over the fighters' ground until the first creature is caged.
+    // A see-through lapis block over the fighters' ground, edged with a low sandstone kerb, until the first creature is caged.
     private static GameObject Barrier(Transform area)
     {
         var corner = FightingAreaLayout.FightersCorner;
         var size = new Vector3(Slots * SlotStep, 2.2f, Enum.GetValues<FighterType>().Length * RowStep);
-        var centre = new Vector3(corner.X + (size.X / 2f), size.Y / 2f, corner.Z - (size.Z / 2f));
-        return SceneKit.Prop("LockedArea", PrimitiveShape.BeveledBox, Palette.Sandstone.WithAlpha(0.45f), centre, size, area, shadow: false);
+        var centre = new Vector3(corner.X + (size.X / 2f), 0f, corner.Z - (size.Z / 2f));
+        var barrier = new GameObject("LockedArea", area);
+        barrier.Transform.LocalPosition = centre;
+        SceneKit.Part("Haze", PrimitiveShape.BeveledBox, Palette.Lapis.WithAlpha(0.3f), new Vector3(0f, size.Y / 2f, 0f), size, barrier.Transform, shadow: false);
+        const float kerb = 0.25f;
+        foreach (var z in new[] { -1f, 1f })
+            SceneKit.Part("Kerb", PrimitiveShape.BeveledBox, Palette.Sandstone, new Vector3(0f, kerb / 2f, z * size.Z / 2f), new Vector3(size.X + kerb, kerb, kerb), barrier.Transform);
+        foreach (var x in new[] { -1f, 1f })
+            SceneKit.Part("Kerb", PrimitiveShape.BeveledBox, Palette.Sandstone, new Vector3(x * size.X / 2f, kerb / 2f, 0f), new Vector3(kerb, kerb, size.Z + kerb), barrier.Transform);
+        return barrier;
     }
 
     // A low wooden fence along the cage's east side; the player fights standing on its east side.
