@@ -154,4 +154,43 @@ public class FighterRowTests
         Assert.Equal(f.BaseRestDuration * (1f - rig.Tables.OverallRestTime[^1].newValue), f.restDuration, 4);
         Assert.Contains(rig.World.Log.Lines, l => l.Text.Contains("OverallRestTime has no row", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Hired_merged_and_upgraded_fighters_and_the_opened_area_come_back_after_a_restart()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "th-fighters-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(dir);
+            float power;
+            using (var first = new GameWorld(dir))
+            {
+                first.Host.Step(5);
+                var area = FightingAreaMnager.instance!;
+                area.mergeCount = FightingAreaMnager.ShownMerges;
+                area.HireFighters(FighterType.Spearman);
+                first.Host.Step(200);
+                area.HireFighters(FighterType.Spearman);
+                area.HireFighters(FighterType.Spearman);
+                area.PerformMerging(FighterType.Spearman);
+                area.UpgradeFighterDamage(FighterType.Spearman);
+                first.Record.FightingAreaLocked = true;
+                first.Save.ForcedSave();
+                power = area.spearmanFighters[0].movPower;
+                Assert.Equal([2, 0, 1], area.spearmanFighters.Take(3).Select(f => f.lvl));
+            }
+            using var g = new GameWorld(dir);
+            g.Host.Step(5);
+            var again = FightingAreaMnager.instance!;
+            Assert.Equal([2, 0, 1, 0], again.spearmanFighters.Take(4).Select(f => f.lvl));
+            Assert.Equal([true, false, true, false], again.spearmanFighters.Take(4).Select(f => f.GameObject.ActiveSelf));
+            Assert.Equal(power, again.spearmanFighters[0].movPower, 3);
+            Assert.False(again.lockedCube!.ActiveSelf);
+            Assert.Equal(0, again.mergeCount);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
 }
