@@ -6,8 +6,8 @@ using Game;
 namespace Bench;
 
 /// <summary>
-/// One frame of the headless level with a fight in progress: the rhino caged and the tomb cursed, a player blow of 5
-/// every frame and a fighter's blow of 100 every 10 frames, the coins it drops taken by the auto-collector.
+/// One frame of the headless level with all 84 fighter slots hired at levels 1 to 4 and a creature caged: every fighter
+/// swinging, shooting or casting, the player jabbing at the fence.
 /// </summary>
 [MemoryDiagnoser]
 public class FightBenchmarks
@@ -15,21 +15,56 @@ public class FightBenchmarks
     private string dir = "";
     private World world = null!;
     private HeadlessHost host = null!;
-    private CreatureController creature = null!;
-    private int frame;
 
     [GlobalSetup]
     public void Setup()
     {
         (world, host) = BenchLevel.Open(out dir);
         host.Step(3);
-        var cage = FightingAreaMnager.instance!.cagedTarget!;
-        cage.InitilizeCurse(CreatureType.Rhino);
-        creature = cage.GetCurrentCreatureController()!;
-        // Health for every frame BenchmarkDotNet may run, so the fight never ends under it.
-        creature.TotalHealth = creature.curHealth = 1e6f;
-        CollectorManager.instance!.EnableCollector();
-        for (var i = 0; i < 1200; i++) Frame();
+        FillArea();
+        StartFight();
+        PlayerController.instance!.Transform.Position = world.FindFirst<FenceHolder>()!.Transform.Position;
+        // Past the first swings, shots and casts.
+        host.Step(600);
+    }
+
+    /// <summary>Every slot of every row hired at levels 1 to 4.</summary>
+    public static void FillArea()
+    {
+        var save = SaveManager.instance!;
+        save.activeSave.playerSaveData.FightingAreaLocked = true;
+        foreach (var type in Enum.GetValues<FighterType>())
+        {
+            var record = save.GetFighterSaveData(type)!;
+            for (var i = 0; i < WorkersSaveData.SlotCount; i++) record.workers_Level[i] = 1 + (i % 4);
+        }
+        FightingAreaMnager.instance!.LoadFighters();
+    }
+
+    /// <summary>
+    /// A creature in the level's cage (a stand-in cage when the level has none), with health for the whole run; the tomb
+    /// crawls so the magicians' bursts never carry it into a curse zone.
+    /// </summary>
+    public static void StartFight()
+    {
+        var area = FightingAreaMnager.instance!;
+        var cage = area.cagedTarget;
+        if (cage == null)
+        {
+            cage = new GameObject("StandInCage").AddComponent<CagedTarget>();
+            area.cagedTarget = cage;
+        }
+        var creature = cage.GetCreatureController(CreatureType.Rhino);
+        if (creature == null)
+        {
+            creature = new GameObject("Rhino", cage.Transform).AddComponent<CreatureController>();
+            creature.creatureType = CreatureType.Rhino;
+            cage.creatureControllers = [creature];
+        }
+        creature.TotalHealth = creature.curHealth = 1e9f;
+        cage.currentCreatureType = CreatureType.Rhino;
+        area.RefreshFighters();
+        SarkelController.instance!.moveSpeed = 1e-9f;
     }
 
     [GlobalCleanup]
@@ -39,11 +74,5 @@ public class FightBenchmarks
     }
 
     [Benchmark]
-    public void Frame()
-    {
-        creature.TakeDamage(5f);
-        if (frame % 10 == 0) creature.TakeDamage(100f);
-        frame++;
-        host.Step(1);
-    }
+    public void FullFightFrame() => host.Step(1);
 }

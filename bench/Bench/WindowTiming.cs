@@ -10,7 +10,7 @@ namespace Bench;
 
 /// <summary>
 /// Times frames in the real window, uncapped: the world step, collecting the frame, and drawing it (scene, UI and the
-/// swap). `--window stress` opens the stress scene, `--window guides` the same with its guide lines and blinking outlines, `--window level` the game's level. Needs a display (Xvfb will do).
+/// swap). `--window stress` opens the stress scene, `--window guides` the same with its guide lines and blinking outlines, `--window level` the game's level, `--window fight` the level with every fighter slot hired attacking a caged creature and the player at the fence. Needs a display (Xvfb will do).
 /// </summary>
 internal static class WindowTiming
 {
@@ -36,6 +36,14 @@ internal static class WindowTiming
             {
                 DesertScene.Register(world, new GameLaunchOptions());
                 world.Scenes.LoadSceneNow(DesertScene.Name);
+                if (which == "fight")
+                {
+                    if (ObjectivesPanelManager.instance is { } chain) chain.ShortobjectivesDatas = [];
+                    for (var i = 0; i < 3; i++) world.Step(1f / 60f);
+                    FightBenchmarks.FillArea();
+                    FightBenchmarks.StartFight();
+                    PlayerController.instance!.Transform.Position = world.FindFirst<FenceHolder>()!.Transform.Position;
+                }
             }
             using var window = new DesktopWindow("Bench " + which, 450, 800, targetFps: 0);
             world.Screen.Width = window.Width;

@@ -155,7 +155,7 @@ public static class WorkerLooks
         return (spine, rope);
     }
 
-    private static Transform Grip(Transform arm)
+    internal static Transform Grip(Transform arm)
     {
         var grip = new GameObject("Grip", arm).Transform;
         grip.LocalPosition = new Vector3(0, -0.38f, 0.04f);
@@ -206,6 +206,6 @@ public static class WorkerLooks
     }
 
     // A limb hanging down from its joint; the shape sits 'drop' below the joint.
-    private static Transform Limb(string name, Color color, Vector3 joint, Vector3 size, float drop, Transform parent, MeshId? mesh = null) =>
+    internal static Transform Limb(string name, Color color, Vector3 joint, Vector3 size, float drop, Transform parent, MeshId? mesh = null) =>
         SceneKit.Part(name, mesh ?? PrimitiveShape.Capsule, color, joint, size, parent, offset: new Vector3(0, -drop, 0)).Transform;
 }

@@ -12,6 +12,16 @@ namespace Game;
 /// </summary>
 public sealed class FigurePose : Component
 {
+    /// <summary>The state each pair of jabs plays while fighting, so its timed events land on the jabs.</summary>
+    public const string FightState = "fight";
+    /// <summary>Pairs of jabs a second.</summary>
+    public const float JabRate = 2.4f;
+    /// <summary>Seconds into the fight state when the left and the right jab land.</summary>
+    public static readonly float[] JabHits = [0.25f / JabRate, 0.75f / JabRate];
+
+    private static readonly int FightHash = Animator.StringToHash(FightState);
+    private static readonly int StandHash = Animator.StringToHash("stand");
+
     public Transform? hips;
     public Transform? spine;
     public Transform? head;
@@ -92,7 +102,8 @@ public sealed class FigurePose : Component
         run += ((running ? 1f : 0f) - run) * k;
         push += ((pushing ? 1f : 0f) - push) * k;
         hold += ((animator.GetBool("isHolding") ? 1f : 0f) - hold) * k;
-        fight += ((animator.GetBool("isFighting") ? 1f : 0f) - fight) * k;
+        var fighting = animator.GetBool("isFighting");
+        fight += ((fighting ? 1f : 0f) - fight) * k;
         // A run flagged without a speed still reads as a jog.
         gait += ((running ? MathF.Max(speed, 0.5f) : 0f) - gait) * k;
 
@@ -111,7 +122,17 @@ public sealed class FigurePose : Component
         var stride = MathF.Max(run * (0.6f + (0.3f * MathF.Min(gait, 1.5f))), push * 0.55f);
         var cadence = run >= push ? 1.3f + (0.95f * gait) : 1.05f;
         phase = (phase + (dt * cadence)) % 1f;
-        jab = (jab + (dt * 2.4f)) % 1f;
+        if (fighting)
+        {
+            // Each pair of jabs is one play of the fight state, the arms keyed to its clock.
+            if (animator.CurrentStateHash != FightHash || animator.CurrentStateTime * JabRate >= 1f) animator.Play(FightHash);
+            jab = animator.CurrentStateTime * JabRate % 1f;
+        }
+        else
+        {
+            if (animator.CurrentStateHash == FightHash) animator.Play(StandHash);
+            jab = (jab + (dt * JabRate)) % 1f;
+        }
         breath = (breath + (dt * 0.3f)) % 1f;
         var s = MathF.Sin(phase * MathF.Tau);
         var contact = 1f - MathF.Abs(MathF.Cos(phase * MathF.Tau));

@@ -141,19 +141,19 @@ public static class MapBuilder
             for (var i = 0; i < n; i++)
             {
                 var p = g + new Vector3(R(-2.8f, 2.8f), 0, R(-2.8f, 2.8f));
-                if (NearRoute(p, 2.2f) || BuildingsBuilder.NearSite(p, 1f) || CageBuilder.NearCage(p, 1f)) continue;
+                if (NearRoute(p, 2.2f) || BuildingsBuilder.NearSite(p, 1f) || CageBuilder.NearCage(p, 1f) || FightingAreaBuilder.Covers(p, 2.5f)) continue;
                 Figures.Palm(map, p, R(0f, 1f));
             }
             var bush = g + new Vector3(R(-3f, 3f), 0, R(-3f, 3f));
             var bushSize = R(1.2f, 2f);
             var bushYaw = R(0f, 360f);
-            if (!BuildingsBuilder.NearSite(bush, 0.5f) && !CageBuilder.NearCage(bush, 0.5f)) Figures.Bush(map, bush, bushSize, bushYaw);
+            if (!BuildingsBuilder.NearSite(bush, 0.5f) && !CageBuilder.NearCage(bush, 0.5f) && !FightingAreaBuilder.Covers(bush, 1f)) Figures.Bush(map, bush, bushSize, bushYaw);
         }
 
         for (var placed = 0; placed < 18;)
         {
             var p = new Vector3(R(-58f, 20f), 0, R(-14f, 58f));
-            if (NearRoute(p, 1.6f) || BuildingsBuilder.NearSite(p, 1f) || CageBuilder.NearCage(p, 1f)) continue;
+            if (NearRoute(p, 1.6f) || BuildingsBuilder.NearSite(p, 1f) || CageBuilder.NearCage(p, 1f) || FightingAreaBuilder.Covers(p, 1f)) continue;
             if (p.Z > 50f && MathF.Abs(p.X - DesertScene.RouteEnd.X) < 15f) continue;
             placed++;
             var s = R(0.5f, 1.5f);

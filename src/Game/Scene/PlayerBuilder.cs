@@ -48,6 +48,7 @@ public static class PlayerBuilder
         var body = Figures.PlayerBody(player.Transform);
         body.Transform.LocalRotation = MathUtil.FromEuler(0f, 270f, 0f);
         var animator = body.GetComponent<Animator>();
+        if (animator != null) FightingAreaBuilder.ArmPlayer(animator);
         var holder = body.AddComponent<PlayerHolder>();
         holder.animator = animator;
         holder.characterHolder = body.Transform;

@@ -24,7 +24,7 @@ public static class WorkerModels
     public const int DecorLevels = 6;
 
     // Where a humanoid's head sits on its spine joint.
-    private static readonly Vector3 Head = new(0, 0.83f, 0);
+    internal static readonly Vector3 Head = new(0, 0.83f, 0);
 
     public static readonly BakedShape PusherHips = new("Worker.Pusher.Hips", () => Hips(Palette.Linen, Palette.Gold));
     public static readonly BakedShape PusherTorso = new("Worker.Pusher.Torso", () => Torso(Palette.Skin, Palette.Turquoise).Add(Nemes(Palette.Lapis, Palette.Gold)));
@@ -74,22 +74,22 @@ public static class WorkerModels
         return all;
     }
 
-    private static ModelPart P(MeshId mesh, Color color, Vector3 at, Vector3 size, Vector3 euler = default, Vector3 offset = default) =>
+    internal static ModelPart P(MeshId mesh, Color color, Vector3 at, Vector3 size, Vector3 euler = default, Vector3 offset = default) =>
         new(mesh, color, at, size, euler, offset);
 
-    private static Model Add(this Model m, IEnumerable<ModelPart> parts)
+    internal static Model Add(this Model m, IEnumerable<ModelPart> parts)
     {
         foreach (var p in parts) m.Add(p);
         return m;
     }
 
-    private static Model Hips(Color kilt, Color belt) => new Model()
+    internal static Model Hips(Color kilt, Color belt) => new Model()
         .Add(P(PrimitiveShape.Cylinder, kilt, new Vector3(0, -0.05f, 0), new Vector3(0.58f, 0.26f, 0.5f)))
         // The kilt's front panel, a little apron in the belt's colour.
         .Add(P(PrimitiveShape.Box, belt, new Vector3(0, -0.09f, 0.24f), new Vector3(0.16f, 0.2f, 0.04f)))
         .Add(P(PrimitiveShape.Cylinder, belt, new Vector3(0, 0.08f, 0), new Vector3(0.6f, 0.07f, 0.52f)));
 
-    private static Model Torso(Color skin, Color collar, float collarWidth = 0.64f)
+    internal static Model Torso(Color skin, Color collar, float collarWidth = 0.64f)
     {
         var m = new Model()
             .Add(P(PrimitiveShape.Capsule, skin, new Vector3(0, 0.3f, 0), new Vector3(0.6f, 0.3f, 0.46f)))
@@ -97,7 +97,7 @@ public static class WorkerModels
         return m;
     }
 
-    private static IEnumerable<ModelPart> Face(Color skin)
+    internal static IEnumerable<ModelPart> Face(Color skin)
     {
         yield return P(PrimitiveShape.Sphere, skin, Head, new Vector3(0.52f, 0.52f, 0.52f));
         foreach (var x in new[] { -1f, 1f })
@@ -105,7 +105,7 @@ public static class WorkerModels
     }
 
     // The striped royal headcloth: a cap, a brow band, a flap down the back and lappets framing the face.
-    private static IEnumerable<ModelPart> Nemes(Color cloth, Color stripe)
+    internal static IEnumerable<ModelPart> Nemes(Color cloth, Color stripe)
     {
         foreach (var p in Face(Palette.Skin)) yield return p;
         yield return P(PrimitiveShape.Sphere, cloth, new Vector3(0, 0.97f, -0.04f), new Vector3(0.6f, 0.38f, 0.58f));
@@ -121,7 +121,7 @@ public static class WorkerModels
     }
 
     // A plain bag-shaped headcloth gathered at the back, with a brow band.
-    private static IEnumerable<ModelPart> Khat(Color cloth, Color band)
+    internal static IEnumerable<ModelPart> Khat(Color cloth, Color band)
     {
         foreach (var p in Face(Palette.Skin)) yield return p;
         yield return P(PrimitiveShape.Sphere, cloth, new Vector3(0, 0.95f, -0.05f), new Vector3(0.58f, 0.4f, 0.58f));

@@ -27,5 +27,39 @@ public sealed class FightersBuidlingsManager : Component
         }
     }
 
+    /// <summary>The mean price of the locked barracks that can be bought now; 0 when there is none.</summary>
+    public int GetUnlockingPrice()
+    {
+        int sum = 0, count = 0;
+        foreach (var barracks in fightersBuildingControllers)
+        {
+            if (barracks == null || !barracks.Locked) continue;
+            var price = barracks.GetPrice();
+            if (price <= 0) continue;
+            sum += price;
+            count++;
+        }
+        if (count == 0) return 0;
+        var mean = sum / count;
+        Log.Info("[FightersBuidlingsManager] unlocking price " + mean);
+        return mean;
+    }
+
+    /// <summary>The types whose barracks is unlocked, in barracks order.</summary>
+    public List<FighterType> GetUnlockedWorkerType()
+    {
+        var types = new List<FighterType>();
+        foreach (var barracks in fightersBuildingControllers)
+            if (barracks != null && !barracks.Locked) types.Add(barracks.fighterType);
+        return types;
+    }
+
+    public FightersBuildingController? GetWorkersBuildingByType(FighterType type)
+    {
+        foreach (var barracks in fightersBuildingControllers)
+            if (barracks != null && barracks.fighterType == type) return barracks;
+        return null;
+    }
+
     protected override void Awake() => instance = this;
 }

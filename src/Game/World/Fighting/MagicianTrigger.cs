@@ -1,0 +1,19 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>The magician's cast: a spell that gives the tomb a burst of the level's configured power.</summary>
+public sealed class MagicianTrigger : Component
+{
+    public FighterBase? fighterBase;
+    public VoidCast? voidCast;
+
+    public void ShootTrigger()
+    {
+        if (fighterBase == null || voidCast == null) return;
+        var row = fighterBase.GetFighterData();
+        var tomb = SarkelController.instance;
+        voidCast.inilize(tomb != null ? tomb.Transform.Position : Vector3.Zero, row != null ? row.movPower : 0f);
+    }
+}

@@ -1,0 +1,8 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>Marks a thrown or thrusted spear; it has no behaviour of its own.</summary>
+public sealed class SpearTrigger : Component
+{
+}

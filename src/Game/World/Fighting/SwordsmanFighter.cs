@@ -1,0 +1,7 @@
+namespace Game;
+
+/// <summary>A slot of any row but the archers'; the row sets its type.</summary>
+public sealed class SwordsmanFighter : FighterBase
+{
+    public SwordsmanFighter() => fighterType = FighterType.Swordman;
+}
