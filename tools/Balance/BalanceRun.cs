@@ -96,30 +96,12 @@ public sealed class BalanceRun : IDisposable
         while (world.Time.Time < end && deliveries.Count < stopAfterDeliveries)
         {
             Think();
-            Strike();
             var hintBefore = Record.hireHandFtue;
             var balanceBefore = Record.currency;
             host.Step();
             Account(hintBefore, balanceBefore);
         }
     }
-
-    // The fighters' rows are not in the level yet: a caged creature takes the blows a small row of them would strike,
-    // eight blows of power 100 a second (a first row of fighters with the player at the fence), so a curse holds the
-    // tomb for about twenty seconds.
-    private void Strike()
-    {
-        var creature = FightingAreaMnager.instance?.cagedTarget?.GetCurrentCreatureController();
-        if (creature == null || creature.isDead) return;
-        strikeClock += FrameSeconds;
-        if (strikeClock < StrikeEvery) return;
-        strikeClock -= StrikeEvery;
-        creature.TakeDamage(StrikePower);
-    }
-
-    private const double StrikeEvery = 0.125;
-    private const float StrikePower = 100f;
-    private double strikeClock;
 
     private void Account(bool hintBefore, float balanceBefore)
     {
@@ -163,6 +145,12 @@ public sealed class BalanceRun : IDisposable
             // The thumb comes off the screen a frame before the first press, so the joystick lets go first.
             if (fingerDown) Lift();
             else UseScreen(panel);
+            return;
+        }
+        if (panel != null && panel.FighterScreenOpen && (highlighter == null || !highlighter.isBusy))
+        {
+            if (fingerDown) Lift();
+            else UseFighterScreen(panel);
             return;
         }
         if (tapDown)
@@ -213,12 +201,18 @@ public sealed class BalanceRun : IDisposable
                 WalkTo(coin.Transform.Position, 0f);
                 return;
         }
-        // While a curse holds the tomb there is nothing to push: the creature's coins are the income.
+        // While a curse holds the tomb there is nothing to push: the player fights at the fence beside the archers and
+        // picks up the creature's coins now and then.
         var cage = FightingAreaMnager.instance?.cagedTarget;
-        var cursed = !SarkelController.instance!._canMove && cage != null && cage.DroppedCoins.Count > 0;
-        if (cursed || (crew.DroppedCoins.Count >= crew.MaxCoins && crew.MaxCoins > 0))
+        var cursed = Cursed;
+        if ((cursed && cage!.DroppedCoins.Count >= CageCoinsWorthAWalk) || (crew.DroppedCoins.Count >= crew.MaxCoins && crew.MaxCoins > 0))
         {
             Begin(Errand.Collect);
+            return;
+        }
+        if (cursed && world.FindFirst<FenceHolder>() is { } fence)
+        {
+            if (WalkTo(fence.Transform.Position, 0.3f)) Lift();
             return;
         }
         Push();
@@ -374,6 +368,8 @@ public sealed class BalanceRun : IDisposable
     private void Shop()
     {
         if (errand is Errand.Pad or Errand.Screen) return;
+        // A cursed tomb stands whatever the crew: the coins go to a first few archers before anything else.
+        if (Cursed && (ShopFighters() || SaveManager.instance!.GetFighterSaveData(FighterType.Archer) is { firstUpgrade: < ArchersFirst })) return;
         if (Cheapest() is not { } best) return;
         if (best.Pad != null)
         {
@@ -410,6 +406,72 @@ public sealed class BalanceRun : IDisposable
             return;
         }
         if (panel.closeButton != null) Tap(panel.closeButton);
+        Begin(Errand.Push);
+        screenZone = null;
+    }
+
+    private static bool Cursed =>
+        SarkelController.instance is { _canMove: false } && FightingAreaMnager.instance?.cagedTarget is { currentCreatureType: not CreatureType.NONE };
+
+    /// <summary>Coins lying at the cage before the fighting player walks over to pick them up.</summary>
+    private const int CageCoinsWorthAWalk = 8;
+
+    /// <summary>Archers bought before anything else while a curse holds the tomb.</summary>
+    private const int ArchersFirst = 3;
+
+    /// <summary>Archers this player hires to beat the curses; it buys no other fighter.</summary>
+    private const int ArcherGoal = 4;
+
+    // Cursed: the archers' barracks when affordable, then archers from its screen, up to the goal.
+    private bool ShopFighters()
+    {
+        var barracks = FightersBuidlingsManager.instance?.GetWorkersBuildingByType(FighterType.Archer);
+        if (barracks?.commonBuilding is not { } building) return false;
+        if (barracks.Locked)
+        {
+            var pad = building.unlockPlacment;
+            if (pad == null || !pad.GameObject.ActiveInHierarchy || !pad.isUnlockable() || pad._cost > Record.currency) return false;
+            purchases.Add(new Purchase(world.Time.Time, "Archer barracks", pad._cost));
+            padTarget = pad;
+            Begin(Errand.Pad);
+            return true;
+        }
+        if (ArcherHirePrice() is not { } price || price > Record.currency || building.openingPlacment == null) return false;
+        screenZone = building.openingPlacment;
+        Begin(Errand.Screen);
+        return true;
+    }
+
+    // The next archer's price while the goal and the row have room; null otherwise.
+    private static long? ArcherHirePrice()
+    {
+        var record = SaveManager.instance!.GetFighterSaveData(FighterType.Archer);
+        var table = WorkerUpgradesPanel.instnace?.zR_UpgradesManager?.GetUpgradeByWorkerType(WorkerUpgradeType.HireArcher_FirstSlot, false);
+        var area = FightingAreaMnager.instance;
+        if (record == null || table == null || area == null || area.isMaxWorkerType(FighterType.Archer)) return null;
+        if (record.firstUpgrade >= ArcherGoal || record.firstUpgrade + 1 >= table.Count) return null;
+        return (long)table[record.firstUpgrade + 1].Price;
+    }
+
+    // At the archers' screen: hire while affordable and wanted, else close.
+    private void UseFighterScreen(WorkerUpgradesPanel panel)
+    {
+        if (tapDown)
+        {
+            world.Input.System.Touchscreen.EndTouch(TapFinger);
+            tapDown = false;
+            return;
+        }
+        if (world.Time.RealTime < nextTap) return;
+        nextTap = world.Time.RealTime + 0.4;
+        var frame = panel.fighter_firstFrame;
+        if (panel.sentFighterType == FighterType.Archer && ArcherHirePrice() is { } price && price <= Record.currency && frame is { ButtonOn: true })
+        {
+            purchases.Add(new Purchase(world.Time.Time, "hire Archer", price));
+            Tap(frame.button!);
+            return;
+        }
+        if (panel.fighterCloseButton != null) Tap(panel.fighterCloseButton);
         Begin(Errand.Push);
         screenZone = null;
     }

@@ -37,14 +37,14 @@ public static class BuildingsBuilder
     [
         // Huts in a row north of the first leg, the first two by the start; the oasis keeps the gap between them.
         new("PushWorkerHut", Kind.Hut, (int)WorkerType.PushWorker, new Vector3(3f, 0, 12.6f), North, 750, 1, 1f),
-        new("RodPullerHut", Kind.Hut, (int)WorkerType.RodPuller, new Vector3(-2.5f, 0, 12.6f), North, 2_400, 1, 1f),
+        new("RodPullerHut", Kind.Hut, (int)WorkerType.RodPuller, new Vector3(-2.5f, 0, 12.6f), North, 2_000, 1, 1f),
         new("RopeWorkerHut", Kind.Hut, (int)WorkerType.RopeWorker, new Vector3(-16f, 0, 12.6f), North, 6_000, 1, 1.2f),
         new("AnubisHut", Kind.Hut, (int)WorkerType.Anubis, new Vector3(-22f, 0, 12.6f), North, 15_000, 2, 1.2f),
         new("ElephantHut", Kind.Hut, (int)WorkerType.Elephant, new Vector3(-28f, 0, 12.6f), North, 35_000, 2, 1.5f),
         new("CatapultHut", Kind.Hut, (int)WorkerType.Catapult, new Vector3(-27.5f, 0, 34.5f), East, 80_000, 3, 1.5f),
 
         // Barracks in a second row behind the huts.
-        new("ArcherBarracks", Kind.Barracks, (int)FighterType.Archer, new Vector3(8f, 0, 23f), North, 1_500, 1, 1f),
+        new("ArcherBarracks", Kind.Barracks, (int)FighterType.Archer, new Vector3(8f, 0, 23f), North, 750, 1, 1f),
         new("SpearmanBarracks", Kind.Barracks, (int)FighterType.Spearman, new Vector3(1.5f, 0, 23f), North, 4_000, 1, 1f),
         new("JavelineerBarracks", Kind.Barracks, (int)FighterType.Javelineer, new Vector3(-5f, 0, 23f), North, 10_000, 2, 1.2f),
         new("SwordmanBarracks", Kind.Barracks, (int)FighterType.Swordman, new Vector3(-11.5f, 0, 23f), North, 24_000, 2, 1.2f),

@@ -26,6 +26,18 @@ public static class CageBuilder
     public static readonly CreatureType[] Creatures =
         [CreatureType.Rhino, CreatureType.Crocodile, CreatureType.Snake, CreatureType.Spider, CreatureType.Boar, CreatureType.Scorpion];
 
+    /// <summary>
+    /// Full health of each creature. The rhino holds the first tomb near the start of the game, when the player has the
+    /// first barracks and a few archers at most, so it is the weakest; the crocodile, on the second leg, is tougher.
+    /// The others keep the default until zones cage them.
+    /// </summary>
+    public static float Health(CreatureType type) => type switch
+    {
+        CreatureType.Rhino => 200f,
+        CreatureType.Crocodile => 500f,
+        _ => 1500f,
+    };
+
     /// <summary>True when <paramref name="p"/> lies on the cage, the strip its coins land in, or within <paramref name="margin"/> of them: scenery keeps off.</summary>
     public static bool NearCage(Vector3 p, float margin)
     {
@@ -60,6 +72,7 @@ public static class CageBuilder
         for (var i = 0; i < Creatures.Length; i++)
         {
             var creature = CreatureLooks.Build(Creatures[i], inside.Transform);
+            creature.TotalHealth = creature.curHealth = Health(Creatures[i]);
             creature.Transform.LocalScale = new Vector3(CreatureScale);
             creature.GameObject.SetActive(false);
             creatures[i] = creature;

@@ -9,9 +9,14 @@ public sealed class CreatureTests(ITestOutputHelper output)
 {
     private static CagedTarget Cage => FightingAreaMnager.instance!.cagedTarget!;
 
+    private const float DefaultHealth = 1500f;
+
     private static CreatureController Fight(GameWorld g, CreatureType type = CreatureType.Rhino)
     {
         g.Host.Step(2);
+        // The rules are stated for the default full health; the level gives each creature its own.
+        var creature = Cage.GetCreatureController(type)!;
+        creature.TotalHealth = creature.curHealth = DefaultHealth;
         Cage.InitilizeCurse(type);
         return Cage.GetCurrentCreatureController()!;
     }

@@ -8,6 +8,14 @@ namespace Game.Tests.Fighting;
 [Collection(GameCollection.Name)]
 public sealed class CurseTests
 {
+    private const float DefaultHealth = 1500f;
+
+    private static void WithDefaultHealth(CreatureType type)
+    {
+        var creature = FightingAreaMnager.instance!.cagedTarget!.GetCreatureController(type)!;
+        creature.TotalHealth = creature.curHealth = DefaultHealth;
+    }
+
     private static CagedTarget Cage => FightingAreaMnager.instance!.cagedTarget!;
 
     private static CurseCanvas Panel => Tomb.curseCanvas!;
@@ -28,6 +36,8 @@ public sealed class CurseTests
         var tomb = Place(zone + new Vector3(4f, 0f, 0f), secondLeg: false);
         Pace(tomb, speed: 100f, moveSpeed: 0.0005f);
         var rhino = Cage.GetCreatureController(CreatureType.Rhino)!;
+        // The blows below are counted for the default full health; the level gives the rhino less.
+        rhino.TotalHealth = rhino.curHealth = DefaultHealth;
         Assert.False(rhino.GameObject.ActiveSelf);
 
         // Pushed into the zone: the camera flies to the rhino, and a quarter second later the curse holds the tomb.
@@ -114,6 +124,7 @@ public sealed class CurseTests
                 g.Host.Step(2);
                 Place(zone, secondLeg: false);
                 Tomb.saveDistance();
+                WithDefaultHealth(CreatureType.Rhino);
                 Cage.InitilizeCurse(CreatureType.Rhino);
                 var rhino = Cage.GetCurrentCreatureController()!;
                 for (var i = 0; i < 45; i++) rhino.TakeDamage(100f);
@@ -121,6 +132,7 @@ public sealed class CurseTests
             }
             using (var g = new GameWorld(dir))
             {
+                WithDefaultHealth(CreatureType.Rhino);
                 // The restored tomb stands in the zone: its contact begins, the show runs and the fight resumes.
                 Seconds(g, 1f);
                 var rhino = Cage.GetCreatureController(CreatureType.Rhino)!;

@@ -296,7 +296,7 @@ public sealed class UnlockPadTests
         var hut = rig.Pad(rig.Hut(WorkerType.PushWorker));
         var wood = rig.Pad(rig.Site<ResourcesGenerator>("WoodHut"));
         Assert.Equal(UnlockPlacment.PriceWhite, barracks.moenyText!.Color);
-        Assert.Equal("1500", barracks.moenyText.Value);
+        Assert.Equal("750", barracks.moenyText.Value);
         Assert.Equal(UnlockPlacment.PriceBlack, hut.moenyText!.Color);
         Assert.Equal(UnlockPlacment.PriceBlack, wood.moenyText!.Color);
     }
