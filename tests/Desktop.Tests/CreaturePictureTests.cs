@@ -102,7 +102,8 @@ public sealed class CreaturePictureTests
             var cage = FightingAreaMnager.instance!.cagedTarget!;
             cage.InitilizeCurse(CreatureType.Rhino);
             var rhino = cage.GetCurrentCreatureController()!;
-            for (var i = 0; i < 40; i++) rhino.TakeDamage(100f);
+            // Half its health gone: the level's rhino has 200.
+            for (var i = 0; i < 10; i++) rhino.TakeDamage(100f);
             // Stand between the cage and the tomb, the camera pulled back to the rig's wide view so it sees both.
             PlayerController.instance!.Transform.Position = new Vector3(-22.5f, 0f, -1f);
             host.Step(180);
@@ -120,7 +121,7 @@ public sealed class CreaturePictureTests
             Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
             using var image = new ScreenImage(shot);
             Assert.True(image.DistinctColours() > 200, $"The level looks blank: only {image.DistinctColours()} colours");
-            Assert.Equal("1100", MainCanvas.instance!.curseSlider!.damageText!.Value);
+            Assert.Equal("100", MainCanvas.instance!.curseSlider!.damageText!.Value);
         }
         finally
         {
