@@ -389,14 +389,7 @@ public sealed class BalanceRun : IDisposable
     // At an open worker screen: press the cheapest row while it is this kind's and affordable, else close.
     private void UseScreen(WorkerUpgradesPanel panel)
     {
-        if (tapDown)
-        {
-            world.Input.System.Touchscreen.EndTouch(TapFinger);
-            tapDown = false;
-            return;
-        }
-        if (world.Time.RealTime < nextTap) return;
-        nextTap = world.Time.RealTime + 0.4;
+        if (!ReadyToPress()) return;
         var best = Cheapest();
         var frame = best is { Pad: null } b && b.Kind == panel.sentWorkerType ? FrameFor(panel, b.Slot) : null;
         if (best is { } c && frame != null && frame.ButtonOn && c.Price <= Record.currency)
@@ -456,14 +449,7 @@ public sealed class BalanceRun : IDisposable
     // At the archers' screen: hire while affordable and wanted, else close.
     private void UseFighterScreen(WorkerUpgradesPanel panel)
     {
-        if (tapDown)
-        {
-            world.Input.System.Touchscreen.EndTouch(TapFinger);
-            tapDown = false;
-            return;
-        }
-        if (world.Time.RealTime < nextTap) return;
-        nextTap = world.Time.RealTime + 0.4;
+        if (!ReadyToPress()) return;
         var frame = panel.fighter_firstFrame;
         if (panel.sentFighterType == FighterType.Archer && ArcherHirePrice() is { } price && price <= Record.currency && frame is { ButtonOn: true })
         {
@@ -479,15 +465,21 @@ public sealed class BalanceRun : IDisposable
     // One press at a time, a little apart, as on the worker screen.
     private void Press(Engine.UI.Button button)
     {
+        if (ReadyToPress()) Tap(button);
+    }
+
+    // The finger of the last press comes up first; then a press may follow 0.4 s after the one before.
+    private bool ReadyToPress()
+    {
         if (tapDown)
         {
             world.Input.System.Touchscreen.EndTouch(TapFinger);
             tapDown = false;
-            return;
+            return false;
         }
-        if (world.Time.RealTime < nextTap) return;
+        if (world.Time.RealTime < nextTap) return false;
         nextTap = world.Time.RealTime + 0.4;
-        Tap(button);
+        return true;
     }
 
     private static UpgradeFrame? FrameFor(WorkerUpgradesPanel panel, int slot) => slot switch

@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
+using static Game.WorkerScreenBuilder;
+
 namespace Game;
 
 /// <summary>
@@ -109,19 +111,5 @@ public static class FighterFigures
         rim.Shape = ImageShape.Ring;
         rim.Thickness = 6f;
         Circle("Boss", shield.Transform, Vector2.Zero, size * 0.3f, Palette.GoldLight);
-    }
-
-    private static Image Deco(string name, Transform parent, Vector2 position, Vector2 size, Color color, float radius)
-    {
-        var img = SceneKit.Panel(name, parent, Centre, position, size, color, radius: radius, shadow: 0f);
-        img.RaycastTarget = false;
-        return img;
-    }
-
-    private static Image Circle(string name, Transform parent, Vector2 position, float diameter, Color color)
-    {
-        var img = Deco(name, parent, position, new Vector2(diameter, diameter), color, diameter / 2f);
-        img.Shape = ImageShape.Circle;
-        return img;
     }
 }

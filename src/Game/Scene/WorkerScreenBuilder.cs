@@ -237,14 +237,15 @@ public static class WorkerScreenBuilder
         return t;
     }
 
-    private static Image Deco(string name, Transform parent, Vector2 position, Vector2 size, Color color, float radius)
+    /// <summary>A flat shape of a screen picture that takes no presses; the fighter portraits draw with it too.</summary>
+    internal static Image Deco(string name, Transform parent, Vector2 position, Vector2 size, Color color, float radius)
     {
         var img = SceneKit.Panel(name, parent, Centre, position, size, color, radius: radius, shadow: 0f);
         img.RaycastTarget = false;
         return img;
     }
 
-    private static Image Circle(string name, Transform parent, Vector2 position, float diameter, Color color)
+    internal static Image Circle(string name, Transform parent, Vector2 position, float diameter, Color color)
     {
         var img = Deco(name, parent, position, new Vector2(diameter, diameter), color, diameter / 2f);
         img.Shape = ImageShape.Circle;
