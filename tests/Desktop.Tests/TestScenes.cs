@@ -47,5 +47,23 @@ internal static class TestScenes
         Unlit = unlit,
     };
 
+    /// <summary>
+    /// A bare stage for looking at the game's models: its look and models registered, the sun, the sand and a camera at
+    /// <paramref name="camera"/> pitched down by <paramref name="pitch"/> degrees, looking north as the game's does.
+    /// </summary>
+    public static void LookStage(World world, Vector3 camera, float pitch)
+    {
+        Game.GameLook.Apply(world);
+        Game.GameModels.Register(world);
+        var sun = new GameObject("Sun");
+        sun.Transform.Rotation = MathUtil.FromEuler(Game.GameLook.SunEuler);
+        sun.AddComponent<DirectionalLight>();
+        Game.SceneKit.Prop("Ground", PrimitiveShape.Plane, Game.Palette.Sand, Vector3.Zero, new Vector3(80, 1, 80), shadow: false);
+        var cam = new GameObject("Camera") { Tag = "MainCamera" };
+        cam.Transform.Position = camera;
+        cam.Transform.LocalEulerAngles = new Vector3(pitch, 0, 0);
+        cam.AddComponent<Camera>().FieldOfView = 45f;
+    }
+
     public static DrawItem Ground() => Item(PrimitiveShape.Plane, Vector3.Zero, new Vector3(60, 1, 60), Sand, castShadow: false);
 }

@@ -28,16 +28,7 @@ public sealed class WorkerPictureTests
             using var world = new World(new WorldOptions { DataDir = dir, Seed = 1 });
             world.Screen.Width = Width;
             world.Screen.Height = Height;
-            GameLook.Apply(world);
-            GameModels.Register(world);
-            var sun = new GameObject("Sun");
-            sun.Transform.Rotation = MathUtil.FromEuler(GameLook.SunEuler);
-            sun.AddComponent<DirectionalLight>();
-            SceneKit.Prop("Ground", PrimitiveShape.Plane, Palette.Sand, Vector3.Zero, new Vector3(80, 1, 80), shadow: false);
-            var cam = new GameObject("Camera") { Tag = "MainCamera" };
-            cam.Transform.Position = new Vector3(0.9f, 9.5f, -9.5f);
-            cam.Transform.LocalEulerAngles = new Vector3(40f, 0, 0);
-            cam.AddComponent<Camera>().FieldOfView = 45f;
+            TestScenes.LookStage(world, new Vector3(0.9f, 9.5f, -9.5f), 40f);
 
             var kinds = Enum.GetValues<WorkerType>();
             var looks = new List<(WorkerLook Look, int Level)>();
