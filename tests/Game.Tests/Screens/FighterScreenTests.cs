@@ -34,17 +34,7 @@ public sealed class FighterScreenTests
         Assert.False(panel.FighterScreenOpen);
 
         var zone = rig.Zone(barracks);
-        rig.Touches.BeginTouch(0, PlayerRig.Thumb);
-        rig.G.Host.Step();
-        for (var frame = 0; frame < 1500 && !panel.FighterScreenOpen; frame++)
-        {
-            var to = zone.Transform.Position - rig.Player.Transform.Position;
-            to.Y = 0f;
-            var way = to.Length() < 0.3f ? Vector2.Zero : Vector2.Normalize(new Vector2(to.X, -to.Z)) * MathF.Min(150f, 40f + (to.Length() * 60f));
-            rig.Touches.MoveTouch(0, PlayerRig.Thumb + way);
-            rig.G.Host.Step();
-        }
-        rig.Lift();
+        rig.WalkTo(zone.Transform, () => panel.FighterScreenOpen, 1500);
         Assert.True(panel.FighterScreenOpen);
         Assert.False(panel.WorkerScreenOpen);
         Assert.Equal(Archers, panel.sentFighterType);

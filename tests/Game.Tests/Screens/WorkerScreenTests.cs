@@ -350,17 +350,7 @@ public sealed class WorkerScreenTests
         Assert.False(panel.WorkerScreenOpen);
 
         var zone = rig.Zone(hut);
-        rig.Touches.BeginTouch(0, PlayerRig.Thumb);
-        rig.G.Host.Step();
-        for (var frame = 0; frame < 1200 && !panel.WorkerScreenOpen; frame++)
-        {
-            var to = zone.Transform.Position - rig.Player.Transform.Position;
-            to.Y = 0f;
-            var way = to.Length() < 0.3f ? Vector2.Zero : Vector2.Normalize(new Vector2(to.X, -to.Z)) * MathF.Min(150f, 40f + (to.Length() * 60f));
-            rig.Touches.MoveTouch(0, PlayerRig.Thumb + way);
-            rig.G.Host.Step();
-        }
-        rig.Lift();
+        rig.WalkTo(zone.Transform, () => panel.WorkerScreenOpen, 1200);
         Assert.True(panel.WorkerScreenOpen);
         Assert.Equal(Pushers, panel.sentWorkerType);
         Assert.False(rig.G.Game.gameInputEnabled);

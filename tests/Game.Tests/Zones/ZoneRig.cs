@@ -112,5 +112,24 @@ internal sealed class ZoneRig : IDisposable
         return zone;
     }
 
+    /// <summary>
+    /// Walks the player to <paramref name="target"/> with a thumb on the joystick, as a player steering by eye, until
+    /// <paramref name="done"/> holds or <paramref name="maxFrames"/> pass, then lifts the thumb.
+    /// </summary>
+    public void WalkTo(Transform target, Func<bool> done, int maxFrames)
+    {
+        Touches.BeginTouch(0, PlayerRig.Thumb);
+        G.Host.Step();
+        for (var frame = 0; frame < maxFrames && !done(); frame++)
+        {
+            var to = target.Position - Player.Transform.Position;
+            to.Y = 0f;
+            var way = to.Length() < 0.3f ? Vector2.Zero : Vector2.Normalize(new Vector2(to.X, -to.Z)) * MathF.Min(150f, 40f + (to.Length() * 60f));
+            Touches.MoveTouch(0, PlayerRig.Thumb + way);
+            G.Host.Step();
+        }
+        Lift();
+    }
+
     public void Dispose() => G.Dispose();
 }
