@@ -89,6 +89,25 @@ public sealed class RewardOfferTests
         Assert.Contains(rv.Active_RVs_inFiled, o => o.rVDetails == worker && o._rvSpot == rv.rV_Spots[0]);
     }
 
+    [Fact]
+    public void A_spent_offer_pool_leaves_every_spot_free_for_a_later_placement()
+    {
+        var (g, rv) = Level(PlainRows(3));
+        using var _ = g;
+        var pool = LogisticsController.instance!.PoolingManager!;
+        var name = rv.RV_ObjectPrefab!.Name;
+        pool.Resize(name, 0);
+        rv.CreateRV(false, null);
+        rv.CreateRV(true, null);
+        Assert.Empty(rv.Active_RVs_inFiled);
+        Assert.All(rv.rV_Spots, s => Assert.False(s.resreved));
+        Assert.Contains(g.World.Log.Lines, l => l.Text.Contains("Cant Find " + name, StringComparison.Ordinal));
+
+        pool.Resize(name, 8);
+        rv.CreateRV(false, null);
+        Assert.True(Assert.Single(rv.Active_RVs_inFiled)._rvSpot!.resreved);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
