@@ -158,19 +158,20 @@ public sealed class RewardLooksTests
 
         Frames(120);
         var turned = spin.pivot!.LocalRotation;
-        var heights = new List<float>(16);
+        var heights = new List<float>(64);
         var coins = models[3].GetComponent<OfferSpin>()!.pivot!;
         var widest = 0f;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 12; i++)
+        var allocated = Allocations.Settled(() =>
         {
-            Frames(25);
-            heights.Add(spin.pivot.LocalPosition.Y);
-            // The coins only sway: their marked face never turns far from the camera.
-            var facing = Vector3.Transform(Vector3.UnitZ, coins.LocalRotation);
-            widest = MathF.Max(widest, MathF.Acos(Math.Clamp(facing.Z, -1f, 1f)) * MathUtil.Rad2Deg);
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 12; i++)
+            {
+                Frames(25);
+                heights.Add(spin.pivot.LocalPosition.Y);
+                // The coins only sway: their marked face never turns far from the camera.
+                var facing = Vector3.Transform(Vector3.UnitZ, coins.LocalRotation);
+                widest = MathF.Max(widest, MathF.Acos(Math.Clamp(facing.Z, -1f, 1f)) * MathUtil.Rad2Deg);
+            }
+        });
         world.Time.TimeScale = 0f;
         var still = spin.pivot.LocalRotation;
         Frames(30);
