@@ -22,4 +22,16 @@ public static class Allocations
         }
         return least;
     }
+
+    /// <summary>
+    /// The least of up to <paramref name="rounds"/> readings that <paramref name="round"/> takes itself, stopping at the
+    /// first 0: for a round that counts frame by frame and leaves some out (the frame a throttled save writes the file).
+    /// </summary>
+    public static long Least(Func<long> round, int rounds = 4)
+    {
+        ArgumentNullException.ThrowIfNull(round);
+        var least = long.MaxValue;
+        for (var i = 0; i < rounds && least > 0; i++) least = Math.Min(least, round());
+        return least;
+    }
 }

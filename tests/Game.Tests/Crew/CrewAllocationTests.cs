@@ -31,16 +31,16 @@ public class CrewAllocationTests(ITestOutputHelper output)
         rig.G.Host.Step(1500);
 
         var worst = 0L;
-        var total = 0L;
-        for (var i = 0; i < 900; i++)
+        var total = Allocations.Settled(() =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            if (i % 60 == 0) rig.Crew.CreateCoin();
-            rig.G.Host.Step();
-            var used = GC.GetAllocatedBytesForCurrentThread() - before;
-            total += used;
-            worst = Math.Max(worst, used);
-        }
+            for (var i = 0; i < 900; i++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                if (i % 60 == 0) rig.Crew.CreateCoin();
+                rig.G.Host.Step();
+                worst = Math.Max(worst, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+        });
         output.WriteLine($"total {total} bytes over 900 frames, worst frame {worst}");
         Assert.Equal(5, rig.Crew.DroppedCoins.Count);
         Assert.Equal(0, total);

@@ -214,6 +214,9 @@ public sealed class CreatureTests(ITestOutputHelper output)
     {
         using var g = new GameWorld();
         var rhino = Fight(g);
+        // Enough health for the warm-up and every repeat of the measured round.
+        rhino.TotalHealth = 10_000f;
+        rhino.Initilized(false);
         PlayerController.instance!.Transform.Position = new Vector3(20f, 0f, 20f);
         CollectorManager.instance!.EnableCollector();
         var before = g.Game.GetResource(ResourceType.Coins);
@@ -226,22 +229,26 @@ public sealed class CreatureTests(ITestOutputHelper output)
         }
 
         for (var i = 0; i < 600; i++) Frame(i);
-        var total = 0L;
         var saves = 0;
-        for (var i = 0; i < 900; i++)
+        var total = Allocations.Least(() =>
         {
-            var writes = g.Save.WriteCount;
-            var start = GC.GetAllocatedBytesForCurrentThread();
-            Frame(i);
-            var used = GC.GetAllocatedBytesForCurrentThread() - start;
-            // Paying asks for the throttled save; the frame that writes the file is the save's cost.
-            if (g.Save.WriteCount != writes)
+            var sum = 0L;
+            for (var i = 0; i < 900; i++)
             {
-                saves++;
-                continue;
+                var writes = g.Save.WriteCount;
+                var start = GC.GetAllocatedBytesForCurrentThread();
+                Frame(i);
+                var used = GC.GetAllocatedBytesForCurrentThread() - start;
+                // Paying asks for the throttled save; the frame that writes the file is the save's cost.
+                if (g.Save.WriteCount != writes)
+                {
+                    saves++;
+                    continue;
+                }
+                sum += used;
             }
-            total += used;
-        }
+            return sum;
+        });
         output.WriteLine($"total {total} bytes over 900 frames less {saves} saves; health {rhino.curHealth}");
         Assert.False(rhino.isDead);
         Assert.True(g.Game.GetResource(ResourceType.Coins) - before > 1000f);

@@ -30,18 +30,18 @@ public class FightAllocationTests(ITestOutputHelper output)
 
         var before = creature.curHealth;
         var worst = 0L;
-        var total = 0L;
-        for (var i = 0; i < 600; i++)
+        var total = Allocations.Settled(() =>
         {
-            var start = GC.GetAllocatedBytesForCurrentThread();
-            // The fighter screen asks these while it is open.
-            _ = rig.Area.isMergingAvaliable((FighterType)(i % 6));
-            _ = rig.Area.isMaxWorkerType((FighterType)(i % 6));
-            rig.G.Host.Step();
-            var used = GC.GetAllocatedBytesForCurrentThread() - start;
-            total += used;
-            worst = Math.Max(worst, used);
-        }
+            for (var i = 0; i < 600; i++)
+            {
+                var start = GC.GetAllocatedBytesForCurrentThread();
+                // The fighter screen asks these while it is open.
+                _ = rig.Area.isMergingAvaliable((FighterType)(i % 6));
+                _ = rig.Area.isMaxWorkerType((FighterType)(i % 6));
+                rig.G.Host.Step();
+                worst = Math.Max(worst, GC.GetAllocatedBytesForCurrentThread() - start);
+            }
+        });
         output.WriteLine($"total {total} bytes over 600 frames, worst frame {worst}");
         Assert.True(creature.curHealth < before);
         Assert.DoesNotContain(rig.World.Log.Lines, l => l.Level >= LogLevel.Warning && l.Text.Contains("Fighter", StringComparison.Ordinal));

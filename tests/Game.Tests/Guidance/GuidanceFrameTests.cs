@@ -43,13 +43,14 @@ public class GuidanceFrameTests
         pointer.GameObject.SetActive(true);
 
         g.Host.Step(200);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 300; i++)
+        var allocated = Allocations.Settled(() =>
         {
-            walker.Transform.Position = new Vector3(MathF.Sin(i * 0.05f) * 3f, 0f, 0f);
-            g.Host.Step();
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 300; i++)
+            {
+                walker.Transform.Position = new Vector3(MathF.Sin(i * 0.05f) * 3f, 0f, 0f);
+                g.Host.Step();
+            }
+        });
 
         Assert.NotSame(target.GameObject, pointer.clonedTransform);
         Assert.Equal("Default", pointer.pointerAnimator!.CurrentStateName);

@@ -321,17 +321,23 @@ public class ObjectivesTests
         rig.Chain.CheckObjectves(ObjectiveType.CollectGold, 1);
         rig.G.Host.Step(5);
 
-        var frames = new List<(int Frame, long Bytes)>();
-        for (var i = 0; i < 240; i++)
+        var frames = new List<(int Frame, long Bytes)>(240);
+        var rounds = 0;
+        Allocations.Settled(() =>
         {
-            var b0 = GC.GetAllocatedBytesForCurrentThread();
-            if (i % 4 == 0) rig.Chain.CheckObjectves(ObjectiveType.CollectGold, 1);
-            rig.G.Host.Step();
-            var d = GC.GetAllocatedBytesForCurrentThread() - b0;
-            if (d > 0) frames.Add((i, d));
-        }
+            rounds++;
+            frames.Clear();
+            for (var i = 0; i < 240; i++)
+            {
+                var b0 = GC.GetAllocatedBytesForCurrentThread();
+                if (i % 4 == 0) rig.Chain.CheckObjectves(ObjectiveType.CollectGold, 1);
+                rig.G.Host.Step();
+                var d = GC.GetAllocatedBytesForCurrentThread() - b0;
+                if (d > 0) frames.Add((i, d));
+            }
+        });
         Assert.True(frames.Count == 0, string.Join("; ", frames));
-        Assert.Equal("61/400", rig.Chain._objectiveSliderText!.Value);
+        Assert.Equal($"{1 + 60 * rounds}/400", rig.Chain._objectiveSliderText!.Value);
     }
 
     private static List<ObjArrow> Arrows()

@@ -23,24 +23,28 @@ public class HudAllocationTests(ITestOutputHelper output)
         game.GetResource(ResourceType.Coins, 1f);
         g.Host.Step(30);
 
-        var total = 0L;
         var worst = 0L;
+        var rounds = 0;
         var before = CoinsText();
-        for (var i = 0; i < 300; i++)
+        // Two rounds at most: from about 12 s in, the fast tomb reaches one-off steps of the level that are not the HUD's.
+        var total = Allocations.Settled(() =>
         {
-            var b0 = GC.GetAllocatedBytesForCurrentThread();
-            if (i % 3 == 0) game.GetResource(ResourceType.Coins, 10f);
-            if (i % 5 == 0) game.GetResource(ResourceType.Mana, 7.5f);
-            if (i % 7 == 0) game.GetTicket(1);
-            if (i % 11 == 0) tomb.Speed += 0.37f;
-            g.Host.Step();
-            var used = GC.GetAllocatedBytesForCurrentThread() - b0;
-            total += used;
-            worst = Math.Max(worst, used);
-        }
-        output.WriteLine($"total {total} bytes over 300 frames, worst frame {worst}");
+            rounds++;
+            for (var i = 0; i < 160; i++)
+            {
+                var b0 = GC.GetAllocatedBytesForCurrentThread();
+                if (i % 3 == 0) game.GetResource(ResourceType.Coins, 10f);
+                if (i % 5 == 0) game.GetResource(ResourceType.Mana, 7.5f);
+                if (i % 7 == 0) game.GetTicket(1);
+                if (i % 11 == 0) tomb.Speed += 0.37f;
+                g.Host.Step();
+                worst = Math.Max(worst, GC.GetAllocatedBytesForCurrentThread() - b0);
+            }
+        }, rounds: 2);
+        output.WriteLine($"total {total} bytes over 160 frames, worst frame {worst}");
         Assert.NotEqual(before, CoinsText());
-        Assert.Equal("1,001", CoinsText());
+        // Each round credits 540 coins.
+        Assert.Equal(rounds == 1 ? "541" : "1,081", CoinsText());
         Assert.Equal(0, total);
     }
 

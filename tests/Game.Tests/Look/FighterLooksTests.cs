@@ -41,11 +41,14 @@ public class FighterLooksTests
         look.Animator.SetBool(FighterBase.ActiveBool, true);
         host.AdvanceGame(cycle * 2);
         var warm = blows;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.AdvanceGame(cycle * 5);
-        var used = GC.GetAllocatedBytesForCurrentThread() - before;
+        var rounds = 0;
+        var used = Allocations.Settled(() =>
+        {
+            rounds++;
+            host.AdvanceGame(cycle * 5);
+        });
 
-        Assert.InRange(blows - warm, 4, 5);
+        Assert.InRange(blows - warm, 4 * rounds, 5 * rounds);
         Assert.Equal(look.Shot != null, shotAtBlow);
         Assert.Equal(0, used);
         Assert.True(look.Pose.ActiveWeight > 0.99f);

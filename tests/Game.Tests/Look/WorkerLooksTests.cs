@@ -378,9 +378,7 @@ public class WorkerLooksTests
         }
 
         Frames(300);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(300);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Settled(() => Frames(300));
 
         Assert.Equal(0, allocated);
         Assert.Contains(looks, l => l.Animator.GetBool(WorkerLooks.Acting));

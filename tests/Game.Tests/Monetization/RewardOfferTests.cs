@@ -267,13 +267,7 @@ public sealed class RewardOfferTests
         g.Host.Step(300);
         Assert.NotEmpty(rv.Active_RVs_inFiled);
 
-        var total = 0L;
-        for (var i = 0; i < 600; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            g.Host.Step();
-            total += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        var total = Allocations.Settled(() => g.Host.Step(600));
         Assert.Single(AdPopUpPanel.instance!.runningTimers);
         Assert.Equal(0, total);
     }

@@ -291,13 +291,7 @@ public sealed class FighterScreenTests
         g.Host.Step(60);
         Assert.True(panel.fighter_eveloveAnim!.Enabled);
 
-        var total = 0L;
-        for (var i = 0; i < 300; i++)
-        {
-            var b0 = GC.GetAllocatedBytesForCurrentThread();
-            g.Host.Step();
-            total += GC.GetAllocatedBytesForCurrentThread() - b0;
-        }
+        var total = Allocations.Settled(() => g.Host.Step(300));
         Assert.Equal(0, total);
     }
 

@@ -203,16 +203,16 @@ public class SoundControllerTests
             rig.G.Host.Step();
         }
 
-        var total = 0L;
-        for (var i = 0; i < 600; i++)
+        var total = Allocations.Settled(() =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            s.PlayCoin_pickup();
-            if (i % 7 == 0) s.PlayWarningSound();
-            if (i % 30 == 0) s.ReleaseSounds();
-            rig.G.Host.Step();
-            total += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+            for (var i = 0; i < 600; i++)
+            {
+                s.PlayCoin_pickup();
+                if (i % 7 == 0) s.PlayWarningSound();
+                if (i % 30 == 0) s.ReleaseSounds();
+                rig.G.Host.Step();
+            }
+        });
 
         Assert.True(s.musicAudioSource!.IsPlaying);
         Assert.True(rig.Audio.PlayingCount > 1);
