@@ -157,8 +157,25 @@ public sealed class SaveManager : Component
         }
         if (!whole)
             kept &= KeepAside(source, path, $"{result.Defaulted.Count} value(s) of {source} could not be read and were reset", "went on with every value that read");
+        else if (kept && source == path + SaveFile.TempSuffix)
+            PromoteInterruptedWrite(source, path);
         if (kept) Save();
         return whole ? RestoredNotice : PartlyReadNotice;
+    }
+
+    // The next write fills the temporary file first, and a write that fails removes it: the record read from it
+    // takes the save file's name before that, so a failing write cannot take the only copy on disk with it.
+    private void PromoteInterruptedWrite(string source, string path)
+    {
+        try
+        {
+            File.Move(source, path, overwrite: false);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[SaveManager] could not move {source} to {path} ({ex.Message}); writes go to {source} instead.");
+            readPath = source;
+        }
     }
 
     // Moves a file the game will not write over aside. When that fails, later writes go beside it instead.

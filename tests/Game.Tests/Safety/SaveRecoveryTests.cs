@@ -163,6 +163,28 @@ public class SaveRecoveryTests
     }
 
     [Fact]
+    public void A_record_read_from_an_interrupted_write_stays_on_disk_when_the_write_after_it_cannot_take_the_save_files_name()
+    {
+        using var dir = new TempFolder();
+        var savePath = dir.File(DesertScene.SaveName + ".save");
+        var record = SaveData.CreateDefault(DesertScene.SaveName);
+        record.playerSaveData.currency = 4242;
+        File.WriteAllBytes(savePath + ".new", SaveFile.Serialize(record));
+        // Something else holds the save file's name, so no write can end there.
+        Directory.CreateDirectory(savePath);
+
+        using var g = new GameWorld(dir.Path);
+        g.Host.Step(2);
+
+        Assert.Equal(4242f, g.Record.currency);
+        Assert.True(g.World.Log.Contains("writes go to " + savePath + ".new instead", LogLevel.Error));
+        Assert.Equal(4242f, SaveFile.TryRead(savePath + ".new").Data!.playerSaveData.currency);
+        g.Record.currency = 5000;
+        g.Save.ForcedSave();
+        Assert.Equal(5000f, SaveFile.TryRead(savePath + ".new").Data!.playerSaveData.currency);
+    }
+
+    [Fact]
     public void A_readable_save_file_wins_over_a_stale_temporary_file_and_the_backup()
     {
         using var dir = new TempFolder();
