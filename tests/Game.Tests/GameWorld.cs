@@ -54,6 +54,37 @@ internal sealed class GameWorld : IDisposable
         Host.Step(3);
     }
 
+    /// <summary>
+    /// Bytes <paramref name="frames"/> frames allocate on this thread once settled (<see cref="Allocations.Least"/>),
+    /// each frame run by <paramref name="frame"/> with its index and handed to <paramref name="counted"/> with its bytes.
+    /// A frame in which the save wrote the file is left out: paying asks for the throttled save, whose write is the
+    /// save's cost. <c>Saves</c> counts the frames left out over every round.
+    /// </summary>
+    public (long Bytes, int Saves) SettledFrames(int frames, Action<int> frame, Action<int, long>? counted = null)
+    {
+        var saves = 0;
+        var bytes = Allocations.Least(() =>
+        {
+            var sum = 0L;
+            for (var i = 0; i < frames; i++)
+            {
+                var writes = Save.WriteCount;
+                var start = GC.GetAllocatedBytesForCurrentThread();
+                frame(i);
+                var used = GC.GetAllocatedBytesForCurrentThread() - start;
+                if (Save.WriteCount != writes)
+                {
+                    saves++;
+                    continue;
+                }
+                sum += used;
+                counted?.Invoke(i, used);
+            }
+            return sum;
+        });
+        return (bytes, saves);
+    }
+
     public void Dispose()
     {
         World.Dispose();

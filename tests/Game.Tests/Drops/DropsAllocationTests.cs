@@ -52,27 +52,7 @@ public sealed class DropsAllocationTests(ITestOutputHelper output)
         var paidWarm = g.Game.GetResource(ResourceType.Coins) - before;
 
         var worst = 0L;
-        var saves = 0;
-        var total = Allocations.Least(() =>
-        {
-            var sum = 0L;
-            for (var i = 0; i < 900; i++)
-            {
-                var writes = g.Save.WriteCount;
-                var start = GC.GetAllocatedBytesForCurrentThread();
-                Frame(i);
-                var used = GC.GetAllocatedBytesForCurrentThread() - start;
-                // Paying asks for the throttled save; the frame that writes the file is the save's cost, not the coins'.
-                if (g.Save.WriteCount != writes)
-                {
-                    saves++;
-                    continue;
-                }
-                sum += used;
-                worst = Math.Max(worst, used);
-            }
-            return sum;
-        });
+        var (total, saves) = g.SettledFrames(900, Frame, (_, used) => worst = Math.Max(worst, used));
         var paid = g.Game.GetResource(ResourceType.Coins) - before - paidWarm;
         output.WriteLine($"total {total} bytes over 900 frames less {saves} saves, worst frame {worst}; paid {paid} while measured");
         Assert.True(paid >= (rewards ? 700f : 400f), $"only {paid} coins were paid while measuring");

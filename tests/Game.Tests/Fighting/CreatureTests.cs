@@ -229,26 +229,7 @@ public sealed class CreatureTests(ITestOutputHelper output)
         }
 
         for (var i = 0; i < 600; i++) Frame(i);
-        var saves = 0;
-        var total = Allocations.Least(() =>
-        {
-            var sum = 0L;
-            for (var i = 0; i < 900; i++)
-            {
-                var writes = g.Save.WriteCount;
-                var start = GC.GetAllocatedBytesForCurrentThread();
-                Frame(i);
-                var used = GC.GetAllocatedBytesForCurrentThread() - start;
-                // Paying asks for the throttled save; the frame that writes the file is the save's cost.
-                if (g.Save.WriteCount != writes)
-                {
-                    saves++;
-                    continue;
-                }
-                sum += used;
-            }
-            return sum;
-        });
+        var (total, saves) = g.SettledFrames(900, Frame);
         output.WriteLine($"total {total} bytes over 900 frames less {saves} saves; health {rhino.curHealth}");
         Assert.False(rhino.isDead);
         Assert.True(g.Game.GetResource(ResourceType.Coins) - before > 1000f);

@@ -23,22 +23,14 @@ public sealed class PadAllocationTests
         var paidBefore = pad.costCovered;
 
         var frames = new List<(int Frame, long Bytes, int Paid)>(300);
-        var allocated = Allocations.Least(() =>
+        // A repeated round runs past the save's 10 s hold.
+        var (allocated, _) = rig.G.SettledFrames(200, i =>
         {
-            frames.Clear();
-            var sum = 0L;
-            for (var i = 0; i < 200; i++)
-            {
-                var writes = rig.G.Save.WriteCount;
-                var b0 = GC.GetAllocatedBytesForCurrentThread();
-                rig.G.Host.Step();
-                var d = GC.GetAllocatedBytesForCurrentThread() - b0;
-                // A repeated round runs past the save's 10 s hold; the frame that writes the file is the save's cost.
-                if (rig.G.Save.WriteCount != writes) continue;
-                sum += d;
-                if (d > 0) frames.Add((i, d, pad.costCovered));
-            }
-            return sum;
+            if (i == 0) frames.Clear();
+            rig.G.Host.Step();
+        }, (i, d) =>
+        {
+            if (d > 0) frames.Add((i, d, pad.costCovered));
         });
         Assert.True(frames.Count == 0, string.Join("; ", frames));
 
