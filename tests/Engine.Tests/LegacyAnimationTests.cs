@@ -12,13 +12,15 @@ public sealed class LegacyAnimationTests
         clips.Clip = "catapult";
         for (var i = 0; i < LegacyAnimation.PlayedKept; i++) clips.Play(i == 0 ? "first" : "catapult");
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++) Assert.True(clips.Play());
-        var used = GC.GetAllocatedBytesForCurrentThread() - before;
+        var plays = 0;
+        var used = Allocations.Settled(() =>
+        {
+            for (var i = 0; i < 1000; i++, plays++) Assert.True(clips.Play());
+        });
         clips.Play("reload");
 
         Assert.Equal(0, used);
-        Assert.Equal(LegacyAnimation.PlayedKept + 1001, clips.PlayCount);
+        Assert.Equal(LegacyAnimation.PlayedKept + plays + 1, clips.PlayCount);
         Assert.Equal(LegacyAnimation.PlayedKept, clips.Played.Count);
         Assert.DoesNotContain("first", clips.Played);
         Assert.Equal("reload", clips.Played[^1]);

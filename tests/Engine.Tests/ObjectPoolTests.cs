@@ -151,12 +151,13 @@ public class ObjectPoolTests
         var pool = new GameObject("Pool", null, w.World).AddComponent<ObjectPool>();
         pool.CreatePool(template, 8, 8);
         var held = new GameObject[8];
-        for (var round = 0; round < 2; round++)
+        void Round()
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < held.Length; i++) held[i] = pool.Spawn("Coin", parent)!;
             for (var i = 0; i < held.Length; i++) pool.Despawn(held[i]);
-            if (round == 1) Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         }
+
+        Round();
+        Assert.Equal(0, Allocations.Settled(Round));
     }
 }

@@ -208,14 +208,16 @@ public class ParticleTests
             t.World.Rendering.Collect(frame, 100, 100);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++)
+        var allocated = Allocations.Settled(() =>
         {
-            t.World.Step(Frame);
-            t.World.Rendering.Collect(frame, 100, 100);
-        }
+            for (var i = 0; i < 120; i++)
+            {
+                t.World.Step(Frame);
+                t.World.Rendering.Collect(frame, 100, 100);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.InRange(e.AliveCount, 40, 64);
     }
 }

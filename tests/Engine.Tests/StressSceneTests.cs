@@ -35,9 +35,7 @@ public class StressSceneTests
         var pads = new List<StressPad>();
         t.World.FindAll(pads);
         var entersBefore = pads.Sum(p => p.Enters);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(300);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Settled(() => Frames(300));
 
         Assert.Equal(0, allocated);
         // The frames did the work: bodies kept crossing pads, everything was drawn, the held mouse holds a button.
@@ -70,9 +68,7 @@ public class StressSceneTests
         }
 
         Frames(300);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(301);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Settled(() => Frames(301));
 
         Assert.Equal(0, allocated);
         var walkers = t.World.Rendering.Lines.Count;
@@ -118,10 +114,9 @@ public class StressSceneTests
         }
 
         Frames(100);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(200);
+        var allocated = Allocations.Settled(() => Frames(200));
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Equal(20, frame.Items.Count);
         Assert.True(seen.Exits > 1500, $"{seen.Enters} enters, {seen.Exits} exits");
     }

@@ -49,14 +49,15 @@ public class TextBufferTests
         text.SetFormatted(123456.78f, "0.00", CultureInfo.InvariantCulture);
         t.World.Rendering.Collect(frame, 360, 640);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        var used = Allocations.Settled(() =>
         {
-            text.SetFormatted(i * 1.5f, "0.00", CultureInfo.InvariantCulture);
-            frame.Ui.Clear();
-            t.World.Rendering.Collect(frame, 360, 640);
-        }
-        var used = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 1000; i++)
+            {
+                text.SetFormatted(i * 1.5f, "0.00", CultureInfo.InvariantCulture);
+                frame.Ui.Clear();
+                t.World.Rendering.Collect(frame, 360, 640);
+            }
+        });
 
         Assert.Equal(0, used);
         Assert.Equal("1498.50", text.Value);

@@ -387,17 +387,19 @@ public sealed class AdsManagerTests
         using var f = new AdsFixture(configure: NoPacing);
         f.WaitForAds();
         f.Host.AdvanceReal(2);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        f.Host.Step(120);
-        var idle = GC.GetAllocatedBytesForCurrentThread() - before;
+        var idle = Allocations.Settled(() => f.Host.Step(120));
 
+        // Long enough that every round of the showing window ends before the reward is paid.
+        f.Network.Settings.RewardedLength = 10f;
         f.Ads.ShowRewarded(null);
         f.Host.Step(3);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        f.Host.Step(60);
-        var showing = GC.GetAllocatedBytesForCurrentThread() - before;
+        var paid = 0;
+        f.Network.RewardedEvents.RewardReceived += (_, _, _) => paid++;
+        var showing = Allocations.Settled(() => f.Host.Step(60));
 
         Assert.Equal((0L, 0L), (idle, showing));
+        Assert.True(f.Network.IsShowingAd);
+        Assert.Equal(0, paid);
     }
 
     [Fact]

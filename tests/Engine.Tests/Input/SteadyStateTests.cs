@@ -35,9 +35,7 @@ public class SteadyStateTests
         }
 
         Frames(200);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(1000);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Settled(() => Frames(1000));
 
         Assert.Equal(0, allocated);
         Assert.True(calls > 1000);

@@ -17,9 +17,7 @@ public class NavAllocationTests
         var legs = Legs(t.World);
         var builds = grid.Builds;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        t.Host.Step(600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Settled(() => t.Host.Step(600));
 
         Assert.Equal(0, allocated);
         Assert.Equal(builds, grid.Builds);

@@ -119,9 +119,11 @@ public class BodyTests
         Ball(new Vector3(0, 0.5f, 0));
         w.Host.Step(10);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++) w.World.Physics.Step(0.02f);
+        var allocated = Allocations.Settled(() =>
+        {
+            for (var i = 0; i < 200; i++) w.World.Physics.Step(0.02f);
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 }

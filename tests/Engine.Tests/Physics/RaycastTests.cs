@@ -146,10 +146,12 @@ public class RaycastTests
         var physics = w.World.Physics;
         physics.Raycast(Down, 100f, LayerMask.Everything, out _);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++) physics.Raycast(new Ray(new Vector3(i % 150, 5, 0), -Vector3.UnitY), float.PositiveInfinity, 1 << (i % 4), out _);
+        var allocated = Allocations.Settled(() =>
+        {
+            for (var i = 0; i < 1000; i++) physics.Raycast(new Ray(new Vector3(i % 150, 5, 0), -Vector3.UnitY), float.PositiveInfinity, 1 << (i % 4), out _);
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
