@@ -22,11 +22,6 @@ public class CrewAllocationTests(ITestOutputHelper output)
         PlayerController.instance!.Transform.Position = new Vector3(20f, 0f, 20f);
         rig.Crew.MaxCoins = 5;
         for (var i = 0; i < 5; i++) rig.Crew.CreateCoin();
-        // The route bar's texts are rebuilt as strings whenever the pool changes (every push and burst): the HUD's
-        // cost, not the crew's, so they are left out here.
-        var bar = MainCanvas.instance!.distanceSlider!;
-        bar.moveTotalText = null;
-        bar.distanceText = null;
         // Past the first rests, walks, casts and throws, so every pool and list has grown to its size.
         rig.G.Host.Step(1500);
 

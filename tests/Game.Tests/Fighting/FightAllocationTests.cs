@@ -19,10 +19,6 @@ public class FightAllocationTests(ITestOutputHelper output)
         var creature = rig.Cage(1e7f);
         // The player fights at the fence too.
         PlayerController.instance!.Transform.Position = rig.World.FindFirst<FenceHolder>()!.Transform.Position;
-        // The route bar's texts are rebuilt whenever the pool changes (every magician's burst): the HUD's cost.
-        var bar = MainCanvas.instance!.distanceSlider!;
-        bar.moveTotalText = null;
-        bar.distanceText = null;
         rig.Tomb.moveSpeed = 1e-9f;
         // Past the first swings, shots and casts, so every list has grown to its size.
         rig.G.Host.Step(600);

@@ -192,10 +192,6 @@ public class SoundControllerTests
     {
         using var rig = new SoundRig();
         var s = rig.Sound;
-        // The route bar rebuilds its texts as the tomb creeps: the HUD's cost, not the sound's.
-        var bar = MainCanvas.instance!.distanceSlider!;
-        bar.moveTotalText = null;
-        bar.distanceText = null;
         for (var i = 0; i < 120; i++)
         {
             s.PlayCoin_pickup();
