@@ -1,0 +1,49 @@
+using BenchmarkDotNet.Attributes;
+using Engine;
+using Engine.Hosting;
+using Game;
+
+namespace Bench;
+
+/// <summary>
+/// One frame of the headless level as full as the game gets yet: every building bought, all 84 crew slots and all 84
+/// fighter slots hired at levels 1 to 4 with a creature caged and the player at the fence, the field of offers full,
+/// a boost counting down and the collector taking the coins. The budget: under 1 ms, nothing allocated.
+/// </summary>
+[MemoryDiagnoser]
+public class LateGameBenchmarks
+{
+    private string dir = "";
+    private World world = null!;
+    private HeadlessHost host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        (world, host) = BenchLevel.Open(out dir);
+        host.Step(3);
+        var buildings = new List<UnlockableBase>();
+        world.FindAll(buildings, includeInactive: true);
+        foreach (var building in buildings)
+            if (building.Locked) building.UnlockBuilding();
+        CrewBenchmarks.FillCrew();
+        FightBenchmarks.FillArea();
+        FightBenchmarks.StartFight();
+        PlayerController.instance!.Transform.Position = world.FindFirst<FenceHolder>()!.Transform.Position;
+        var rv = RV_Manager.instance!;
+        for (var i = 0; i < rv.rV_Spots.Length; i++) rv.CreateRV(false, null);
+        rv.GrantReward(rv.GetRewardByType(RewardType.DoubleCoins), null);
+        CollectorManager.instance!.EnableCollector();
+        // Past the unlock shows and the first rests, walks, casts, throws and swings.
+        host.Step(1500);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        BenchLevel.Close(world, dir);
+    }
+
+    [Benchmark]
+    public void LateGameFrame() => host.Step(1);
+}

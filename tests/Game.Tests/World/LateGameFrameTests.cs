@@ -1,0 +1,72 @@
+using Engine;
+using Xunit.Abstractions;
+
+namespace Game.Tests;
+
+[Collection(GameCollection.Name)]
+public class LateGameFrameTests(ITestOutputHelper output)
+{
+    // The level as full as the game gets yet: every building bought, every crew and fighter slot hired, a creature
+    // under attack, the field of offers full, a boost counting down and the collector taking the coins.
+    [Fact]
+    public void A_steady_frame_of_the_full_late_game_world_allocates_nothing()
+    {
+        using var g = new GameWorld();
+        g.Host.Step(5);
+        var bought = 0;
+        var buildings = new List<UnlockableBase>();
+        g.World.FindAll(buildings, includeInactive: true);
+        foreach (var building in buildings)
+        {
+            if (!building.Locked) continue;
+            building.UnlockBuilding();
+            bought++;
+        }
+        g.Record.FirstMergeShowed = true;
+        foreach (var kind in Enum.GetValues<WorkerType>())
+        {
+            var record = g.Save.GetWorkersSaveData(kind)!;
+            for (var i = 0; i < WorkersSaveData.SlotCount; i++) record.workers_Level[i] = 1 + (i % 4);
+        }
+        SarkelManager.instance!.LoadWorkers();
+        g.Record.FightingAreaLocked = true;
+        foreach (var type in Enum.GetValues<FighterType>())
+        {
+            var record = g.Save.GetFighterSaveData(type)!;
+            for (var i = 0; i < WorkersSaveData.SlotCount; i++) record.workers_Level[i] = 1 + (i % 4);
+        }
+        var area = FightingAreaMnager.instance!;
+        area.LoadFighters();
+        // Caged without the curse, so the crew keeps the tomb going; health for the whole run.
+        var cage = area.cagedTarget!;
+        var rhino = cage.GetCreatureController(CreatureType.Rhino)!;
+        rhino.TotalHealth = 1e9f;
+        rhino.Initilized(false);
+        cage.currentCreatureType = CreatureType.Rhino;
+        area.RefreshFighters();
+        PlayerController.instance!.Transform.Position = g.World.FindFirst<FenceHolder>()!.Transform.Position;
+        // The tomb crawls so the crew never delivers it.
+        SarkelController.instance!.moveSpeed = 1e-9f;
+        g.SettleOffers();
+        var rv = RV_Manager.instance!;
+        rv.GrantReward(rv.GetRewardByType(RewardType.DoubleCoins), null);
+        CollectorManager.instance!.EnableCollector();
+        // Past the unlock shows, the first rests, walks, casts, throws and swings, so every pool and list has its size.
+        g.Host.Step(1500);
+
+        var health = rhino.curHealth;
+        var coins = g.Game.GetResource(ResourceType.Coins);
+        var worst = 0L;
+        var (bytes, saves) = g.SettledFrames(600, _ => g.Host.Step(), (_, used) => worst = Math.Max(worst, used));
+        output.WriteLine($"{bought} buildings bought; {bytes} B over 600 frames less {saves} saves, worst frame {worst}");
+
+        Assert.True(bought >= 15, $"only {bought} buildings were locked");
+        Assert.All(Enum.GetValues<WorkerType>(), k => Assert.All(SarkelManager.instance.GetWorkers(k), w => Assert.True(w.GameObject.ActiveSelf)));
+        Assert.True(rhino.curHealth < health);
+        Assert.True(g.Game.GetResource(ResourceType.Coins) > coins);
+        Assert.NotEmpty(rv.Active_RVs_inFiled);
+        Assert.True(rv.isRewardActive(RewardType.DoubleCoins));
+        Assert.DoesNotContain(g.World.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(0, bytes);
+    }
+}
