@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Engine.Input;
 using Engine.Rendering;
@@ -71,6 +73,8 @@ public static class DesktopHost
             window.Draw(frame);
             window.EndFrame();
             frames++;
+            // What a player waits from launch to the first picture, runtime start included.
+            if (frames == 1) Log.Info(string.Create(CultureInfo.InvariantCulture, $"[Window] first frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started"));
             if (options.Frames > 0 && frames >= options.Frames) break;
         }
         if (options.ScreenshotPath != null)

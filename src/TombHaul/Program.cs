@@ -29,6 +29,7 @@ internal static class Program
 
     private const int ExitBadContent = 3;
     private const int ExitFolderInUse = 4;
+    private const string StartupProfile = "startup.jitprofile";
 
     private static int Main(string[] args)
     {
@@ -53,6 +54,9 @@ internal static class Program
             return ExitFolderInUse;
         }
         using var heldLock = folderLock;
+        // The methods the last start compiled are compiled again on spare cores while this one starts.
+        System.Runtime.ProfileOptimization.SetProfileRoot(dataDir);
+        System.Runtime.ProfileOptimization.StartProfile(StartupProfile);
         using var quit = new QuitRequest();
         quit.ListenForTerminationSignals();
         using var world = new World(new WorldOptions

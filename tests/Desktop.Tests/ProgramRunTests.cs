@@ -60,6 +60,27 @@ public sealed class ProgramRunTests
     }
 
     [Fact]
+    public void A_damaged_start_up_profile_is_passed_over_and_written_again()
+    {
+        using var dir = new DataFolder();
+        var profile = Path.Combine(dir.Path, "startup.jitprofile");
+        using (var first = GameRun.Start(AppContext.BaseDirectory, "--headless", "--frames", "10", "--data-dir", dir.Path))
+        {
+            Assert.True(first.WaitForExit(), first.Describe());
+            Assert.Equal(0, first.ExitCode);
+        }
+        Assert.True(File.Exists(profile), "the first run left no start-up profile");
+
+        File.WriteAllText(profile, "not a profile");
+        using var second = GameRun.Start(AppContext.BaseDirectory, "--headless", "--frames", "10", "--data-dir", dir.Path);
+        Assert.True(second.WaitForExit(), second.Describe());
+
+        Assert.Equal(0, second.ExitCode);
+        Assert.Contains("first frame after", second.Output);
+        Assert.NotEqual("not a profile", File.ReadAllText(profile));
+    }
+
+    [Fact]
     public void A_malformed_content_file_stops_start_up_before_the_window_with_exit_code_3_and_one_message()
     {
         using var dir = new DataFolder();
