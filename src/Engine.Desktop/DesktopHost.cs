@@ -73,8 +73,7 @@ public static class DesktopHost
             window.Draw(frame);
             window.EndFrame();
             frames++;
-            // What a player waits from launch to the first picture, runtime start included.
-            if (frames == 1) Log.Info(string.Create(CultureInfo.InvariantCulture, $"[Window] first frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started"));
+            if (frames == 1) LogFirstFrame();
             if (options.Frames > 0 && frames >= options.Frames) break;
         }
         if (options.ScreenshotPath != null)
@@ -90,6 +89,13 @@ public static class DesktopHost
         if (options.QuitRequest?.IsRaised == true) Log.Info($"[Quit] {options.QuitRequest.Reason}: saving and closing");
         world.Quit();
         return 0;
+    }
+
+    // What a player waits from launch to the first picture, runtime start included.
+    private static void LogFirstFrame()
+    {
+        using var process = Process.GetCurrentProcess();
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"[Window] first frame shown {(DateTime.Now - process.StartTime).TotalMilliseconds:0} ms after the process started"));
     }
 
     /// <summary>The audio device for this run, or null after one log line: the game then runs silent.</summary>

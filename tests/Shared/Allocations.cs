@@ -13,14 +13,12 @@ public static class Allocations
     public static long Settled(Action batch, int rounds = 4)
     {
         ArgumentNullException.ThrowIfNull(batch);
-        var least = long.MaxValue;
-        for (var i = 0; i < rounds && least > 0; i++)
+        return Least(() =>
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             batch();
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return least;
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }, rounds);
     }
 
     /// <summary>

@@ -157,7 +157,7 @@ public sealed class SaveManager : Component
         }
         if (!whole)
             kept &= KeepAside(source, path, $"{result.Defaulted.Count} value(s) of {source} could not be read and were reset", "went on with every value that read");
-        else if (kept && source == path + SaveFile.TempSuffix)
+        else if (kept && source == SaveFile.TempPathFor(path))
             PromoteInterruptedWrite(source, path);
         if (kept) Save();
         return whole ? RestoredNotice : PartlyReadNotice;
