@@ -1,6 +1,6 @@
 using Engine;
 using Engine.Hosting;
-using Game;
+using Game.Scene;
 
 namespace Bench;
 

@@ -1,7 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Hosting;
-using Game;
+using Game.Vocabulary;
+using Game.World.Drops;
+using Game.World.Fighting;
 
 namespace Bench;
 

@@ -1,7 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Hosting;
-using Game;
+using Game.Save;
+using Game.Vocabulary;
+using Game.World.Tomb;
 
 namespace Bench;
 

@@ -1,7 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Hosting;
-using Game;
+using Game.Vocabulary;
+using Game.World.Drops;
+using Game.World.Player;
+using Game.World.Tomb;
 
 namespace Bench;
 

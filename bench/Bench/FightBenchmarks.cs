@@ -1,7 +1,11 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Hosting;
-using Game;
+using Game.Save;
+using Game.Vocabulary;
+using Game.World.Fighting;
+using Game.World.Player;
+using Game.World.Tomb;
 
 namespace Bench;
 

@@ -1,7 +1,12 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Hosting;
-using Game;
+using Game.Monetization;
+using Game.Vocabulary;
+using Game.World.Drops;
+using Game.World.Fighting;
+using Game.World.Player;
+using Game.World.Zones;
 
 namespace Bench;
 

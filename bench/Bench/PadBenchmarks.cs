@@ -1,7 +1,12 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Hosting;
-using Game;
+using Game.Save;
+using Game.Vocabulary;
+using Game.World.Buildings;
+using Game.World.Crew;
+using Game.World.Player;
+using Game.World.Zones;
 
 namespace Bench;
 

@@ -4,7 +4,10 @@ using Engine;
 using Engine.Desktop;
 using Engine.Hosting;
 using Engine.Rendering;
-using Game;
+using Game.Scene;
+using Game.Screens.Objectives;
+using Game.World.Fighting;
+using Game.World.Player;
 
 namespace Bench;
 

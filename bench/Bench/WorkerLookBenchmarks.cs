@@ -3,7 +3,8 @@ using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
-using Game;
+using Game.Look.Figures;
+using Game.Vocabulary;
 
 namespace Bench;
 

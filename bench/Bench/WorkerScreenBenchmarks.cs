@@ -2,7 +2,10 @@ using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
-using Game;
+using Game.Save;
+using Game.Screens.Upgrades;
+using Game.Vocabulary;
+using Game.World.Crew;
 
 namespace Bench;
 

@@ -3,7 +3,7 @@ using System.Globalization;
 using Engine;
 using Engine.Desktop;
 using Engine.Hosting;
-using Game;
+using Game.Scene;
 
 namespace TombHaul;
 

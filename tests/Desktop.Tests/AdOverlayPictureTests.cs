@@ -2,7 +2,7 @@ using Engine;
 using Engine.Desktop;
 using Engine.Hosting;
 using Engine.UI;
-using Game;
+using Game.Scene;
 using Ombrix;
 using Ombrix.Ads.Simulated;
 

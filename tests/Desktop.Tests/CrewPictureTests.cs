@@ -1,7 +1,11 @@
 using Engine;
 using Engine.Desktop;
 using Engine.Hosting;
-using Game;
+using Game.Save;
+using Game.Scene;
+using Game.Vocabulary;
+using Game.World.Player;
+using Game.World.Tomb;
 
 namespace Desktop.Tests;
 

@@ -2,9 +2,15 @@ using System.Numerics;
 using Engine;
 using Engine.Desktop;
 using Engine.Hosting;
-using Engine.Rendering;
 using Engine.UI;
-using Game;
+using Game.Look;
+using Game.Look.Figures;
+using Game.Scene;
+using Game.Vocabulary;
+using Game.World.Core;
+using Game.World.Drops;
+using Game.World.Player;
+using Game.World.Tomb;
 
 namespace Desktop.Tests;
 

@@ -2,8 +2,16 @@ using System.Numerics;
 using Engine;
 using Engine.Desktop;
 using Engine.Hosting;
-using Engine.Rendering;
-using Game;
+using Game.Look;
+using Game.Look.Figures;
+using Game.Save;
+using Game.Scene;
+using Game.Scene.Level;
+using Game.Screens.Objectives;
+using Game.Vocabulary;
+using Game.World.Fighting;
+using Game.World.Player;
+using Game.World.Tomb;
 
 namespace Desktop.Tests;
 

@@ -2,7 +2,12 @@ using Engine;
 using Engine.Desktop;
 using Engine.Hosting;
 using Engine.UI;
-using Game;
+using Game.Look;
+using Game.Save;
+using Game.Scene;
+using Game.Scene.Level;
+using Game.Screens.Upgrades;
+using Game.Vocabulary;
 
 namespace Desktop.Tests;
 

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Desktop;
-using Game;
+using Game.Save;
+using Game.Scene;
 
 namespace Desktop.Tests;
 

@@ -2,7 +2,12 @@ using System.Numerics;
 using Engine;
 using Engine.Desktop;
 using Engine.Hosting;
-using Game;
+using Game.Look;
+using Game.Scene;
+using Game.Scene.Level;
+using Game.Screens.Guidance;
+using Game.Screens.Hud;
+using Game.World.Player;
 
 namespace Desktop.Tests;
 

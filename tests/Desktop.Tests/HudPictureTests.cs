@@ -2,7 +2,12 @@ using Engine;
 using Engine.Desktop;
 using Engine.Hosting;
 using Engine.UI;
-using Game;
+using Game.Look;
+using Game.Scene;
+using Game.Screens.Hud;
+using Game.Screens.Popups;
+using Game.Vocabulary;
+using Game.World.Core;
 
 namespace Desktop.Tests;
 

@@ -2,7 +2,11 @@ using Engine;
 using Engine.Desktop;
 using Engine.Hosting;
 using Engine.UI;
-using Game;
+using Game.Look;
+using Game.Scene;
+using Game.Screens.Hud;
+using Game.Screens.Objectives;
+using Game.Vocabulary;
 
 namespace Desktop.Tests;
 

@@ -2,7 +2,12 @@ using Engine;
 using Engine.Desktop;
 using Engine.Hosting;
 using Engine.UI;
-using Game;
+using Game.Monetization;
+using Game.Scene;
+using Game.Screens.Hud;
+using Game.Vocabulary;
+using Game.World.Core;
+using Game.World.Player;
 
 namespace Desktop.Tests;
 

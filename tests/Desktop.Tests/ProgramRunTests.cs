@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
-using Game;
+using Game.Save;
+using Game.Scene;
 
 namespace Desktop.Tests;
 

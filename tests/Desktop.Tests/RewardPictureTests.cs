@@ -2,9 +2,13 @@ using System.Numerics;
 using Engine;
 using Engine.Desktop;
 using Engine.Hosting;
-using Engine.Rendering;
 using Engine.UI;
-using Game;
+using Game.Look;
+using Game.Scene;
+using Game.Screens.Hud;
+using Game.Screens.Popups;
+using Game.Vocabulary;
+using Game.World.Core;
 
 namespace Desktop.Tests;
 

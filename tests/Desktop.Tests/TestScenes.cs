@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Game.Look;
 
 namespace Desktop.Tests;
 
@@ -53,12 +54,12 @@ internal static class TestScenes
     /// </summary>
     public static void LookStage(World world, Vector3 camera, float pitch)
     {
-        Game.GameLook.Apply(world);
-        Game.GameModels.Register(world);
+        Game.Look.GameLook.Apply(world);
+        Game.Look.GameModels.Register(world);
         var sun = new GameObject("Sun");
-        sun.Transform.Rotation = MathUtil.FromEuler(Game.GameLook.SunEuler);
+        sun.Transform.Rotation = MathUtil.FromEuler(Game.Look.GameLook.SunEuler);
         sun.AddComponent<DirectionalLight>();
-        Game.SceneKit.Prop("Ground", PrimitiveShape.Plane, Game.Palette.Sand, Vector3.Zero, new Vector3(80, 1, 80), shadow: false);
+        Game.Look.SceneKit.Prop("Ground", PrimitiveShape.Plane, Game.Look.Palette.Sand, Vector3.Zero, new Vector3(80, 1, 80), shadow: false);
         var cam = new GameObject("Camera") { Tag = "MainCamera" };
         cam.Transform.Position = camera;
         cam.Transform.LocalEulerAngles = new Vector3(pitch, 0, 0);

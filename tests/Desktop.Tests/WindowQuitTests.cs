@@ -1,7 +1,10 @@
 using System.Runtime.InteropServices;
 using Engine;
 using Engine.Desktop;
-using Game;
+using Game.Save;
+using Game.Scene;
+using Game.Vocabulary;
+using Game.World.Core;
 
 namespace Desktop.Tests;
 

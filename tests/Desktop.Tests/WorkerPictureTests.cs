@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.Desktop;
 using Engine.Hosting;
-using Engine.Rendering;
-using Game;
+using Game.Look;
+using Game.Look.Figures;
+using Game.Vocabulary;
 
 namespace Desktop.Tests;
 

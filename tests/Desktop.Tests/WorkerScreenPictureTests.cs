@@ -2,7 +2,12 @@ using Engine;
 using Engine.Desktop;
 using Engine.Hosting;
 using Engine.UI;
-using Game;
+using Game.Save;
+using Game.Scene;
+using Game.Screens.Upgrades;
+using Game.Vocabulary;
+using Game.World.Crew;
+using Game.World.Tomb;
 
 namespace Desktop.Tests;
 

@@ -1,9 +1,5 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using Engine.Input;
-using Engine.Physics;
 using Engine.Rendering;
-using Engine.UI;
 
 namespace Engine.Tests;
 

@@ -1,5 +1,3 @@
-using Engine.Tweening;
-
 namespace Engine.Tests;
 
 public class ServicesTests

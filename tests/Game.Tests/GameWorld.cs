@@ -1,8 +1,12 @@
+namespace Game.Tests;
+
 using Engine;
 using Engine.Hosting;
-using Game;
-
-namespace Game.Tests;
+using Game.Monetization;
+using Game.Save;
+using Game.Scene;
+using Game.Screens.Objectives;
+using Game.World.Core;
 
 /// <summary>Game tests share the game's statics, so they run one at a time.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]

@@ -3,7 +3,22 @@ using System.Numerics;
 using System.Text;
 using Engine;
 using Engine.Hosting;
-using Game;
+using Game.Config;
+using Game.Monetization;
+using Game.Save;
+using Game.Scene;
+using Game.Screens.Guidance;
+using Game.Screens.Objectives;
+using Game.Screens.Upgrades;
+using Game.Vocabulary;
+using Game.World.Buildings;
+using Game.World.Core;
+using Game.World.Crew;
+using Game.World.Drops;
+using Game.World.Fighting;
+using Game.World.Player;
+using Game.World.Tomb;
+using Game.World.Zones;
 
 namespace Balance;
 

@@ -1,10 +1,10 @@
+namespace Game.Config;
+
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 using Engine;
-
-namespace Game;
 
 /// <summary>The one JSON dialect of the configuration assets: fields by their exact names, enums by name, colours as "#RRGGBB".</summary>
 internal static class ConfigJson

@@ -1,6 +1,11 @@
-using System.Globalization;
+namespace Game.Config;
 
-namespace Game;
+using System.Globalization;
+using Game.Monetization;
+using Game.Screens.Objectives;
+using Game.Vocabulary;
+using Game.World.Crew;
+using Game.World.Fighting;
 
 /// <summary>
 /// Start-up checks of the two configuration assets against what the game reads from them. The game indexes

@@ -1,8 +1,8 @@
+namespace Game.Config;
+
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json.Serialization;
 using Engine;
-
-namespace Game;
 
 /// <summary>How a dropped coin is thrown onto the ground. Read-only once loaded.</summary>
 public sealed class DropAnimation

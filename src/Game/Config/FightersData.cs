@@ -1,4 +1,6 @@
-namespace Game;
+namespace Game.Config;
+
+using Game.Vocabulary;
 
 /// <summary>Description of one fighter kind.</summary>
 public sealed class FightersData

@@ -1,4 +1,6 @@
-namespace Game;
+namespace Game.Config;
+
+using Game.Vocabulary;
 
 /// <summary>
 /// The game's tuning asset: worker and fighter kinds, coin drops, generators and resource buildings.

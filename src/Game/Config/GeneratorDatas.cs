@@ -1,4 +1,6 @@
-namespace Game;
+namespace Game.Config;
+
+using Game.Vocabulary;
 
 /// <summary>Description of the gold or the mana generator.</summary>
 public sealed class GeneratorDatas

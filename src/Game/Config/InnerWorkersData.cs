@@ -1,7 +1,7 @@
+namespace Game.Config;
+
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json.Serialization;
-
-namespace Game;
 
 /// <summary>The stats of one level of a worker or fighter kind.</summary>
 public sealed class InnerWorkersData

@@ -1,4 +1,6 @@
-namespace Game;
+namespace Game.Config;
+
+using Game.Screens.Objectives;
 
 /// <summary>The objectives chain as authored: one template per objective kind and the sequence the player follows.</summary>
 public sealed class ObjectivesConfig : IConfigAsset

@@ -1,6 +1,7 @@
-using Engine;
+namespace Game.Config;
 
-namespace Game;
+using Engine;
+using Game.Vocabulary;
 
 /// <summary>Description of a stone, wood or marble building.</summary>
 public sealed class ResourcesGenerators

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Config;
 
 /// <summary>
 /// One row of an upgrade table. Row [counter] is the current stat, row [counter + 1] the next purchase:

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Config;
 
 public sealed class WorkerToHire
 {

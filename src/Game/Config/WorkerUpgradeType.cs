@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Config;
 
 /// <summary>
 /// The kind of one upgrade-screen slot; <see cref="ZR_UpgradesManager.GetUpgradeByWorkerType"/> finds the slot's table by it.

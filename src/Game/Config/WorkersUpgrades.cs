@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Config;
 
 /// <summary>The text, picture and kind of one upgrade-screen slot.</summary>
 public sealed class WorkersUpgrades

@@ -1,4 +1,7 @@
-namespace Game;
+namespace Game.Config;
+
+using Game.Vocabulary;
+using Game.World.Fighting;
 
 /// <summary>
 /// The upgrade tables: 45 lists of <see cref="Upgrades"/> rows and one of <see cref="WorkerToHire"/>, in asset order.

@@ -1,8 +1,9 @@
+namespace Game.Input;
+
 using System.Collections;
 using Engine;
 using Engine.Input;
-
-namespace Game;
+using Game.Scene;
 
 /// <summary>
 /// The player's action map in the shape of a generated wrapper: the asset is read from the packaged content

@@ -1,8 +1,8 @@
+namespace Game.Look;
+
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-
-namespace Game;
 
 /// <summary>
 /// A group of coloured shapes in metres baked into one mesh and listed as one of the game's models: the parts of a

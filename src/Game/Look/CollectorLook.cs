@@ -1,8 +1,10 @@
+namespace Game.Look;
+
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-
-namespace Game;
+using Game.Look.Figures;
+using Game.Look.Models;
 
 /// <summary>The collector's figure: the scarab's body and six legs that scuttle while "isRuninng" is set.</summary>
 public sealed class CollectorLook : Component

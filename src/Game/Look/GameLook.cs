@@ -1,8 +1,7 @@
+namespace Game.Look;
+
 using System.Numerics;
 using Engine;
-using Engine.Rendering;
-
-namespace Game;
 
 /// <summary>The desert's light and air and the screen font: set on the world when the level is built.</summary>
 public static class GameLook

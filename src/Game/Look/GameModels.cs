@@ -1,6 +1,7 @@
-using Engine;
+namespace Game.Look;
 
-namespace Game;
+using Engine;
+using Game.Look.Models;
 
 /// <summary>
 /// Every model the game draws beyond the engine's general shapes. To add one: write its builder in Look/Models,

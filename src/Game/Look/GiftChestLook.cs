@@ -1,7 +1,8 @@
+namespace Game.Look;
+
 using System.Numerics;
 using Engine;
-
-namespace Game;
+using Game.Look.Models;
 
 /// <summary>The gift chest's looks: 0 the wooden chest with gold bands, 1 the rarer gold and lapis one.</summary>
 public static class GiftChestLook

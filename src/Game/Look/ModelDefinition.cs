@@ -1,7 +1,8 @@
+namespace Game.Look;
+
 using Engine;
 using Engine.Rendering;
-
-namespace Game;
+using Game.Scene;
 
 /// <summary>
 /// One of the game's own models: a name and how to build it, either as vertices (a <see cref="MeshData"/>, built once and

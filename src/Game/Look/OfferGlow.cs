@@ -1,8 +1,8 @@
+namespace Game.Look;
+
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-
-namespace Game;
 
 /// <summary>
 /// Pulses an offer's light pillar: its brightness and girth swell and fade, in game time. It works on its pillar's

@@ -1,8 +1,9 @@
+namespace Game.Look;
+
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-
-namespace Game;
+using Game.Look.Models;
 
 /// <summary>
 /// The offer's own look, apart from its reward: a soft floor disc the size of the trigger, a pulsing light pillar

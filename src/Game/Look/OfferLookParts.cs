@@ -1,7 +1,7 @@
+namespace Game.Look;
+
 using Engine;
 using Engine.Rendering;
-
-namespace Game;
 
 /// <summary>
 /// What <see cref="OfferLook.Build"/> made: the floor disc, the glow, the label's anchor and the trigger radius they

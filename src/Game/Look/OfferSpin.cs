@@ -1,7 +1,7 @@
+namespace Game.Look;
+
 using System.Numerics;
 using Engine;
-
-namespace Game;
 
 /// <summary>
 /// Turns an offer's reward slowly about Y and bobs it, in game time, so a paused game holds it still. It moves only

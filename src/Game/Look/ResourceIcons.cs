@@ -1,8 +1,9 @@
+namespace Game.Look;
+
 using System.Numerics;
 using Engine;
 using Engine.UI;
-
-namespace Game;
+using Game.Vocabulary;
 
 /// <summary>
 /// The screen icons of the resources, drawn from the canvas's flat shapes: a gold coin, a mana orb, a stone, a log end,

@@ -1,9 +1,11 @@
+namespace Game.Look;
+
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using static Game.HudIcons;
-
-namespace Game;
+using Game.Look.Models;
+using Game.Vocabulary;
+using static Game.Look.HudIcons;
 
 /// <summary>
 /// The flat screen icons of the rewards, drawn from the canvas's shapes in the manner of <see cref="HudIcons"/>: the

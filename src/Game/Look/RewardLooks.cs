@@ -1,8 +1,12 @@
+namespace Game.Look;
+
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-
-namespace Game;
+using Game.Look.Figures;
+using Game.Look.Models;
+using Game.Vocabulary;
+using Game.World.Crew;
 
 /// <summary>The 3D models that stand in the rewarded-video offers, one for each <see cref="RewardType"/>.</summary>
 public static class RewardLooks

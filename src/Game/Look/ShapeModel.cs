@@ -1,7 +1,7 @@
+namespace Game.Look;
+
 using System.Numerics;
 using Engine.Rendering;
-
-namespace Game;
 
 /// <summary>
 /// A model built from coloured shapes in metres, baked once and scaled into the unit cube centred on its origin like

@@ -1,7 +1,11 @@
+namespace Game.Monetization;
+
 using Engine;
 using Engine.UI;
-
-namespace Game;
+using Game.Save;
+using Game.Screens.Sound;
+using Game.Vocabulary;
+using Game.World.Core;
 
 /// <summary>
 /// The reward popup: shows the offer the player stopped on, lets them watch an ad for it or skip the ad with a ticket,

@@ -1,8 +1,9 @@
+namespace Game.Monetization;
+
 using Engine;
 using Engine.Physics;
 using Engine.Tweening;
-
-namespace Game;
+using Game.World.Player;
 
 /// <summary>
 /// A gift chest thrown near the player: it rolls its coins and gems, opens its trigger a second later and disappears

@@ -1,6 +1,6 @@
-using Engine;
+namespace Game.Monetization;
 
-namespace Game;
+using Engine;
 
 /// <summary>The ad-break pacing. For now it only counts the milestones the world reports; the breaks themselves arrive with the ads.</summary>
 public sealed class InterstitialOfferPanel : Component

@@ -1,7 +1,7 @@
+namespace Game.Monetization;
+
 using Ombrix;
 using Ombrix.Ads;
-
-namespace Game;
 
 /// <summary>The SDK's `AdsManager` seen through the router's <see cref="IAdsWrapper"/>.</summary>
 public sealed class OmbrixAdsWrapper : IAdsWrapper

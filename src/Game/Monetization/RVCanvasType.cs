@@ -1,7 +1,7 @@
+namespace Game.Monetization;
+
 using Engine;
 using Engine.UI;
-
-namespace Game;
 
 /// <summary>
 /// One label canvas of an offer object: the canvas, its text and, when it has one, its icon holder. It sits on the

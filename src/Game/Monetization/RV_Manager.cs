@@ -1,9 +1,16 @@
+namespace Game.Monetization;
+
 using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Tweening;
-
-namespace Game;
+using Game.Save;
+using Game.Screens.Sound;
+using Game.Vocabulary;
+using Game.World.Core;
+using Game.World.Crew;
+using Game.World.Drops;
+using Game.World.Player;
 
 /// <summary>
 /// Rewarded-video offers: places them on the field's spots, keeps the rewards now active, grants and ends every reward,

@@ -1,10 +1,13 @@
+namespace Game.Monetization;
+
 using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Pooling;
 using Engine.Rendering;
-
-namespace Game;
+using Game.Look;
+using Game.Vocabulary;
+using Game.World.Player;
 
 /// <summary>
 /// One rewarded-video offer standing in the world: its reward's model, a floor disc, a glow and a label. Standing

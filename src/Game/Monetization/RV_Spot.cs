@@ -1,6 +1,6 @@
-using Engine;
+namespace Game.Monetization;
 
-namespace Game;
+using Engine;
 
 /// <summary>A place in the field where an offer may stand.</summary>
 public sealed class RV_Spot : Component

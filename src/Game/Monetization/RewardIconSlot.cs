@@ -1,8 +1,10 @@
+namespace Game.Monetization;
+
 using System.Numerics;
 using Engine;
 using Engine.UI;
-
-namespace Game;
+using Game.Look;
+using Game.Vocabulary;
 
 /// <summary>
 /// Shows the drawn icon of a reward in a holder. Each reward's icon is built once, on first use or ahead with

@@ -1,7 +1,7 @@
+namespace Game.Monetization;
+
 using Engine;
 using Engine.UI;
-
-namespace Game;
 
 /// <summary>
 /// One reward's countdown on the HUD: whole seconds of game time, shown as "mm:ss", so it stands still while an ad

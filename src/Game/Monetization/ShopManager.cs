@@ -1,6 +1,6 @@
-using Engine;
+namespace Game.Monetization;
 
-namespace Game;
+using Engine;
 
 /// <summary>The shop.</summary>
 public sealed class ShopManager : Component

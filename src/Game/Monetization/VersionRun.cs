@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Monetization;
 
 /// <summary>The A/B arm of the run.</summary>
 public enum VersionRun

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Monetization;
 
 /// <summary>The ad format that took the screen.</summary>
 public enum ZR_AdFormat

@@ -1,7 +1,7 @@
+namespace Game.Monetization;
+
 using Engine;
 using Ombrix;
-
-namespace Game;
 
 /// <summary>
 /// The game's one way to show an ad. Adds to the SDK's wrapper: a rewarded request falls back to an interstitial and

@@ -1,4 +1,6 @@
-namespace Game;
+namespace Game.Monetization;
+
+using Game.Config;
 
 /// <summary>The rewarded-video offer table and its pacing settings (content/config/ZR_AdsManager.json).</summary>
 public sealed class ZR_AdsManager : IConfigAsset

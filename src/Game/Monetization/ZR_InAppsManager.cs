@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Monetization;
 
 /// <summary>The product table.</summary>
 public sealed class ZR_InAppsManager

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Save;
 
 /// <summary>The saved state of the gold or the mana generator.</summary>
 public class GeneratorsSaveData

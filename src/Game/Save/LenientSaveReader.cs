@@ -1,10 +1,10 @@
+namespace Game.Save;
+
 using System.Collections;
 using System.Globalization;
 using System.Reflection;
 using System.Xml;
 using System.Xml.Linq;
-
-namespace Game;
 
 /// <summary>
 /// Reads a save file field by field, for a file the serializer refused: every element that reads takes its place in

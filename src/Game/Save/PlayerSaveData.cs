@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Save;
 
 /// <summary>
 /// Everything the game keeps between runs. The field order is the element order of the save file,

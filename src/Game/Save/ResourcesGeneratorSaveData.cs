@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Save;
 
 /// <summary>The saved state of one resource building (marble, stone, wood).</summary>
 public class ResourcesGeneratorSaveData

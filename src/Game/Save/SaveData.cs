@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Save;
 
 /// <summary>The root of the save file.</summary>
 public class SaveData

@@ -1,12 +1,11 @@
+namespace Game.Save;
+
 using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
-using System.Globalization;
 using System.Xml;
 using System.Xml.Linq;
 using System.Xml.Serialization;
 using Engine;
-
-namespace Game;
 
 /// <summary>
 /// Reads and writes the save record as one XML file. Nothing here throws on a bad disk or a bad file:

@@ -1,7 +1,20 @@
+namespace Game.Save;
+
 using System.Collections;
 using Engine;
-
-namespace Game;
+using Game.Config;
+using Game.Monetization;
+using Game.Screens.Hud;
+using Game.Screens.Objectives;
+using Game.Screens.Sound;
+using Game.Screens.Upgrades;
+using Game.Vocabulary;
+using Game.World.Buildings;
+using Game.World.Core;
+using Game.World.Crew;
+using Game.World.Fighting;
+using Game.World.Player;
+using Game.World.Tomb;
 
 /// <summary>
 /// Keeps the one save record in memory, reads and writes it as an XML file in the data folder, and runs the load

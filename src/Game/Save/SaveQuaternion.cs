@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace Game.Save;
 
-namespace Game;
+using System.Numerics;
 
 /// <summary>A rotation as the save file holds it: elements <c>x</c>, <c>y</c>, <c>z</c>, <c>w</c>.</summary>
 public struct SaveQuaternion : IEquatable<SaveQuaternion>

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Save;
 
 public enum SaveReadStatus
 {

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace Game.Save;
 
-namespace Game;
+using System.Numerics;
 
 /// <summary>
 /// A position as the save file holds it: elements <c>x</c>, <c>y</c>, <c>z</c>.

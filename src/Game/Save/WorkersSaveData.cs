@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Save;
 
 /// <summary>The saved state of one worker kind or one fighter kind.</summary>
 public class WorkersSaveData

@@ -1,10 +1,23 @@
+namespace Game.Scene;
+
 using System.Numerics;
 using Engine;
-using Engine.Rendering;
-using Engine.UI;
+using Game.Config;
+using Game.Look;
+using Game.Monetization;
+using Game.Save;
+using Game.Scene.Hud;
+using Game.Scene.Level;
+using Game.Screens.Guidance;
+using Game.Screens.Hud;
+using Game.Screens.Upgrades;
+using Game.World.Buildings;
+using Game.World.Core;
+using Game.World.Crew;
+using Game.World.Drops;
+using Game.World.Fighting;
+using Game.World.Tomb;
 using Ombrix;
-
-namespace Game;
 
 /// <summary>
 /// Composes the level: the managers, the map with the tomb's route, the camera and the screen UI.

@@ -1,6 +1,9 @@
-using Engine;
+namespace Game.Scene;
 
-namespace Game;
+using Engine;
+using Game.Config;
+using Game.Input;
+using Game.Monetization;
 
 /// <summary>The configuration assets, read and checked together before the level is built.</summary>
 public sealed class LoadedContent(GameData gameData, ZR_UpgradesManager upgrades, ObjectivesConfig? objectives = null, ZR_AdsManager? ads = null)

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Scene;
 
 /// <summary>What the program was started with that the game itself needs to know.</summary>
 public sealed class GameLaunchOptions

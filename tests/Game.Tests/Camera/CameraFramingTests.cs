@@ -1,6 +1,8 @@
-using System.Numerics;
-
 namespace Game.Tests;
+
+using System.Numerics;
+using Game.World.Camera;
+using Game.World.Player;
 
 [Collection(GameCollection.Name)]
 public class CameraFramingTests

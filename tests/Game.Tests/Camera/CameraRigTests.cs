@@ -1,10 +1,14 @@
+namespace Game.Tests;
+
 using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
-
-namespace Game.Tests;
+using Game.Screens.Hud;
+using Game.World.Camera;
+using Game.World.Core;
+using Game.World.Player;
 
 /// <summary>Runs a callback at the end of every physics step, after the rig moved.</summary>
 [ExecutionOrder(1000)]

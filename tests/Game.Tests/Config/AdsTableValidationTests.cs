@@ -1,5 +1,9 @@
 namespace Game.Tests;
 
+using Game.Config;
+using Game.Monetization;
+using Game.Vocabulary;
+
 public sealed class AdsTableValidationTests
 {
     private static ZR_AdsManager Table(Action<RVDetails> change)

@@ -1,7 +1,8 @@
-using Engine;
-using Game;
-
 namespace Game.Tests.Config;
+
+using Engine;
+using Game.Config;
+using Game.Vocabulary;
 
 /// <summary>The smallest pair of assets the validator accepts; each test breaks one thing in it.</summary>
 internal static class ConfigFixtures

@@ -1,7 +1,8 @@
-using Engine;
-using Game;
-
 namespace Game.Tests.Config;
+
+using Engine;
+using Game.Config;
+using Game.Vocabulary;
 
 public class ConfigLoadingTests
 {

@@ -1,6 +1,8 @@
-using Game;
-
 namespace Game.Tests.Config;
+
+using Game.Config;
+using Game.Vocabulary;
+using Game.World.Crew;
 
 public class GameDataLookupTests
 {

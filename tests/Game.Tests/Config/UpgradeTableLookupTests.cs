@@ -1,7 +1,8 @@
-using System.Reflection;
-using Game;
-
 namespace Game.Tests.Config;
+
+using System.Reflection;
+using Game.Config;
+using Game.Vocabulary;
 
 public class UpgradeTableLookupTests
 {

@@ -1,6 +1,8 @@
-using Engine;
-
 namespace Game.Tests.Crew;
+
+using Engine;
+using Game.Vocabulary;
+using Game.World.Crew;
 
 [Collection(GameCollection.Name)]
 public class BurstTests

@@ -1,7 +1,10 @@
-using System.Numerics;
-using Xunit.Abstractions;
-
 namespace Game.Tests.Crew;
+
+using System.Numerics;
+using Game.Save;
+using Game.Vocabulary;
+using Game.World.Player;
+using Xunit.Abstractions;
 
 [Collection(GameCollection.Name)]
 public class CrewAllocationTests(ITestOutputHelper output)

@@ -1,6 +1,12 @@
-using Engine;
-
 namespace Game.Tests.Crew;
+
+using Engine;
+using Game.Config;
+using Game.Save;
+using Game.Screens.Upgrades;
+using Game.Vocabulary;
+using Game.World.Drops;
+using Game.World.Tomb;
 
 /// <summary>The real level past its load, with helpers to set up the tomb's crew.</summary>
 internal sealed class CrewRig : IDisposable

@@ -1,8 +1,13 @@
-using System.Numerics;
-using Game.Tests.Player;
-using Xunit.Abstractions;
-
 namespace Game.Tests.Crew;
+
+using System.Numerics;
+using Game.Screens.Guidance;
+using Game.Screens.Upgrades;
+using Game.Tests.Player;
+using Game.Vocabulary;
+using Game.World.Crew;
+using Game.World.Tomb;
+using Xunit.Abstractions;
 
 [Collection(GameCollection.Name)]
 public class CrewScenarioTests(ITestOutputHelper output)

@@ -1,6 +1,11 @@
-using System.Numerics;
-
 namespace Game.Tests.Crew;
+
+using System.Numerics;
+using Game.Scene;
+using Game.Vocabulary;
+using Game.World.Crew;
+using Game.World.Drops;
+using Game.World.Tomb;
 
 [Collection(GameCollection.Name)]
 public class RosterTests

@@ -1,7 +1,9 @@
+namespace Game.Tests.Crew;
+
 using System.Numerics;
 using Engine;
-
-namespace Game.Tests.Crew;
+using Game.Vocabulary;
+using Game.World.Crew;
 
 [Collection(GameCollection.Name)]
 public class WorkerTests

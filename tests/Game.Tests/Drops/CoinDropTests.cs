@@ -1,8 +1,14 @@
+namespace Game.Tests.Drops;
+
 using System.Numerics;
 using Engine;
+using Game.Look.Figures;
+using Game.Screens.Sound;
 using Game.Tests.Player;
-
-namespace Game.Tests.Drops;
+using Game.Vocabulary;
+using Game.World.Drops;
+using Game.World.Fighting;
+using Game.World.Tomb;
 
 [Collection(GameCollection.Name)]
 public sealed class CoinDropTests

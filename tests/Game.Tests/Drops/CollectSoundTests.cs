@@ -1,5 +1,7 @@
 namespace Game.Tests.Drops;
 
+using Game.Screens.Sound;
+
 [Collection(GameCollection.Name)]
 public sealed class CollectSoundTests
 {

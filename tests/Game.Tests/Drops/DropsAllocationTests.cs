@@ -1,7 +1,11 @@
-using System.Numerics;
-using Xunit.Abstractions;
-
 namespace Game.Tests.Drops;
+
+using System.Numerics;
+using Game.Vocabulary;
+using Game.World.Drops;
+using Game.World.Player;
+using Game.World.Tomb;
+using Xunit.Abstractions;
 
 [Collection(GameCollection.Name)]
 public sealed class DropsAllocationTests(ITestOutputHelper output)

@@ -1,8 +1,13 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-
 namespace Game.Tests.Drops;
+
+using System.Numerics;
+using Engine.UI;
+using Game.Look;
+using Game.Screens.Hud;
+using Game.Screens.Popups;
+using Game.Vocabulary;
+using Game.World.Drops;
+using Game.World.Tomb;
 
 [Collection(GameCollection.Name)]
 public sealed class PopupRewardTests

@@ -1,7 +1,8 @@
-using Balance;
-using Xunit.Abstractions;
-
 namespace Game.Tests.Economy;
+
+using Balance;
+using Game.Vocabulary;
+using Xunit.Abstractions;
 
 [Collection(GameCollection.Name)]
 public sealed class BalanceRunTests(ITestOutputHelper output)

@@ -1,5 +1,8 @@
 namespace Game.Tests.Fighting;
 
+using Game.Vocabulary;
+using Game.World.Buildings;
+
 [Collection(GameCollection.Name)]
 public class BarracksTests
 {

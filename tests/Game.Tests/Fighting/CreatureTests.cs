@@ -1,8 +1,17 @@
+namespace Game.Tests.Fighting;
+
 using System.Numerics;
 using Engine;
+using Game.Look.Figures;
+using Game.Screens.Guidance;
+using Game.Screens.Hud;
+using Game.Screens.Labels;
+using Game.Vocabulary;
+using Game.World.Camera;
+using Game.World.Drops;
+using Game.World.Fighting;
+using Game.World.Player;
 using Xunit.Abstractions;
-
-namespace Game.Tests.Fighting;
 
 [Collection(GameCollection.Name)]
 public sealed class CreatureTests(ITestOutputHelper output)

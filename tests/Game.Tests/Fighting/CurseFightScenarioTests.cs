@@ -1,7 +1,10 @@
-using System.Numerics;
-using static Game.Tests.TombRig;
-
 namespace Game.Tests.Fighting;
+
+using System.Numerics;
+using Game.Scene.Level;
+using Game.Vocabulary;
+using Game.World.Fighting;
+using static Game.Tests.TombRig;
 
 [Collection(GameCollection.Name)]
 public sealed class CurseFightScenarioTests

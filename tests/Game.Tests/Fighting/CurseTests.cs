@@ -1,9 +1,16 @@
+namespace Game.Tests.Fighting;
+
 using System.Numerics;
 using Engine;
-using Engine.Rendering;
+using Game.Look.Figures;
+using Game.Scene.Level;
+using Game.Screens.Guidance;
+using Game.Screens.Hud;
+using Game.Vocabulary;
+using Game.World.Camera;
+using Game.World.Drops;
+using Game.World.Fighting;
 using static Game.Tests.TombRig;
-
-namespace Game.Tests.Fighting;
 
 [Collection(GameCollection.Name)]
 public sealed class CurseTests

@@ -1,7 +1,11 @@
-using Engine;
-using Xunit.Abstractions;
-
 namespace Game.Tests.Fighting;
+
+using Engine;
+using Game.Save;
+using Game.Vocabulary;
+using Game.World.Fighting;
+using Game.World.Player;
+using Xunit.Abstractions;
 
 [Collection(GameCollection.Name)]
 public class FightAllocationTests(ITestOutputHelper output)

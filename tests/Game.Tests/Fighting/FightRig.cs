@@ -1,6 +1,14 @@
-using Engine;
-
 namespace Game.Tests.Fighting;
+
+using Engine;
+using Game.Config;
+using Game.Save;
+using Game.Screens.Guidance;
+using Game.Screens.Upgrades;
+using Game.Vocabulary;
+using Game.World.Drops;
+using Game.World.Fighting;
+using Game.World.Tomb;
 
 /// <summary>The real level past its load, with helpers to fill the fighting area and to cage a creature in it.</summary>
 internal sealed class FightRig : IDisposable

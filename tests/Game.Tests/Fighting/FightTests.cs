@@ -1,6 +1,11 @@
-using System.Numerics;
-
 namespace Game.Tests.Fighting;
+
+using System.Numerics;
+using Game.Scene.Level;
+using Game.Vocabulary;
+using Game.World.Crew;
+using Game.World.Fighting;
+using Game.World.Player;
 
 [Collection(GameCollection.Name)]
 public class FightTests

@@ -1,5 +1,9 @@
 namespace Game.Tests.Fighting;
 
+using Game.Save;
+using Game.Vocabulary;
+using Game.World.Fighting;
+
 [Collection(GameCollection.Name)]
 public class FighterRowTests
 {

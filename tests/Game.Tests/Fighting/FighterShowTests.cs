@@ -1,5 +1,10 @@
 namespace Game.Tests.Fighting;
 
+using Game.Scene;
+using Game.Screens.Upgrades;
+using Game.Vocabulary;
+using Game.World.Fighting;
+
 [Collection(GameCollection.Name)]
 public class FighterShowTests
 {

@@ -1,9 +1,11 @@
+namespace Game.Tests.Guidance;
+
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Screens.Guidance;
+using Game.World.Player;
 using static Game.Tests.Guidance.GuidanceRig;
-
-namespace Game.Tests.Guidance;
 
 [Collection(GameCollection.Name)]
 public class ArrowTests

@@ -1,9 +1,12 @@
+namespace Game.Tests.Guidance;
+
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-
-namespace Game.Tests.Guidance;
+using Game.Look;
+using Game.Scene.Level;
+using Game.Screens.Guidance;
 
 [Collection(GameCollection.Name)]
 public class GuidanceFrameTests

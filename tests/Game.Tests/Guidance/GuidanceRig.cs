@@ -1,7 +1,10 @@
+namespace Game.Tests.Guidance;
+
 using System.Numerics;
 using Engine;
-
-namespace Game.Tests.Guidance;
+using Game.Screens.Guidance;
+using Game.World.Camera;
+using Game.World.Player;
 
 /// <summary>The level loaded and settled, with handles on the guidance pieces.</summary>
 internal static class GuidanceRig

@@ -1,6 +1,8 @@
-using Engine;
-
 namespace Game.Tests.Guidance;
+
+using Engine;
+using Game.Screens.Guidance;
+using Game.Screens.Hud;
 
 [Collection(GameCollection.Name)]
 public class HandHintTests

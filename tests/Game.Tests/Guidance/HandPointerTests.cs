@@ -1,9 +1,14 @@
+namespace Game.Tests.Guidance;
+
 using System.Numerics;
 using Engine;
-using Engine.Rendering;
 using Engine.UI;
-
-namespace Game.Tests.Guidance;
+using Game.Look;
+using Game.Scene.Level;
+using Game.Screens.Guidance;
+using Game.Screens.Hud;
+using Game.Screens.Objectives;
+using Game.Screens.Popups;
 
 [Collection(GameCollection.Name)]
 public class HandPointerTests

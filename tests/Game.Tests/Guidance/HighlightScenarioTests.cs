@@ -1,8 +1,10 @@
+namespace Game.Tests.Guidance;
+
 using System.Numerics;
 using Engine;
+using Game.Screens.Guidance;
 using Game.Tests.Player;
-
-namespace Game.Tests.Guidance;
+using Game.World.Camera;
 
 [Collection(GameCollection.Name)]
 public class HighlightScenarioTests

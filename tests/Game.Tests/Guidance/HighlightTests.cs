@@ -1,8 +1,8 @@
+namespace Game.Tests.Guidance;
+
 using System.Numerics;
 using Engine;
 using static Game.Tests.Guidance.GuidanceRig;
-
-namespace Game.Tests.Guidance;
 
 [Collection(GameCollection.Name)]
 public class HighlightTests

@@ -1,8 +1,18 @@
+namespace Game.Tests.Guidance;
+
 using Engine;
 using Engine.Rendering;
+using Game.Screens.Guidance;
+using Game.Screens.Hud;
+using Game.Screens.Objectives;
+using Game.Screens.Popups;
 using Game.Tests.Player;
-
-namespace Game.Tests.Guidance;
+using Game.Vocabulary;
+using Game.World.Buildings;
+using Game.World.Camera;
+using Game.World.Crew;
+using Game.World.Drops;
+using Game.World.Tomb;
 
 /// <summary>The level with the authored templates and, when given, a sequence of the test's own.</summary>
 internal sealed class ChainRig : IDisposable

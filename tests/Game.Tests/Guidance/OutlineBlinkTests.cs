@@ -1,8 +1,9 @@
+namespace Game.Tests.Guidance;
+
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-
-namespace Game.Tests.Guidance;
+using Game.Screens.Guidance;
 
 [Collection(GameCollection.Name)]
 public class OutlineBlinkTests

@@ -1,8 +1,7 @@
-using System.Numerics;
-using Engine;
-using static Game.Tests.Guidance.GuidanceRig;
-
 namespace Game.Tests.Guidance;
+
+using System.Numerics;
+using static Game.Tests.Guidance.GuidanceRig;
 
 [Collection(GameCollection.Name)]
 public class RevealQueueTests

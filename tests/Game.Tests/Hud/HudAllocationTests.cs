@@ -1,7 +1,10 @@
+namespace Game.Tests.Hud;
+
+using Game.Screens.Hud;
+using Game.Vocabulary;
+using Game.World.Tomb;
 using Xunit.Abstractions;
 using static Game.Tests.TombRig;
-
-namespace Game.Tests.Hud;
 
 [Collection(GameCollection.Name)]
 public class HudAllocationTests(ITestOutputHelper output)

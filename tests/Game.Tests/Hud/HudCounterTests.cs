@@ -1,9 +1,12 @@
+namespace Game.Tests.Hud;
+
 using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
-
-namespace Game.Tests.Hud;
+using Game.Screens.Hud;
+using Game.Vocabulary;
+using Game.World.Core;
 
 [Collection(GameCollection.Name)]
 public class HudCounterTests

@@ -1,9 +1,18 @@
+namespace Game.Tests.Hud;
+
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-
-namespace Game.Tests.Hud;
+using Game.Look;
+using Game.Scene.Hud;
+using Game.Screens.Hud;
+using Game.Screens.Labels;
+using Game.Screens.Objectives;
+using Game.Screens.Popups;
+using Game.World.Drops;
+using Game.World.Player;
+using Game.World.Tomb;
 
 [Collection(GameCollection.Name)]
 public class HudPiecesTests

@@ -1,6 +1,11 @@
-using Engine.UI;
-
 namespace Game.Tests.Hud;
+
+using Engine.UI;
+using Game.Scene.Hud;
+using Game.Screens.Hud;
+using Game.Vocabulary;
+using Game.World.Core;
+using Game.World.Player;
 
 [Collection(GameCollection.Name)]
 public class HudStartTests

@@ -1,6 +1,7 @@
-using Engine;
-
 namespace Game.Tests.Hud;
+
+using Engine;
+using Game.Screens.Hud;
 
 [Collection(GameCollection.Name)]
 public class ToastAndTimeTests

@@ -1,9 +1,9 @@
+namespace Game.Tests.Input;
+
 using System.Text.Json.Nodes;
 using Engine;
-using Engine.Input;
-using Game;
-
-namespace Game.Tests.Input;
+using Game.Input;
+using Game.Scene;
 
 /// <summary>The player's action map is packaged content: read, checked, and refused with a message that says where.</summary>
 public sealed class ActionMapContentTests

@@ -1,9 +1,9 @@
+namespace Game.Tests.Input;
+
 using System.Numerics;
 using System.Text.Json;
 using Engine.Input;
-using Game;
-
-namespace Game.Tests.Input;
+using Game.Input;
 
 public class PlayerMovementTests
 {

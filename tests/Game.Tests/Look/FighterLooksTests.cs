@@ -1,8 +1,11 @@
+namespace Game.Tests.Look;
+
 using System.Numerics;
 using Engine;
 using Engine.Hosting;
-
-namespace Game.Tests.Look;
+using Game.Look.Figures;
+using Game.Vocabulary;
+using Game.World.Fighting;
 
 [Collection(GameCollection.Name)]
 public class FighterLooksTests

@@ -1,9 +1,12 @@
+namespace Game.Tests.Look;
+
 using System.Numerics;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
-
-namespace Game.Tests.Look;
+using Game.Look;
+using Game.Look.Figures;
+using Game.World.Player;
 
 /// <summary>A player body or a tomb model alone in a fresh world, under a holder that stands in for its controller.</summary>
 internal sealed class Figure : IDisposable

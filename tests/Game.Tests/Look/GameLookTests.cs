@@ -1,9 +1,9 @@
+namespace Game.Tests.Look;
+
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-using Game;
-
-namespace Game.Tests.Look;
+using Game.Look;
 
 [Collection(GameCollection.Name)]
 public sealed class GameLookTests

@@ -1,8 +1,8 @@
+namespace Game.Tests.Look;
+
 using System.Numerics;
 using Engine.Rendering;
-using Game;
-
-namespace Game.Tests.Look;
+using Game.Look;
 
 [Collection(GameCollection.Name)]
 public sealed class GameModelsTests

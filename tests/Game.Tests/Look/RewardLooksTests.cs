@@ -1,10 +1,13 @@
+namespace Game.Tests.Look;
+
 using System.Numerics;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
-
-namespace Game.Tests.Look;
+using Game.Look;
+using Game.Look.Models;
+using Game.Vocabulary;
 
 [Collection(GameCollection.Name)]
 public sealed class RewardLooksTests

@@ -1,9 +1,14 @@
+namespace Game.Tests.Look;
+
 using System.Numerics;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
-
-namespace Game.Tests.Look;
+using Game.Look.Figures;
+using Game.Look.Models;
+using Game.Vocabulary;
+using Game.World.Crew;
+using Game.World.Tomb;
 
 /// <summary>One worker figure alone in a fresh world, under a slot turned the way a scene may turn it.</summary>
 internal sealed class WorkerFigure : IDisposable

@@ -1,8 +1,9 @@
-using Engine;
-using Game;
-using Ombrix;
-
 namespace Game.Tests;
+
+using Engine;
+using Game.Monetization;
+using Game.Vocabulary;
+using Ombrix;
 
 [Collection(GameCollection.Name)]
 public sealed class AdRouterScenarioTests

@@ -1,8 +1,8 @@
-using Engine;
-using Game;
-using Ombrix;
-
 namespace Game.Tests;
+
+using Engine;
+using Game.Monetization;
+using Ombrix;
 
 public enum Ask { Rewarded, Interstitial }
 

@@ -1,7 +1,7 @@
-using Engine;
-using Game;
-
 namespace Game.Tests;
+
+using Engine;
+using Game.Monetization;
 
 /// <summary>
 /// An ads wrapper that behaves like the SDK's: it calls back inside the show call exactly when it shows nothing, stops

@@ -1,6 +1,9 @@
-using Game;
-
 namespace Game.Tests;
+
+using Game.Monetization;
+using Game.Vocabulary;
+using Game.World.Drops;
+using Game.World.Player;
 
 [Collection(GameCollection.Name)]
 public sealed class RewardGrantTests

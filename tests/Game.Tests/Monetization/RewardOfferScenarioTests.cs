@@ -1,10 +1,13 @@
+namespace Game.Tests;
+
 using System.Numerics;
 using Engine.UI;
+using Game.Monetization;
 using Game.Tests.Player;
+using Game.Vocabulary;
+using Game.World.Player;
 using Ombrix;
 using Ombrix.Ads.Simulated;
-
-namespace Game.Tests;
 
 [Collection(GameCollection.Name)]
 public sealed class RewardOfferScenarioTests

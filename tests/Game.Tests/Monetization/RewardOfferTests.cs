@@ -1,7 +1,9 @@
-using System.Numerics;
-using Engine;
-
 namespace Game.Tests;
+
+using System.Numerics;
+using Game.Monetization;
+using Game.Vocabulary;
+using Game.World.Drops;
 
 [Collection(GameCollection.Name)]
 public sealed class RewardOfferTests

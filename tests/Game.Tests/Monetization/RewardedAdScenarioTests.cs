@@ -1,8 +1,9 @@
+namespace Game.Tests;
+
 using Engine.UI;
+using Game.Monetization;
 using Ombrix;
 using Ombrix.Ads.Simulated;
-
-namespace Game.Tests;
 
 [Collection(GameCollection.Name)]
 public sealed class RewardedAdScenarioTests

@@ -1,7 +1,10 @@
+namespace Game.Tests.Player;
+
 using System.Numerics;
 using Engine;
-
-namespace Game.Tests.Player;
+using Game.Scene;
+using Game.Scene.Level;
+using Game.World.Tomb;
 
 /// <summary>A thumb held toward the tomb's travel at its push spot keeps one push going, on the real route.</summary>
 [Collection(GameCollection.Name)]

@@ -1,6 +1,9 @@
-using Engine;
-
 namespace Game.Tests.Player;
+
+using Engine;
+using Game.Screens.Guidance;
+using Game.World.Player;
+using Game.World.Tomb;
 
 [Collection(GameCollection.Name)]
 public class DecorAndHandlersTests

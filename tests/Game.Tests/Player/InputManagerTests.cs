@@ -1,8 +1,9 @@
+namespace Game.Tests.Player;
+
 using System.Numerics;
 using Engine;
 using Engine.Input;
-
-namespace Game.Tests.Player;
+using Game.World.Player;
 
 [Collection(GameCollection.Name)]
 public class InputManagerTests

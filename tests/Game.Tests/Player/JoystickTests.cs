@@ -1,8 +1,7 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-
 namespace Game.Tests.Player;
+
+using System.Numerics;
+using Engine.UI;
 
 [Collection(GameCollection.Name)]
 public class JoystickTests

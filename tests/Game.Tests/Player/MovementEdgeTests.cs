@@ -1,7 +1,8 @@
+namespace Game.Tests.Player;
+
 using System.Numerics;
 using Engine.Rendering;
-
-namespace Game.Tests.Player;
+using Game.Scene.Level;
 
 [Collection(GameCollection.Name)]
 public class MovementEdgeTests

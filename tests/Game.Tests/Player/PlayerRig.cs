@@ -1,9 +1,12 @@
+namespace Game.Tests.Player;
+
 using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.Physics;
-
-namespace Game.Tests.Player;
+using Game.Screens.Hud;
+using Game.World.Player;
+using Game.World.Tomb;
 
 /// <summary>The real level with the player ready to walk, and a thumb on the joystick area.</summary>
 internal sealed class PlayerRig : IDisposable

@@ -1,8 +1,10 @@
+namespace Game.Tests.Player;
+
 using System.Numerics;
 using Engine;
 using Engine.Physics;
-
-namespace Game.Tests.Player;
+using Game.World.Fighting;
+using Game.World.Tomb;
 
 [Collection(GameCollection.Name)]
 public class PushingTests

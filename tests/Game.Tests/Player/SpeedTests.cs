@@ -1,7 +1,9 @@
+namespace Game.Tests.Player;
+
 using System.Numerics;
 using Engine;
-
-namespace Game.Tests.Player;
+using Game.Config;
+using Game.Screens.Upgrades;
 
 [Collection(GameCollection.Name)]
 public class SpeedTests

@@ -1,8 +1,10 @@
+namespace Game.Tests.Player;
+
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-
-namespace Game.Tests.Player;
+using Game.Scene.Level;
+using Game.World.Core;
 
 [Collection(GameCollection.Name)]
 public class WalkingTests

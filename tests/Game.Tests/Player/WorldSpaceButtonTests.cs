@@ -1,10 +1,11 @@
+namespace Game.Tests.Player;
+
 using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
-
-namespace Game.Tests.Player;
+using Game.World.Player;
 
 [Collection(GameCollection.Name)]
 public class WorldSpaceButtonTests

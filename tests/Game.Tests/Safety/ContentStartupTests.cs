@@ -1,7 +1,13 @@
+namespace Game.Tests.Safety;
+
 using System.Text.Json.Nodes;
 using Engine;
-
-namespace Game.Tests.Safety;
+using Game.Config;
+using Game.Input;
+using Game.Scene;
+using Game.Screens.Objectives;
+using Game.Screens.Upgrades;
+using Game.World.Drops;
 
 /// <summary>A broken content file stops start-up with one message naming the file, the entry and the field.</summary>
 [Collection(GameCollection.Name)]

@@ -1,5 +1,10 @@
 namespace Game.Tests.Safety;
 
+using Game.Config;
+using Game.Screens.Upgrades;
+using Game.Vocabulary;
+using Game.World.Core;
+
 /// <summary>Prices in the late rows of the shipped tables pass what an int holds and are still charged in full.</summary>
 [Collection(GameCollection.Name)]
 public class LatePriceTests

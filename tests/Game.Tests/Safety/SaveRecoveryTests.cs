@@ -1,10 +1,13 @@
+namespace Game.Tests.Safety;
+
 using System.Text;
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using Engine;
+using Game.Save;
+using Game.Scene;
+using Game.Screens.Hud;
 using Game.Tests.Save;
-
-namespace Game.Tests.Safety;
 
 /// <summary>A damaged save keeps everything that reads; an interrupted write and the backup are read back.</summary>
 [Collection(GameCollection.Name)]

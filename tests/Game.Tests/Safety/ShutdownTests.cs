@@ -1,8 +1,9 @@
+namespace Game.Tests.Safety;
+
 using System.Runtime.InteropServices;
 using Engine;
 using Engine.Hosting;
-
-namespace Game.Tests.Safety;
+using Game.Vocabulary;
 
 [Collection(GameCollection.Name)]
 public class ShutdownTests

@@ -1,6 +1,7 @@
-using System.Text;
-
 namespace Game.Tests.Save;
+
+using System.Text;
+using Game.Save;
 
 /// <summary>Writing, reading, quarantining and repairing the save file on a real disk.</summary>
 public class SaveFileTests

@@ -1,8 +1,9 @@
+namespace Game.Tests.Save;
+
 using System.Globalization;
 using System.Text;
 using System.Xml.Linq;
-
-namespace Game.Tests.Save;
+using Game.Save;
 
 /// <summary>The file's layout is the record's layout: names, order, shapes and number text.</summary>
 public class SaveLayoutTests

@@ -1,7 +1,8 @@
+namespace Game.Tests.Save;
+
 using System.Collections;
 using System.Reflection;
-
-namespace Game.Tests.Save;
+using Game.Save;
 
 /// <summary>Builds and compares whole records field by field, so a field added later is covered too.</summary>
 internal static class SaveRecords

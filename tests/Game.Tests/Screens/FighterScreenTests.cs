@@ -1,8 +1,17 @@
-using System.Numerics;
-using Game.Tests.Player;
-using Game.Tests.Zones;
-
 namespace Game.Tests.Screens;
+
+using Game.Config;
+using Game.Monetization;
+using Game.Screens.Guidance;
+using Game.Screens.Upgrades;
+using Game.Tests.Zones;
+using Game.Vocabulary;
+using Game.World.Buildings;
+using Game.World.Core;
+using Game.World.Crew;
+using Game.World.Drops;
+using Game.World.Fighting;
+using Game.World.Tomb;
 
 // The fighting area's own operations belong to the fighters; these tests hold the screen to what it does itself and,
 // where the outcome is the area's, to following what the area answers.

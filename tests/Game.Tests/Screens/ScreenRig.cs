@@ -1,7 +1,12 @@
-using System.Numerics;
-using Engine.UI;
-
 namespace Game.Tests.Screens;
+
+using Engine.UI;
+using Game.Config;
+using Game.Save;
+using Game.Screens.Upgrades;
+using Game.Vocabulary;
+using Game.World.Drops;
+using Game.World.Tomb;
 
 /// <summary>The real level with the worker screen at hand: open it, press its buttons through the event system.</summary>
 internal sealed class ScreenRig : IDisposable

@@ -1,9 +1,14 @@
-using System.Numerics;
-using Engine.UI;
-using Game.Tests.Player;
-using Game.Tests.Zones;
-
 namespace Game.Tests.Screens;
+
+using Game.Config;
+using Game.Monetization;
+using Game.Screens.Guidance;
+using Game.Screens.Upgrades;
+using Game.Tests.Zones;
+using Game.Vocabulary;
+using Game.World.Core;
+using Game.World.Crew;
+using Game.World.Tomb;
 
 [Collection(GameCollection.Name)]
 public sealed class WorkerScreenTests

@@ -1,5 +1,8 @@
 namespace Game.Tests.Sound;
 
+using Game.Save;
+using Game.Scene;
+
 [Collection(GameCollection.Name)]
 public class MusicTests
 {

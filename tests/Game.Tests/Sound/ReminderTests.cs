@@ -1,6 +1,8 @@
-using Engine;
-
 namespace Game.Tests.Sound;
+
+using Engine;
+using Game.Scene.Level;
+using Game.Screens.Reminders;
 
 [Collection(GameCollection.Name)]
 public class ReminderTests

@@ -1,8 +1,8 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
-
 namespace Game.Tests.Sound;
+
+using Engine.UI;
+using Game.Save;
+using Game.Scene;
 
 [Collection(GameCollection.Name)]
 public class SettingsPanelTests

@@ -1,6 +1,8 @@
-using Engine;
-
 namespace Game.Tests.Sound;
+
+using Engine;
+using Game.Scene;
+using Game.Scene.Level;
 
 [Collection(GameCollection.Name)]
 public class SoundContentTests

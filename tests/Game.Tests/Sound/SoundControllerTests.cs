@@ -1,6 +1,10 @@
-using Engine;
-
 namespace Game.Tests.Sound;
+
+using Engine;
+using Game.Save;
+using Game.Scene;
+using Game.Scene.Level;
+using Game.Screens.Sound;
 
 [Collection(GameCollection.Name)]
 public class SoundControllerTests

@@ -1,6 +1,7 @@
-using Engine;
-
 namespace Game.Tests.Sound;
+
+using Engine;
+using Game.Screens.Sound;
 
 /// <summary>The real level with its sound player, stepped past its first frame.</summary>
 internal sealed class SoundRig : IDisposable

@@ -1,7 +1,11 @@
-using System.Numerics;
-using static Game.Tests.TombRig;
-
 namespace Game.Tests;
+
+using System.Numerics;
+using Game.Save;
+using Game.Screens.Hud;
+using Game.Vocabulary;
+using Game.World.Tomb;
+using static Game.Tests.TombRig;
 
 [Collection(GameCollection.Name)]
 public class DeliveryTests

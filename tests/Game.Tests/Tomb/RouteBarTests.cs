@@ -1,7 +1,7 @@
+namespace Game.Tests;
+
 using System.Globalization;
 using static Game.Tests.TombRig;
-
-namespace Game.Tests;
 
 [Collection(GameCollection.Name)]
 public class RouteBarTests

@@ -1,8 +1,13 @@
-using System.Numerics;
-using Engine;
-using static Game.Tests.TombRig;
-
 namespace Game.Tests;
+
+using System.Numerics;
+using Game.Monetization;
+using Game.Scene.Level;
+using Game.Screens.Guidance;
+using Game.Vocabulary;
+using Game.World.Fighting;
+using Game.World.Tomb;
+using static Game.Tests.TombRig;
 
 [Collection(GameCollection.Name)]
 public class SpeedZoneTests

@@ -1,8 +1,9 @@
+namespace Game.Tests;
+
 using System.Numerics;
 using Engine;
+using Game.World.Tomb;
 using static Game.Tests.TombRig;
-
-namespace Game.Tests;
 
 [Collection(GameCollection.Name)]
 public class TombLoadTests

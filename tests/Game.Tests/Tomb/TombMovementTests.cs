@@ -1,8 +1,10 @@
-using System.Numerics;
-using Engine;
-using static Game.Tests.TombRig;
-
 namespace Game.Tests;
+
+using System.Numerics;
+using Game.Vocabulary;
+using Game.World.Fighting;
+using Game.World.Tomb;
+using static Game.Tests.TombRig;
 
 [Collection(GameCollection.Name)]
 public class TombMovementTests

@@ -1,8 +1,10 @@
+namespace Game.Tests;
+
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-
-namespace Game.Tests;
+using Game.Screens.Hud;
+using Game.World.Tomb;
 
 /// <summary>Puts the level's tomb where a test needs it.</summary>
 internal static class TombRig

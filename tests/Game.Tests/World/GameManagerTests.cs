@@ -1,9 +1,14 @@
+namespace Game.Tests;
+
 using System.Globalization;
 using Engine;
 using Engine.Input;
+using Game.Save;
+using Game.Screens.Hud;
+using Game.Screens.Sound;
+using Game.Vocabulary;
+using Game.World.Core;
 using Ombrix;
-
-namespace Game.Tests;
 
 [Collection(GameCollection.Name)]
 public class GameManagerTests

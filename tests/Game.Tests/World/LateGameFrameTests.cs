@@ -1,7 +1,15 @@
-using Engine;
-using Xunit.Abstractions;
-
 namespace Game.Tests;
+
+using Engine;
+using Game.Monetization;
+using Game.Save;
+using Game.Vocabulary;
+using Game.World.Drops;
+using Game.World.Fighting;
+using Game.World.Player;
+using Game.World.Tomb;
+using Game.World.Zones;
+using Xunit.Abstractions;
 
 [Collection(GameCollection.Name)]
 public class LateGameFrameTests(ITestOutputHelper output)

@@ -1,6 +1,10 @@
-using Engine;
-
 namespace Game.Tests;
+
+using Engine;
+using Game.Save;
+using Game.Scene;
+using Game.Screens.Sound;
+using Game.Vocabulary;
 
 [Collection(GameCollection.Name)]
 public class SaveManagerTests

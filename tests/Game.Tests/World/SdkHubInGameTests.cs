@@ -1,6 +1,6 @@
-using Ombrix;
-
 namespace Game.Tests;
+
+using Ombrix;
 
 [Collection(GameCollection.Name)]
 public class SdkHubInGameTests

@@ -1,8 +1,14 @@
+namespace Game.Tests.Zones;
+
 using System.Numerics;
 using Engine.Input;
+using Game.Scene;
+using Game.Scene.Level;
 using Game.Tests.Player;
-
-namespace Game.Tests.Zones;
+using Game.Vocabulary;
+using Game.World.Buildings;
+using Game.World.Crew;
+using Game.World.Tomb;
 
 [Collection(GameCollection.Name)]
 public sealed class FirstHutScenarioTests

@@ -1,8 +1,14 @@
+namespace Game.Tests.Zones;
+
 using System.Numerics;
 using Engine;
+using Game.Look;
+using Game.Screens.Upgrades;
 using Game.Tests.Player;
-
-namespace Game.Tests.Zones;
+using Game.Vocabulary;
+using Game.World.Buildings;
+using Game.World.Crew;
+using Game.World.Zones;
 
 [Collection(GameCollection.Name)]
 public sealed class FloorZoneTests

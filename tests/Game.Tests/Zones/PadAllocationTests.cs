@@ -1,5 +1,9 @@
 namespace Game.Tests.Zones;
 
+using Game.Vocabulary;
+using Game.World.Crew;
+using Game.World.Tomb;
+
 [Collection(GameCollection.Name)]
 public sealed class PadAllocationTests
 {

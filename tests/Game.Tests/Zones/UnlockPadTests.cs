@@ -1,7 +1,16 @@
+namespace Game.Tests.Zones;
+
 using System.Numerics;
 using Engine;
-
-namespace Game.Tests.Zones;
+using Game.Monetization;
+using Game.Screens.Guidance;
+using Game.Screens.Hud;
+using Game.Screens.Upgrades;
+using Game.Vocabulary;
+using Game.World.Buildings;
+using Game.World.Crew;
+using Game.World.Prestige;
+using Game.World.Zones;
 
 [Collection(GameCollection.Name)]
 public sealed class UnlockPadTests

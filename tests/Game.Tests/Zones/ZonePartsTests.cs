@@ -1,8 +1,12 @@
+namespace Game.Tests.Zones;
+
 using System.Numerics;
 using Engine;
 using Engine.UI;
-
-namespace Game.Tests.Zones;
+using Game.Vocabulary;
+using Game.World.Buildings;
+using Game.World.Crew;
+using Game.World.Zones;
 
 [Collection(GameCollection.Name)]
 public sealed class ZonePartsTests

@@ -1,10 +1,15 @@
+namespace Game.Tests.Zones;
+
 using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.Physics;
+using Game.Save;
 using Game.Tests.Player;
-
-namespace Game.Tests.Zones;
+using Game.Vocabulary;
+using Game.World.Buildings;
+using Game.World.Player;
+using Game.World.Zones;
 
 /// <summary>The real level past its spawn frame, with helpers to put the player on pads and zones and to steer it.</summary>
 internal sealed class ZoneRig : IDisposable

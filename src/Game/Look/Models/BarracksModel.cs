@@ -1,8 +1,7 @@
-using System.Numerics;
-using Engine;
-using Engine.Rendering;
+namespace Game.Look.Models;
 
-namespace Game;
+using System.Numerics;
+using Engine.Rendering;
 
 /// <summary>A barracks: a long sandstone hall with a crenellated top, a dark gate at +Z and a weapon rack beside it. Base at y 0, about 4.6 x 3.2 x 3.6.</summary>
 public static class BarracksModel

@@ -1,8 +1,9 @@
+namespace Game.Look.Models;
+
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-
-namespace Game;
+using Game.Scene.Level;
 
 /// <summary>
 /// The creatures' cage: a sandstone plinth, four gold-capped posts, a beamed frame top and bottom and dark iron bars all

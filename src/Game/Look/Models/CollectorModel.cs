@@ -1,8 +1,8 @@
+namespace Game.Look.Models;
+
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-
-namespace Game;
 
 /// <summary>
 /// The auto-collector: a lapis scarab the size of a dog, gold-banded, carrying a wicker basket heaped with coins on its

@@ -1,8 +1,9 @@
+namespace Game.Look.Models;
+
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-
-namespace Game;
+using Game.Vocabulary;
 
 /// <summary>
 /// The six caged creatures, in metres, each facing +Z with its feet at y 0, each one baked body with a grey twin for

@@ -1,9 +1,12 @@
+namespace Game.Look.Models;
+
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-using static Game.WorkerModels;
-
-namespace Game;
+using Game.Config;
+using Game.Scene.Level;
+using Game.Vocabulary;
+using static Game.Look.Models.WorkerModels;
 
 /// <summary>
 /// The baked parts of the six fighter figures, in metres, each facing +Z, built like the workers' (hips 0.56 above the

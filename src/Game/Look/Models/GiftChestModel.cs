@@ -1,8 +1,8 @@
+namespace Game.Look.Models;
+
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-
-namespace Game;
 
 /// <summary>
 /// The gift chest's two looks, base at y 0, front to -Z, about 0.9 x 0.78 x 0.62: a wooden chest with a rounded lid

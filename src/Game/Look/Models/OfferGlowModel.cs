@@ -1,8 +1,8 @@
+namespace Game.Look.Models;
+
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-
-namespace Game;
 
 /// <summary>
 /// The see-through meshes of an offer, white with their softness in the vertices' alpha so a renderer's colour tints

@@ -1,7 +1,7 @@
+namespace Game.Look.Models;
+
 using System.Numerics;
 using Engine.Rendering;
-
-namespace Game;
 
 /// <summary>A palm's crown, 1 x 1 x 1 centred on its origin; sat low on the sand it is also the desert's spiky shrub.</summary>
 public static class PalmCrownModel

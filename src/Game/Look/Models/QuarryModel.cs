@@ -1,8 +1,8 @@
+namespace Game.Look.Models;
+
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-
-namespace Game;
 
 /// <summary>
 /// A quarry: a stepped rock face cut into blocks, cut blocks stacked on the floor before it, and a wooden sled with a

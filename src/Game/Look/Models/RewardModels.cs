@@ -1,8 +1,8 @@
+namespace Game.Look.Models;
+
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-
-namespace Game;
 
 /// <summary>
 /// The rewards that stand in an offer, each one baked model built around its base at y 0, facing -Z (the camera's

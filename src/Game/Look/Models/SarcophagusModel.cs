@@ -1,7 +1,7 @@
+namespace Game.Look.Models;
+
 using System.Numerics;
 using Engine.Rendering;
-
-namespace Game;
 
 /// <summary>The tomb's chest: a tapered lidded box, 1 x 1 x 1 centred on its origin, long along Z with its head to +Z.</summary>
 public static class SarcophagusModel

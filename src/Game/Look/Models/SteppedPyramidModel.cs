@@ -1,7 +1,7 @@
+namespace Game.Look.Models;
+
 using System.Numerics;
 using Engine.Rendering;
-
-namespace Game;
 
 /// <summary>The stepped pyramid the route ends at: a square base of 1 x 1 and height 1, centred on its origin.</summary>
 public static class SteppedPyramidModel

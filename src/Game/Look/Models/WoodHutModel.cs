@@ -1,8 +1,7 @@
-using System.Numerics;
-using Engine;
-using Engine.Rendering;
+namespace Game.Look.Models;
 
-namespace Game;
+using System.Numerics;
+using Engine.Rendering;
 
 /// <summary>The wood hut: a timber cabin of stacked logs with a plank roof, a log pile and a chopping block beside it. Base at y 0, about 4.4 x 3 x 3.4.</summary>
 public static class WoodHutModel

@@ -1,8 +1,8 @@
+namespace Game.Look.Models;
+
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-
-namespace Game;
 
 /// <summary>A worker hut: mud-brick walls with darker courses on a stone plinth, a door at +Z, a terracotta hipped roof. Base at y 0, about 3.4 x 3.4 x 3.3.</summary>
 public static class WorkerHutModel

@@ -1,8 +1,10 @@
+namespace Game.Look.Models;
+
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-
-namespace Game;
+using Game.Vocabulary;
+using Game.World.Crew;
 
 /// <summary>
 /// The baked parts of the six worker figures, in metres, each kind facing +Z. A humanoid's torso is built around its

@@ -1,9 +1,9 @@
+namespace Game.Screens.Guidance;
+
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-
-namespace Game;
 
 /// <summary>
 /// A screen arrow that turns toward a world object: its local z rotation is 0 for a target straight above it on

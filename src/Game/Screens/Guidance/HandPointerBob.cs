@@ -1,9 +1,9 @@
+namespace Game.Screens.Guidance;
+
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-
-namespace Game;
 
 /// <summary>The hand pointer's pose: while its animator plays "Default" the hand taps toward what it points at.</summary>
 public sealed class HandPointerBob : Component

@@ -1,6 +1,6 @@
-using Engine;
+namespace Game.Screens.Guidance;
 
-namespace Game;
+using Engine;
 
 /// <summary>A hand hint shown when the experience level reaches <see cref="LvlTrigger"/>.</summary>
 public sealed class HandTutorials

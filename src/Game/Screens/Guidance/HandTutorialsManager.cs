@@ -1,6 +1,6 @@
-using Engine;
+namespace Game.Screens.Guidance;
 
-namespace Game;
+using Engine;
 
 /// <summary>The level-triggered hand hints on the HUD; the experience bar asks after each level check.</summary>
 public sealed class HandTutorialsManager : Component

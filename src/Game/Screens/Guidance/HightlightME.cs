@@ -1,8 +1,8 @@
+namespace Game.Screens.Guidance;
+
 using System.Collections;
 using Engine;
 using Engine.Rendering;
-
-namespace Game;
 
 /// <summary>Makes the outlines of an object's meshes blink to show the player where to look.</summary>
 public sealed class HightlightME : Component

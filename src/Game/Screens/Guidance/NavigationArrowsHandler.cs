@@ -1,8 +1,9 @@
+namespace Game.Screens.Guidance;
+
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-
-namespace Game;
+using Game.World.Player;
 
 /// <summary>
 /// The guide line on the ground from the player toward a target. The player's own arrow is permanent; the one other

@@ -1,9 +1,12 @@
+namespace Game.Screens.Guidance;
+
 using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Tweening;
-
-namespace Game;
+using Game.World.Camera;
+using Game.World.Core;
+using Game.World.Player;
 
 /// <summary>
 /// The camera highlight: flies the camera rig to an object and back with game input off, running the caller's steps

@@ -1,7 +1,7 @@
+namespace Game.Screens.Guidance;
+
 using System.Numerics;
 using Engine;
-
-namespace Game;
 
 /// <summary>An object waiting in the reveal queue, with the scale it grows back to.</summary>
 public sealed class ObjectsToShowDestails

@@ -1,8 +1,8 @@
+namespace Game.Screens.Guidance;
+
 using System.Numerics;
 using Engine;
 using Engine.UI;
-
-namespace Game;
 
 /// <summary>
 /// Draws the screen arrow's turn: screen images do not rotate, so a trail of dots is laid out from the arrow's centre

@@ -1,11 +1,11 @@
+namespace Game.Screens.Guidance;
+
 using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
-
-namespace Game;
 
 /// <summary>
 /// A hand pointer: a copy of a screen button over a dimming layer, with a hand pointing at it. Clicking the copy

@@ -1,6 +1,7 @@
-using Engine;
+namespace Game.Screens.Upgrades;
 
-namespace Game;
+using Engine;
+using Game.Vocabulary;
 
 /// <summary>The fighter screen's picture of a kind: one figure of screen shapes a kind, the open kind's shown.</summary>
 public sealed class FighterKindIcon : Component

@@ -1,7 +1,7 @@
+namespace Game.Screens.Upgrades;
+
 using System.Numerics;
 using Engine;
-
-namespace Game;
 
 /// <summary>A gentle breathing scale in real time, so a button that waits for the player draws the eye while enabled.</summary>
 [RunsWhilePaused]

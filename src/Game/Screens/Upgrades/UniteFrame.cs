@@ -1,7 +1,7 @@
+namespace Game.Screens.Upgrades;
+
 using Engine;
 using Engine.UI;
-
-namespace Game;
 
 /// <summary>A unit's icon and count on an upgrade screen; it holds its parts and nothing drives it.</summary>
 public sealed class UniteFrame : Component

@@ -1,7 +1,8 @@
+namespace Game.Screens.Upgrades;
+
 using Engine;
 using Engine.UI;
-
-namespace Game;
+using Game.World.Core;
 
 /// <summary>A row the scene may place on an upgrade screen; it holds its parts and nothing drives it.</summary>
 public sealed class UpgradeButton : Component

@@ -1,11 +1,14 @@
+namespace Game.Screens.Upgrades;
+
 using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
-
-namespace Game;
+using Game.Config;
+using Game.Save;
+using Game.World.Core;
 
 /// <summary>One row of an upgrade screen: what the slot is, its level, price and buy button.</summary>
 public sealed class UpgradeFrame : Component

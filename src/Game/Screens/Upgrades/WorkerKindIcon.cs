@@ -1,6 +1,8 @@
-using Engine;
+namespace Game.Screens.Upgrades;
 
-namespace Game;
+using Engine;
+using Game.Look;
+using Game.Vocabulary;
 
 /// <summary>The worker screen's picture of a kind: one figure of screen shapes a kind, the open kind's shown.</summary>
 public sealed class WorkerKindIcon : Component

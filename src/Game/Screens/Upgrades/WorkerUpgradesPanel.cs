@@ -1,11 +1,24 @@
+namespace Game.Screens.Upgrades;
+
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
-
-namespace Game;
+using Game.Config;
+using Game.Monetization;
+using Game.Save;
+using Game.Screens.Guidance;
+using Game.Screens.Hud;
+using Game.Screens.Objectives;
+using Game.Screens.Sound;
+using Game.Vocabulary;
+using Game.World.Core;
+using Game.World.Drops;
+using Game.World.Fighting;
+using Game.World.Prestige;
+using Game.World.Tomb;
 
 /// <summary>
 /// The five modal upgrade screens and the frame they share: opening and closing with the input gate, the rows, the

@@ -1,6 +1,7 @@
-using Engine;
+namespace Game.World.Buildings;
 
-namespace Game;
+using Engine;
+using Game.Vocabulary;
 
 /// <summary>The wood hut and the stone and marble quarries.</summary>
 public sealed class ResourcesBuildingsManager : Component

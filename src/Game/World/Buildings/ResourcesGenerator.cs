@@ -1,4 +1,10 @@
-namespace Game;
+namespace Game.World.Buildings;
+
+using Game.Screens.Hud;
+using Game.Screens.Upgrades;
+using Game.Vocabulary;
+using Game.World.Core;
+using Game.World.Zones;
 
 /// <summary>The wood hut or a stone or marble quarry, bought on its pad. Its production arrives later.</summary>
 public sealed class ResourcesGenerator : UnlockableBase

@@ -1,6 +1,7 @@
-using Engine;
+namespace Game.World.Buildings;
 
-namespace Game;
+using Engine;
+using Game.Vocabulary;
 
 /// <summary>The worker huts bought on unlock pads.</summary>
 public sealed class WorkerBuidlingsManager : Component

@@ -1,4 +1,8 @@
-namespace Game;
+namespace Game.World.Buildings;
+
+using Game.Screens.Upgrades;
+using Game.Vocabulary;
+using Game.World.Zones;
 
 /// <summary>The hut of one worker kind, bought on its pad; its floor zone opens the kind's screen.</summary>
 public sealed class WorkersBuildingController : UnlockableBase

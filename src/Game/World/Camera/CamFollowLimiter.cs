@@ -1,7 +1,7 @@
+namespace Game.World.Camera;
+
 using Engine;
 using Engine.Physics;
-
-namespace Game;
 
 /// <summary>A zone where the camera rig stops following along z, so the route stays centred while the player steps aside.</summary>
 public sealed class CamFollowLimiter : Component

@@ -1,9 +1,12 @@
+namespace Game.World.Camera;
+
 using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-
-namespace Game;
+using Game.Screens.Hud;
+using Game.World.Core;
+using Game.World.Player;
 
 /// <summary>The numbered camera poses the camera inside the rig blends between; all lists share the state index.</summary>
 public sealed class CameraTransformStates

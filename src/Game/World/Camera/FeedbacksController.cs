@@ -1,8 +1,8 @@
+namespace Game.World.Camera;
+
 using System.Numerics;
 using Engine;
 using Engine.Tweening;
-
-namespace Game;
 
 /// <summary>Holds the two screen effects: a camera shake and a post-process flash.</summary>
 public sealed class FeedbacksController : Component

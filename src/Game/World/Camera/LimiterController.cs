@@ -1,6 +1,6 @@
-using Engine;
+namespace Game.World.Camera;
 
-namespace Game;
+using Engine;
 
 /// <summary>A marker that slides along its local z.</summary>
 public sealed class LimiterController : Component

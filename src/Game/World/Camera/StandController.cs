@@ -1,9 +1,9 @@
+namespace Game.World.Camera;
+
 using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Physics;
-
-namespace Game;
 
 /// <summary>A camera stand: while the player is inside, the rig uses this stand's camera state, turned toward its target.</summary>
 public sealed class StandController : Component

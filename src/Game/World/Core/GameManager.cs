@@ -1,8 +1,19 @@
+namespace Game.World.Core;
+
 using System.Collections;
 using Engine;
+using Game.Input;
+using Game.Monetization;
+using Game.Save;
+using Game.Screens.Hud;
+using Game.Screens.Sound;
+using Game.Screens.Upgrades;
+using Game.Vocabulary;
+using Game.World.Drops;
+using Game.World.Fighting;
+using Game.World.Player;
+using Game.World.Tomb;
 using Ombrix;
-
-namespace Game;
 
 /// <summary>
 /// The one persistent game component: the economy, the input gate, the settings, the playing state, the screen set-up

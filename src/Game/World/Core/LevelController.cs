@@ -1,6 +1,13 @@
-using Engine;
+namespace Game.World.Core;
 
-namespace Game;
+using Engine;
+using Game.Save;
+using Game.Screens.Guidance;
+using Game.Screens.Hud;
+using Game.Screens.Objectives;
+using Game.Vocabulary;
+using Game.World.Drops;
+using Game.World.Player;
 
 /// <summary>The scene's holder of the objective lists, the tutorial steps and the player's spawn point.</summary>
 public sealed class LevelController : Component

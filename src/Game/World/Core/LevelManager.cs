@@ -1,7 +1,8 @@
+namespace Game.World.Core;
+
 using System.Collections;
 using Engine;
-
-namespace Game;
+using Game.Save;
 
 /// <summary>Runs the level's spawn step: one frame after the first, game input goes on and the load sequence runs again.</summary>
 public sealed class LevelManager : Component

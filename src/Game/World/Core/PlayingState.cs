@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.World.Core;
 
 public enum PlayingState
 {

@@ -1,7 +1,7 @@
+namespace Game.World.Core;
+
 using System.Globalization;
 using Engine;
-
-namespace Game;
 
 /// <summary>The game's one number format and its one haptic call.</summary>
 public static class VariablesExtensions

@@ -1,6 +1,6 @@
-using Engine;
+namespace Game.World.Crew;
 
-namespace Game;
+using Engine;
 
 /// <summary>Walks the field's workers each frame; the super-worker reward's walkers are placed in it by the scene.</summary>
 public sealed class AiManager : Component

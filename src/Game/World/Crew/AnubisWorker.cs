@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace Game.World.Crew;
 
-namespace Game;
+using System.Numerics;
+using Game.World.Tomb;
 
 /// <summary>Casts where it stands; its action adds nothing to the pool, the spell gives the burst.</summary>
 public sealed class AnubisWorker : WorkerBase

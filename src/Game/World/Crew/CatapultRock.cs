@@ -1,7 +1,9 @@
+namespace Game.World.Crew;
+
 using System.Numerics;
 using Engine;
-
-namespace Game;
+using Game.World.Drops;
+using Game.World.Tomb;
 
 /// <summary>A thrown rock: flies straight at where the tomb was, spinning, and gives a burst when it lands.</summary>
 public sealed class CatapultRock : Component

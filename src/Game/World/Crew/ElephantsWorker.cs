@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.World.Crew;
 
 /// <summary>Pushes where it stands, and only while its scene switch lets it work.</summary>
 public sealed class ElephantsWorker : WorkerBase

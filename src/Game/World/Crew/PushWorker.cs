@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace Game.World.Crew;
 
-namespace Game;
+using System.Numerics;
 
 /// <summary>Pushers and rod pullers: walk to the push spot, act, walk back to the rest spot, rest.</summary>
 public sealed class PushWorker : WorkerBase

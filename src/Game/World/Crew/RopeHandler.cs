@@ -1,8 +1,8 @@
+namespace Game.World.Crew;
+
 using System.Collections;
 using Engine;
 using Engine.Rendering;
-
-namespace Game;
 
 /// <summary>The rope a rope puller hauls on: shown while it acts, gone in a puff of sand when it stops.</summary>
 public sealed class RopeHandler : Component

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.World.Crew;
 
 /// <summary>Hauls on a rope where it stands; the rope shows while it acts.</summary>
 public sealed class RopeWorker : WorkerBase

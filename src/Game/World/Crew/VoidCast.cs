@@ -1,7 +1,8 @@
+namespace Game.World.Crew;
+
 using System.Numerics;
 using Engine;
-
-namespace Game;
+using Game.World.Tomb;
 
 /// <summary>A spell that gives the tomb one short burst a second after it is cast, then fades.</summary>
 public sealed class VoidCast : Component

@@ -1,9 +1,17 @@
+namespace Game.World.Crew;
+
 using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-
-namespace Game;
+using Game.Config;
+using Game.Save;
+using Game.Screens.Guidance;
+using Game.Screens.Upgrades;
+using Game.Vocabulary;
+using Game.World.Core;
+using Game.World.Drops;
+using Game.World.Tomb;
 
 /// <summary>
 /// One slot of the tomb's crew. While it acts its push power is in the tomb's speed pool; while it rests or walks it

@@ -1,11 +1,11 @@
+namespace Game.World.Crew;
+
 using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
-
-namespace Game;
 
 /// <summary>A worker walking the field on the navigation map toward its target (the super-worker reward's walkers).</summary>
 public sealed class Worker_Ai : Component

@@ -1,7 +1,7 @@
+namespace Game.World.Drops;
+
 using System.Numerics;
 using Engine;
-
-namespace Game;
 
 /// <summary>Turns a lying coin's face about the vertical, so a pile glints; off while the coin flies.</summary>
 public sealed class CoinSpin : Component

@@ -1,6 +1,9 @@
-using Engine;
+namespace Game.World.Drops;
 
-namespace Game;
+using Engine;
+using Game.Screens.Sound;
+using Game.World.Fighting;
+using Game.World.Tomb;
 
 /// <summary>The auto-collector: while it is on, it takes the coins instead of the player.</summary>
 public sealed class CollectorManager : Component

@@ -1,8 +1,8 @@
+namespace Game.World.Drops;
+
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-
-namespace Game;
 
 /// <summary>Walks the collector's figure round its loop of waypoints, in its parent's space.</summary>
 public sealed class CollectorWorker : Component

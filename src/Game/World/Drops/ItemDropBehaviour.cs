@@ -1,9 +1,16 @@
+namespace Game.World.Drops;
+
 using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Pooling;
-
-namespace Game;
+using Game.Screens.Objectives;
+using Game.Screens.Sound;
+using Game.Vocabulary;
+using Game.World.Core;
+using Game.World.Fighting;
+using Game.World.Player;
+using Game.World.Tomb;
 
 /// <summary>
 /// One dropped coin: thrown onto the ground, then lying until the player touches it or the auto-collector takes it,

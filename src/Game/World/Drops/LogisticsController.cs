@@ -1,9 +1,18 @@
+namespace Game.World.Drops;
+
 using System.Numerics;
 using Engine;
 using Engine.Pooling;
 using Engine.UI;
-
-namespace Game;
+using Game.Config;
+using Game.Screens.Hud;
+using Game.Screens.Labels;
+using Game.Screens.Objectives;
+using Game.Screens.Popups;
+using Game.Screens.Sound;
+using Game.Vocabulary;
+using Game.World.Core;
+using Game.World.Crew;
 
 /// <summary>
 /// The scene's hub of shared references: the object pool and the templates spawned from it, the configuration asset and

@@ -1,8 +1,8 @@
+namespace Game.World.Drops;
+
 using Engine;
 using Engine.Pooling;
 using Engine.Rendering;
-
-namespace Game;
 
 /// <summary>A one-shot effect from the pool: bursts when spawned and goes back once its last particle is gone.</summary>
 public sealed class PooledEffect : Component, IPoolable

@@ -1,4 +1,6 @@
-namespace Game;
+namespace Game.World.Fighting;
+
+using Game.Vocabulary;
 
 /// <summary>A slot of the archers' row.</summary>
 public sealed class ArcherFighters : FighterBase

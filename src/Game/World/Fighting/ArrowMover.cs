@@ -1,7 +1,7 @@
+namespace Game.World.Fighting;
+
 using System.Numerics;
 using Engine;
-
-namespace Game;
 
 /// <summary>
 /// The arrow or javelin of a ranged fighter: shown when it leaves the hand, flying the way the fighter faces at

@@ -1,6 +1,10 @@
-using Engine;
+namespace Game.World.Fighting;
 
-namespace Game;
+using Engine;
+using Game.Save;
+using Game.Vocabulary;
+using Game.World.Drops;
+using Game.World.Tomb;
 
 /// <summary>
 /// The cage beside the fighting area: which creature is caged, the curse it casts on the tomb, and the coins its

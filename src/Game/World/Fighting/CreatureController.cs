@@ -1,9 +1,16 @@
+namespace Game.World.Fighting;
+
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.Tweening;
-
-namespace Game;
+using Game.Save;
+using Game.Screens.Guidance;
+using Game.Screens.Hud;
+using Game.Vocabulary;
+using Game.World.Core;
+using Game.World.Drops;
+using Game.World.Tomb;
 
 /// <summary>
 /// A caged creature: shown when its curse starts, it loses a tenth of every blow, drops a coin each time its health

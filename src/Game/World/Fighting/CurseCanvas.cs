@@ -1,8 +1,13 @@
+namespace Game.World.Fighting;
+
 using System.Numerics;
 using Engine;
 using Engine.UI;
-
-namespace Game;
+using Game.Save;
+using Game.Screens.Guidance;
+using Game.Vocabulary;
+using Game.World.Core;
+using Game.World.Tomb;
 
 /// <summary>
 /// The curse panel over the stopped tomb: names the creature to kill, and its button flies the camera to it. A hand

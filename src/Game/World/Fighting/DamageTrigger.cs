@@ -1,6 +1,6 @@
-using Engine;
+namespace Game.World.Fighting;
 
-namespace Game;
+using Engine;
 
 /// <summary>A fighter's hit frame: hands the fighter's power to the caged creature.</summary>
 public sealed class DamageTrigger : Component

@@ -1,6 +1,6 @@
-using Engine;
+namespace Game.World.Fighting;
 
-namespace Game;
+using Engine;
 
 /// <summary>The fighting area's fence: standing at it makes the player fight.</summary>
 public sealed class FenceHolder : Component

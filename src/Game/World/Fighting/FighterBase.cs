@@ -1,8 +1,16 @@
+namespace Game.World.Fighting;
+
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-
-namespace Game;
+using Game.Config;
+using Game.Save;
+using Game.Screens.Guidance;
+using Game.Screens.Upgrades;
+using Game.Vocabulary;
+using Game.World.Core;
+using Game.World.Drops;
+using Game.World.Tomb;
 
 /// <summary>
 /// One slot of the fighting area. A hired fighter stands in it at its level and, while a creature is caged, loops its

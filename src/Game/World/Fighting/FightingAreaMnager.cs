@@ -1,6 +1,12 @@
-using Engine;
+namespace Game.World.Fighting;
 
-namespace Game;
+using Engine;
+using Game.Save;
+using Game.Screens.Guidance;
+using Game.Screens.Upgrades;
+using Game.Vocabulary;
+using Game.World.Core;
+using Game.World.Tomb;
 
 /// <summary>
 /// The fighting area: one row of slots per fighter type, whose levels mirror the save record, the world side of hiring,

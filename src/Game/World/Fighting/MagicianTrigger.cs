@@ -1,7 +1,9 @@
+namespace Game.World.Fighting;
+
 using System.Numerics;
 using Engine;
-
-namespace Game;
+using Game.World.Crew;
+using Game.World.Tomb;
 
 /// <summary>The magician's cast: a spell that gives the tomb a burst of the level's configured power.</summary>
 public sealed class MagicianTrigger : Component

@@ -1,6 +1,6 @@
-using Engine;
+namespace Game.World.Fighting;
 
-namespace Game;
+using Engine;
 
 /// <summary>The player's blow at the fence: a fixed amount, whatever the player's upgrades.</summary>
 public sealed class PlayerAttackTriggeer : Component

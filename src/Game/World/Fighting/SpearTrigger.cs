@@ -1,6 +1,6 @@
-using Engine;
+namespace Game.World.Fighting;
 
-namespace Game;
+using Engine;
 
 /// <summary>Marks a thrown or thrusted spear; it has no behaviour of its own.</summary>
 public sealed class SpearTrigger : Component

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.World.Player;
 
 /// <summary>Which of the character's bodies walks and animates.</summary>
 public enum HolderType

@@ -1,7 +1,7 @@
+namespace Game.World.Player;
+
 using Engine;
 using Engine.Input;
-
-namespace Game;
 
 /// <summary>
 /// The touch layer: the fingers on the screen, their phases and their current touches. A finger is active while it

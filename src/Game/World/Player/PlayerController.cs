@@ -1,10 +1,19 @@
+namespace Game.World.Player;
+
 using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
-
-namespace Game;
+using Game.Config;
+using Game.Save;
+using Game.Screens.Guidance;
+using Game.Screens.Upgrades;
+using Game.World.Camera;
+using Game.World.Core;
+using Game.World.Drops;
+using Game.World.Fighting;
+using Game.World.Tomb;
 
 /// <summary>
 /// The player character. It walks with the floating joystick in every physics step, pushes the tomb while standing at

@@ -1,7 +1,7 @@
+namespace Game.World.Player;
+
 using Engine;
 using Engine.Rendering;
-
-namespace Game;
 
 /// <summary>One visual body of the player character: its animator and the transform that turns toward the walking direction.</summary>
 public sealed class PlayerHolder : Component

@@ -1,9 +1,9 @@
+namespace Game.World.Player;
+
 using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.UI;
-
-namespace Game;
 
 /// <summary>
 /// A screen-UI button standing in the 3D world, pressed through the joystick area: a touch whose camera ray meets

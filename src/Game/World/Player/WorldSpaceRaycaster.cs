@@ -1,9 +1,8 @@
+namespace Game.World.Player;
+
 using System.Numerics;
-using Engine;
 using Engine.Rendering;
 using Engine.UI;
-
-namespace Game;
 
 /// <summary>
 /// Finds the world-space button under a pointer of the joystick area and presses it. One touch presses a button once:

@@ -1,6 +1,6 @@
-using Engine;
+namespace Game.World.Prestige;
 
-namespace Game;
+using Engine;
 
 /// <summary>The prestige site in the world; the camera shows its middle when a pad asks for a higher prestige level.</summary>
 public sealed class PrestigeSiteController : Component

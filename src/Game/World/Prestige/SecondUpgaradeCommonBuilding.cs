@@ -1,6 +1,6 @@
-using Engine;
+namespace Game.World.Prestige;
 
-namespace Game;
+using Engine;
 
 /// <summary>The parts of one second-upgrade site.</summary>
 public sealed class SecondUpgaradeCommonBuilding : Component

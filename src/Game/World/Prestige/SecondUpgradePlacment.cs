@@ -1,6 +1,7 @@
-using Engine;
+namespace Game.World.Prestige;
 
-namespace Game;
+using Engine;
+using Game.Vocabulary;
 
 /// <summary>A second-upgrade site of one worker kind. Its screen arrives later; opening it is only counted for now.</summary>
 public sealed class SecondUpgradePlacment : Component

@@ -1,6 +1,6 @@
-using Engine;
+namespace Game.World.Prestige;
 
-namespace Game;
+using Engine;
 
 /// <summary>The second-upgrade sites; for now only the spot the camera shows when pointing the player at them.</summary>
 public sealed class SecondUpgradesManager : Component

@@ -1,6 +1,6 @@
-using Engine;
+namespace Game.World.Tomb;
 
-namespace Game;
+using Engine;
 
 /// <summary>The level decorations of a worker's or fighter's model: one object per level, entry 0 for level 1.</summary>
 public sealed class CharacterDecorManager : Component

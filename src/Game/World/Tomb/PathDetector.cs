@@ -1,7 +1,7 @@
+namespace Game.World.Tomb;
+
 using Engine;
 using Engine.Physics;
-
-namespace Game;
 
 /// <summary>On the tomb: hands a speed zone to the tomb when a contact with it begins.</summary>
 public sealed class PathDetector : Component

@@ -1,6 +1,8 @@
-using Engine;
+namespace Game.World.Tomb;
 
-namespace Game;
+using Engine;
+using Game.Monetization;
+using Game.Vocabulary;
 
 /// <summary>A speed zone along the tomb's route; the tomb picks it up when it enters the zone's trigger.</summary>
 public sealed class PathModifier : Component

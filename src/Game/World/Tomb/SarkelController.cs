@@ -1,9 +1,18 @@
+namespace Game.World.Tomb;
+
 using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-
-namespace Game;
+using Game.Save;
+using Game.Screens.Guidance;
+using Game.Screens.Hud;
+using Game.Screens.Objectives;
+using Game.Screens.Sound;
+using Game.Vocabulary;
+using Game.World.Core;
+using Game.World.Fighting;
+using Game.World.Player;
 
 /// <summary>
 /// The tomb: the speed pool its pushers feed, the walk along the route's waypoints to the pyramid, the coins it drops,

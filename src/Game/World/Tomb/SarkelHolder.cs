@@ -1,6 +1,6 @@
-using Engine;
+namespace Game.World.Tomb;
 
-namespace Game;
+using Engine;
 
 /// <summary>Marks one tomb model; the tomb shows the one the save record names.</summary>
 public sealed class SarkelHolder : Component

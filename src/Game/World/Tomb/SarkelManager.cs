@@ -1,7 +1,15 @@
+namespace Game.World.Tomb;
+
 using System.Numerics;
 using Engine;
-
-namespace Game;
+using Game.Save;
+using Game.Screens.Guidance;
+using Game.Screens.Upgrades;
+using Game.Vocabulary;
+using Game.World.Core;
+using Game.World.Crew;
+using Game.World.Drops;
+using Game.World.Player;
 
 /// <summary>
 /// The tomb's crew: the worker slots of the six kinds, whose levels mirror the save record, the world side of hiring,

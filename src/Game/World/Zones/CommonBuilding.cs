@@ -1,7 +1,8 @@
+namespace Game.World.Zones;
+
 using Engine;
 using Engine.Rendering;
-
-namespace Game;
+using Game.World.Buildings;
 
 /// <summary>The parts of one building: its controller (one of the three kinds), its pad, its opening zone, its unlock particles.</summary>
 public sealed class CommonBuilding : Component

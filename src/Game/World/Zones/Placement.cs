@@ -1,8 +1,12 @@
+namespace Game.World.Zones;
+
 using System.Collections;
 using System.Numerics;
 using Engine;
-
-namespace Game;
+using Game.Screens.Upgrades;
+using Game.World.Buildings;
+using Game.World.Player;
+using Game.World.Prestige;
 
 /// <summary>
 /// A floor zone: once the player has stood still inside it for its delay, it fires its action once; the player must

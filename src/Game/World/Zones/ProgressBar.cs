@@ -1,8 +1,7 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
+namespace Game.World.Zones;
 
-namespace Game;
+using System.Numerics;
+using Engine.UI;
 
 /// <summary>
 /// A fill bar: a filled image is driven by its fill amount, any other image by the right edge of its rectangle.

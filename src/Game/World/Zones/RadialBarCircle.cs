@@ -1,8 +1,8 @@
+namespace Game.World.Zones;
+
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-
-namespace Game;
 
 /// <summary>A ring that keeps facing the main camera.</summary>
 public sealed class RadialBarCircle : Component

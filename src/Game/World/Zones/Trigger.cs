@@ -1,7 +1,7 @@
+namespace Game.World.Zones;
+
 using Engine;
 using Engine.Physics;
-
-namespace Game;
 
 /// <summary>Passes the contacts of its object's collider on as events, optionally only for objects with certain tags.</summary>
 public sealed class Trigger : Component

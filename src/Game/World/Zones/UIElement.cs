@@ -1,7 +1,7 @@
+namespace Game.World.Zones;
+
 using Engine;
 using Engine.UI;
-
-namespace Game;
 
 /// <summary>Something that is shown and hidden through a canvas group: a floor zone, a fill bar.</summary>
 public abstract class UIElement : Component

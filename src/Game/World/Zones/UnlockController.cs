@@ -1,7 +1,8 @@
+namespace Game.World.Zones;
+
 using Engine;
 using Engine.UI;
-
-namespace Game;
+using Game.World.Player;
 
 /// <summary>The resource marker of an unlock floor zone. It only keeps and shows its count; the resource check itself is empty.</summary>
 public sealed class UnlockController : Component

@@ -1,10 +1,19 @@
+namespace Game.World.Zones;
+
 using System.Collections;
 using System.Globalization;
 using Engine;
 using Engine.Physics;
 using Engine.UI;
-
-namespace Game;
+using Game.Save;
+using Game.Screens.Guidance;
+using Game.Screens.Hud;
+using Game.Screens.Upgrades;
+using Game.Vocabulary;
+using Game.World.Buildings;
+using Game.World.Core;
+using Game.World.Player;
+using Game.World.Prestige;
 
 /// <summary>
 /// An unlock pad: while the player stands still on it, it takes coins in chunks until the building's price is paid,

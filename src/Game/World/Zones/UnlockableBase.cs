@@ -1,8 +1,14 @@
+namespace Game.World.Zones;
+
 using System.Numerics;
 using Engine;
 using Engine.Tweening;
-
-namespace Game;
+using Game.Monetization;
+using Game.Screens.Objectives;
+using Game.Screens.Sound;
+using Game.Screens.Upgrades;
+using Game.Vocabulary;
+using Game.World.Crew;
 
 /// <summary>
 /// A building bought on an unlock pad. Only the pad's paid amount is saved; every run of the load sequence replays the

@@ -1,6 +1,6 @@
-using Engine;
+namespace Game.World.Zones;
 
-namespace Game;
+using Engine;
 
 /// <summary>A marker the scene keeps on upgrade spots; it does nothing.</summary>
 public sealed class UpgradePlacment : Component

@@ -1,0 +1,94 @@
+namespace Game.Scene.Hud;
+
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Look;
+using Game.Monetization;
+
+/// <summary>
+/// The reward popup (title, duration, icon, description, a watch button, a ticket button and a close button) and the
+/// HUD strip where the running rewards count down.
+/// </summary>
+public static class RewardPopupBuilder
+{
+    public const int SortOrder = 30;
+    public const float TimerWidth = 170f;
+    public const float TimerHeight = 56f;
+
+    /// <summary>Where the countdown strip starts: the left edge, below the side buttons' column.</summary>
+    public static readonly Vector2 TimersAt = new(100f, -330f);
+
+    public static AdPopUpPanel Build()
+    {
+        var canvasGo = new GameObject("RewardPopupCanvas");
+        canvasGo.AddComponent<Canvas>().SortOrder = SortOrder;
+        canvasGo.AddComponent<RectTransform>().Stretch();
+        var root = canvasGo.Transform;
+        var popup = canvasGo.AddComponent<AdPopUpPanel>();
+        popup.InterstitialOfferPanel = World.Current.FindFirst<InterstitialOfferPanel>();
+
+        // The content blocks the world behind it while open, so a tap outside does not steer the player.
+        var content = SceneKit.Panel("RewardedAdContent", root, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, Palette.Ink.WithAlpha(0.55f), radius: 0f, shadow: 0f);
+        content.GetComponent<RectTransform>()!.Stretch();
+        var panel = SceneKit.Panel("Panel", content.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(560, 620), Palette.Linen, radius: 28f, shadow: 10f);
+        var p = panel.Transform;
+        SceneKit.Panel("Header", p, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(560, 100), Palette.Lapis, radius: 28f, shadow: 0f).RaycastTarget = false;
+        popup.RewardTitle = Text(SceneKit.Label("Title", p, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(500, 80), "", 44, Color.White, Palette.Ink));
+
+        var iconHolder = SceneKit.UiRect("Icon", p, new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(150, 150));
+        popup.rewardIcon = iconHolder;
+
+        var frame = SceneKit.Panel("TimerFrame", p, new Vector2(0.5f, 1f), new Vector2(0, -310), new Vector2(200, 50), Palette.Gold, radius: 25f, shadow: 2f);
+        frame.RaycastTarget = false;
+        popup.TimerFrame = frame.GameObject;
+        popup.RewardTimer = Text(SceneKit.Label("Duration", frame.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190, 44), "", 30, Palette.Ink));
+
+        popup.RewardDescription = Text(SceneKit.Label("Description", p, new Vector2(0.5f, 1f), new Vector2(0, -390), new Vector2(520, 60), "", 28, Palette.Ink));
+
+        popup.WatchBTN = Button(p, "WatchButton", new Vector2(-130, 80), Palette.Palm, "Watch ad");
+        var notReady = SceneKit.Label("AdNotReady", popup.WatchBTN.Transform, new Vector2(0.5f, 0f), new Vector2(0, -18), new Vector2(220, 30), "No ad ready", 22, Palette.Terracotta);
+        notReady.RaycastTarget = false;
+        popup.adNotReady = notReady.GameObject;
+        popup.SkipBTN = Button(p, "SkipButton", new Vector2(130, 80), Palette.Gold, "Use 1");
+        HudIcons.Build(HudIcons.TicketIcon, popup.SkipBTN.Transform, new Vector2(58, 0), 40f);
+        popup.FreeClaimBTN = Button(p, "FreeClaimButton", new Vector2(0, 80), Palette.Turquoise, "Claim");
+        popup.FreeClaimBTN.GameObject.SetActive(false);
+
+        var close = SceneKit.Panel("CloseButton", p, new Vector2(1f, 1f), new Vector2(-20, -20), new Vector2(64, 64), Palette.Terracotta, radius: 32f);
+        SceneKit.Label("X", close.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 60), "X", 34, Color.White, Palette.Ink).RaycastTarget = false;
+        popup.CloseBTN = close.GameObject.AddComponent<Button>();
+        popup.RewardedAdContent = content.GameObject;
+        content.GameObject.SetActive(false);
+
+        var strip = SceneKit.UiRect("TimersPanel", root, new Vector2(0f, 0.5f), TimersAt, new Vector2(TimerWidth, TimerHeight));
+        popup.timersPanel = strip.GameObject;
+        popup.rewardTimerPrefab = TimerTemplate(root);
+        popup.Wire();
+        return popup;
+    }
+
+    private static GameObject TimerTemplate(Transform root)
+    {
+        var look = SceneKit.Panel("RewardTimer", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(TimerWidth, TimerHeight), Palette.Ink.WithAlpha(0.8f), radius: TimerHeight / 2f, shadow: 3f);
+        look.RaycastTarget = false;
+        var timer = look.GameObject.AddComponent<RewardTimer>();
+        timer.icon = SceneKit.UiRect("Icon", look.Transform, new Vector2(0f, 0.5f), new Vector2(TimerHeight / 2f, 0), new Vector2(TimerHeight - 8f, TimerHeight - 8f));
+        timer.timerText = Text(SceneKit.Label("Time", look.Transform, new Vector2(0.5f, 0.5f), new Vector2(24, 0), new Vector2(110, 44), "00:00", 32, Color.White, Palette.Ink));
+        look.GameObject.SetActive(false);
+        return look.GameObject;
+    }
+
+    private static Text Text(Text t)
+    {
+        t.RaycastTarget = false;
+        return t;
+    }
+
+    private static Button Button(Transform panel, string name, Vector2 at, Color colour, string caption)
+    {
+        var face = SceneKit.Panel(name, panel, new Vector2(0.5f, 0f), at, new Vector2(230, 84), colour, radius: 22f);
+        SceneKit.Label("Text", face.Transform, new Vector2(0.5f, 0.5f), new Vector2(-10, 0), new Vector2(150, 64), caption, 34, Color.White, Palette.Ink).RaycastTarget = false;
+        return face.GameObject.AddComponent<Button>();
+    }
+}

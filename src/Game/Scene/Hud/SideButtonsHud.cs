@@ -1,0 +1,129 @@
+namespace Game.Scene.Hud;
+
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Look;
+using Game.Screens.Hud;
+using Game.Vocabulary;
+
+/// <summary>The round side buttons at the screen's edges, their hint pointer and the objects they hide.</summary>
+public static class SideButtonsHud
+{
+    public const float ButtonSize = 96f;
+    private const float Spacing = 138f;
+    // The columns' top button sits clear below the toast line and the objective panel.
+    private const float Top = 10f;
+
+    public static SideButtonsController Build(Transform root, MainCanvas canvas, GameObject[] baseHides, GameObject[] mapHides)
+    {
+        var holder = SceneKit.UiRect("SideButtons", root, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).Stretch();
+        var side = holder.GameObject.AddComponent<SideButtonsController>();
+        var right = new Vector2(1f, 0.5f);
+        var left = new Vector2(0f, 0.5f);
+        var x = 24f + (ButtonSize / 2f);
+
+        var rightColumn = SceneKit.UiRect("RightColumn", holder.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).Stretch();
+        var leftColumn = SceneKit.UiRect("LeftColumn", holder.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).Stretch();
+
+        var shop = RoundButton("ShopButton", rightColumn.Transform, right, new Vector2(-x, Top), "Shop", Palette.Lapis);
+        HudIcons.Build(ResourceType.Gems, shop.Transform, Vector2.Zero, 56f);
+        shop.OnClick += side.SwitchToShop;
+
+        var rewards = RoundButton("RewardsButton", rightColumn.Transform, right, new Vector2(-x, Top - Spacing), "Rewards", Palette.Terracotta);
+        Gift(rewards.Transform);
+
+        var baseButton = RoundButton("BaseButton", rightColumn.Transform, right, new Vector2(-x, Top - (2 * Spacing)), "Base", Palette.Turquoise);
+        House(baseButton.Transform);
+        baseButton.OnClick += side.SwitchToPlayerBase;
+        var notify = SceneKit.Panel("CharacterNotify", baseButton.Transform, new Vector2(1f, 1f), new Vector2(-10, -10), new Vector2(28, 28), Color.Hex("#E0443A"), radius: 14f, shadow: 2f);
+        notify.Shape = ImageShape.Circle;
+        notify.RaycastTarget = false;
+        SceneKit.Label("Mark", notify.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(28, 28), "!", 22, Color.White);
+        notify.GameObject.SetActive(false);
+
+        var map = RoundButton("MapButton", rightColumn.Transform, right, new Vector2(-x, Top - (3 * Spacing)), "Map", Palette.SandstoneShadow);
+        MapIcon(map.Transform);
+        map.OnClick += side.SwitchToWorldMap;
+
+        var noAds = RoundButton("RemoveAdsButton", leftColumn.Transform, left, new Vector2(x, Top), "No Ads", Palette.Ink.WithAlpha(0.85f));
+        var adRing = SceneKit.Panel("Ring", noAds.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 64), Color.Hex("#E0443A"), radius: 0f, shadow: 0f);
+        adRing.Shape = ImageShape.Ring;
+        adRing.Thickness = 6f;
+        adRing.RaycastTarget = false;
+        SceneKit.Label("Ad", noAds.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 40), "AD", 26, Color.White);
+
+        var doubler = RoundButton("FreeClaimDoubler", leftColumn.Transform, left, new Vector2(x, Top - Spacing), "Free", Palette.Gold);
+        SceneKit.Label("Times", doubler.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(80, 60), "x2", 44, Color.White, Palette.Ink);
+        doubler.GameObject.SetActive(false);
+
+        var hand = SceneKit.UiRect("RewardsHand", rightColumn.Transform, right, new Vector2(-x - 92f, Top - Spacing - 24f), new Vector2(60, 60));
+        var palm = hand.GameObject.AddComponent<Image>();
+        palm.Shape = ImageShape.Circle;
+        palm.Color = Color.White;
+        palm.RaycastTarget = false;
+        var finger = SceneKit.Panel("Finger", hand.Transform, new Vector2(0.5f, 0.5f), new Vector2(26, 20), new Vector2(44, 18), Color.White, radius: 9f, shadow: 2f);
+        finger.RaycastTarget = false;
+        hand.GameObject.SetActive(false);
+
+        side.RemoveAdsBtn = noAds.GameObject;
+        side.characterNotify = notify.GameObject;
+        side.FreeClaimDloubler = doubler.GameObject;
+        side.RewardsFTUE_Hand = hand.GameObject;
+        side.MissileLanchingHides = [rightColumn.GameObject, leftColumn.GameObject];
+        side.PlayerBaseHides = baseHides;
+        side.PlayerMapHides = [.. mapHides, leftColumn.GameObject];
+        canvas.sideButtonsController = side;
+        return side;
+    }
+
+    private static Button RoundButton(string name, Transform parent, Vector2 anchor, Vector2 centre, string caption, Color color)
+    {
+        var face = SceneKit.Panel(name, parent, anchor, centre, new Vector2(ButtonSize, ButtonSize), color, radius: ButtonSize / 2f, shadow: 5f);
+        face.Shape = ImageShape.Circle;
+        var rim = SceneKit.Panel("Rim", face.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ButtonSize, ButtonSize), Palette.GoldLight, radius: 0f, shadow: 0f);
+        rim.Shape = ImageShape.Ring;
+        rim.Thickness = 4f;
+        rim.RaycastTarget = false;
+        var label = SceneKit.Label("Caption", face.Transform, new Vector2(0.5f, 0f), new Vector2(0, -14), new Vector2(150, 32), caption, 24, Color.White, Palette.Ink);
+        label.RaycastTarget = false;
+        return face.GameObject.AddComponent<Button>();
+    }
+
+    private static void Gift(Transform t)
+    {
+        Piece(t, new Vector2(0, -8), new Vector2(50, 36), Palette.GoldLight, 5f);
+        Piece(t, new Vector2(0, 14), new Vector2(58, 14), Palette.Gold, 4f);
+        Piece(t, new Vector2(0, -2), new Vector2(10, 52), Palette.Terracotta, 2f);
+        var bowL = Piece(t, new Vector2(-9, 27), new Vector2(18, 14), Palette.Gold, 7f);
+        bowL.Shape = ImageShape.Circle;
+        var bowR = Piece(t, new Vector2(9, 27), new Vector2(18, 14), Palette.Gold, 7f);
+        bowR.Shape = ImageShape.Circle;
+    }
+
+    private static void House(Transform t)
+    {
+        Piece(t, new Vector2(0, -10), new Vector2(46, 34), Palette.Linen, 4f);
+        Piece(t, new Vector2(0, 12), new Vector2(58, 12), Palette.Terracotta, 4f);
+        Piece(t, new Vector2(0, 21), new Vector2(38, 10), Palette.Terracotta, 4f);
+        Piece(t, new Vector2(0, -17), new Vector2(14, 20), Palette.Wood, 3f);
+    }
+
+    private static void MapIcon(Transform t)
+    {
+        Piece(t, Vector2.Zero, new Vector2(56, 44), Palette.Linen, 6f);
+        for (var i = 0; i < 4; i++)
+        {
+            var dot = Piece(t, new Vector2(-18 + (i * 10), -8 + (i % 2 * 8)), new Vector2(6, 6), Palette.Terracotta, 3f);
+            dot.Shape = ImageShape.Circle;
+        }
+        Piece(t, new Vector2(18, 8), new Vector2(12, 12), Color.Hex("#E0443A"), 6f).Shape = ImageShape.Circle;
+    }
+
+    private static Image Piece(Transform parent, Vector2 position, Vector2 size, Color color, float radius)
+    {
+        var image = SceneKit.Panel("Piece", parent, new Vector2(0.5f, 0.5f), position, size, color, radius, shadow: 0f);
+        image.RaycastTarget = false;
+        return image;
+    }
+}

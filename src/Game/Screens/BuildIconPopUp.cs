@@ -1,8 +1,0 @@
-using Engine;
-
-namespace Game;
-
-/// <summary>A world popup's holder of its scene parts.</summary>
-public sealed class BuildIconPopUp : Component
-{
-}

@@ -1,0 +1,23 @@
+namespace Game.Screens.Guidance;
+
+using Engine;
+using Game.Vocabulary;
+
+/// <summary>The first-run tutorial. Its steps are not in the level yet: it never runs and ignores what it is told.</summary>
+public sealed class FTUE_Manager : Component
+{
+    public static FTUE_Manager? instance;
+
+    /// <summary>The tutorial runs; the objectives chain keeps its panel hidden meanwhile.</summary>
+    public bool FirstTime;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>The objectives chain's call after every met objective.</summary>
+    public void OneInstructionFollowed(ObjectiveType _stepType) { }
+}

@@ -1,0 +1,48 @@
+namespace Game.Screens.Hud;
+
+using System.Collections;
+using Engine;
+using Engine.UI;
+
+/// <summary>The one toast line of the HUD.</summary>
+public sealed class InformingMessagePanel : Component
+{
+    public const float ShownSeconds = 4f;
+
+    public static InformingMessagePanel? instance;
+
+    public GameObject? content;
+    public Text? _text;
+
+    private Coroutine? showing;
+
+    protected override void Awake() => instance = this;
+
+    /// <summary>
+    /// Writes the text at once, shows the toast after <paramref name="firstDelay"/> game seconds and hides it 4 s later.
+    /// A newer toast takes over the timer: an older one's timer never hides the newer text early, so every message
+    /// stays up its full 4 s.
+    /// </summary>
+    public static void ShowText(string value, float firstDelay)
+    {
+        var panel = instance;
+        if (panel == null) return;
+        if (panel._text != null) panel._text.Value = value;
+        if (!panel.GameObject.ActiveInHierarchy) return;
+        panel.StopCoroutine(panel.showing);
+        panel.showing = panel.StartCoroutine(panel.Show(firstDelay));
+    }
+
+    public static void ShowTextHalfSecDelay(string value) => ShowText(value, 0.5f);
+
+    private IEnumerator Show(float firstDelay)
+    {
+        yield return new WaitForSeconds(firstDelay);
+        content?.SetActive(true);
+        // A pop as it comes up, when the scene gave the toast a clip.
+        content?.GetComponent<Engine.Rendering.LegacyAnimation>()?.Play();
+        yield return new WaitForSeconds(ShownSeconds);
+        content?.SetActive(false);
+        showing = null;
+    }
+}

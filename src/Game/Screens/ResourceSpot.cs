@@ -1,8 +1,0 @@
-using Engine;
-
-namespace Game;
-
-/// <summary>Marks a place popups and labels can be aimed at.</summary>
-public sealed class ResourceSpot : Component
-{
-}

@@ -1,0 +1,23 @@
+namespace Game.Screens.Sound;
+
+using Engine;
+
+/// <summary>Puzzle and helicopter sounds, played through the one sound player.</summary>
+public sealed class HelocptierSoundManager : Component
+{
+    public static HelocptierSoundManager? Instance;
+
+    public List<AudioClip> ClickSounds = [];
+    public AudioClip? MatchSounds;
+    public AudioClip? PumpSounds;
+    public AudioClip? ShuffleSounds;
+    public AudioClip? SwapSound;
+    public AudioClip? BombDroping;
+    public AudioClip? weapon;
+
+    protected override void Awake() => Instance = this;
+
+    public void PlayPerfectSounds() => SoundController.instance?.PlaySound(MatchSounds);
+
+    public void PlaySwapSound() => SoundController.instance?.PlaySound(SwapSound);
+}

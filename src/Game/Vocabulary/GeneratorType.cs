@@ -1,0 +1,7 @@
+namespace Game.Vocabulary;
+
+public enum GeneratorType
+{
+    Gold = 0,
+    Mana = 1,
+}

@@ -1,7 +1,0 @@
-namespace Game;
-
-public enum GeneratorType
-{
-    Gold = 0,
-    Mana = 1,
-}
