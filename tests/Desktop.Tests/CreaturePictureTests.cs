@@ -3,7 +3,6 @@ using Engine;
 using Engine.Desktop;
 using Engine.Hosting;
 using Game.Look;
-using Game.Look.Figures;
 using Game.Look.Models;
 using Game.Scene;
 using Game.Scene.Level;

@@ -5,7 +5,6 @@ using Engine.UI;
 using Game.Look;
 using Game.Save;
 using Game.Scene;
-using Game.Scene.Level;
 using Game.Screens.Upgrades;
 using Game.Vocabulary;
 
@@ -62,7 +61,7 @@ public sealed class FighterScreenPictureTests
             Assert.True(Math.Abs(grey.R - grey.G) < 25 && Math.Abs(grey.G - grey.B) < 30, $"the merge button is not greyed: ({grey.R},{grey.G},{grey.B})");
 
             // The spearman's lapis tunic fills part of the portrait.
-            var tunic = SceneRenderer.ToRaylib(BuildingsBuilder.FighterColor(FighterType.Spearman));
+            var tunic = SceneRenderer.ToRaylib(Palette.FighterColor(FighterType.Spearman));
             Assert.True(Count(image, Rect(panel.fighterImage!.GameObject), c => Near(c, tunic, 30)) > 150 * scale * scale, "the spearman does not show in the portrait");
             // The kind's name is written in white on the header.
             Assert.Equal("Spearmen", panel.fighter_panelName!.Value);

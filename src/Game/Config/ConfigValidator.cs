@@ -1,8 +1,6 @@
 namespace Game.Config;
 
 using System.Globalization;
-using Game.Monetization;
-using Game.Screens.Objectives;
 using Game.Vocabulary;
 using Game.World.Crew;
 using Game.World.Fighting;
@@ -59,8 +57,6 @@ public static class ConfigValidator
     /// <summary>The characters of a kind's name that fit its screen's header.</summary>
     public const int KindNameLength = 16;
 
-    /// <summary>The characters of an objective's text that fit the panel's one line.</summary>
-    public const int ObjectiveTextLength = 28;
 
     private static readonly string[] WorkerSlotRoles = ["hire", "merge", "power", "rest"];
     private static readonly string[] SecondUpgradeRoles = ["power", "rest"];
@@ -147,117 +143,6 @@ public static class ConfigValidator
         else CheckGameData(gameData, problems);
         if (upgrades is null) problems.Add("ZR_UpgradesManager: the asset is missing");
         else CheckUpgrades(upgrades, problems);
-        return problems;
-    }
-
-    /// <summary>
-    /// Every problem of the objectives chain, one line each naming the entry and the field; empty when the chain can be
-    /// played to its end. The chain is built on these: a sequence entry without a template, or one that can never be
-    /// met, would leave the player stuck on it.
-    /// </summary>
-    public static IReadOnlyList<string> ValidateObjectives(ObjectivesConfig? objectives)
-    {
-        const string asset = nameof(ObjectivesConfig);
-        var problems = new List<string>();
-        if (objectives is null)
-        {
-            problems.Add($"{asset}: the asset is missing");
-            return problems;
-        }
-        var templates = objectives.objectivesDatas;
-        var seen = new HashSet<ObjectiveType>();
-        for (var i = 0; i < templates.Count; i++)
-        {
-            var t = templates[i];
-            var entry = $"{asset}: {nameof(ObjectivesConfig.objectivesDatas)}[{i}] ({t.objectiveType})";
-            if (!seen.Add(t.objectiveType))
-                problems.Add($"{entry}: {nameof(ObjectivesData.objectiveType)} is listed before; only the first template of a kind is ever used");
-            if (string.IsNullOrWhiteSpace(t.objectiveDescription))
-                problems.Add($"{entry}: {nameof(ObjectivesData.objectiveDescription)} is empty; the panel would show no task");
-            else if (t.objectiveDescription.Length > ObjectiveTextLength)
-                problems.Add($"{entry}: {nameof(ObjectivesData.objectiveDescription)} has {t.objectiveDescription.Length} characters; the panel's line holds {ObjectiveTextLength} before it runs into the reward");
-            if (!float.IsFinite(t._Reward) || t._Reward < 0f)
-                problems.Add(Invariant($"{entry}: {nameof(ObjectivesData._Reward)} is {t._Reward}; a reward must be a number of 0 or more"));
-            if (t.ObjectivesSprite is null || Array.IndexOf(ObjectiveIcons.Names, t.ObjectivesSprite) < 0)
-                problems.Add($"{entry}: {nameof(ObjectivesData.ObjectivesSprite)} is {(t.ObjectivesSprite is null ? "missing" : $"\"{t.ObjectivesSprite}\"")}; the panel draws {string.Join(", ", ObjectiveIcons.Names)}");
-        }
-
-        var sequence = objectives.ShortobjectivesDatas;
-        if (sequence.Count == 0)
-            problems.Add($"{asset}: {nameof(ObjectivesConfig.ShortobjectivesDatas)} is empty; the chain would have nothing to show");
-        for (var i = 0; i < sequence.Count; i++)
-        {
-            var e = sequence[i];
-            var entry = $"{asset}: {nameof(ObjectivesConfig.ShortobjectivesDatas)}[{i}] ({e.objectiveType})";
-            if (!Enum.IsDefined(e.objectiveType) || e.objectiveType > ObjectiveType.CloseMainUpgrade)
-            {
-                problems.Add($"{entry}: {nameof(ShortObjectiveData.objectiveType)} can never be met; the chain would stop there");
-                continue;
-            }
-            if (!seen.Contains(e.objectiveType))
-                problems.Add($"{entry}: {nameof(ShortObjectiveData.objectiveType)} has no template in {nameof(ObjectivesConfig.objectivesDatas)}; its text, icon and reward would be missing");
-            var counted = ObjectivesPanelManager.IsCounted(e.objectiveType);
-            if (counted && e.neededAmount <= 0)
-                problems.Add($"{entry}: {nameof(ShortObjectiveData.neededAmount)} is {e.neededAmount}; a counted objective needs a target above 0");
-            else if (!counted && e.neededAmount != 0)
-                problems.Add($"{entry}: {nameof(ShortObjectiveData.neededAmount)} is {e.neededAmount}; only {ObjectiveType.MoveSarkel} and {ObjectiveType.CollectGold} count, so it must be 0 (the bar would never move)");
-        }
-        return problems;
-    }
-
-    /// <summary>
-    /// Every problem of the offer table, one line each naming the row and the field; empty when every offer can be shown,
-    /// claimed and ended. A negative wait would never run out, and a timed offer without its duration text would show an
-    /// empty frame in the popup.
-    /// </summary>
-    /// <summary>Characters the reward popup's title and description lines hold at their sizes.</summary>
-    public const int OfferTitleLength = 20;
-    public const int OfferTextLength = 34;
-
-    public static IReadOnlyList<string> ValidateAds(ZR_AdsManager? ads)
-    {
-        const string asset = nameof(ZR_AdsManager);
-        var problems = new List<string>();
-        if (ads is null)
-        {
-            problems.Add($"{asset}: the asset is missing");
-            return problems;
-        }
-        foreach (var (field, value) in (ReadOnlySpan<(string, float)>)[(nameof(ZR_AdsManager._adGracePeriodSeconds), ads._adGracePeriodSeconds), (nameof(ZR_AdsManager.interstitialIdleFallbackSeconds), ads.interstitialIdleFallbackSeconds)])
-            if (!float.IsFinite(value) || value < 0f)
-                problems.Add(Invariant($"{asset}: {field} is {value}; seconds must be a number of 0 or more"));
-        foreach (var (field, value) in (ReadOnlySpan<(string, int)>)[(nameof(ZR_AdsManager.MaxRVsInFieldControl), ads.MaxRVsInFieldControl), (nameof(ZR_AdsManager.MaxRVsInFieldV1), ads.MaxRVsInFieldV1), (nameof(ZR_AdsManager.RedeploymentTime), ads.RedeploymentTime)])
-            if (value < 0)
-                problems.Add(Invariant($"{asset}: {field} is {value}; it must be 0 or more"));
-        var seen = new HashSet<RewardType>();
-        for (var i = 0; i < ads.AllRVDetails.Length; i++)
-        {
-            var row = ads.AllRVDetails[i];
-            var entry = $"{asset}: {nameof(ZR_AdsManager.AllRVDetails)}[{i}] ({row.rewardType})";
-            if (!seen.Add(row.rewardType))
-                problems.Add($"{entry}: {nameof(RVDetails.rewardType)} is listed before; lookups by reward only ever find the first row");
-            if (string.IsNullOrWhiteSpace(row.RV_Title))
-                problems.Add($"{entry}: {nameof(RVDetails.RV_Title)} is empty; the popup would show no title");
-            else if (row.RV_Title.Length > OfferTitleLength)
-                problems.Add($"{entry}: {nameof(RVDetails.RV_Title)} has {row.RV_Title.Length} characters; the popup's header holds {OfferTitleLength}");
-            if (row.RewardDescription.Length > OfferTextLength)
-                problems.Add($"{entry}: {nameof(RVDetails.RewardDescription)} has {row.RewardDescription.Length} characters; the popup's line holds {OfferTextLength} before it runs past the panel");
-            foreach (var (field, value) in (ReadOnlySpan<(string, int)>)[(nameof(RVDetails.Timer_Control), row.Timer_Control), (nameof(RVDetails.Timer_V1), row.Timer_V1), (nameof(RVDetails.MaxChainAds_Control), row.MaxChainAds_Control), (nameof(RVDetails.MaxChainAds_V1), row.MaxChainAds_V1)])
-                if (value < 0)
-                    problems.Add(Invariant($"{entry}: {field} is {value}; it must be 0 or more"));
-            if (row.RewardTimeOut <= 0)
-                problems.Add(Invariant($"{entry}: {nameof(RVDetails.RewardTimeOut)} is {row.RewardTimeOut}; an offer needs a life above 0 seconds"));
-            if (row.Timer_Control > 0 && string.IsNullOrWhiteSpace(row.TimerText_Control))
-                problems.Add($"{entry}: {nameof(RVDetails.TimerText_Control)} is empty; the popup would show a timed offer without its duration");
-            if (row.Timer_V1 > 0 && string.IsNullOrWhiteSpace(row.TimerText_V1))
-                problems.Add($"{entry}: {nameof(RVDetails.TimerText_V1)} is empty; the popup would show a timed offer without its duration");
-            if (!float.IsFinite(row.RewardAmount) || row.RewardAmount < 0f)
-                problems.Add(Invariant($"{entry}: {nameof(RVDetails.RewardAmount)} is {row.RewardAmount}; an amount must be a number of 0 or more"));
-            else if (row.rewardType == RewardType.ExtraCash2 && row.RewardAmount < 1f)
-                problems.Add(Invariant($"{entry}: {nameof(RVDetails.RewardAmount)} is {row.RewardAmount}; the cash offer would pay nothing"));
-            if (row.rewardType is not (RewardType.DoubleCoins or RewardType.ExtraCash2) && string.IsNullOrWhiteSpace(row.Text_GroundPanel))
-                problems.Add($"{entry}: {nameof(RVDetails.Text_GroundPanel)} is empty; the offer would stand in the field without a label");
-        }
         return problems;
     }
 

@@ -3,7 +3,6 @@ namespace Game.Input;
 using System.Collections;
 using Engine;
 using Engine.Input;
-using Game.Scene;
 
 /// <summary>
 /// The player's action map in the shape of a generated wrapper: the asset is read from the packaged content
@@ -55,7 +54,7 @@ public sealed class PlayerMovement : IEnumerable<InputAction>, IDisposable
     /// runs but the controls do nothing.
     /// </summary>
     public PlayerMovement(ContentLoader content, InputSystem input)
-        : this(Load(content), input)
+        : this(LoadOrUnbound(content), input)
     {
     }
 
@@ -130,10 +129,30 @@ public sealed class PlayerMovement : IEnumerable<InputAction>, IDisposable
         return null;
     }
 
-    private static InputActionAsset Load(ContentLoader content)
+    /// <summary>
+    /// Reads and checks the player's action map (<see cref="ContentPath"/>). Returns null with one message
+    /// naming the file and the problem when it is missing or malformed; logs nothing, so a caller decides.
+    /// </summary>
+    public static InputActionAsset? Load(ContentLoader content, out string? error)
     {
         ArgumentNullException.ThrowIfNull(content);
-        var loaded = GameContent.LoadPlayerMovement(content, out var error);
+        const string path = ContentPath;
+        if (!content.Exists(path))
+        {
+            error = $"{path}: the file is missing from {content.Root}";
+            return null;
+        }
+        if (!content.TryReadText(path, out var json))
+        {
+            error = $"{path}: the file could not be read";
+            return null;
+        }
+        return Read(json, path, out error);
+    }
+
+    private static InputActionAsset LoadOrUnbound(ContentLoader content)
+    {
+        var loaded = Load(content, out var error);
         if (loaded is not null) return loaded;
         Log.Error($"[Input] {error}; the controls do nothing until the file is fixed");
         return Unbound();

@@ -2,7 +2,6 @@ namespace Game.Look;
 
 using Engine;
 using Engine.Rendering;
-using Game.Scene;
 
 /// <summary>
 /// One of the game's own models: a name and how to build it, either as vertices (a <see cref="MeshData"/>, built once and
@@ -53,9 +52,24 @@ public sealed class ModelDefinition
         ArgumentNullException.ThrowIfNull(library);
         var id = library.Find(Name);
         if (!id.IsNone) return id;
-        if (_file is not null) return library.Register(Name, GameContent.LoadMesh(content ?? World.Current.Content, _file));
+        if (_file is not null) return library.Register(Name, LoadMesh(content ?? World.Current.Content, _file));
         return _mesh is not null ? library.Register(Name, _mesh.Value) : library.Register(Name, _model!());
     }
 
     public override string ToString() => Name;
+
+    /// <summary>
+    /// Reads a mesh file of the packaged content. One that is missing or malformed is logged as an error naming the file
+    /// and the problem, and a plain box stands in, so the thing it shapes is still there to see and to use.
+    /// </summary>
+    private static MeshData LoadMesh(ContentLoader content, string path)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        string? error;
+        if (!content.Exists(path)) error = $"{path}: the file is missing from {content.Root}";
+        else if (!content.TryReadText(path, out var json)) error = $"{path}: the file could not be read";
+        else if (MeshFile.Read(json, path, out error) is { } mesh) return mesh;
+        Log.Error($"[Content] {error}; a plain box stands in");
+        return new MeshData(ShapeMeshes.Get(PrimitiveShape.Box));
+    }
 }

@@ -1,6 +1,8 @@
 namespace Game.Look;
 
 using Engine;
+using Game.Vocabulary;
+using Game.World.Crew;
 
 /// <summary>The game's colours, in one place so the world and the screens agree.</summary>
 public static class Palette
@@ -29,4 +31,29 @@ public static class Palette
     public static readonly Color PalmDark = Color.Hex("#4B8440");
     public static readonly Color Linen = Color.Hex("#F3ECDA");
     public static readonly Color Dust = Color.Hex("#E6CC96");
+
+    /// <summary>The curse's purple: its zones, the caged creature's spell and the magicians' robes.</summary>
+    public static readonly Color CurseSolid = Color.Hex("#8E5BC8");
+
+    /// <summary>Each worker kind's colour: its hut's awning and flag.</summary>
+    public static Color WorkerColor(WorkerType type) => type switch
+    {
+        WorkerType.PushWorker => Palette.Lapis,
+        WorkerType.RodPuller => Palette.Turquoise,
+        WorkerType.RopeWorker => Palette.Gold,
+        WorkerType.Anubis => Palette.Ink,
+        WorkerType.Elephant => Color.Hex("#8D8E96"),
+        _ => Palette.Palm,
+    };
+
+    /// <summary>Each fighter type's colour: its barracks' banners.</summary>
+    public static Color FighterColor(FighterType type) => type switch
+    {
+        FighterType.Archer => Palette.Palm,
+        FighterType.Spearman => Palette.Lapis,
+        FighterType.Javelineer => Palette.Turquoise,
+        FighterType.Swordman => Palette.Gold,
+        FighterType.Axeman => Palette.Terracotta,
+        _ => CurseSolid,
+    };
 }

@@ -40,12 +40,9 @@ public sealed class AdPopUpPanel : Component
 
     private bool wired;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
     // The buttons keep one listener each; what they do follows the offer the popup was opened for.
     public void Wire()

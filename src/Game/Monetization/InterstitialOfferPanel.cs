@@ -1,6 +1,7 @@
 namespace Game.Monetization;
 
 using Engine;
+using Game.Vocabulary;
 
 /// <summary>The ad-break pacing. For now it only counts the milestones the world reports; the breaks themselves arrive with the ads.</summary>
 public sealed class InterstitialOfferPanel : Component
@@ -13,12 +14,9 @@ public sealed class InterstitialOfferPanel : Component
     /// <summary>Real time since start-up of the last ad break or ad shown; the cooldown counts from it.</summary>
     public float _lastInterstitialRealtime;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
     public void NotifyMilestone() => MilestoneCount++;
 

@@ -82,12 +82,9 @@ public sealed class RV_Manager : Component
 
     private float RealNow => (float)World.Time.RealTime;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
     protected override void Start() => Starter(0);
 

@@ -1,6 +1,7 @@
 namespace Game.Monetization;
 
 using Engine;
+using Game.Vocabulary;
 
 /// <summary>The shop.</summary>
 public sealed class ShopManager : Component
@@ -11,5 +12,7 @@ public sealed class ShopManager : Component
     public void Starter() { }
     public void OpenShop(bool value) { }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
+
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 }

@@ -45,18 +45,10 @@ public sealed class SaveManager : Component
     protected override void Awake()
     {
         World.DontDestroyOnLoad(GameObject);
-        if (instance != null && instance != this)
-        {
-            World.Destroy(GameObject);
-            return;
-        }
-        instance = this;
+        if (!Singleton.ClaimFirst(ref instance, this)) return;
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
     protected override void Start()
     {

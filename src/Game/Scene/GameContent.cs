@@ -4,6 +4,7 @@ using Engine;
 using Game.Config;
 using Game.Input;
 using Game.Monetization;
+using Game.Screens.Objectives;
 
 /// <summary>The configuration assets, read and checked together before the level is built.</summary>
 public sealed class LoadedContent(GameData gameData, ZR_UpgradesManager upgrades, ObjectivesConfig? objectives = null, ZR_AdsManager? ads = null)
@@ -60,7 +61,7 @@ public static class GameContent
         if (error != null) found.Add(error);
         // Every further content file is read here and adds its error to the list, so a malformed one stops start-up
         // with the same single message.
-        _ = LoadPlayerMovement(content, out error);
+        _ = PlayerMovement.Load(content, out error);
         if (error != null) found.Add("content/" + error);
         var objectives = LoadObjectives(content, out var objectiveErrors);
         found.AddRange(objectiveErrors);
@@ -85,42 +86,6 @@ public static class GameContent
         var more = problems.Count > 1 ? $" (and {problems.Count - 1} more problems, below)" : "";
         Log.Error($"[Config] Tomb Haul cannot start: {problems[0]}{more}");
         for (var i = 1; i < problems.Count; i++) Log.Error($"[Config] {problems[i]}");
-    }
-
-    /// <summary>
-    /// Reads and checks the player's action map (<see cref="PlayerMovement.ContentPath"/>). Returns null with one message
-    /// naming the file and the problem when it is missing or malformed; logs nothing, so a caller decides.
-    /// </summary>
-    public static Engine.Input.InputActionAsset? LoadPlayerMovement(ContentLoader content, out string? error)
-    {
-        ArgumentNullException.ThrowIfNull(content);
-        const string path = PlayerMovement.ContentPath;
-        if (!content.Exists(path))
-        {
-            error = $"{path}: the file is missing from {content.Root}";
-            return null;
-        }
-        if (!content.TryReadText(path, out var json))
-        {
-            error = $"{path}: the file could not be read";
-            return null;
-        }
-        return PlayerMovement.Read(json, path, out error);
-    }
-
-    /// <summary>
-    /// Reads a mesh file of the packaged content. One that is missing or malformed is logged as an error naming the file
-    /// and the problem, and a plain box stands in, so the thing it shapes is still there to see and to use.
-    /// </summary>
-    public static Engine.Rendering.MeshData LoadMesh(ContentLoader content, string path)
-    {
-        ArgumentNullException.ThrowIfNull(content);
-        string? error;
-        if (!content.Exists(path)) error = $"{path}: the file is missing from {content.Root}";
-        else if (!content.TryReadText(path, out var json)) error = $"{path}: the file could not be read";
-        else if (Engine.Rendering.MeshFile.Read(json, path, out error) is { } mesh) return mesh;
-        Log.Error($"[Content] {error}; a plain box stands in");
-        return new Engine.Rendering.MeshData(Engine.Rendering.ShapeMeshes.Get(Engine.Rendering.PrimitiveShape.Box));
     }
 
     /// <summary>
@@ -187,7 +152,7 @@ public static class GameContent
             errors = [NameFile(why!)];
             return null;
         }
-        errors = [.. ConfigValidator.ValidateObjectives(data).Select(NameFile)];
+        errors = [.. ObjectivesConfig.Validate(data).Select(NameFile)];
         return errors.Count == 0 ? data : null;
     }
 
@@ -205,7 +170,7 @@ public static class GameContent
             errors = [NameFile(why!)];
             return null;
         }
-        errors = [.. ConfigValidator.ValidateAds(data).Select(NameFile)];
+        errors = [.. ZR_AdsManager.Validate(data).Select(NameFile)];
         return errors.Count == 0 ? data : null;
     }
 

@@ -1,6 +1,5 @@
 namespace Game.Tests;
 
-using Game.Config;
 using Game.Monetization;
 using Game.Vocabulary;
 
@@ -38,7 +37,7 @@ public sealed class AdsTableValidationTests
     [MemberData(nameof(BadRows))]
     public void A_row_that_cannot_be_shown_or_ended_is_named_with_its_field(string expected, Action<RVDetails> change)
     {
-        var problem = Assert.Single(ConfigValidator.ValidateAds(Table(change)));
+        var problem = Assert.Single(ZR_AdsManager.Validate(Table(change)));
         Assert.StartsWith("ZR_AdsManager: AllRVDetails[0] (", problem, StringComparison.Ordinal);
         Assert.Contains(expected, problem, StringComparison.Ordinal);
     }
@@ -46,11 +45,11 @@ public sealed class AdsTableValidationTests
     [Fact]
     public void A_second_row_of_a_reward_and_a_negative_wait_are_problems_and_the_good_table_has_none()
     {
-        Assert.Empty(ConfigValidator.ValidateAds(Table(_ => { })));
+        Assert.Empty(ZR_AdsManager.Validate(Table(_ => { })));
         var table = Table(_ => { });
         table.AllRVDetails = [table.AllRVDetails[0], table.AllRVDetails[0]];
         table.RedeploymentTime = -1;
-        var problems = ConfigValidator.ValidateAds(table);
+        var problems = ZR_AdsManager.Validate(table);
         Assert.Contains(problems, p => p.Contains("listed before", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.Contains("RedeploymentTime is -1", StringComparison.Ordinal));
     }
@@ -61,7 +60,7 @@ public sealed class AdsTableValidationTests
         var json = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", ZR_AdsManager.ContentPath));
         var table = ZR_AdsManager.FromJson(json, out var error);
         Assert.Null(error);
-        Assert.Empty(ConfigValidator.ValidateAds(table));
+        Assert.Empty(ZR_AdsManager.Validate(table));
         Assert.Null(ZR_AdsManager.FromJson(json.Replace("\"RedeploymentTime\"", "\"RedeployTime\"", StringComparison.Ordinal), out error));
         Assert.Contains("RedeployTime", error, StringComparison.Ordinal);
     }

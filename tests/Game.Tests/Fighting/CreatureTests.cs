@@ -2,7 +2,7 @@ namespace Game.Tests.Fighting;
 
 using System.Numerics;
 using Engine;
-using Game.Look.Figures;
+using Game.Scene.Level;
 using Game.Screens.Guidance;
 using Game.Screens.Hud;
 using Game.Screens.Labels;

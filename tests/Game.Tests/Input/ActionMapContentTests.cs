@@ -3,7 +3,6 @@ namespace Game.Tests.Input;
 using System.Text.Json.Nodes;
 using Engine;
 using Game.Input;
-using Game.Scene;
 
 /// <summary>The player's action map is packaged content: read, checked, and refused with a message that says where.</summary>
 public sealed class ActionMapContentTests
@@ -54,7 +53,7 @@ public sealed class ActionMapContentTests
     public void The_shipped_map_reads_clean()
     {
         var content = new ContentLoader(Path.Combine(AppContext.BaseDirectory, "content"));
-        var asset = GameContent.LoadPlayerMovement(content, out var error);
+        var asset = PlayerMovement.Load(content, out var error);
         Assert.Null(error);
         Assert.NotNull(asset);
         Assert.Empty(asset.Problems);
@@ -64,7 +63,7 @@ public sealed class ActionMapContentTests
     public void A_missing_file_is_named_with_the_folder_it_was_looked_for_in()
     {
         var dir = Path.Combine(Path.GetTempPath(), "th-nocontent-" + Guid.NewGuid().ToString("N"));
-        Assert.Null(GameContent.LoadPlayerMovement(new ContentLoader(dir), out var error));
+        Assert.Null(PlayerMovement.Load(new ContentLoader(dir), out var error));
         Assert.Equal($"{PlayerMovement.ContentPath}: the file is missing from {Path.GetFullPath(dir)}", error);
     }
 

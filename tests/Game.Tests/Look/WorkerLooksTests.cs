@@ -8,7 +8,6 @@ using Game.Look.Figures;
 using Game.Look.Models;
 using Game.Vocabulary;
 using Game.World.Crew;
-using Game.World.Tomb;
 
 /// <summary>One worker figure alone in a fresh world, under a slot turned the way a scene may turn it.</summary>
 internal sealed class WorkerFigure : IDisposable

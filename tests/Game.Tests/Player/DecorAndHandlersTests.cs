@@ -1,9 +1,9 @@
 namespace Game.Tests.Player;
 
 using Engine;
+using Game.Look.Figures;
 using Game.Screens.Guidance;
 using Game.World.Player;
-using Game.World.Tomb;
 
 [Collection(GameCollection.Name)]
 public class DecorAndHandlersTests

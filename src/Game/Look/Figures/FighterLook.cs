@@ -2,7 +2,6 @@ namespace Game.Look.Figures;
 
 using Engine;
 using Engine.Rendering;
-using Game.World.Tomb;
 
 /// <summary>What <see cref="FighterLooks.Build"/> made for one fighter: the figure, its swing's timing and the handles its relays drive.</summary>
 public sealed class FighterLook

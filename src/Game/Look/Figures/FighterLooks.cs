@@ -5,7 +5,6 @@ using Engine;
 using Engine.Rendering;
 using Game.Look.Models;
 using Game.Vocabulary;
-using Game.World.Tomb;
 
 /// <summary>
 /// The figures of the six fighter types in the workers' chunky low-poly style, each with its type's colour and weapon:

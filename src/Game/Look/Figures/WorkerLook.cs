@@ -2,7 +2,6 @@ namespace Game.Look.Figures;
 
 using Engine;
 using Engine.Rendering;
-using Game.World.Tomb;
 
 /// <summary>What <see cref="WorkerLooks.Build"/> made for one worker: the figure and the handles its logic drives.</summary>
 public sealed class WorkerLook

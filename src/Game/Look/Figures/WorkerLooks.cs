@@ -6,7 +6,6 @@ using Engine.Rendering;
 using Game.Look.Models;
 using Game.Vocabulary;
 using Game.World.Crew;
-using Game.World.Tomb;
 
 /// <summary>
 /// The figures of the six worker kinds, in the chunky low-poly style: the humanoids are about the player's height, the

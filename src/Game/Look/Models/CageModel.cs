@@ -3,7 +3,6 @@ namespace Game.Look.Models;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-using Game.Scene.Level;
 
 /// <summary>
 /// The creatures' cage: a sandstone plinth, four gold-capped posts, a beamed frame top and bottom and dark iron bars all
@@ -16,7 +15,10 @@ public static class CageModel
     public const float Plinth = 0.2f;
     public const float BarPitch = 0.55f;
 
-    public static readonly BakedShape Shape = new("Cage", () => Model(FightingAreaLayout.CageHalfSize));
+    /// <summary>Half extents of the cage's footprint (X, Z).</summary>
+    public static readonly Vector2 HalfSize = new(3.2f, 3.2f);
+
+    public static readonly BakedShape Shape = new("Cage", () => Model(HalfSize));
 
     private static Model Model(Vector2 half)
     {

@@ -4,7 +4,6 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Game.Config;
-using Game.Scene.Level;
 using Game.Vocabulary;
 using static Game.Look.Models.WorkerModels;
 
@@ -222,7 +221,7 @@ public static class FighterModels
     /// <summary>Where the magician's orb sits above its hand.</summary>
     public static readonly Vector3 OrbOnStaff = new(0, 1.13f, 0);
 
-    private static Color Plume(FighterType type) => BuildingsBuilder.FighterColor(type);
+    private static Color Plume(FighterType type) => Palette.FighterColor(type);
 
     // Each level carries all the trim below it and adds one more piece, so the level reads at a glance.
     private static Model DecorModel(FighterType type, int level)

@@ -5,7 +5,6 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Look;
-using Game.Scene.Level;
 using Game.Screens.Hud;
 
 /// <summary>The caged creature's health bar, under the route bar, hidden until a creature is caged.</summary>
@@ -21,7 +20,7 @@ public static class CurseHud
         panel.RaycastTarget = false;
         var bar = panel.GameObject.AddComponent<CurseSlider>();
 
-        var badge = SceneKit.Panel("Badge", panel.Transform, new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(52, 52), RouteBuilder.CurseSolid, radius: 0f, shadow: 2f);
+        var badge = SceneKit.Panel("Badge", panel.Transform, new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(52, 52), Palette.CurseSolid, radius: 0f, shadow: 2f);
         badge.Shape = ImageShape.Circle;
         badge.RaycastTarget = false;
         SceneKit.Label("Skull", badge.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(52, 52), "!", 34, Color.White, Palette.Ink);

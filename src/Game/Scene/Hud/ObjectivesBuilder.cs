@@ -4,7 +4,6 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Config;
 using Game.Look;
 using Game.Screens.Guidance;
 using Game.Screens.Hud;

@@ -5,7 +5,6 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Look;
-using Game.Look.Figures;
 using Game.Scene.Level;
 using Game.Screens.Upgrades;
 using Game.Vocabulary;

@@ -80,28 +80,6 @@ public static class BuildingsBuilder
 
     private static float Flat(Vector3 d) => new Vector2(d.X, d.Z).Length();
 
-    /// <summary>Each worker kind's colour: its hut's awning and flag.</summary>
-    public static Color WorkerColor(WorkerType type) => type switch
-    {
-        WorkerType.PushWorker => Palette.Lapis,
-        WorkerType.RodPuller => Palette.Turquoise,
-        WorkerType.RopeWorker => Palette.Gold,
-        WorkerType.Anubis => Palette.Ink,
-        WorkerType.Elephant => Color.Hex("#8D8E96"),
-        _ => Palette.Palm,
-    };
-
-    /// <summary>Each fighter type's colour: its barracks' banners.</summary>
-    public static Color FighterColor(FighterType type) => type switch
-    {
-        FighterType.Archer => Palette.Palm,
-        FighterType.Spearman => Palette.Lapis,
-        FighterType.Javelineer => Palette.Turquoise,
-        FighterType.Swordman => Palette.Gold,
-        FighterType.Axeman => Palette.Terracotta,
-        _ => RouteBuilder.CurseSolid,
-    };
-
     public static void Build(Transform map)
     {
         var root = new GameObject("Buildings", map).Transform;
@@ -181,7 +159,7 @@ public static class BuildingsBuilder
 
     private static void HutLook(Transform model, WorkerType type)
     {
-        var tint = WorkerColor(type);
+        var tint = Palette.WorkerColor(type);
         Body(model, GameModels.WorkerHut, WorkerHutModel.Shape);
         // The kind's colour: an awning over the door and a flag on the roof's corner.
         SceneKit.Part("Awning", PrimitiveShape.Box, tint, new Vector3(0, 1.78f, 1.78f), new Vector3(1.5f, 0.08f, 0.7f), model, new Vector3(18f, 0, 0));
@@ -222,7 +200,7 @@ public static class BuildingsBuilder
 
     private static void BarracksLook(Transform model, FighterType type)
     {
-        var tint = FighterColor(type);
+        var tint = Palette.FighterColor(type);
         Body(model, GameModels.Barracks, BarracksModel.Shape);
         // Banners hang either side of the gate in the type's colour, with a gold tip, and a flag flies from the roof.
         foreach (var x in (ReadOnlySpan<float>)[-1.1f, 1.1f])

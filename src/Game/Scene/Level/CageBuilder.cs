@@ -6,7 +6,6 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Look;
-using Game.Look.Figures;
 using Game.Look.Models;
 using Game.Scene.Hud;
 using Game.Screens.Guidance;
@@ -185,7 +184,7 @@ public static class CageBuilder
         // Below the counters, the route bar and the health bar, so the panel never hides them.
         label.topMargin = -CurseHud.BarY + 50f;
 
-        var card = SceneKit.Panel("Card", content.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(360f, 70f), RouteBuilder.CurseSolid.WithAlpha(0.92f), radius: 20f, shadow: 6f);
+        var card = SceneKit.Panel("Card", content.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(360f, 70f), Palette.CurseSolid.WithAlpha(0.92f), radius: 20f, shadow: 6f);
         card.RaycastTarget = false;
         curse.desc = SceneKit.Label("Desc", card.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, 60f), CurseCanvas.KillPrefix + CreatureController.NameOf(CreatureType.Rhino), 34, Color.White, Palette.Ink);
 

@@ -180,7 +180,7 @@ public static class CrewBuilder
 
     private static VoidCast Spell(Transform parent)
     {
-        var go = SceneKit.Part("VoidCast", PrimitiveShape.Sphere, RouteBuilder.CurseSolid, new Vector3(0.6f, 1.2f, 0f), new Vector3(0.35f), parent, shadow: false);
+        var go = SceneKit.Part("VoidCast", PrimitiveShape.Sphere, Palette.CurseSolid, new Vector3(0.6f, 1.2f, 0f), new Vector3(0.35f), parent, shadow: false);
         go.SetActive(false);
         return go.AddComponent<VoidCast>();
     }

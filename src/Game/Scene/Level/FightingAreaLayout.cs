@@ -1,6 +1,7 @@
 namespace Game.Scene.Level;
 
 using System.Numerics;
+using Game.Look.Models;
 
 /// <summary>
 /// Where the fighting area lies: south of the first leg, between the start and the rhino's ground,
@@ -13,7 +14,7 @@ public static class FightingAreaLayout
     public static readonly Vector3 CageCenter = new(-19f, 0f, -7f);
 
     /// <summary>Half extents of the cage's footprint (X, Z).</summary>
-    public static readonly Vector2 CageHalfSize = new(3.2f, 3.2f);
+    public static readonly Vector2 CageHalfSize = CageModel.HalfSize;
 
     /// <summary>The fence the player fights at runs along the cage's east side, this far from its centre.</summary>
     public const float FenceOffsetX = 3.8f;

@@ -29,8 +29,7 @@ public static class RouteBuilder
     /// <summary>Yaw of the second leg (+Z); above 250 tells the tomb it has turned.</summary>
     public const float TurnYaw = 270f;
 
-    public static readonly Color CurseTint = Color.Hex("#8E5BC8").WithAlpha(0.5f);
-    public static readonly Color CurseSolid = Color.Hex("#8E5BC8");
+    public static readonly Color CurseTint = Palette.CurseSolid.WithAlpha(0.5f);
 
     private const float TrackWidth = 4.2f;
     private const float ZoneLength = 6f;
@@ -202,7 +201,7 @@ public static class RouteBuilder
     {
         var go = new GameObject("CurseCanvas", tomb);
         go.Transform.LocalPosition = new Vector3(0, 2.9f, 0);
-        SceneKit.Prop("Orb", PrimitiveShape.Sphere, CurseSolid, Vector3.Zero, new Vector3(0.7f, 0.7f, 0.7f), go.Transform);
+        SceneKit.Prop("Orb", PrimitiveShape.Sphere, Palette.CurseSolid, Vector3.Zero, new Vector3(0.7f, 0.7f, 0.7f), go.Transform);
         var canvas = go.AddComponent<CurseCanvas>();
         go.SetActive(false);
         return canvas;

@@ -4,6 +4,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Vocabulary;
 
 /// <summary>
 /// A screen arrow that turns toward a world object: its local z rotation is 0 for a target straight above it on
@@ -17,12 +18,9 @@ public sealed class ArrowHandler : Component
     public RectTransform? rt;
     public Camera? _camera;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
     protected override void Start()
     {

@@ -11,12 +11,9 @@ public sealed class FTUE_Manager : Component
     /// <summary>The tutorial runs; the objectives chain keeps its panel hidden meanwhile.</summary>
     public bool FirstTime;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
     /// <summary>The objectives chain's call after every met objective.</summary>
     public void OneInstructionFollowed(ObjectiveType _stepType) { }

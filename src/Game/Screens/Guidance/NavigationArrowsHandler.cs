@@ -3,6 +3,7 @@ namespace Game.Screens.Guidance;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Game.Vocabulary;
 using Game.World.Player;
 
 /// <summary>
@@ -29,13 +30,10 @@ public sealed class NavigationArrowsHandler : Component
 
     protected override void Awake()
     {
-        if (!isPermenent) Instance = this;
+        if (!isPermenent) Singleton.Claim(ref Instance, this);
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => Singleton.Release(ref Instance, this);
 
     protected override void Start()
     {

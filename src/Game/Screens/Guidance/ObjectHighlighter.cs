@@ -4,6 +4,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Tweening;
+using Game.Vocabulary;
 using Game.World.Camera;
 using Game.World.Core;
 using Game.World.Player;
@@ -32,12 +33,9 @@ public sealed class ObjectHighlighter : Component
     /// <summary>The reveal queue's step while it runs.</summary>
     public Coroutine? _fTUE_ShowObject;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
     /// <summary>
     /// Flies the camera to <paramref name="objectToSHow"/>: input off at once; <paramref name="action"/> after

@@ -6,6 +6,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Vocabulary;
 
 /// <summary>
 /// A hand pointer: a copy of a screen button over a dimming layer, with a hand pointing at it. Clicking the copy
@@ -41,11 +42,11 @@ public sealed class UI_HandTutorialCanvas : Component
 
     private Button? copiedButton;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Singleton.Release(ref instance, this);
         if (copiedButton != null) copiedButton.OnClick -= CopyClicked;
     }
 

@@ -3,6 +3,7 @@ namespace Game.Screens.Hud;
 using System.Collections;
 using Engine;
 using Engine.UI;
+using Game.Vocabulary;
 
 /// <summary>The one toast line of the HUD.</summary>
 public sealed class InformingMessagePanel : Component
@@ -16,7 +17,9 @@ public sealed class InformingMessagePanel : Component
 
     private Coroutine? showing;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
+
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
     /// <summary>
     /// Writes the text at once, shows the toast after <paramref name="firstDelay"/> game seconds and hides it 4 s later.

@@ -8,6 +8,7 @@ using Game.Monetization;
 using Game.Save;
 using Game.Screens.Guidance;
 using Game.Screens.Popups;
+using Game.Vocabulary;
 using Game.World.Core;
 
 /// <summary>
@@ -43,7 +44,9 @@ public sealed class MainCanvas : Component
     /// <summary>The SDK's rate popup, set once the SDK's windows exist.</summary>
     public Component? _RatePopup;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
+
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
     protected override void Start() => StartCoroutine(Starting());
 

@@ -5,6 +5,7 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using Game.Save;
+using Game.Vocabulary;
 using Game.World.Core;
 
 /// <summary>
@@ -38,18 +39,10 @@ public sealed class PlayTimeCounter : Component
     protected override void Awake()
     {
         World.DontDestroyOnLoad(GameObject);
-        if (instance != null && instance != this)
-        {
-            World.Destroy(GameObject);
-            return;
-        }
-        instance = this;
+        if (!Singleton.ClaimFirst(ref instance, this)) return;
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
     /// <summary>Starts counting; only the first call does anything.</summary>
     public void Starter()

@@ -73,12 +73,9 @@ public sealed class ObjectivesPanelManager : Component
     /// <summary>MoveSarkel and CollectGold add up reported amounts; every other kind is met by its first report.</summary>
     public static bool IsCounted(ObjectiveType type) => type is ObjectiveType.MoveSarkel or ObjectiveType.CollectGold;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
     public SaveManager? GetSaveManager() => saveManager != null ? saveManager : saveManager = SaveManager.instance;
 

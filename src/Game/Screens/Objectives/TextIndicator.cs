@@ -5,6 +5,7 @@ using Engine;
 using Engine.UI;
 using Game.Save;
 using Game.Screens.Hud;
+using Game.Vocabulary;
 
 /// <summary>The first-run intro text: 2 s after start it shows for 3 s, then the objective is pointed out.</summary>
 public sealed class TextIndicator : Component
@@ -27,9 +28,11 @@ public sealed class TextIndicator : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        Singleton.Claim(ref Instance, this);
         if (startOnLoad) StartCoroutine(StartWhenLoaded());
     }
+
+    protected override void OnDestroy() => Singleton.Release(ref Instance, this);
 
     private IEnumerator StartWhenLoaded()
     {

@@ -4,6 +4,7 @@ using System.Collections;
 using Engine;
 using Game.Screens.Hud;
 using Game.Screens.Labels;
+using Game.Vocabulary;
 using Game.World.Core;
 using Game.World.Drops;
 
@@ -17,7 +18,9 @@ public sealed class PopupPanel : Component
     /// <summary>The running bag-is-full step; null when none shows.</summary>
     public Coroutine? BagIsFullPopUp;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
+
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
     /// <summary>Shows the required-level template over <paramref name="target"/> for 2 s; ignored while one shows.</summary>
     public void CreateBagIsFullPopUp(Transform target)

@@ -1,6 +1,7 @@
 namespace Game.Screens.Reminders;
 
 using Engine;
+using Game.Vocabulary;
 
 /// <summary>
 /// Reminders: eight local notifications, from 1 h to 48 h, scheduled each time the app goes to the background and
@@ -29,16 +30,13 @@ public sealed class NotificationsController : Component
 
     protected override void Awake()
     {
-        instance = this;
+        Singleton.Claim(ref instance, this);
         Kit.RequestPermission();
     }
 
     protected override void Start() => hasStarted = true;
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(instance, this)) instance = null;
-    }
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
     protected override void OnApplicationPause(bool paused)
     {

@@ -2,6 +2,7 @@ namespace Game.Screens.Sound;
 
 using System.Collections;
 using Engine;
+using Game.Vocabulary;
 
 /// <summary>Battle and celebration sounds, played through the one sound player; one explosion at a time.</summary>
 public sealed class GroundSoundManager : Component
@@ -19,7 +20,9 @@ public sealed class GroundSoundManager : Component
     /// <summary>An explosion is sounding; further explosions are dropped until it ends.</summary>
     public bool IsExplosionPlaying => _playweapon != null;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => Singleton.Claim(ref Instance, this);
+
+    protected override void OnDestroy() => Singleton.Release(ref Instance, this);
 
     protected override void OnDisable()
     {

@@ -1,6 +1,7 @@
 namespace Game.Screens.Sound;
 
 using Engine;
+using Game.Vocabulary;
 
 /// <summary>Puzzle and helicopter sounds, played through the one sound player.</summary>
 public sealed class HelocptierSoundManager : Component
@@ -15,7 +16,9 @@ public sealed class HelocptierSoundManager : Component
     public AudioClip? BombDroping;
     public AudioClip? weapon;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => Singleton.Claim(ref Instance, this);
+
+    protected override void OnDestroy() => Singleton.Release(ref Instance, this);
 
     public void PlayPerfectSounds() => SoundController.instance?.PlaySound(MatchSounds);
 

@@ -2,6 +2,7 @@ namespace Game.Screens.Sound;
 
 using System.Collections;
 using Engine;
+using Game.Vocabulary;
 using Game.World.Core;
 
 /// <summary>
@@ -68,7 +69,7 @@ public sealed class SoundController : Component
     /// <summary>Where the collect series stands (0 after a second of quiet).</summary>
     public int CollectSoundIndex => _collectSoundIndex;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
 
     protected override void Start()
     {
@@ -97,7 +98,7 @@ public sealed class SoundController : Component
     protected override void OnDestroy()
     {
         World.Tweens.Kill(this);
-        if (ReferenceEquals(instance, this)) instance = null;
+        Singleton.Release(ref instance, this);
     }
 
     public GameManager? GetGameManager()

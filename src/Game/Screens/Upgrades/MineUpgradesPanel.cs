@@ -1,6 +1,7 @@
 namespace Game.Screens.Upgrades;
 
 using Engine;
+using Game.Vocabulary;
 
 /// <summary>The mine upgrade screen. The screen arrives later; opening it is only counted for now.</summary>
 public sealed class MineUpgradesPanel : Component
@@ -9,12 +10,9 @@ public sealed class MineUpgradesPanel : Component
 
     public int OpenCount { get; private set; }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
     public void OpenMineUpgradePanel() => OpenCount++;
 }

@@ -2,6 +2,7 @@ namespace Game.Screens.Upgrades;
 
 using Engine;
 using Game.Save;
+using Game.Vocabulary;
 
 /// <summary>
 /// The prestige panel. For now it holds only the levels of the prestige ladder's steps, which the unlock pads read;
@@ -20,12 +21,9 @@ public sealed class PrestigeSitePanel : Component
     /// <summary>The prestige level the pads test: that of the panel in the scene, 0 without one.</summary>
     public static int CurrentLevel => instance != null ? instance.GetPrestigeLvl() : 0;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
     /// <summary>The level of the current, not yet paid step.</summary>
     public int GetPrestigeLvl()

@@ -109,12 +109,9 @@ public sealed class WorkerUpgradesPanel : Component
     private GameObject? closing;
     private int rebuildDepth;
 
-    protected override void Awake() => instnace = this;
+    protected override void Awake() => Singleton.Claim(ref instnace, this);
 
-    protected override void OnDestroy()
-    {
-        if (instnace == this) instnace = null;
-    }
+    protected override void OnDestroy() => Singleton.Release(ref instnace, this);
 
     /// <summary>True while <paramref name="screen"/> is open and not on its way out.</summary>
     public bool IsShowing(GameObject? screen) => screen != null && screen.ActiveSelf && closing != screen;

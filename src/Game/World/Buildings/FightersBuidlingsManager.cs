@@ -62,5 +62,7 @@ public sealed class FightersBuidlingsManager : Component
         return null;
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
+
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 }

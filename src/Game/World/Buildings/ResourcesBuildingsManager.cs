@@ -35,5 +35,7 @@ public sealed class ResourcesBuildingsManager : Component
         return null;
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
+
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 }

@@ -5,6 +5,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Game.Screens.Hud;
+using Game.Vocabulary;
 using Game.World.Core;
 using Game.World.Player;
 
@@ -52,12 +53,9 @@ public sealed class CameraHolder : Component
 
     private int reportedMissingState = -1;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
     protected override void Start()
     {

@@ -3,6 +3,7 @@ namespace Game.World.Camera;
 using System.Numerics;
 using Engine;
 using Engine.Tweening;
+using Game.Vocabulary;
 
 /// <summary>Holds the two screen effects: a camera shake and a post-process flash.</summary>
 public sealed class FeedbacksController : Component
@@ -12,12 +13,9 @@ public sealed class FeedbacksController : Component
     public CameraShakeFeedback? cameraShakeEffect;
     public PostProcessFeedback? postProcessEffect;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
     public void PlayCameraShakeEffect()
     {

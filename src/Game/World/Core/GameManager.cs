@@ -164,12 +164,7 @@ public sealed class GameManager : Component, IDisposable
     {
         World.DontDestroyOnLoad(GameObject);
         inputActions = new PlayerMovement(World.Content, World.Input.System);
-        if (instance != null && instance != this)
-        {
-            World.Destroy(GameObject);
-            return;
-        }
-        instance = this;
+        if (!Singleton.ClaimFirst(ref instance, this)) return;
         SetScreenResolution(targetResolution);
     }
 
@@ -180,7 +175,7 @@ public sealed class GameManager : Component, IDisposable
     protected override void OnDestroy()
     {
         Dispose();
-        if (instance == this) instance = null;
+        Singleton.Release(ref instance, this);
     }
 
     /// <summary>Releases the action map this manager made; its destruction does it, and a second call does nothing.</summary>

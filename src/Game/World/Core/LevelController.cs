@@ -19,7 +19,9 @@ public sealed class LevelController : Component
     public List<ObjectivesData> objectivesDatas = [];
     public List<TutorialSteps> TutorialStepsList = [];
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => Singleton.Claim(ref Instance, this);
+
+    protected override void OnDestroy() => Singleton.Release(ref Instance, this);
 
     protected override void Start()
     {

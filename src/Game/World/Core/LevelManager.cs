@@ -3,6 +3,7 @@ namespace Game.World.Core;
 using System.Collections;
 using Engine;
 using Game.Save;
+using Game.Vocabulary;
 
 /// <summary>Runs the level's spawn step: one frame after the first, game input goes on and the load sequence runs again.</summary>
 public sealed class LevelManager : Component
@@ -12,7 +13,9 @@ public sealed class LevelManager : Component
     public GameObject? startingGround;
     public bool isStartingGroundOn;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
+
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
     protected override void Start()
     {

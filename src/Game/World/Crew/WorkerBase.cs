@@ -5,6 +5,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Game.Config;
+using Game.Look.Figures;
 using Game.Save;
 using Game.Screens.Guidance;
 using Game.Screens.Upgrades;

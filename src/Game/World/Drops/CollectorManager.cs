@@ -2,6 +2,7 @@ namespace Game.World.Drops;
 
 using Engine;
 using Game.Screens.Sound;
+using Game.Vocabulary;
 using Game.World.Fighting;
 using Game.World.Tomb;
 
@@ -30,5 +31,7 @@ public sealed class CollectorManager : Component
         if (CollectorObject != null) CollectorObject.SetActive(false);
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
+
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 }

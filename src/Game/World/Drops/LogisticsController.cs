@@ -241,5 +241,7 @@ public sealed class LogisticsController : Component
         return new Vector3(p.X, height, p.Z);
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
+
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 }

@@ -4,13 +4,13 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Game.Config;
+using Game.Look.Figures;
 using Game.Save;
 using Game.Screens.Guidance;
 using Game.Screens.Upgrades;
 using Game.Vocabulary;
 using Game.World.Core;
 using Game.World.Drops;
-using Game.World.Tomb;
 
 /// <summary>
 /// One slot of the fighting area. A hired fighter stands in it at its level and, while a creature is caged, loops its

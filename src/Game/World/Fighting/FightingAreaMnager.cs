@@ -36,7 +36,9 @@ public sealed class FightingAreaMnager : Component
     private static readonly FighterType[] LoadOrder =
         [FighterType.Archer, FighterType.Javelineer, FighterType.Swordman, FighterType.Spearman, FighterType.Axeman, FighterType.Magicain];
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
+
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
     /// <summary>The barrier by the record, then every slot at its saved level. Sets from the record, so it can run again.</summary>
     public void LoadFighters()

@@ -2,6 +2,7 @@ namespace Game.World.Player;
 
 using Engine;
 using Engine.Input;
+using Game.Vocabulary;
 
 /// <summary>
 /// The touch layer: the fingers on the screen, their phases and their current touches. A finger is active while it
@@ -18,7 +19,9 @@ public sealed class InputManager : Component
     /// <summary>Touch reading is on while the component is enabled.</summary>
     public bool EnhancedTouchEnabled => enhancedTouch;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
+
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
     protected override void OnEnable() => enhancedTouch = true;
 

@@ -9,6 +9,7 @@ using Game.Config;
 using Game.Save;
 using Game.Screens.Guidance;
 using Game.Screens.Upgrades;
+using Game.Vocabulary;
 using Game.World.Camera;
 using Game.World.Core;
 using Game.World.Drops;
@@ -84,7 +85,9 @@ public sealed class PlayerController : Component
     /// <summary>Raised when the player pays out of the balance, so unlock pads refresh.</summary>
     public event EventHandler? onResourcesCollected;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
+
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
     protected override void Start()
     {

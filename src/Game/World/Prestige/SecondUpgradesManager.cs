@@ -1,6 +1,7 @@
 namespace Game.World.Prestige;
 
 using Engine;
+using Game.Vocabulary;
 
 /// <summary>The second-upgrade sites; for now only the spot the camera shows when pointing the player at them.</summary>
 public sealed class SecondUpgradesManager : Component
@@ -9,5 +10,7 @@ public sealed class SecondUpgradesManager : Component
 
     public GameObject? transMid;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => Singleton.Claim(ref Instance, this);
+
+    protected override void OnDestroy() => Singleton.Release(ref Instance, this);
 }

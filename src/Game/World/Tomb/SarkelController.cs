@@ -58,11 +58,13 @@ public sealed class SarkelController : Component
 
     protected override void Awake()
     {
-        instance = this;
+        Singleton.Claim(ref instance, this);
         var p = Transform.Position;
         lastLoggedX = p.X;
         lastLoggedZ = p.Z;
     }
+
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
     protected override void Start()
     {

@@ -48,7 +48,9 @@ public sealed class SarkelManager : Component
     /// <summary>True while the indicators point at a full pile.</summary>
     public bool IndicatorsOn { get; private set; }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(ref instance, this);
+
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
     /// <summary>The slots of a kind, in slot order; empty for a value that is no kind.</summary>
     public WorkerBase[] GetWorkers(WorkerType type) => type switch

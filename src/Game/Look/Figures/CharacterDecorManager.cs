@@ -1,4 +1,4 @@
-namespace Game.World.Tomb;
+namespace Game.Look.Figures;
 
 using Engine;
 

@@ -1,9 +1,9 @@
-namespace Game.Look.Figures;
+namespace Game.Scene.Hud;
 
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Game.Scene.Level;
+using Game.Look;
 using Game.Vocabulary;
 using static Game.Scene.Hud.WorkerScreenBuilder;
 
@@ -22,7 +22,7 @@ public static class FighterFigures
     {
         var root = SceneKit.UiRect(kind.ToString(), frame, Centre, Vector2.Zero, new Vector2(200, 200)).GameObject;
         var t = root.Transform;
-        var tunic = BuildingsBuilder.FighterColor(kind);
+        var tunic = Palette.FighterColor(kind);
         switch (kind)
         {
             case FighterType.Archer:

@@ -1,8 +1,9 @@
-namespace Game.Look.Figures;
+namespace Game.Scene.Level;
 
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Game.Look.Figures;
 using Game.Look.Models;
 using Game.Vocabulary;
 using Game.World.Fighting;
