@@ -16,7 +16,7 @@ using Game.World.Player;
 /// Rewarded-video offers: places them on the field's spots, keeps the rewards now active, grants and ends every reward,
 /// picks the A/B arm and holds the onboarding gate and the ad grace period the ad breaks consult.
 /// </summary>
-public sealed class RV_Manager : Component
+public sealed class RV_Manager : Component, ISavedState
 {
     public static RV_Manager? instance;
 
@@ -82,9 +82,19 @@ public sealed class RV_Manager : Component
 
     private float RealNow => (float)World.Time.RealTime;
 
-    protected override void Awake() => Singleton.Claim(ref instance, this);
+    protected override void Awake()
+    {
+        Singleton.Claim(ref instance, this);
+        SaveManager.Register(SaveStep.Offers, this);
+    }
 
-    protected override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected override void OnDestroy()
+    {
+        Singleton.Release(ref instance, this);
+        SaveManager.Unregister(SaveStep.Offers, this);
+    }
+
+    void ISavedState.LoadFromSave() => LoadCrane();
 
     protected override void Start() => Starter(0);
 

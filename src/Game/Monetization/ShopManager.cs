@@ -1,10 +1,11 @@
 namespace Game.Monetization;
 
 using Engine;
+using Game.Save;
 using Game.Vocabulary;
 
 /// <summary>The shop.</summary>
-public sealed class ShopManager : Component
+public sealed class ShopManager : Component, ISavedState
 {
     public static ShopManager? instance;
 
@@ -12,7 +13,17 @@ public sealed class ShopManager : Component
     public void Starter() { }
     public void OpenShop(bool value) { }
 
-    protected override void Awake() => Singleton.Claim(ref instance, this);
+    protected override void Awake()
+    {
+        Singleton.Claim(ref instance, this);
+        SaveManager.Register(SaveStep.Shop, this);
+    }
 
-    protected override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected override void OnDestroy()
+    {
+        Singleton.Release(ref instance, this);
+        SaveManager.Unregister(SaveStep.Shop, this);
+    }
+
+    void ISavedState.LoadFromSave() => Starter();
 }

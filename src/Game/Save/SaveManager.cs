@@ -3,22 +3,14 @@ namespace Game.Save;
 using System.Collections;
 using Engine;
 using Game.Config;
-using Game.Monetization;
-using Game.Screens.Hud;
-using Game.Screens.Objectives;
-using Game.Screens.Sound;
-using Game.Screens.Upgrades;
 using Game.Vocabulary;
-using Game.World.Buildings;
-using Game.World.Core;
 using Game.World.Crew;
-using Game.World.Fighting;
-using Game.World.Player;
-using Game.World.Tomb;
 
 /// <summary>
 /// Keeps the one save record in memory, reads and writes it as an XML file in the data folder, and runs the load
-/// sequence that hands each part of the world its saved state. Persistent; the first copy wins.
+/// sequence that hands each part of the world its saved state. The parts register for their <see cref="SaveStep"/>
+/// (<see cref="Register"/>) and are called in that order; the upgrade tables the generator lookups read are handed in
+/// by the scene. Persistent; the first copy wins.
 /// </summary>
 [ExecutionOrder(-100)]
 public sealed class SaveManager : Component
@@ -35,6 +27,11 @@ public sealed class SaveManager : Component
     private bool savePending;
     private string? readPath;
     private bool warnedNoFolder;
+
+    private static readonly ISavedState?[] parts = new ISavedState?[Enum.GetValues<SaveStep>().Length];
+
+    /// <summary>The upgrade tables behind the generator lookups; the scene hands in the ones the upgrade screens use.</summary>
+    public ZR_UpgradesManager? zR_UpgradesManager;
 
     /// <summary>The file every write goes to: where the record was read from, else the scene's name in the data folder.</summary>
     public string? SavePath => readPath ?? PathFor(activeSave.saveName);
@@ -56,13 +53,34 @@ public sealed class SaveManager : Component
         LoadAllData2();
     }
 
+    /// <summary>
+    /// Makes <paramref name="part"/> the one part called at <paramref name="step"/>, in place of any earlier one. Parts
+    /// register when they take their singleton, so the holder of a step is the holder of that singleton.
+    /// </summary>
+    public static void Register(SaveStep step, ISavedState part)
+    {
+        ArgumentNullException.ThrowIfNull(part);
+        parts[(int)step] = part;
+    }
+
+    /// <summary>Takes <paramref name="part"/> out of <paramref name="step"/> when it holds it.</summary>
+    public static void Unregister(SaveStep step, ISavedState part)
+    {
+        if (ReferenceEquals(parts[(int)step], part)) parts[(int)step] = null;
+    }
+
+    // A registered part whose object was destroyed without leaving is passed over.
+    private static ISavedState? Part(SaveStep step) =>
+        parts[(int)step] is { } part && (part is not EngineObject o || o.IsAlive()) ? part : null;
+
     public void Save()
     {
-        var game = GameManager.instance;
-        if (game != null && game.saveDisabled) return;
+        for (var step = SaveStep.Settings; step <= SaveStep.Sound; step++)
+            if (Part(step) is { HoldsWrites: true }) return;
         var data = activeSave.playerSaveData;
         if (data == null) return;
-        if (game != null) ExchangeSettings(game, data, toRecord: true);
+        for (var step = SaveStep.Settings; step <= SaveStep.Sound; step++)
+            Part(step)?.BeforeWrite(data);
         var path = SavePath;
         if (path == null)
         {
@@ -132,15 +150,13 @@ public sealed class SaveManager : Component
             notice = UnreadableNotice;
         }
         hasLoaded = true;
-        if (notice != null) InformingMessagePanel.ShowText(notice, NoticeDelay);
-        var counter = PlayTimeCounter.instance;
-        if (counter != null) counter.Starter();
+        for (var step = SaveStep.Toast; step <= SaveStep.PlayTime; step++)
+            Part(step)?.RecordReady(notice);
     }
 
     public const string UnreadableNotice = "Your save could not be read. It was kept aside and a new game started.";
     public const string PartlyReadNotice = "Part of your save could not be read and was reset. Everything else is kept.";
     public const string RestoredNotice = "Your save was restored from its last good copy.";
-    private const float NoticeDelay = 1f;
 
     // A record read from a recovery file, or read with fields left at their defaults, is written back to the save file
     // at once, after the file it replaces is kept aside. Returns the one notice for the player, if any.
@@ -196,58 +212,19 @@ public sealed class SaveManager : Component
         return false;
     }
 
+    /// <summary>Gives a record without a player record a new one, then hands the parts what the record keeps a copy of.</summary>
     public void LoadPlayerStats()
     {
         activeSave.playerSaveData ??= new PlayerSaveData();
-        var data = activeSave.playerSaveData;
-        var game = GameManager.instance;
-        if (game != null) ExchangeSettings(game, data, toRecord: false);
-        var sound = SoundController.instance;
-        if (sound != null)
-        {
-            if (!data.isMsuicOn) sound.MuteMusic();
-            if (!data.isSoundOn) sound.MuteAllSounds();
-        }
-    }
-
-    // The settings and counters GameManager holds and the record keeps a copy of: one list for both directions, so a
-    // field added to one direction cannot be forgotten in the other. Loading goes through the setters (toggle images).
-    private static void ExchangeSettings(GameManager game, PlayerSaveData data, bool toRecord)
-    {
-        Exchange(toRecord, game, ref data.isSoundOn, static g => g.IsSoundOn, static (g, v) => g.IsSoundOn = v);
-        Exchange(toRecord, game, ref data.isMsuicOn, static g => g.IsMsuicOn, static (g, v) => g.IsMsuicOn = v);
-        Exchange(toRecord, game, ref data.isHapticOn, static g => g.IsHapticOn, static (g, v) => g.IsHapticOn = v);
-        Exchange(toRecord, game, ref data.LevelNumber, static g => g.levelNumber, static (g, v) => g.levelNumber = v);
-        Exchange(toRecord, game, ref data.levelNoText, static g => g.levelNoText, static (g, v) => g.levelNoText = v);
-        Exchange(toRecord, game, ref data.groupLevel, static g => g.groupLevel, static (g, v) => g.groupLevel = v);
-        Exchange(toRecord, game, ref data.specialLevel, static g => g.specialLevel, static (g, v) => g.specialLevel = v);
-        Exchange(toRecord, game, ref data.Ticket, static g => g.Ticket, static (g, v) => g.Ticket = v);
-    }
-
-    private static void Exchange<T>(bool toRecord, GameManager game, ref T recordField, Func<GameManager, T> get, Action<GameManager, T> set)
-    {
-        if (toRecord) recordField = get(game);
-        else set(game, recordField);
+        for (var step = SaveStep.Settings; step <= SaveStep.Sound; step++)
+            Part(step)?.RecordRead(activeSave.playerSaveData);
     }
 
     /// <summary>Hands each part of the world its saved state, in a fixed order. Every step sets, never adds, so it can run twice.</summary>
     public void LoadAllData2()
     {
-        if (SarkelManager.instance != null) SarkelManager.instance.LoadWorkers();
-        if (FightingAreaMnager.instance != null) FightingAreaMnager.instance.LoadFighters();
-        if (PlayerController.instance != null) PlayerController.instance.Starter();
-        if (WorkerBuidlingsManager.instance != null) WorkerBuidlingsManager.instance.Starter();
-        if (FightersBuidlingsManager.instance != null) FightersBuidlingsManager.instance.Starter();
-        if (ResourcesBuildingsManager.instance != null) ResourcesBuildingsManager.instance.Starter();
-        if (ShopManager.instance != null) ShopManager.instance.Starter();
-        if (SarkelController.instance != null) SarkelController.instance.loadDistance();
-        if (GameManager.instance != null)
-        {
-            GameManager.instance.LoadAllResources();
-            GameManager.instance.playingState = PlayingState.Playing;
-        }
-        if (ObjectivesPanelManager.instance != null) ObjectivesPanelManager.instance.LoadObjective();
-        if (RV_Manager.instance != null) RV_Manager.instance.LoadCrane();
+        for (var step = SaveStep.Crew; step <= SaveStep.Offers; step++)
+            Part(step)?.LoadFromSave();
     }
 
     public void LoadAllData1() { }
@@ -312,10 +289,10 @@ public sealed class SaveManager : Component
         type == GeneratorType.Mana ? activeSave.playerSaveData.ManaGenerated : activeSave.playerSaveData.GoldGenerated;
 
     public Upgrades? GetGeneratorProductionUpgrade(GeneratorType type) =>
-        Row(Tables()?.GetUpgradeByGeneratorType(type, 0), GetGeneratorType(type).Generator_Production_Lvl);
+        Row(zR_UpgradesManager?.GetUpgradeByGeneratorType(type, 0), GetGeneratorType(type).Generator_Production_Lvl);
 
     public Upgrades? GetGeneratorStorageUpgrade(GeneratorType type) =>
-        Row(Tables()?.GetUpgradeByGeneratorType(type, 1), GetGeneratorType(type).Generator_Capacity_Lvl);
+        Row(zR_UpgradesManager?.GetUpgradeByGeneratorType(type, 1), GetGeneratorType(type).Generator_Capacity_Lvl);
 
     public ResourcesGeneratorSaveData? GetResourcesGeneratorSaveData(ResourceType type)
     {
@@ -391,12 +368,6 @@ public sealed class SaveManager : Component
         var dir = World.DataDir;
         if (dir == null) return null;
         return SaveFile.TryGetPath(dir, saveName, out var p) ? p : SaveFile.TryGetPath(dir, FallbackSaveName, out p) ? p : null;
-    }
-
-    private static ZR_UpgradesManager? Tables()
-    {
-        var panel = WorkerUpgradesPanel.instnace;
-        return panel == null ? null : panel.zR_UpgradesManager;
     }
 
     // The last row is the maximum: a counter past the table reads it instead of failing.

@@ -95,6 +95,7 @@ public static class DesertScene
         managers.AddComponent<ShopManager>().zR_InAppsManager = game.zR_InAppsManager;
         var upgrades = managers.AddComponent<WorkerUpgradesPanel>();
         upgrades.zR_UpgradesManager = options.Content?.Upgrades ?? GameContent.LoadUpgrades();
+        save.zR_UpgradesManager = upgrades.zR_UpgradesManager;
         if (options.Content == null) GameContent.Validate(logistics._GameData, upgrades.zR_UpgradesManager);
     }
 }

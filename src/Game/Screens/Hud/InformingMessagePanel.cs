@@ -3,12 +3,16 @@ namespace Game.Screens.Hud;
 using System.Collections;
 using Engine;
 using Engine.UI;
+using Game.Save;
 using Game.Vocabulary;
 
 /// <summary>The one toast line of the HUD.</summary>
-public sealed class InformingMessagePanel : Component
+public sealed class InformingMessagePanel : Component, ISavedState
 {
     public const float ShownSeconds = 4f;
+
+    /// <summary>Game seconds before the notice on how the save was read comes up.</summary>
+    public const float SaveNoticeDelay = 1f;
 
     public static InformingMessagePanel? instance;
 
@@ -17,9 +21,22 @@ public sealed class InformingMessagePanel : Component
 
     private Coroutine? showing;
 
-    protected override void Awake() => Singleton.Claim(ref instance, this);
+    protected override void Awake()
+    {
+        Singleton.Claim(ref instance, this);
+        SaveManager.Register(SaveStep.Toast, this);
+    }
 
-    protected override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected override void OnDestroy()
+    {
+        Singleton.Release(ref instance, this);
+        SaveManager.Unregister(SaveStep.Toast, this);
+    }
+
+    void ISavedState.RecordReady(string? notice)
+    {
+        if (notice != null) ShowText(notice, SaveNoticeDelay);
+    }
 
     /// <summary>
     /// Writes the text at once, shows the toast after <paramref name="firstDelay"/> game seconds and hides it 4 s later.

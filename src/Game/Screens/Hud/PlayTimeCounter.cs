@@ -13,7 +13,7 @@ using Game.World.Core;
 /// builds shows the session clock, the total and the frame rate. Persistent; a second copy destroys itself.
 /// </summary>
 [RunsWhilePaused]
-public sealed class PlayTimeCounter : Component
+public sealed class PlayTimeCounter : Component, ISavedState
 {
     private static readonly Color Slow = new(1f, 0f, 0f, 1f);
 
@@ -40,9 +40,16 @@ public sealed class PlayTimeCounter : Component
     {
         World.DontDestroyOnLoad(GameObject);
         if (!Singleton.ClaimFirst(ref instance, this)) return;
+        SaveManager.Register(SaveStep.PlayTime, this);
     }
 
-    protected override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected override void OnDestroy()
+    {
+        Singleton.Release(ref instance, this);
+        SaveManager.Unregister(SaveStep.PlayTime, this);
+    }
+
+    void ISavedState.RecordReady(string? notice) => Starter();
 
     /// <summary>Starts counting; only the first call does anything.</summary>
     public void Starter()

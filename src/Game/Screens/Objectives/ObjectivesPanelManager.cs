@@ -24,7 +24,7 @@ using Game.World.Zones;
 /// <see cref="CheckObjectves"/>, a reward and the next objective when it is met. The chain's place and the progress
 /// of a counted objective live in the save record.
 /// </summary>
-public sealed class ObjectivesPanelManager : Component
+public sealed class ObjectivesPanelManager : Component, ISavedState
 {
     public const string NewAnimation = "Objective New Animation";
     public const string CompleteAnimation = "Objective Complete Animation";
@@ -73,9 +73,19 @@ public sealed class ObjectivesPanelManager : Component
     /// <summary>MoveSarkel and CollectGold add up reported amounts; every other kind is met by its first report.</summary>
     public static bool IsCounted(ObjectiveType type) => type is ObjectiveType.MoveSarkel or ObjectiveType.CollectGold;
 
-    protected override void Awake() => Singleton.Claim(ref instance, this);
+    protected override void Awake()
+    {
+        Singleton.Claim(ref instance, this);
+        SaveManager.Register(SaveStep.Objectives, this);
+    }
 
-    protected override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected override void OnDestroy()
+    {
+        Singleton.Release(ref instance, this);
+        SaveManager.Unregister(SaveStep.Objectives, this);
+    }
+
+    void ISavedState.LoadFromSave() => LoadObjective();
 
     public SaveManager? GetSaveManager() => saveManager != null ? saveManager : saveManager = SaveManager.instance;
 

@@ -2,6 +2,7 @@ namespace Game.Screens.Sound;
 
 using System.Collections;
 using Engine;
+using Game.Save;
 using Game.Vocabulary;
 using Game.World.Core;
 
@@ -9,7 +10,7 @@ using Game.World.Core;
 /// The one sound player: every effect goes through <see cref="PlaySound"/> on a fixed pool of sources, and is dropped
 /// (never queued) when sound is off, in the first 5 s after start, or when every pooled source is busy.
 /// </summary>
-public sealed class SoundController : Component
+public sealed class SoundController : Component, ISavedState
 {
     public static SoundController? instance;
 
@@ -69,7 +70,11 @@ public sealed class SoundController : Component
     /// <summary>Where the collect series stands (0 after a second of quiet).</summary>
     public int CollectSoundIndex => _collectSoundIndex;
 
-    protected override void Awake() => Singleton.Claim(ref instance, this);
+    protected override void Awake()
+    {
+        Singleton.Claim(ref instance, this);
+        SaveManager.Register(SaveStep.Sound, this);
+    }
 
     protected override void Start()
     {
@@ -99,6 +104,13 @@ public sealed class SoundController : Component
     {
         World.Tweens.Kill(this);
         Singleton.Release(ref instance, this);
+        SaveManager.Unregister(SaveStep.Sound, this);
+    }
+
+    void ISavedState.RecordRead(PlayerSaveData record)
+    {
+        if (!record.isMsuicOn) MuteMusic();
+        if (!record.isSoundOn) MuteAllSounds();
     }
 
     public GameManager? GetGameManager()

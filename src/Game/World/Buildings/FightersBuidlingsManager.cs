@@ -1,10 +1,11 @@
 namespace Game.World.Buildings;
 
 using Engine;
+using Game.Save;
 using Game.Vocabulary;
 
 /// <summary>The fighter barracks bought on unlock pads.</summary>
-public sealed class FightersBuidlingsManager : Component
+public sealed class FightersBuidlingsManager : Component, ISavedState
 {
     public static FightersBuidlingsManager? instance;
 
@@ -62,7 +63,17 @@ public sealed class FightersBuidlingsManager : Component
         return null;
     }
 
-    protected override void Awake() => Singleton.Claim(ref instance, this);
+    protected override void Awake()
+    {
+        Singleton.Claim(ref instance, this);
+        SaveManager.Register(SaveStep.FighterBuildings, this);
+    }
 
-    protected override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected override void OnDestroy()
+    {
+        Singleton.Release(ref instance, this);
+        SaveManager.Unregister(SaveStep.FighterBuildings, this);
+    }
+
+    void ISavedState.LoadFromSave() => Starter();
 }

@@ -1,10 +1,11 @@
 namespace Game.World.Buildings;
 
 using Engine;
+using Game.Save;
 using Game.Vocabulary;
 
 /// <summary>The wood hut and the stone and marble quarries.</summary>
-public sealed class ResourcesBuildingsManager : Component
+public sealed class ResourcesBuildingsManager : Component, ISavedState
 {
     public static ResourcesBuildingsManager? instance;
 
@@ -35,7 +36,17 @@ public sealed class ResourcesBuildingsManager : Component
         return null;
     }
 
-    protected override void Awake() => Singleton.Claim(ref instance, this);
+    protected override void Awake()
+    {
+        Singleton.Claim(ref instance, this);
+        SaveManager.Register(SaveStep.ResourceBuildings, this);
+    }
 
-    protected override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected override void OnDestroy()
+    {
+        Singleton.Release(ref instance, this);
+        SaveManager.Unregister(SaveStep.ResourceBuildings, this);
+    }
+
+    void ISavedState.LoadFromSave() => Starter();
 }

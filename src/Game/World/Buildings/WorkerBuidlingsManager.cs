@@ -1,10 +1,11 @@
 namespace Game.World.Buildings;
 
 using Engine;
+using Game.Save;
 using Game.Vocabulary;
 
 /// <summary>The worker huts bought on unlock pads.</summary>
-public sealed class WorkerBuidlingsManager : Component
+public sealed class WorkerBuidlingsManager : Component, ISavedState
 {
     public static WorkerBuidlingsManager? instance;
 
@@ -62,7 +63,17 @@ public sealed class WorkerBuidlingsManager : Component
         return null;
     }
 
-    protected override void Awake() => Singleton.Claim(ref instance, this);
+    protected override void Awake()
+    {
+        Singleton.Claim(ref instance, this);
+        SaveManager.Register(SaveStep.WorkerBuildings, this);
+    }
 
-    protected override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected override void OnDestroy()
+    {
+        Singleton.Release(ref instance, this);
+        SaveManager.Unregister(SaveStep.WorkerBuildings, this);
+    }
+
+    void ISavedState.LoadFromSave() => Starter();
 }

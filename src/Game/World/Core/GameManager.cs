@@ -19,7 +19,7 @@ using Ombrix;
 /// The one persistent game component: the economy, the input gate, the settings, the playing state, the screen set-up
 /// and the game side of start-up. Balances live in the save record; only this class changes them.
 /// </summary>
-public sealed class GameManager : Component, IDisposable
+public sealed class GameManager : Component, IDisposable, ISavedState
 {
     public static GameManager? instance;
 
@@ -165,6 +165,8 @@ public sealed class GameManager : Component, IDisposable
         World.DontDestroyOnLoad(GameObject);
         inputActions = new PlayerMovement(World.Content, World.Input.System);
         if (!Singleton.ClaimFirst(ref instance, this)) return;
+        SaveManager.Register(SaveStep.Settings, this);
+        SaveManager.Register(SaveStep.Resources, this);
         SetScreenResolution(targetResolution);
     }
 
@@ -176,6 +178,8 @@ public sealed class GameManager : Component, IDisposable
     {
         Dispose();
         Singleton.Release(ref instance, this);
+        SaveManager.Unregister(SaveStep.Settings, this);
+        SaveManager.Unregister(SaveStep.Resources, this);
     }
 
     /// <summary>Releases the action map this manager made; its destruction does it, and a second call does nothing.</summary>
@@ -287,6 +291,38 @@ public sealed class GameManager : Component, IDisposable
         ticket -= value;
         GetMainCanvas()?.UpdateTicketText();
         GetSaveManager()?.AsynchronousSave();
+    }
+
+    bool ISavedState.HoldsWrites => saveDisabled;
+
+    void ISavedState.BeforeWrite(PlayerSaveData record) => ExchangeSettings(this, record, toRecord: true);
+
+    void ISavedState.RecordRead(PlayerSaveData record) => ExchangeSettings(this, record, toRecord: false);
+
+    void ISavedState.LoadFromSave()
+    {
+        LoadAllResources();
+        playingState = PlayingState.Playing;
+    }
+
+    // The settings and counters this manager holds and the record keeps a copy of: one list for both directions, so a
+    // field added to one direction cannot be forgotten in the other. Loading goes through the setters (toggle images).
+    private static void ExchangeSettings(GameManager game, PlayerSaveData data, bool toRecord)
+    {
+        Exchange(toRecord, game, ref data.isSoundOn, static g => g.IsSoundOn, static (g, v) => g.IsSoundOn = v);
+        Exchange(toRecord, game, ref data.isMsuicOn, static g => g.IsMsuicOn, static (g, v) => g.IsMsuicOn = v);
+        Exchange(toRecord, game, ref data.isHapticOn, static g => g.IsHapticOn, static (g, v) => g.IsHapticOn = v);
+        Exchange(toRecord, game, ref data.LevelNumber, static g => g.levelNumber, static (g, v) => g.levelNumber = v);
+        Exchange(toRecord, game, ref data.levelNoText, static g => g.levelNoText, static (g, v) => g.levelNoText = v);
+        Exchange(toRecord, game, ref data.groupLevel, static g => g.groupLevel, static (g, v) => g.groupLevel = v);
+        Exchange(toRecord, game, ref data.specialLevel, static g => g.specialLevel, static (g, v) => g.specialLevel = v);
+        Exchange(toRecord, game, ref data.Ticket, static g => g.Ticket, static (g, v) => g.Ticket = v);
+    }
+
+    private static void Exchange<T>(bool toRecord, GameManager game, ref T recordField, Func<GameManager, T> get, Action<GameManager, T> set)
+    {
+        if (toRecord) recordField = get(game);
+        else set(game, recordField);
     }
 
     public void LoadAllResources()

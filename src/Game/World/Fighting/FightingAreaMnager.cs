@@ -12,7 +12,7 @@ using Game.World.Tomb;
 /// The fighting area: one row of slots per fighter type, whose levels mirror the save record, the world side of hiring,
 /// merging and the fighters' upgrades, the barrier shown until the first creature is caged, and the cage they attack.
 /// </summary>
-public sealed class FightingAreaMnager : Component
+public sealed class FightingAreaMnager : Component, ISavedState
 {
     public static FightingAreaMnager? instance;
 
@@ -36,9 +36,19 @@ public sealed class FightingAreaMnager : Component
     private static readonly FighterType[] LoadOrder =
         [FighterType.Archer, FighterType.Javelineer, FighterType.Swordman, FighterType.Spearman, FighterType.Axeman, FighterType.Magicain];
 
-    protected override void Awake() => Singleton.Claim(ref instance, this);
+    protected override void Awake()
+    {
+        Singleton.Claim(ref instance, this);
+        SaveManager.Register(SaveStep.Fighters, this);
+    }
 
-    protected override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected override void OnDestroy()
+    {
+        Singleton.Release(ref instance, this);
+        SaveManager.Unregister(SaveStep.Fighters, this);
+    }
+
+    void ISavedState.LoadFromSave() => LoadFighters();
 
     /// <summary>The barrier by the record, then every slot at its saved level. Sets from the record, so it can run again.</summary>
     public void LoadFighters()

@@ -22,7 +22,7 @@ using Game.World.Tomb;
 /// Walking speed and push power come from the player's upgrade tables; the double-speed boost and the hoverboard
 /// make it faster.
 /// </summary>
-public sealed class PlayerController : Component
+public sealed class PlayerController : Component, ISavedState
 {
     public static readonly string ISCUTTING = "isCutting";
     public static readonly string ISEXCAVATING = "isExcavating";
@@ -85,9 +85,19 @@ public sealed class PlayerController : Component
     /// <summary>Raised when the player pays out of the balance, so unlock pads refresh.</summary>
     public event EventHandler? onResourcesCollected;
 
-    protected override void Awake() => Singleton.Claim(ref instance, this);
+    protected override void Awake()
+    {
+        Singleton.Claim(ref instance, this);
+        SaveManager.Register(SaveStep.Player, this);
+    }
 
-    protected override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected override void OnDestroy()
+    {
+        Singleton.Release(ref instance, this);
+        SaveManager.Unregister(SaveStep.Player, this);
+    }
+
+    void ISavedState.LoadFromSave() => Starter();
 
     protected override void Start()
     {

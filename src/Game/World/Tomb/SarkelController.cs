@@ -18,7 +18,7 @@ using Game.World.Player;
 /// The tomb: the speed pool its pushers feed, the walk along the route's waypoints to the pyramid, the coins it drops,
 /// the speed zones and curses that slow or hold it, the route bar, and the restart as the second tomb after a delivery.
 /// </summary>
-public sealed class SarkelController : Component
+public sealed class SarkelController : Component, ISavedState
 {
     public const string DeliveredText = "Congrats!, tomb has been delivered";
     public const string NextTombText = "New tomb needs to be delivered as well";
@@ -59,12 +59,19 @@ public sealed class SarkelController : Component
     protected override void Awake()
     {
         Singleton.Claim(ref instance, this);
+        SaveManager.Register(SaveStep.Tomb, this);
         var p = Transform.Position;
         lastLoggedX = p.X;
         lastLoggedZ = p.Z;
     }
 
-    protected override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected override void OnDestroy()
+    {
+        Singleton.Release(ref instance, this);
+        SaveManager.Unregister(SaveStep.Tomb, this);
+    }
+
+    void ISavedState.LoadFromSave() => loadDistance();
 
     protected override void Start()
     {

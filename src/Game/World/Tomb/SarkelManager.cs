@@ -15,7 +15,7 @@ using Game.World.Player;
 /// The tomb's crew: the worker slots of the six kinds, whose levels mirror the save record, the world side of hiring,
 /// merging and the crew's upgrades, the reset after a delivery, and the pile of coins the tomb drops behind itself.
 /// </summary>
-public sealed class SarkelManager : Component
+public sealed class SarkelManager : Component, ISavedState
 {
     public static SarkelManager? instance;
 
@@ -48,9 +48,19 @@ public sealed class SarkelManager : Component
     /// <summary>True while the indicators point at a full pile.</summary>
     public bool IndicatorsOn { get; private set; }
 
-    protected override void Awake() => Singleton.Claim(ref instance, this);
+    protected override void Awake()
+    {
+        Singleton.Claim(ref instance, this);
+        SaveManager.Register(SaveStep.Crew, this);
+    }
 
-    protected override void OnDestroy() => Singleton.Release(ref instance, this);
+    protected override void OnDestroy()
+    {
+        Singleton.Release(ref instance, this);
+        SaveManager.Unregister(SaveStep.Crew, this);
+    }
+
+    void ISavedState.LoadFromSave() => LoadWorkers();
 
     /// <summary>The slots of a kind, in slot order; empty for a value that is no kind.</summary>
     public WorkerBase[] GetWorkers(WorkerType type) => type switch
