@@ -110,12 +110,16 @@ public sealed class AdPopUpPanel : Component
         GrantPostWatch(offer, currentObject, offer.isTimedReward());
     }
 
-    /// <summary>Closes the popup and gives the game its input back.</summary>
+    /// <summary>
+    /// Closes the popup and gives the game its input back. Closing the open popup is one soft action for the ad-break
+    /// pacing; a watched offer's grant step closes it again, and that second close reports nothing.
+    /// </summary>
     public void ClosePanel()
     {
+        var wasOpen = IsOpen;
         if (RewardedAdContent != null) RewardedAdContent.SetActive(false);
         SetGameInput(true);
-        InterstitialOfferPanel.instance?.NotifySoftAction();
+        if (wasOpen) InterstitialOfferPanel.instance?.NotifySoftAction();
     }
 
     /// <summary>Grants a watched or skipped offer: timed rewards get one countdown, untimed ones end at once.</summary>

@@ -11,7 +11,10 @@ public sealed class InterstitialOfferPanel : Component
     /// <summary>Milestones reported in this run.</summary>
     public int MilestoneCount { get; private set; }
 
-    /// <summary>Real time since start-up of the last ad break or ad shown; the cooldown counts from it.</summary>
+    /// <summary>
+    /// Real time since start-up of the last ad break or ad shown; the cooldown counts from it. Only
+    /// <see cref="RestartCooldown"/> writes it, and the game reaches that through <see cref="RV_Manager.ResetInterstitialAd"/>.
+    /// </summary>
     public float _lastInterstitialRealtime;
 
     protected override void Awake() => Singleton.Claim(ref instance, this);
@@ -25,9 +28,9 @@ public sealed class InterstitialOfferPanel : Component
 
     public void NotifySoftAction() => SoftActionCount++;
 
-    /// <summary>Shows an ad break now; the cooldown counts from it.</summary>
-    public void PresentInterstitial()
-    {
-        if (ZR_AdRouter.ShowInterstitial(null, null, ignoreDelay: true)) _lastInterstitialRealtime = (float)World.Time.RealTime;
-    }
+    /// <summary>The ad-break cooldown starts again now.</summary>
+    public void RestartCooldown() => _lastInterstitialRealtime = (float)World.Time.RealTime;
+
+    /// <summary>Shows an ad break now; the router restarts the cooldown when the ad takes the screen.</summary>
+    public void PresentInterstitial() => ZR_AdRouter.ShowInterstitial(null, null, ignoreDelay: true);
 }

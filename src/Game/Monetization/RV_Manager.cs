@@ -43,7 +43,6 @@ public sealed class RV_Manager : Component, ISavedState
     public Coroutine? _CheckRedeployment;
     public ZR_AdsManager zR_AdsManager = new();
     public VersionRun versionRun = VersionRun.Control;
-    public Ombrix.AdsManager? adsManager;
 
     /// <summary>Seconds between placements while the field fills, and the re-offer and robot waits.</summary>
     public const float FillSpacing = 4f;
@@ -507,17 +506,15 @@ public sealed class RV_Manager : Component, ISavedState
             PlayerController.instance.EnableHoverboard();
     }
 
-    /// <summary>The ad-break cooldown starts again now.</summary>
+    /// <summary>The ad-break cooldown starts again now: the one call every path that restarts it goes through.</summary>
     public void ResetInterstitialAd()
     {
         var pacing = InterstitialOfferPanel.instance;
-        if (pacing.IsAlive()) pacing!._lastInterstitialRealtime = RealNow;
+        if (pacing.IsAlive()) pacing!.RestartCooldown();
     }
 
-    private Ombrix.AdsManager? Ads => adsManager ??= Ombrix.QZManager.instance?.adsManager;
-
-    /// <summary>True when the player owns no-ads.</summary>
-    public bool isNoAdsGranted() => Ads is { } ads && !ads.IsAdsShow();
+    /// <summary>True when the player owns no-ads, as the ad router's wrapper reports it.</summary>
+    public bool isNoAdsGranted() => ZR_AdRouter.AreAdsRemoved();
 
     /// <summary>Asks the ad-break panel for a break now, unless the player owns no-ads.</summary>
     public void ShowIntervalAd()

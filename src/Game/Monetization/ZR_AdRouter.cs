@@ -56,6 +56,9 @@ public static class ZR_AdRouter
     /// <summary>The readiness ad buttons show.</summary>
     public static bool IsAnyAdReady() => IsRewardedReady() || IsInterstitialReady(true);
 
+    /// <summary>True when the wrapper reports ads removed (the player owns no-ads).</summary>
+    public static bool AreAdsRemoved() => Ads is { } ads && !ads.IsAdsShow();
+
     /// <summary>
     /// Shows a rewarded ad, or an interstitial in its place (whose close counts as earned). True when an ad was put on
     /// the screen; then <paramref name="onShown"/> hears its format inside the call. <paramref name="onRewardEarned"/>

@@ -41,6 +41,18 @@ internal sealed class RouterRig : IDisposable
 [Collection(GameCollection.Name)]
 public sealed class AdRouterTests
 {
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_offers_read_no_ads_owned_from_the_routers_wrapper(bool adsShow)
+    {
+        using var rig = new RouterRig();
+        rig.Ads.AdsShow = adsShow;
+
+        Assert.Equal(!adsShow, ZR_AdRouter.AreAdsRemoved());
+        Assert.Equal(!adsShow, RV_Manager.instance!.isNoAdsGranted());
+    }
+
     // ask, rewarded ready, interstitial ready, ads shown (not removed), the first interstitial of the run refused,
     // then: result, format shown, the one router event, the callback inside the call (null: none yet), the ad closed
     // with the reward (or early), and the callback then.

@@ -41,6 +41,7 @@ public sealed class RewardOfferScenarioTests
         Assert.False(g.Game.gameInputEnabled);
         Assert.Equal(row.RV_Title, popup.RewardTitle!.Value);
 
+        var softActions = InterstitialOfferPanel.instance!.SoftActionCount;
         Tap(g, popup.WatchBTN!);
         var network = QZManager.instance!.GetComponent<SimulatedAdNetwork>()!;
         Assert.True(network.IsShowingAd);
@@ -49,6 +50,8 @@ public sealed class RewardOfferScenarioTests
         g.Host.Step(5);
 
         Assert.False(popup.IsOpen);
+        // The watch and the grant both close the popup; the ad-break pacing hears of one closed screen.
+        Assert.Equal(softActions + 1, InterstitialOfferPanel.instance!.SoftActionCount);
         Assert.True(g.Game.gameInputEnabled);
         Assert.True(rv.isRewardActive(RewardType.DoubleSpeed));
         Assert.Equal(2f * baseSpeed, WalkSpeed(rig), 3);
