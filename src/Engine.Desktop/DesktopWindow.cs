@@ -12,11 +12,11 @@ namespace Engine.Desktop;
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
-    private static bool s_open;
+    private static bool open;
 
-    private readonly KeyboardKey[] _keys = Enum.GetValues<KeyboardKey>().Where(k => k != KeyboardKey.Null).ToArray();
-    private bool _inFrame;
-    private bool _disposed;
+    private readonly KeyboardKey[] keyStates = Enum.GetValues<KeyboardKey>().Where(k => k != KeyboardKey.Null).ToArray();
+    private bool inFrame;
+    private bool disposed;
 
     public SceneRenderer Scene { get; }
     public UiRenderer Ui { get; }
@@ -29,7 +29,7 @@ public sealed class DesktopWindow : IDisposable
     /// </summary>
     public DesktopWindow(string title, int width, int height, int minWidth = 240, int minHeight = 400, int targetFps = 60, bool msaa = false)
     {
-        if (s_open) throw new InvalidOperationException("A DesktopWindow is already open; raylib supports one window");
+        if (open) throw new InvalidOperationException("A DesktopWindow is already open; raylib supports one window");
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "The window needs a positive size");
         // Without a display raylib's GLFW fails and the process dies in native code, so refuse here with a reason.
         if (!IsDisplayAvailable) throw new InvalidOperationException("No display to open a window on (DISPLAY is not set); run under xvfb-run for a virtual one");
@@ -38,7 +38,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(width, height, title ?? "");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window did not open (see the raylib log above)");
-        s_open = true;
+        open = true;
         try
         {
             Raylib.SetWindowMinSize(Math.Max(1, minWidth), Math.Max(1, minHeight));
@@ -51,7 +51,7 @@ public sealed class DesktopWindow : IDisposable
         catch
         {
             Raylib.CloseWindow();
-            s_open = false;
+            open = false;
             throw;
         }
     }
@@ -78,9 +78,9 @@ public sealed class DesktopWindow : IDisposable
 
     public void BeginFrame()
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        if (_inFrame) throw new InvalidOperationException("BeginFrame called twice without EndFrame");
-        _inFrame = true;
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (inFrame) throw new InvalidOperationException("BeginFrame called twice without EndFrame");
+        inFrame = true;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
     }
@@ -89,7 +89,7 @@ public sealed class DesktopWindow : IDisposable
     public void Draw(RenderFrame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
-        if (!_inFrame) throw new InvalidOperationException("Draw must come between BeginFrame and EndFrame");
+        if (!inFrame) throw new InvalidOperationException("Draw must come between BeginFrame and EndFrame");
         Scene.Draw(frame, Width, Height);
         Ui.UseFont(frame.FontPath);
         Ui.Draw(frame.Ui);
@@ -98,8 +98,8 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Shows the frame and waits out the rest of the frame's time.</summary>
     public void EndFrame()
     {
-        if (!_inFrame) throw new InvalidOperationException("EndFrame without BeginFrame");
-        _inFrame = false;
+        if (!inFrame) throw new InvalidOperationException("EndFrame without BeginFrame");
+        inFrame = false;
         Raylib.EndDrawing();
     }
 
@@ -114,7 +114,7 @@ public sealed class DesktopWindow : IDisposable
             Console.WriteLine("[Desktop] Screenshot skipped: no file name");
             return false;
         }
-        if (!_inFrame)
+        if (!inFrame)
         {
             Console.WriteLine("[Desktop] Screenshot skipped: take it between BeginFrame and EndFrame, while the picture is there");
             return false;
@@ -149,7 +149,7 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Reads the devices into <paramref name="input"/>, reusing its key array.</summary>
     public void ReadInput(ref RawInput input)
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
+        ObjectDisposedException.ThrowIf(disposed, this);
         input.Mouse = Raylib.GetMousePosition();
         input.MouseLeft = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.MouseRight = Raylib.IsMouseButtonDown(MouseButton.Right);
@@ -160,7 +160,7 @@ public sealed class DesktopWindow : IDisposable
             : Vector2.Zero;
         var keys = input.Keys ??= new bool[RawInput.KeyCount];
         Array.Clear(keys);
-        foreach (var k in _keys)
+        foreach (var k in keyStates)
         {
             if ((uint)k < (uint)keys.Length && Raylib.IsKeyDown(k)) keys[(int)k] = true;
         }
@@ -174,17 +174,17 @@ public sealed class DesktopWindow : IDisposable
 
     public void Dispose()
     {
-        if (_disposed) return;
-        if (_inFrame)
+        if (disposed) return;
+        if (inFrame)
         {
             Raylib.EndDrawing();
-            _inFrame = false;
+            inFrame = false;
         }
-        _disposed = true;
+        disposed = true;
         // GPU resources go before the context they live in.
         Ui.Dispose();
         Scene.Dispose();
         Raylib.CloseWindow();
-        s_open = false;
+        open = false;
     }
 }

@@ -21,38 +21,38 @@ public sealed class SceneRenderer : IDisposable
     private const int CullGlBack = 1;
     private const int VertexStride = 28;
 
-    private readonly Shader _litShader;
-    private readonly Shader _shadowShader;
-    private readonly Shader _fxaaShader;
-    private readonly int _locFxaaTexel;
-    private RenderTexture2D _target;
-    private readonly uint _shadowFbo;
-    private readonly uint _shadowTexture;
-    private uint _vao;
-    private uint _vbo;
-    private int _vboCapacity;
-    private SceneVertex[] _vertices = new SceneVertex[16 * 1024];
-    private int[] _order = new int[256];
-    private DrawItem[] _cacheKeys = new DrawItem[256];
-    private Shape?[] _cacheShapes = new Shape?[256];
-    private SceneVertex[]?[] _cacheVertices = new SceneVertex[256][];
-    private float[] _sortKeys = new float[256];
-    private Vector3[] _lineSides = new Vector3[64];
-    private DrawItem[] _hullKeys = new DrawItem[256];
-    private Shape?[] _hullShapes = new Shape?[256];
-    private SceneVertex[]?[] _hullVertices = new SceneVertex[256][];
-    private Vector3[] _hullWorld = new Vector3[256];
-    private Vector3[] _hullFaces = new Vector3[128];
-    private Vector3[] _hullPush = new Vector3[128];
-    private bool _disposed;
-    private readonly Shape?[] _primitives = new Shape?[Enum.GetValues<PrimitiveShape>().Length];
-    private readonly Dictionary<MeshId, Shape> _registered = [];
-    private readonly HashSet<MeshId> _missingReported = [];
-    private MeshLibrary? _registeredFrom;
-    private int _registeredRevision;
+    private readonly Shader litShader;
+    private readonly Shader shadowShader;
+    private readonly Shader fxaaShader;
+    private readonly int locFxaaTexel;
+    private RenderTexture2D target;
+    private readonly uint shadowFbo;
+    private readonly uint shadowTexture;
+    private uint vao;
+    private uint vbo;
+    private int vboCapacity;
+    private SceneVertex[] vertices = new SceneVertex[16 * 1024];
+    private int[] order = new int[256];
+    private DrawItem[] cacheKeys = new DrawItem[256];
+    private Shape?[] cacheShapes = new Shape?[256];
+    private SceneVertex[]?[] cacheVertices = new SceneVertex[256][];
+    private float[] sortKeys = new float[256];
+    private Vector3[] lineSides = new Vector3[64];
+    private DrawItem[] hullKeys = new DrawItem[256];
+    private Shape?[] hullShapes = new Shape?[256];
+    private SceneVertex[]?[] hullVertices = new SceneVertex[256][];
+    private Vector3[] hullWorld = new Vector3[256];
+    private Vector3[] hullFaces = new Vector3[128];
+    private Vector3[] hullPush = new Vector3[128];
+    private bool disposed;
+    private readonly Shape?[] primitives = new Shape?[Enum.GetValues<PrimitiveShape>().Length];
+    private readonly Dictionary<MeshId, Shape> registered = [];
+    private readonly HashSet<MeshId> missingReported = [];
+    private MeshLibrary? registeredFrom;
+    private int registeredRevision;
 
-    private readonly int _locViewProj, _locLightViewProj, _locNormalOffset, _locToSun, _locSun, _locAmbient,
-        _locShadowMap, _locShadowSize, _locDepthBias, _locCamera, _locFogColor, _locFog, _locShadowLightViewProj;
+    private readonly int locViewProj, locLightViewProj, locNormalOffset, locToSun, locSun, locAmbient,
+        locShadowMap, locShadowSize, locDepthBias, locCamera, locFogColor, locFog, locShadowLightViewProj;
 
     /// <summary>Weight of the frame's SunColor against its Ambient: together they set how dark shade is next to sunlit ground.</summary>
     public float SunStrength { get; set; } = 0.44f;
@@ -76,33 +76,33 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("SceneRenderer needs an open window");
-        _litShader = LoadShader(SceneShaders.LitVertex, SceneShaders.LitFragment, "lit");
-        _shadowShader = LoadShader(SceneShaders.ShadowVertex, SceneShaders.ShadowFragment, "shadow");
-        _locViewProj = Raylib.GetShaderLocation(_litShader, "uViewProj");
-        _locLightViewProj = Raylib.GetShaderLocation(_litShader, "uLightViewProj");
-        _locNormalOffset = Raylib.GetShaderLocation(_litShader, "uNormalOffset");
-        _locToSun = Raylib.GetShaderLocation(_litShader, "uToSun");
-        _locSun = Raylib.GetShaderLocation(_litShader, "uSun");
-        _locAmbient = Raylib.GetShaderLocation(_litShader, "uAmbient");
-        _locShadowMap = Raylib.GetShaderLocation(_litShader, "uShadowMap");
-        _locShadowSize = Raylib.GetShaderLocation(_litShader, "uShadowSize");
-        _locDepthBias = Raylib.GetShaderLocation(_litShader, "uDepthBias");
-        _locCamera = Raylib.GetShaderLocation(_litShader, "uCamera");
-        _locFogColor = Raylib.GetShaderLocation(_litShader, "uFogColor");
-        _locFog = Raylib.GetShaderLocation(_litShader, "uFog");
-        _locShadowLightViewProj = Raylib.GetShaderLocation(_shadowShader, "uLightViewProj");
+        litShader = LoadShader(SceneShaders.LitVertex, SceneShaders.LitFragment, "lit");
+        shadowShader = LoadShader(SceneShaders.ShadowVertex, SceneShaders.ShadowFragment, "shadow");
+        locViewProj = Raylib.GetShaderLocation(litShader, "uViewProj");
+        locLightViewProj = Raylib.GetShaderLocation(litShader, "uLightViewProj");
+        locNormalOffset = Raylib.GetShaderLocation(litShader, "uNormalOffset");
+        locToSun = Raylib.GetShaderLocation(litShader, "uToSun");
+        locSun = Raylib.GetShaderLocation(litShader, "uSun");
+        locAmbient = Raylib.GetShaderLocation(litShader, "uAmbient");
+        locShadowMap = Raylib.GetShaderLocation(litShader, "uShadowMap");
+        locShadowSize = Raylib.GetShaderLocation(litShader, "uShadowSize");
+        locDepthBias = Raylib.GetShaderLocation(litShader, "uDepthBias");
+        locCamera = Raylib.GetShaderLocation(litShader, "uCamera");
+        locFogColor = Raylib.GetShaderLocation(litShader, "uFogColor");
+        locFog = Raylib.GetShaderLocation(litShader, "uFog");
+        locShadowLightViewProj = Raylib.GetShaderLocation(shadowShader, "uLightViewProj");
         // raylib's default vertex shader feeds the post pass.
-        _fxaaShader = LoadShader(null, SceneShaders.FxaaFragment, "edge smoothing");
-        _locFxaaTexel = Raylib.GetShaderLocation(_fxaaShader, "uTexel");
+        fxaaShader = LoadShader(null, SceneShaders.FxaaFragment, "edge smoothing");
+        locFxaaTexel = Raylib.GetShaderLocation(fxaaShader, "uTexel");
 
-        _shadowFbo = Rlgl.LoadFramebuffer();
-        _shadowTexture = Rlgl.LoadTextureDepth(ShadowMapSize, ShadowMapSize, false);
-        Rlgl.FramebufferAttach(_shadowFbo, _shadowTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(_shadowFbo))
+        shadowFbo = Rlgl.LoadFramebuffer();
+        shadowTexture = Rlgl.LoadTextureDepth(ShadowMapSize, ShadowMapSize, false);
+        Rlgl.FramebufferAttach(shadowFbo, shadowTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(shadowFbo))
             Console.WriteLine("[Desktop] The shadow map framebuffer is incomplete; shadows will be missing");
         Rlgl.DisableFramebuffer();
 
-        CreateVertexBuffer(_vertices.Length);
+        CreateVertexBuffer(vertices.Length);
     }
 
     private static unsafe Shader LoadShader(string? vs, string fs, string name)
@@ -124,14 +124,14 @@ public sealed class SceneRenderer : IDisposable
 
     private void CreateVertexBuffer(int vertexCapacity)
     {
-        if (_vao != 0) Rlgl.UnloadVertexArray(_vao);
-        if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
-        _vboCapacity = vertexCapacity;
-        _vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(_vao);
+        if (vao != 0) Rlgl.UnloadVertexArray(vao);
+        if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
+        vboCapacity = vertexCapacity;
+        vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vao);
         unsafe
         {
-            _vbo = Rlgl.LoadVertexBuffer(null, vertexCapacity * VertexStride, true);
+            vbo = Rlgl.LoadVertexBuffer(null, vertexCapacity * VertexStride, true);
         }
         Rlgl.SetVertexAttribute(0, 3, Rlgl.FLOAT, false, VertexStride, 0);
         Rlgl.EnableVertexAttribute(0);
@@ -156,7 +156,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(RenderFrame frame, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(frame);
-        ObjectDisposedException.ThrowIf(_disposed, this);
+        ObjectDisposedException.ThrowIf(disposed, this);
         if (width <= 0 || height <= 0) return;
 
         var targetW = Math.Max(1, Raylib.GetRenderWidth());
@@ -165,9 +165,9 @@ public sealed class SceneRenderer : IDisposable
         if (Fxaa)
         {
             EnsureTarget(targetW, targetH);
-            Raylib.BeginTextureMode(_target);
+            Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(ToRaylib(frame.SkyHorizon));
-            targetFbo = _target.Id;
+            targetFbo = target.Id;
             Raylib.DrawRectangleGradientV(0, 0, targetW, targetH, ToRaylib(frame.SkyTop), ToRaylib(frame.SkyHorizon));
         }
         else
@@ -180,20 +180,20 @@ public sealed class SceneRenderer : IDisposable
         if (Fxaa)
         {
             Raylib.EndTextureMode();
-            Raylib.BeginShaderMode(_fxaaShader);
-            SetVec2(_locFxaaTexel, new Vector2(1f / targetW, 1f / targetH));
+            Raylib.BeginShaderMode(fxaaShader);
+            SetVec2(locFxaaTexel, new Vector2(1f / targetW, 1f / targetH));
             // Render textures are stored bottom-up: a negative source height turns them the right way.
-            Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, targetW, -targetH), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, targetW, -targetH), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
             Raylib.EndShaderMode();
         }
     }
 
     private void EnsureTarget(int w, int h)
     {
-        if (_target.Id != 0 && _target.Texture.Width == w && _target.Texture.Height == h) return;
-        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-        _target = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h) return;
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
     }
 
     private void DrawWorld(RenderFrame frame, uint targetFbo, int targetW, int targetH)
@@ -207,25 +207,25 @@ public sealed class SceneRenderer : IDisposable
         if (counts.Total == 0) return;
         unsafe
         {
-            if (counts.Total > _vboCapacity) CreateVertexBuffer(Math.Max(counts.Total, _vboCapacity * 3 / 2));
-            fixed (SceneVertex* p = _vertices)
-                Rlgl.UpdateVertexBuffer(_vbo, p, counts.Total * VertexStride, 0);
+            if (counts.Total > vboCapacity) CreateVertexBuffer(Math.Max(counts.Total, vboCapacity * 3 / 2));
+            fixed (SceneVertex* p = vertices)
+                Rlgl.UpdateVertexBuffer(vbo, p, counts.Total * VertexStride, 0);
         }
 
-        Rlgl.EnableVertexArray(_vao);
+        Rlgl.EnableVertexArray(vao);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableColorBlend();
         Rlgl.EnableBackfaceCulling();
 
         // Shadow pass: only faces turned away from the sun are stored, so sunlit faces never shade themselves.
-        Rlgl.EnableFramebuffer(_shadowFbo);
+        Rlgl.EnableFramebuffer(shadowFbo);
         Rlgl.Viewport(0, 0, ShadowMapSize, ShadowMapSize);
         Rlgl.ClearScreenBuffers();
         if (Shadows && counts.Casters > 0)
         {
-            Rlgl.EnableShader(_shadowShader.Id);
-            Rlgl.SetUniformMatrix(_locShadowLightViewProj, Matrix4x4.Transpose(lightViewProj));
+            Rlgl.EnableShader(shadowShader.Id);
+            Rlgl.SetUniformMatrix(locShadowLightViewProj, Matrix4x4.Transpose(lightViewProj));
             Rlgl.SetCullFace(CullGlBack);
             Rlgl.DrawVertexArray(0, counts.Casters);
         }
@@ -235,24 +235,24 @@ public sealed class SceneRenderer : IDisposable
 
         // Lit pass.
         var texel = 2f * MathF.Max(frame.ShadowRadius, 0.5f) / ShadowMapSize;
-        Rlgl.EnableShader(_litShader.Id);
-        Rlgl.SetUniformMatrix(_locViewProj, Matrix4x4.Transpose(viewProj));
-        Rlgl.SetUniformMatrix(_locLightViewProj, Matrix4x4.Transpose(lightViewProj));
-        SetFloat(_locNormalOffset, texel * 1.5f);
-        SetVec3(_locToSun, -sunDir);
+        Rlgl.EnableShader(litShader.Id);
+        Rlgl.SetUniformMatrix(locViewProj, Matrix4x4.Transpose(viewProj));
+        Rlgl.SetUniformMatrix(locLightViewProj, Matrix4x4.Transpose(lightViewProj));
+        SetFloat(locNormalOffset, texel * 1.5f);
+        SetVec3(locToSun, -sunDir);
         var sun = ToVector(frame.SunColor) * SunStrength;
         var ambient = ToVector(frame.Ambient) * AmbientStrength;
         var scale = Exposure * LightNormaliser(sun + ambient, WhiteBalance);
-        SetVec3(_locSun, sun * scale);
-        SetVec3(_locAmbient, ambient * scale);
-        SetFloat(_locShadowSize, ShadowMapSize);
-        SetFloat(_locDepthBias, texel * 0.5f / lightDepthRange);
-        SetVec3(_locCamera, frame.CameraPosition);
-        SetVec3(_locFogColor, ToVector(frame.FogColor));
-        SetVec3(_locFog, new Vector3(frame.FogStart, MathF.Max(frame.FogEnd, frame.FogStart + 0.01f), Math.Clamp(frame.FogStrength, 0f, 1f)));
+        SetVec3(locSun, sun * scale);
+        SetVec3(locAmbient, ambient * scale);
+        SetFloat(locShadowSize, ShadowMapSize);
+        SetFloat(locDepthBias, texel * 0.5f / lightDepthRange);
+        SetVec3(locCamera, frame.CameraPosition);
+        SetVec3(locFogColor, ToVector(frame.FogColor));
+        SetVec3(locFog, new Vector3(frame.FogStart, MathF.Max(frame.FogEnd, frame.FogStart + 0.01f), Math.Clamp(frame.FogStrength, 0f, 1f)));
         Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(_shadowTexture);
-        SetInt(_locShadowMap, 1);
+        Rlgl.EnableTexture(shadowTexture);
+        SetInt(locShadowMap, 1);
 
         Rlgl.SetCullFace(CullGlFront);
         Rlgl.DrawVertexArray(0, counts.Opaque);
@@ -313,7 +313,7 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly record struct Counts(int Casters, int Opaque, int Total);
 
-    // Fills _vertices: [opaque casters][opaque, no shadow][see-through, far to near].
+    // Fills vertices: [opaque casters][opaque, no shadow][see-through, far to near].
     private Counts BuildVertices(RenderFrame frame, Matrix4x4 viewProj, Matrix4x4 lightViewProj)
     {
         var items = CollectionsMarshal.AsSpan(frame.Items);
@@ -322,16 +322,16 @@ public sealed class SceneRenderer : IDisposable
         FrustumPlanes(viewProj, camPlanes);
         FrustumPlanes(lightViewProj, lightPlanes);
 
-        if (_order.Length < items.Length)
+        if (order.Length < items.Length)
         {
-            _order = new int[items.Length * 2];
-            _sortKeys = new float[items.Length * 2];
+            order = new int[items.Length * 2];
+            sortKeys = new float[items.Length * 2];
         }
-        if (_cacheKeys.Length < items.Length)
+        if (cacheKeys.Length < items.Length)
         {
-            Array.Resize(ref _cacheKeys, items.Length * 2);
-            Array.Resize(ref _cacheShapes, items.Length * 2);
-            Array.Resize(ref _cacheVertices, items.Length * 2);
+            Array.Resize(ref cacheKeys, items.Length * 2);
+            Array.Resize(ref cacheShapes, items.Length * 2);
+            Array.Resize(ref cacheVertices, items.Length * 2);
         }
 
         ForgetRemovedMeshes(frame.Meshes);
@@ -380,8 +380,8 @@ public sealed class SceneRenderer : IDisposable
             if (shape is null) continue;
             var centre = item.World.Translation;
             if (!InFrustum(camPlanes, centre, shape.Radius * MaxScale(item.World))) continue;
-            _order[see] = i;
-            _sortKeys[see] = -Vector3.DistanceSquared(centre, frame.CameraPosition);
+            order[see] = i;
+            sortKeys[see] = -Vector3.DistanceSquared(centre, frame.CameraPosition);
             see++;
         }
         for (var i = 0; i < items.Length; i++)
@@ -390,20 +390,20 @@ public sealed class SceneRenderer : IDisposable
             if (!HasOutline(item) || item.OutlineColor.A >= 0.999f || item.OutlineColor.A <= 0.002f) continue;
             var shape = Resolve(frame.Meshes, item.Mesh);
             if (shape is null || !InFrustum(camPlanes, item.World.Translation, (shape.Radius * MaxScale(item.World)) + item.OutlineWidth)) continue;
-            if (see == _order.Length)
+            if (see == order.Length)
             {
-                Array.Resize(ref _order, see * 2);
-                Array.Resize(ref _sortKeys, see * 2);
+                Array.Resize(ref order, see * 2);
+                Array.Resize(ref sortKeys, see * 2);
             }
             // Outlines are told from items by the complement of their index.
-            _order[see] = ~i;
-            _sortKeys[see] = -Vector3.DistanceSquared(item.World.Translation, frame.CameraPosition);
+            order[see] = ~i;
+            sortKeys[see] = -Vector3.DistanceSquared(item.World.Translation, frame.CameraPosition);
             see++;
         }
-        Array.Sort(_sortKeys, _order, 0, see);
+        Array.Sort(sortKeys, order, 0, see);
         for (var k = 0; k < see; k++)
         {
-            var i = _order[k];
+            var i = order[k];
             count = i >= 0
                 ? Append(items[i], Resolve(frame.Meshes, items[i].Mesh)!, i, count)
                 : AppendHull(items[~i], Resolve(frame.Meshes, items[~i].Mesh)!, ~i, count);
@@ -425,17 +425,17 @@ public sealed class SceneRenderer : IDisposable
     private int Append(in DrawItem item, Shape shape, int slot, int count)
     {
         var length = shape.Triangles.Length;
-        if (count + length > _vertices.Length)
-            Array.Resize(ref _vertices, Math.Max(count + length, _vertices.Length * 3 / 2));
-        var cached = _cacheVertices[slot];
-        if (cached is null || cached.Length != length || !ReferenceEquals(_cacheShapes[slot], shape) || !Same(_cacheKeys[slot], item))
+        if (count + length > vertices.Length)
+            Array.Resize(ref vertices, Math.Max(count + length, vertices.Length * 3 / 2));
+        var cached = cacheVertices[slot];
+        if (cached is null || cached.Length != length || !ReferenceEquals(cacheShapes[slot], shape) || !Same(cacheKeys[slot], item))
         {
-            if (cached is null || cached.Length != length) _cacheVertices[slot] = cached = new SceneVertex[length];
+            if (cached is null || cached.Length != length) cacheVertices[slot] = cached = new SceneVertex[length];
             Transform(item, shape, cached);
-            _cacheKeys[slot] = item;
-            _cacheShapes[slot] = shape;
+            cacheKeys[slot] = item;
+            cacheShapes[slot] = shape;
         }
-        cached.AsSpan().CopyTo(_vertices.AsSpan(count));
+        cached.AsSpan().CopyTo(vertices.AsSpan(count));
         return count + length;
     }
 
@@ -445,25 +445,25 @@ public sealed class SceneRenderer : IDisposable
     private int AppendHull(in DrawItem item, Shape shape, int slot, int count)
     {
         var length = shape.Triangles.Length;
-        if (count + length > _vertices.Length)
-            Array.Resize(ref _vertices, Math.Max(count + length, _vertices.Length * 3 / 2));
-        if (_hullKeys.Length <= slot)
+        if (count + length > vertices.Length)
+            Array.Resize(ref vertices, Math.Max(count + length, vertices.Length * 3 / 2));
+        if (hullKeys.Length <= slot)
         {
-            Array.Resize(ref _hullKeys, _cacheKeys.Length);
-            Array.Resize(ref _hullShapes, _cacheKeys.Length);
-            Array.Resize(ref _hullVertices, _cacheKeys.Length);
+            Array.Resize(ref hullKeys, cacheKeys.Length);
+            Array.Resize(ref hullShapes, cacheKeys.Length);
+            Array.Resize(ref hullVertices, cacheKeys.Length);
         }
-        var cached = _hullVertices[slot];
-        ref readonly var key = ref _hullKeys[slot];
-        if (cached is null || cached.Length != length || !ReferenceEquals(_hullShapes[slot], shape) || key.Mesh != item.Mesh
+        var cached = hullVertices[slot];
+        ref readonly var key = ref hullKeys[slot];
+        if (cached is null || cached.Length != length || !ReferenceEquals(hullShapes[slot], shape) || key.Mesh != item.Mesh
             || key.World != item.World || key.OutlineColor != item.OutlineColor || key.OutlineWidth != item.OutlineWidth)
         {
-            if (cached is null || cached.Length != length) _hullVertices[slot] = cached = new SceneVertex[length];
+            if (cached is null || cached.Length != length) hullVertices[slot] = cached = new SceneVertex[length];
             BuildHull(item, shape, cached);
-            _hullKeys[slot] = item;
-            _hullShapes[slot] = shape;
+            hullKeys[slot] = item;
+            hullShapes[slot] = shape;
         }
-        cached.AsSpan().CopyTo(_vertices.AsSpan(count));
+        cached.AsSpan().CopyTo(vertices.AsSpan(count));
         return count + length;
     }
 
@@ -479,27 +479,27 @@ public sealed class SceneRenderer : IDisposable
         var m = item.World;
         var mirrored = m.GetDeterminant() < 0f;
         var mesh = shape.Triangles;
-        if (_hullWorld.Length < mesh.Length) _hullWorld = new Vector3[mesh.Length];
-        if (_hullFaces.Length < mesh.Length / 3) _hullFaces = new Vector3[mesh.Length / 3];
-        if (_hullPush.Length < hull.Groups) _hullPush = new Vector3[hull.Groups];
-        for (var v = 0; v < mesh.Length; v++) _hullWorld[v] = Vector3.Transform(mesh[v], m);
+        if (hullWorld.Length < mesh.Length) hullWorld = new Vector3[mesh.Length];
+        if (hullFaces.Length < mesh.Length / 3) hullFaces = new Vector3[mesh.Length / 3];
+        if (hullPush.Length < hull.Groups) hullPush = new Vector3[hull.Groups];
+        for (var v = 0; v < mesh.Length; v++) hullWorld[v] = Vector3.Transform(mesh[v], m);
         for (var t = 0; t + 2 < mesh.Length; t += 3)
         {
-            var n = Vector3.Cross(_hullWorld[t + 1] - _hullWorld[t], _hullWorld[t + 2] - _hullWorld[t]);
+            var n = Vector3.Cross(hullWorld[t + 1] - hullWorld[t], hullWorld[t + 2] - hullWorld[t]);
             var len = n.Length();
-            _hullFaces[t / 3] = len < 1e-12f ? Vector3.Zero : (mirrored ? -n : n) / len;
+            hullFaces[t / 3] = len < 1e-12f ? Vector3.Zero : (mirrored ? -n : n) / len;
         }
         for (var g = 0; g < hull.Groups; g++)
         {
             var sum = Vector3.Zero;
-            for (var k = hull.FaceStart[g]; k < hull.FaceStart[g + 1]; k++) sum += _hullFaces[hull.Faces[k]];
+            for (var k = hull.FaceStart[g]; k < hull.FaceStart[g + 1]; k++) sum += hullFaces[hull.Faces[k]];
             var least = float.MaxValue;
-            for (var k = hull.FaceStart[g]; k < hull.FaceStart[g + 1]; k++) least = MathF.Min(least, Vector3.Dot(sum, _hullFaces[hull.Faces[k]]));
+            for (var k = hull.FaceStart[g]; k < hull.FaceStart[g + 1]; k++) least = MathF.Min(least, Vector3.Dot(sum, hullFaces[hull.Faces[k]]));
             // A sharp tip would need a long push to move its faces the full width; it is held to three widths.
             var push = least > 1e-4f ? sum / least : Vector3.Zero;
             var pushLength = push.Length();
             if (pushLength > 3f) push *= 3f / pushLength;
-            _hullPush[g] = push * item.OutlineWidth;
+            hullPush[g] = push * item.OutlineWidth;
         }
         var colour = Pack(item.OutlineColor);
         for (var t = 0; t + 2 < mesh.Length; t += 3)
@@ -507,9 +507,9 @@ public sealed class SceneRenderer : IDisposable
             int ia = t, ib = t + 1, ic = t + 2;
             // The item's own winding (turned for a mirrored matrix), then reversed.
             if (!mirrored) (ib, ic) = (ic, ib);
-            dst[t] = new SceneVertex(_hullWorld[ia] + _hullPush[hull.Group[ia]], Vector3.Zero, colour);
-            dst[t + 1] = new SceneVertex(_hullWorld[ib] + _hullPush[hull.Group[ib]], Vector3.Zero, colour);
-            dst[t + 2] = new SceneVertex(_hullWorld[ic] + _hullPush[hull.Group[ic]], Vector3.Zero, colour);
+            dst[t] = new SceneVertex(hullWorld[ia] + hullPush[hull.Group[ia]], Vector3.Zero, colour);
+            dst[t + 1] = new SceneVertex(hullWorld[ib] + hullPush[hull.Group[ib]], Vector3.Zero, colour);
+            dst[t + 2] = new SceneVertex(hullWorld[ic] + hullPush[hull.Group[ic]], Vector3.Zero, colour);
         }
     }
 
@@ -580,8 +580,8 @@ public sealed class SceneRenderer : IDisposable
     {
         var points = CollectionsMarshal.AsSpan(frame.LinePoints).Slice(line.First, line.Count);
         var n = points.Length;
-        if (_lineSides.Length < n) _lineSides = new Vector3[n * 2];
-        var sides = _lineSides.AsSpan(0, n);
+        if (lineSides.Length < n) lineSides = new Vector3[n * 2];
+        var sides = lineSides.AsSpan(0, n);
         // Sideways direction of each segment; one running straight up takes its neighbour's.
         var last = Vector3.Zero;
         for (var i = 0; i + 1 < n; i++)
@@ -611,7 +611,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var needed = count + ((n - 1) * 6);
-        if (needed > _vertices.Length) Array.Resize(ref _vertices, Math.Max(needed, _vertices.Length * 3 / 2));
+        if (needed > vertices.Length) Array.Resize(ref vertices, Math.Max(needed, vertices.Length * 3 / 2));
         for (var i = 0; i + 1 < n; i++)
         {
             ref readonly var p0 = ref points[i];
@@ -627,12 +627,12 @@ public sealed class SceneRenderer : IDisposable
                 normal = face.LengthSquared() > 1e-12f ? Vector3.Normalize(face) : Vector3.UnitY;
             }
             uint c0 = Pack(p0.Color), c1 = Pack(p1.Color);
-            _vertices[count++] = new SceneVertex(a, normal, c0);
-            _vertices[count++] = new SceneVertex(b, normal, c0);
-            _vertices[count++] = new SceneVertex(c, normal, c1);
-            _vertices[count++] = new SceneVertex(a, normal, c0);
-            _vertices[count++] = new SceneVertex(c, normal, c1);
-            _vertices[count++] = new SceneVertex(d, normal, c1);
+            vertices[count++] = new SceneVertex(a, normal, c0);
+            vertices[count++] = new SceneVertex(b, normal, c0);
+            vertices[count++] = new SceneVertex(c, normal, c1);
+            vertices[count++] = new SceneVertex(a, normal, c0);
+            vertices[count++] = new SceneVertex(c, normal, c1);
+            vertices[count++] = new SceneVertex(d, normal, c1);
         }
         return count;
     }
@@ -649,36 +649,36 @@ public sealed class SceneRenderer : IDisposable
         if (id.IsPrimitive)
         {
             var i = (int)id.Primitive;
-            if ((uint)i >= (uint)_primitives.Length) return null;
-            return _primitives[i] ??= new Shape(ShapeMeshes.Get(id.Primitive), null, null, ShapeMeshes.BoundingRadius(id.Primitive), 0);
+            if ((uint)i >= (uint)primitives.Length) return null;
+            return primitives[i] ??= new Shape(ShapeMeshes.Get(id.Primitive), null, null, ShapeMeshes.BoundingRadius(id.Primitive), 0);
         }
         if (library is null || !library.TryGet(id, out var mesh, out var version))
         {
-            if (!id.IsNone && _missingReported.Add(id)) Console.WriteLine($"[Desktop] An item names {id}, which is not registered; it is not drawn");
+            if (!id.IsNone && missingReported.Add(id)) Console.WriteLine($"[Desktop] An item names {id}, which is not registered; it is not drawn");
             return null;
         }
-        if (_registered.TryGetValue(id, out var made) && made.Version == version) return made;
+        if (registered.TryGetValue(id, out var made) && made.Version == version) return made;
         made = Shape.From(mesh, version);
-        _registered[id] = made;
+        registered[id] = made;
         return made;
     }
 
     // A mesh removed from the library, or a whole other library, lets go of what was made for it.
     private void ForgetRemovedMeshes(MeshLibrary? library)
     {
-        if (ReferenceEquals(library, _registeredFrom) && (library is null || library.Revision == _registeredRevision)) return;
-        if (!ReferenceEquals(library, _registeredFrom))
+        if (ReferenceEquals(library, registeredFrom) && (library is null || library.Revision == registeredRevision)) return;
+        if (!ReferenceEquals(library, registeredFrom))
         {
-            _registered.Clear();
-            _missingReported.Clear();
+            registered.Clear();
+            missingReported.Clear();
         }
         else
         {
-            foreach (var id in _registered.Keys)
-                if (!library!.TryGet(id, out _, out _)) _registered.Remove(id);
+            foreach (var id in registered.Keys)
+                if (!library!.TryGet(id, out _, out _)) registered.Remove(id);
         }
-        _registeredFrom = library;
-        _registeredRevision = library?.Revision ?? 0;
+        registeredFrom = library;
+        registeredRevision = library?.Revision ?? 0;
     }
 
     private static void Transform(in DrawItem item, Shape shape, Span<SceneVertex> dst)
@@ -802,17 +802,17 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        if (_disposed) return;
-        _disposed = true;
+        if (disposed) return;
+        disposed = true;
         if (!Raylib.IsWindowReady()) return;
-        Rlgl.UnloadVertexArray(_vao);
-        Rlgl.UnloadVertexBuffer(_vbo);
+        Rlgl.UnloadVertexArray(vao);
+        Rlgl.UnloadVertexBuffer(vbo);
         // Unloading the framebuffer also deletes its depth texture.
-        Rlgl.UnloadFramebuffer(_shadowFbo);
-        Raylib.UnloadShader(_litShader);
-        Raylib.UnloadShader(_shadowShader);
-        Raylib.UnloadShader(_fxaaShader);
-        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        Rlgl.UnloadFramebuffer(shadowFbo);
+        Raylib.UnloadShader(litShader);
+        Raylib.UnloadShader(shadowShader);
+        Raylib.UnloadShader(fxaaShader);
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
     }
 
     [StructLayout(LayoutKind.Sequential, Pack = 1)]

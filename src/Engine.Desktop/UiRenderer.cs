@@ -15,14 +15,14 @@ public sealed class UiRenderer : IDisposable
     // Each text size draws from the smallest atlas at least as large, so glyphs are only ever scaled down, by at most 2x.
     private static readonly int[] AtlasSizes = [22, 44, 88];
 
-    private Font[] _fonts = [];
-    private Dictionary<int, int>[] _glyphIndex = [];
-    private bool _ownsFonts;
-    private bool _fontChosen;
-    private bool _disposed;
+    private Font[] loadedFonts = [];
+    private Dictionary<int, int>[] glyphIndex = [];
+    private bool ownsFonts;
+    private bool fontChosen;
+    private bool disposed;
 
     /// <summary>True when a font file loaded; false when raylib's built-in pixel font stands in.</summary>
-    public bool HasGameFont => _ownsFonts;
+    public bool HasGameFont => ownsFonts;
 
     /// <summary>The font file text is drawn in, or null for raylib's built-in font.</summary>
     public string? FontPath { get; private set; }
@@ -46,12 +46,12 @@ public sealed class UiRenderer : IDisposable
     /// </summary>
     public void UseFont(string? fontPath)
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        if (_fontChosen && string.Equals(fontPath, FontPath, StringComparison.Ordinal)) return;
-        _fontChosen = true;
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (fontChosen && string.Equals(fontPath, FontPath, StringComparison.Ordinal)) return;
+        fontChosen = true;
         UnloadFonts();
         FontPath = fontPath;
-        _fonts = [Raylib.GetFontDefault()];
+        loadedFonts = [Raylib.GetFontDefault()];
         if (fontPath is not null && File.Exists(fontPath))
         {
             var codepoints = Codepoints();
@@ -63,8 +63,8 @@ public sealed class UiRenderer : IDisposable
             }
             if (fonts[0].Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
-                _fonts = fonts;
-                _ownsFonts = true;
+                loadedFonts = fonts;
+                ownsFonts = true;
             }
             else
             {
@@ -75,15 +75,15 @@ public sealed class UiRenderer : IDisposable
         {
             Console.WriteLine($"[Desktop] Font file not found: '{fontPath}'; text uses raylib's default font");
         }
-        _glyphIndex = new Dictionary<int, int>[_fonts.Length];
-        for (var i = 0; i < _fonts.Length; i++) _glyphIndex[i] = IndexGlyphs(_fonts[i]);
+        glyphIndex = new Dictionary<int, int>[loadedFonts.Length];
+        for (var i = 0; i < loadedFonts.Length; i++) glyphIndex[i] = IndexGlyphs(loadedFonts[i]);
     }
 
     private void UnloadFonts()
     {
-        if (_ownsFonts && Raylib.IsWindowReady())
-            foreach (var f in _fonts) Raylib.UnloadFont(f);
-        _ownsFonts = false;
+        if (ownsFonts && Raylib.IsWindowReady())
+            foreach (var f in loadedFonts) Raylib.UnloadFont(f);
+        ownsFonts = false;
     }
 
     // ASCII, Latin-1, Latin Extended-A and the punctuation the game's texts use.
@@ -106,7 +106,7 @@ public sealed class UiRenderer : IDisposable
     public void Draw(List<UiCommand> commands)
     {
         ArgumentNullException.ThrowIfNull(commands);
-        ObjectDisposedException.ThrowIf(_disposed, this);
+        ObjectDisposedException.ThrowIf(disposed, this);
         Rlgl.DisableDepthTest();
         // Shapes are wound however they come; nothing in the UI has a back.
         Rlgl.DisableBackfaceCulling();
@@ -170,8 +170,8 @@ public sealed class UiRenderer : IDisposable
         if (text.IsEmpty || c.Color.A <= 0) return;
         var size = c.FontSize > 0 ? c.FontSize : MathF.Max(8f, c.Height * 0.7f);
         var fontSlot = PickFont(size);
-        var font = _fonts[fontSlot];
-        var spacing = _ownsFonts ? size * LetterSpacing : size / 10f;
+        var font = loadedFonts[fontSlot];
+        var spacing = ownsFonts ? size * LetterSpacing : size / 10f;
 
         var lineCount = 1;
         foreach (var ch in text) if (ch == '\n') lineCount++;
@@ -225,7 +225,7 @@ public sealed class UiRenderer : IDisposable
 
     private int PickFont(float size)
     {
-        if (_fonts.Length == 1) return 0;
+        if (loadedFonts.Length == 1) return 0;
         for (var i = 0; i < AtlasSizes.Length; i++)
         {
             if (AtlasSizes[i] >= size) return i;
@@ -237,12 +237,12 @@ public sealed class UiRenderer : IDisposable
     public float MeasureText(ReadOnlySpan<char> line, float size)
     {
         var slot = PickFont(size);
-        return MeasureLine(slot, line, size, _ownsFonts ? size * LetterSpacing : size / 10f);
+        return MeasureLine(slot, line, size, ownsFonts ? size * LetterSpacing : size / 10f);
     }
 
     private unsafe float MeasureLine(int slot, ReadOnlySpan<char> line, float size, float spacing)
     {
-        var font = _fonts[slot];
+        var font = loadedFonts[slot];
         var scale = size / font.BaseSize;
         var width = 0f;
         var glyphs = 0;
@@ -282,7 +282,7 @@ public sealed class UiRenderer : IDisposable
     // Colour tags tint the fill only; the outline pass keeps its own colour.
     private unsafe void DrawLine(int slot, ReadOnlySpan<char> line, Vector2 origin, float size, float spacing, RColor colour, bool tint)
     {
-        var font = _fonts[slot];
+        var font = loadedFonts[slot];
         var scale = size / font.BaseSize;
         var x = origin.X;
         var baseColour = colour;
@@ -310,15 +310,15 @@ public sealed class UiRenderer : IDisposable
 
     private int GlyphIndex(int slot, Rune rune)
     {
-        var map = _glyphIndex[slot];
+        var map = glyphIndex[slot];
         if (map.TryGetValue(rune.Value, out var i)) return i;
         return map.TryGetValue('?', out i) ? i : 0;
     }
 
     public void Dispose()
     {
-        if (_disposed) return;
-        _disposed = true;
+        if (disposed) return;
+        disposed = true;
         UnloadFonts();
     }
 }

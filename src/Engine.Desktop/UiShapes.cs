@@ -12,16 +12,16 @@ internal static class UiShapes
 {
     private const int MaxPoints = 256;
 
-    [ThreadStatic] private static Vector2[]? s_dirs;
-    [ThreadStatic] private static Vector2[]? s_centres;
+    [ThreadStatic] private static Vector2[]? dirBuffer;
+    [ThreadStatic] private static Vector2[]? centreBuffer;
 
     /// <summary>A rectangle with corners of <paramref name="radius"/>; its edge fades over <paramref name="feather"/> pixels centred on the outline.</summary>
     public static void RoundedRect(float x, float y, float w, float h, float radius, RColor colour, float feather = 1f)
     {
         if (w <= 0 || h <= 0 || colour.A == 0) return;
         var r = Math.Clamp(radius, 0f, MathF.Min(w, h) / 2);
-        var dirs = s_dirs ??= new Vector2[MaxPoints];
-        var centres = s_centres ??= new Vector2[MaxPoints];
+        var dirs = dirBuffer ??= new Vector2[MaxPoints];
+        var centres = centreBuffer ??= new Vector2[MaxPoints];
         var perCorner = Math.Clamp((Segments(r) + 3) / 4, 1, (MaxPoints / 4) - 1);
         var n = 0;
         // Corners in screen order (y down): top-left, top-right, bottom-right, bottom-left.

@@ -22,14 +22,14 @@ public readonly record struct Keyframe(
 [JsonConverter(typeof(AnimationCurveJsonConverter))]
 public sealed class AnimationCurve
 {
-    private readonly Keyframe[] _keys;
+    private readonly Keyframe[] keyframes;
 
     /// <summary>Builds a curve from keys in any order; keys are kept sorted by time (equal times keep their order).</summary>
     public AnimationCurve(IEnumerable<Keyframe> keys)
     {
         ArgumentNullException.ThrowIfNull(keys);
         // OrderBy is stable, so two keys at one time keep the order they were authored in (a jump).
-        _keys = [.. keys.OrderBy(k => k.Time)];
+        keyframes = [.. keys.OrderBy(k => k.Time)];
     }
 
     public AnimationCurve(params Keyframe[] keys)
@@ -37,9 +37,9 @@ public sealed class AnimationCurve
     {
     }
 
-    public IReadOnlyList<Keyframe> Keys => _keys;
+    public IReadOnlyList<Keyframe> Keys => keyframes;
 
-    public int Length => _keys.Length;
+    public int Length => keyframes.Length;
 
     /// <summary>A straight line from (timeStart, valueStart) to (timeEnd, valueEnd), flat outside.</summary>
     public static AnimationCurve Linear(float timeStart, float valueStart, float timeEnd, float valueEnd)
@@ -58,7 +58,7 @@ public sealed class AnimationCurve
     /// <summary>The curve's value at <paramref name="time"/>; 0 for a curve without keys.</summary>
     public float Evaluate(float time)
     {
-        var keys = _keys;
+        var keys = keyframes;
         if (keys.Length == 0) return 0f;
         if (float.IsNaN(time)) return keys[0].Value;
         if (time <= keys[0].Time) return keys[0].Value;
@@ -83,11 +83,11 @@ public sealed class AnimationCurve
     // Index of the first key whose time is strictly after t; callers guarantee keys[0].Time < t < keys[^1].Time.
     private int FirstKeyAfter(float t)
     {
-        int lo = 1, hi = _keys.Length - 1;
+        int lo = 1, hi = keyframes.Length - 1;
         while (lo < hi)
         {
             var mid = (lo + hi) >> 1;
-            if (_keys[mid].Time > t) hi = mid;
+            if (keyframes[mid].Time > t) hi = mid;
             else lo = mid + 1;
         }
         return lo;

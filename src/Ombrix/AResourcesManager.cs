@@ -92,6 +92,7 @@ public static class AResourcesManager
     /// <summary>Nothing is cached here: resources are read when asked for.</summary>
     public static void UnloadUnusedAssets() { }
 
+    // A debug count kept for callers; the SDK caches no resources, so there is nothing to check.
     public static void DebugCheckNbResources(string path, int nb) { }
 
     /// <summary>Written only while no hub runs (tools) or when resource logging is on.</summary>

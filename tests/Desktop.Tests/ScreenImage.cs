@@ -5,20 +5,20 @@ namespace Desktop.Tests;
 /// <summary>A saved screenshot read back for checking (stb_image through raylib; needs no window).</summary>
 public sealed class ScreenImage : IDisposable
 {
-    private Image _image;
+    private Image image;
 
     public ScreenImage(string path)
     {
         Assert.True(File.Exists(path), $"No screenshot at {path}");
-        _image = Raylib.LoadImage(path);
-        Assert.True(_image.Width > 0, $"The screenshot at {path} does not decode");
+        image = Raylib.LoadImage(path);
+        Assert.True(image.Width > 0, $"The screenshot at {path} does not decode");
     }
 
-    public int Width => _image.Width;
-    public int Height => _image.Height;
+    public int Width => image.Width;
+    public int Height => image.Height;
 
     public Color At(float x, float y) =>
-        Raylib.GetImageColor(_image, Math.Clamp((int)MathF.Round(x), 0, Width - 1), Math.Clamp((int)MathF.Round(y), 0, Height - 1));
+        Raylib.GetImageColor(image, Math.Clamp((int)MathF.Round(x), 0, Width - 1), Math.Clamp((int)MathF.Round(y), 0, Height - 1));
 
     public int DistinctColours(int step = 3)
     {
@@ -38,7 +38,7 @@ public sealed class ScreenImage : IDisposable
 
     public void Dispose()
     {
-        if (_image.Width > 0) Raylib.UnloadImage(_image);
-        _image = default;
+        if (image.Width > 0) Raylib.UnloadImage(image);
+        image = default;
     }
 }

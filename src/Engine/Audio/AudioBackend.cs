@@ -24,6 +24,7 @@ public sealed class SilentAudioBackend : IAudioBackend
 {
     public static readonly SilentAudioBackend Instance = new();
 
+    // With no device every call goes nowhere; the world's sources keep their own state.
     public void StartVoice(int voice, AudioClip clip, float volume, bool looping) { }
 
     public void StopVoice(int voice) { }

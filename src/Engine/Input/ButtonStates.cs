@@ -6,49 +6,49 @@ namespace Engine.Input;
 /// </summary>
 internal sealed class ButtonStates
 {
-    private readonly bool[] _raw;
-    private readonly bool[] _rawPressed;
-    private readonly bool[] _rawReleased;
-    private readonly bool[] _down;
-    private readonly bool[] _pressed;
-    private readonly bool[] _released;
+    private readonly bool[] raw;
+    private readonly bool[] rawPressed;
+    private readonly bool[] rawReleased;
+    private readonly bool[] held;
+    private readonly bool[] pressed;
+    private readonly bool[] released;
 
     public ButtonStates(int count)
     {
-        _raw = new bool[count];
-        _rawPressed = new bool[count];
-        _rawReleased = new bool[count];
-        _down = new bool[count];
-        _pressed = new bool[count];
-        _released = new bool[count];
+        raw = new bool[count];
+        rawPressed = new bool[count];
+        rawReleased = new bool[count];
+        held = new bool[count];
+        pressed = new bool[count];
+        released = new bool[count];
     }
 
-    public int Count => _raw.Length;
+    public int Count => raw.Length;
 
     public void Set(int index, bool down)
     {
-        if ((uint)index >= (uint)_raw.Length || _raw[index] == down) return;
-        _raw[index] = down;
-        if (down) _rawPressed[index] = true;
-        else _rawReleased[index] = true;
+        if ((uint)index >= (uint)raw.Length || raw[index] == down) return;
+        raw[index] = down;
+        if (down) rawPressed[index] = true;
+        else rawReleased[index] = true;
     }
 
     public void Latch()
     {
-        Array.Copy(_raw, _down, _raw.Length);
-        Array.Copy(_rawPressed, _pressed, _raw.Length);
-        Array.Copy(_rawReleased, _released, _raw.Length);
-        Array.Clear(_rawPressed);
-        Array.Clear(_rawReleased);
+        Array.Copy(raw, held, raw.Length);
+        Array.Copy(rawPressed, pressed, raw.Length);
+        Array.Copy(rawReleased, released, raw.Length);
+        Array.Clear(rawPressed);
+        Array.Clear(rawReleased);
     }
 
     /// <summary>Lets go of everything, as when the window loses focus; the releases show in the next frame.</summary>
     public void ReleaseAll()
     {
-        for (var i = 0; i < _raw.Length; i++) Set(i, false);
+        for (var i = 0; i < raw.Length; i++) Set(i, false);
     }
 
-    public bool IsDown(int index) => (uint)index < (uint)_down.Length && _down[index];
-    public bool WasPressed(int index) => (uint)index < (uint)_pressed.Length && _pressed[index];
-    public bool WasReleased(int index) => (uint)index < (uint)_released.Length && _released[index];
+    public bool IsDown(int index) => (uint)index < (uint)held.Length && held[index];
+    public bool WasPressed(int index) => (uint)index < (uint)pressed.Length && pressed[index];
+    public bool WasReleased(int index) => (uint)index < (uint)released.Length && released[index];
 }

@@ -21,9 +21,9 @@ public sealed class Gamepad
     public const float DeadZone = 0.125f;
     internal const int ButtonCount = (int)GamepadButton.DpadRight + 1;
 
-    private readonly ButtonStates _buttons = new(ButtonCount);
-    private Vector2 _rawReal;
-    private Vector2 _rawVirtual;
+    private readonly ButtonStates buttons = new(ButtonCount);
+    private Vector2 rawReal;
+    private Vector2 rawVirtual;
 
     /// <summary>The merged left stick of this frame: what "&lt;Gamepad&gt;/leftStick" reads.</summary>
     public Vector2 LeftStick { get; private set; }
@@ -35,27 +35,27 @@ public sealed class Gamepad
     public Vector2 VirtualLeftStick { get; private set; }
 
     /// <summary>The host writes the real pad's stick (zero when no pad is connected).</summary>
-    public void SetLeftStick(Vector2 value) => _rawReal = value;
+    public void SetLeftStick(Vector2 value) => rawReal = value;
 
     /// <summary>On-screen controls write here; (0, 0) hands the stick back to the real pad.</summary>
-    public void SetVirtualLeftStick(Vector2 value) => _rawVirtual = ClampToUnit(value);
+    public void SetVirtualLeftStick(Vector2 value) => rawVirtual = ClampToUnit(value);
 
-    public void SetButton(GamepadButton button, bool down) => _buttons.Set((int)button, down);
+    public void SetButton(GamepadButton button, bool down) => buttons.Set((int)button, down);
 
-    public void ReleaseAll() => _buttons.ReleaseAll();
+    public void ReleaseAll() => buttons.ReleaseAll();
 
-    public bool IsPressed(GamepadButton button) => _buttons.IsDown((int)button);
-    public bool WasPressedThisFrame(GamepadButton button) => _buttons.WasPressed((int)button);
-    public bool WasReleasedThisFrame(GamepadButton button) => _buttons.WasReleased((int)button);
+    public bool IsPressed(GamepadButton button) => buttons.IsDown((int)button);
+    public bool WasPressedThisFrame(GamepadButton button) => buttons.WasPressed((int)button);
+    public bool WasReleasedThisFrame(GamepadButton button) => buttons.WasReleased((int)button);
 
-    internal ButtonStates Buttons => _buttons;
+    internal ButtonStates Buttons => buttons;
 
     internal void Latch()
     {
-        _buttons.Latch();
-        RealLeftStick = ApplyDeadZone(_rawReal);
-        VirtualLeftStick = _rawVirtual;
-        LeftStick = _rawVirtual != Vector2.Zero ? _rawVirtual : RealLeftStick;
+        buttons.Latch();
+        RealLeftStick = ApplyDeadZone(rawReal);
+        VirtualLeftStick = rawVirtual;
+        LeftStick = rawVirtual != Vector2.Zero ? rawVirtual : RealLeftStick;
     }
 
     internal static Vector2 ApplyDeadZone(Vector2 value)

@@ -31,22 +31,22 @@ public sealed class InputAction
 {
     private const float DefaultPressPoint = 0.5f;
 
-    private readonly List<InputBinding> _bindings = [];
-    private InputControl[] _controls = [];
-    private PressBehavior _press = PressBehavior.None;
-    private float _pressPoint = DefaultPressPoint;
-    private InputSystem? _registeredWith;
+    private readonly List<InputBinding> bindings = [];
+    private InputControl[] boundControls = [];
+    private PressBehavior pressBehavior = PressBehavior.None;
+    private float pressPoint = DefaultPressPoint;
+    private InputSystem? registeredWith;
 
-    private Vector2 _value;
-    private bool _valueIs2D;
-    private Vector2 _lastValue;
-    private bool _held;
-    private bool _ignoreUntilRelease;
-    private bool _waitForChange;
-    private bool _inProgress;
-    private long _performedFrame = -1;
-    private long _pressedFrame = -1;
-    private long _releasedFrame = -1;
+    private Vector2 currentValue;
+    private bool valueIs2D;
+    private Vector2 lastValue;
+    private bool held;
+    private bool ignoreUntilRelease;
+    private bool waitForChange;
+    private bool inProgress;
+    private long performedFrame = -1;
+    private long pressedFrame = -1;
+    private long releasedFrame = -1;
 
     internal InputAction(InputActionMap map, string name, InputActionType type, Guid id, string expectedControlType,
         string processors, string interactions, bool initialStateCheck)
@@ -72,14 +72,14 @@ public sealed class InputAction
     /// <summary>When set, a control already actuated at enable time acts on the next update.</summary>
     public bool InitialStateCheck { get; }
 
-    public IReadOnlyList<InputBinding> Bindings => _bindings;
+    public IReadOnlyList<InputBinding> Bindings => bindings;
 
     public bool Enabled { get; private set; }
 
     public InputActionPhase Phase { get; private set; } = InputActionPhase.Disabled;
 
     /// <summary>True in the frame the action performed (for a pressed key: the frame it went down).</summary>
-    public bool Triggered => Enabled && _performedFrame == CurrentFrame;
+    public bool Triggered => Enabled && performedFrame == CurrentFrame;
 
     public event Action<CallbackContext>? Started;
     public event Action<CallbackContext>? Performed;
@@ -88,15 +88,15 @@ public sealed class InputAction
     public bool WasPerformedThisFrame() => Triggered;
 
     /// <summary>True in the frame a bound control crossed the press point (0.5) going down.</summary>
-    public bool WasPressedThisFrame() => Enabled && _pressedFrame == CurrentFrame;
+    public bool WasPressedThisFrame() => Enabled && pressedFrame == CurrentFrame;
 
-    public bool WasReleasedThisFrame() => Enabled && _releasedFrame == CurrentFrame;
+    public bool WasReleasedThisFrame() => Enabled && releasedFrame == CurrentFrame;
 
     /// <summary>Whether a bound control is held beyond the press point.</summary>
-    public bool IsPressed() => Enabled && _held;
+    public bool IsPressed() => Enabled && held;
 
     /// <summary>This frame's value as float, bool or Vector2; zero while disabled. Buttons read 0 or 1.</summary>
-    public T ReadValue<T>() where T : struct => Enabled ? ValueAs<T>(_value, _valueIs2D, this) : default;
+    public T ReadValue<T>() where T : struct => Enabled ? ValueAs<T>(currentValue, valueIs2D, this) : default;
 
     public void Enable()
     {
@@ -112,33 +112,33 @@ public sealed class InputAction
         if (!Enabled) return;
         Enabled = false;
         Phase = InputActionPhase.Disabled;
-        _registeredWith?.Unregister(this);
-        _registeredWith = null;
-        _value = Vector2.Zero;
-        _held = false;
-        _inProgress = false;
+        registeredWith?.Unregister(this);
+        registeredWith = null;
+        currentValue = Vector2.Zero;
+        held = false;
+        inProgress = false;
     }
 
     public override string ToString() => ActionMap.Name + "/" + Name;
 
-    internal InputSystem? RegisteredWith => _registeredWith;
+    internal InputSystem? RegisteredWith => registeredWith;
 
-    private long CurrentFrame => _registeredWith?.FrameCount ?? -2;
+    private long CurrentFrame => registeredWith?.FrameCount ?? -2;
 
-    internal void AddBinding(InputBinding binding) => _bindings.Add(binding);
+    internal void AddBinding(InputBinding binding) => bindings.Add(binding);
 
     /// <summary>Fixes the controls and the interaction; returns a problem to report, or null.</summary>
     internal string? Resolve()
     {
         var controls = new List<InputControl>();
-        foreach (var b in _bindings)
+        foreach (var b in bindings)
             if (b.IsResolved) controls.Add(b.Control);
-        _controls = [.. controls];
+        boundControls = [.. controls];
 
         var interactions = Interactions;
         if (interactions.Length == 0)
         {
-            foreach (var b in _bindings)
+            foreach (var b in bindings)
             {
                 if (b.Interactions.Length == 0) continue;
                 interactions = b.Interactions;
@@ -151,23 +151,23 @@ public sealed class InputAction
     /// <summary>Called by the system when it starts evaluating this action; takes the current state as the baseline.</summary>
     internal void Attach(InputSystem input)
     {
-        _registeredWith = input;
+        registeredWith = input;
         Read(input, out var value, out var is2D, out var down, out _);
-        _value = value;
-        _valueIs2D = is2D;
-        _inProgress = false;
-        _held = false;
-        _ignoreUntilRelease = !InitialStateCheck && down;
-        _lastValue = InitialStateCheck ? Vector2.Zero : value;
-        _waitForChange = !InitialStateCheck && value != Vector2.Zero;
-        _performedFrame = _pressedFrame = _releasedFrame = -1;
+        currentValue = value;
+        valueIs2D = is2D;
+        inProgress = false;
+        held = false;
+        ignoreUntilRelease = !InitialStateCheck && down;
+        lastValue = InitialStateCheck ? Vector2.Zero : value;
+        waitForChange = !InitialStateCheck && value != Vector2.Zero;
+        performedFrame = pressedFrame = releasedFrame = -1;
     }
 
     internal void Detach()
     {
-        _registeredWith = null;
-        _held = false;
-        _inProgress = false;
+        registeredWith = null;
+        held = false;
+        inProgress = false;
     }
 
     private void Read(InputSystem input, out Vector2 value, out bool is2D, out bool down, out bool pressedThisFrame)
@@ -177,8 +177,8 @@ public sealed class InputAction
         down = false;
         pressedThisFrame = false;
         var best = -1f;
-        var pressPointSquared = _pressPoint * _pressPoint;
-        foreach (var control in _controls)
+        var pressPointSquared = pressPoint * pressPoint;
+        foreach (var control in boundControls)
         {
             var v = control.ReadValue(input);
             var magnitude = v.LengthSquared();
@@ -204,30 +204,30 @@ public sealed class InputAction
     {
         var frame = input.FrameCount;
         Read(input, out var value, out var is2D, out var down, out var pressedThisFrame);
-        _value = value;
-        _valueIs2D = is2D;
+        currentValue = value;
+        valueIs2D = is2D;
 
         // A press and release between two frames is still one press.
         bool press = false, release = false;
-        if (_ignoreUntilRelease)
+        if (ignoreUntilRelease)
         {
-            if (!down) _ignoreUntilRelease = false;
+            if (!down) ignoreUntilRelease = false;
         }
-        else if (!_held)
+        else if (!held)
         {
             if (down) press = true;
             else if (pressedThisFrame) press = release = true;
-            _held = down;
+            held = down;
         }
         else if (!down)
         {
             release = true;
-            _held = false;
+            held = false;
         }
-        if (press) _pressedFrame = frame;
-        if (release) _releasedFrame = frame;
+        if (press) pressedFrame = frame;
+        if (release) releasedFrame = frame;
 
-        if (_press != PressBehavior.None || Type == InputActionType.Button)
+        if (pressBehavior != PressBehavior.None || Type == InputActionType.Button)
             EvaluatePress(input, press, release, press && release ? Vector2.UnitX : value);
         else if (Type == InputActionType.Value)
             EvaluateValue(input, press && release, value);
@@ -237,16 +237,16 @@ public sealed class InputAction
 
     private void EvaluatePress(InputSystem input, bool press, bool release, Vector2 pressValue)
     {
-        var behavior = _press == PressBehavior.None ? PressBehavior.PressOnly : _press;
+        var behavior = pressBehavior == PressBehavior.None ? PressBehavior.PressOnly : pressBehavior;
         if (press)
         {
-            _inProgress = true;
+            inProgress = true;
             if (!Fire(input, Started, InputActionPhase.Started, pressValue)) return;
             if (behavior != PressBehavior.ReleaseOnly && !Fire(input, Performed, InputActionPhase.Performed, pressValue)) return;
         }
-        if (release && _inProgress)
+        if (release && inProgress)
         {
-            _inProgress = false;
+            inProgress = false;
             if (behavior == PressBehavior.PressOnly)
             {
                 if (!Fire(input, Canceled, InputActionPhase.Canceled, Vector2.Zero)) return;
@@ -263,29 +263,29 @@ public sealed class InputAction
     {
         if (tapped)
         {
-            _lastValue = value;
-            _waitForChange = false;
-            if (!_inProgress)
+            lastValue = value;
+            waitForChange = false;
+            if (!inProgress)
             {
                 if (!Fire(input, Started, InputActionPhase.Started, Vector2.UnitX)) return;
                 if (!Fire(input, Performed, InputActionPhase.Performed, Vector2.UnitX)) return;
             }
-            _inProgress = false;
+            inProgress = false;
             if (Fire(input, Canceled, InputActionPhase.Canceled, Vector2.Zero)) Phase = InputActionPhase.Waiting;
             return;
         }
-        if (_waitForChange)
+        if (waitForChange)
         {
-            if (value == _lastValue) return;
-            _waitForChange = false;
+            if (value == lastValue) return;
+            waitForChange = false;
         }
-        var last = _lastValue;
-        _lastValue = value;
+        var last = lastValue;
+        lastValue = value;
         if (value != Vector2.Zero)
         {
-            if (!_inProgress)
+            if (!inProgress)
             {
-                _inProgress = true;
+                inProgress = true;
                 if (!Fire(input, Started, InputActionPhase.Started, value)) return;
                 Fire(input, Performed, InputActionPhase.Performed, value);
             }
@@ -294,9 +294,9 @@ public sealed class InputAction
                 Fire(input, Performed, InputActionPhase.Performed, value);
             }
         }
-        else if (_inProgress)
+        else if (inProgress)
         {
-            _inProgress = false;
+            inProgress = false;
             if (Fire(input, Canceled, InputActionPhase.Canceled, value)) Phase = InputActionPhase.Waiting;
         }
     }
@@ -305,13 +305,13 @@ public sealed class InputAction
     {
         if (tapped)
         {
-            _lastValue = value;
+            lastValue = value;
             if (Fire(input, Performed, InputActionPhase.Performed, Vector2.UnitX))
                 Fire(input, Performed, InputActionPhase.Performed, Vector2.Zero);
             return;
         }
-        if (value == _lastValue) return;
-        _lastValue = value;
+        if (value == lastValue) return;
+        lastValue = value;
         Fire(input, Performed, InputActionPhase.Performed, value);
     }
 
@@ -319,12 +319,12 @@ public sealed class InputAction
     private bool Fire(InputSystem input, Action<CallbackContext>? handler, InputActionPhase phase, Vector2 value)
     {
         Phase = phase;
-        if (phase == InputActionPhase.Performed) _performedFrame = input.FrameCount;
+        if (phase == InputActionPhase.Performed) performedFrame = input.FrameCount;
         if (handler is not null)
         {
             try
             {
-                handler(new CallbackContext(this, phase, value, _valueIs2D, input.Time));
+                handler(new CallbackContext(this, phase, value, valueIs2D, input.Time));
             }
 #pragma warning disable CA1031 // one faulty handler must not stop the rest of the frame's input
             catch (Exception e)
@@ -333,13 +333,13 @@ public sealed class InputAction
                 input.Warn?.Invoke($"[Input] A {phase} callback of action \"{this}\" threw: {e}");
             }
         }
-        return Enabled && _registeredWith == input;
+        return Enabled && registeredWith == input;
     }
 
     private string? ParseInteractions(string text)
     {
-        _press = PressBehavior.None;
-        _pressPoint = DefaultPressPoint;
+        pressBehavior = PressBehavior.None;
+        pressPoint = DefaultPressPoint;
         string? problem = null;
         foreach (var part in text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
@@ -350,7 +350,7 @@ public sealed class InputAction
                 problem ??= $"interaction \"{name}\" is not supported; ignored";
                 continue;
             }
-            _press = PressBehavior.PressOnly;
+            pressBehavior = PressBehavior.PressOnly;
             if (open < 0) continue;
             var close = part.LastIndexOf(')');
             var args = close > open ? part[(open + 1)..close] : part[(open + 1)..];
@@ -366,9 +366,9 @@ public sealed class InputAction
                     continue;
                 }
                 if (key.Equals("behavior", StringComparison.OrdinalIgnoreCase) && f is 0 or 1 or 2)
-                    _press = (PressBehavior)((int)f + 1);
+                    pressBehavior = (PressBehavior)((int)f + 1);
                 else if (key.Equals("pressPoint", StringComparison.OrdinalIgnoreCase) && f > 0f && f <= 1f)
-                    _pressPoint = f;
+                    pressPoint = f;
                 else
                     problem ??= $"interaction parameter \"{arg}\" is not supported; ignored";
             }
@@ -391,7 +391,7 @@ public sealed class InputAction
         }
         if (typeof(T) == typeof(bool))
         {
-            var b = value.LengthSquared() >= action._pressPoint * action._pressPoint;
+            var b = value.LengthSquared() >= action.pressPoint * action.pressPoint;
             return Unsafe.As<bool, T>(ref b);
         }
         throw new InvalidOperationException($"Action \"{action}\" cannot be read as {typeof(T).Name}; read float, bool or Vector2.");
@@ -408,15 +408,15 @@ public sealed class InputAction
     /// <summary>What a callback receives: the action, the phase it entered and the value that caused it.</summary>
     public readonly struct CallbackContext
     {
-        private readonly Vector2 _value;
-        private readonly bool _is2D;
+        private readonly Vector2 currentValue;
+        private readonly bool twoDimensional;
 
         internal CallbackContext(InputAction action, InputActionPhase phase, Vector2 value, bool is2D, double time)
         {
             Action = action;
             Phase = phase;
-            _value = value;
-            _is2D = is2D;
+            currentValue = value;
+            twoDimensional = is2D;
             Time = time;
         }
 
@@ -427,7 +427,7 @@ public sealed class InputAction
         public double Time { get; }
 
         /// <summary>The value at this callback (zero for canceled) as float, bool or Vector2.</summary>
-        public T ReadValue<T>() where T : struct => ValueAs<T>(_value, _is2D, Action);
+        public T ReadValue<T>() where T : struct => ValueAs<T>(currentValue, twoDimensional, Action);
 
         public bool ReadValueAsButton() => ReadValue<bool>();
     }

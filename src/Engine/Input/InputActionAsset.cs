@@ -11,10 +11,10 @@ namespace Engine.Input;
 /// </summary>
 public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
 {
-    private readonly List<InputActionMap> _maps = [];
-    private readonly List<string> _controlSchemes = [];
-    private readonly List<string> _problems = [];
-    private bool _problemsReported;
+    private readonly List<InputActionMap> actionMaps = [];
+    private readonly List<string> controlSchemes = [];
+    private readonly List<string> problems = [];
+    private bool problemsReported;
 
     private InputActionAsset(int version, string name)
     {
@@ -24,17 +24,17 @@ public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
 
     public int Version { get; }
     public string Name { get; }
-    public IReadOnlyList<InputActionMap> ActionMaps => _maps;
+    public IReadOnlyList<InputActionMap> ActionMaps => actionMaps;
 
     /// <summary>The names of the control schemes listed in the text.</summary>
-    public IReadOnlyList<string> ControlSchemes => _controlSchemes;
+    public IReadOnlyList<string> ControlSchemes => controlSchemes;
 
     /// <summary>
     /// What the text asks for that this reader cannot honour (bindings that name no control or no action, composites,
     /// processors), one reason each; the asset still loads and those parts read nothing. They are also passed to the
     /// system's warning callback, named after the asset, when it is first bound.
     /// </summary>
-    public IReadOnlyList<string> Problems => _problems;
+    public IReadOnlyList<string> Problems => problems;
 
     /// <summary>The system this asset's actions read from, or null while unbound.</summary>
     public InputSystem? Input { get; private set; }
@@ -44,7 +44,7 @@ public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
     {
         get
         {
-            foreach (var m in _maps)
+            foreach (var m in actionMaps)
                 if (m.Enabled) return true;
             return false;
         }
@@ -55,7 +55,7 @@ public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
     {
         get
         {
-            foreach (var m in _maps)
+            foreach (var m in actionMaps)
                 foreach (var b in m.Bindings)
                     yield return b;
         }
@@ -86,11 +86,11 @@ public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
     public void Bind(InputSystem input)
     {
         ArgumentNullException.ThrowIfNull(input);
-        if (!_problemsReported)
+        if (!problemsReported)
         {
-            _problemsReported = true;
+            problemsReported = true;
             var label = Name.Length > 0 ? Name : "Input actions";
-            foreach (var p in _problems) input.Warn?.Invoke($"[Input] {label}: {p}.");
+            foreach (var p in problems) input.Warn?.Invoke($"[Input] {label}: {p}.");
         }
         if (Input == input) return;
         var old = Input;
@@ -108,7 +108,7 @@ public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
     {
         ArgumentNullException.ThrowIfNull(nameOrId);
         var hasId = Guid.TryParse(nameOrId, out var id);
-        foreach (var m in _maps)
+        foreach (var m in actionMaps)
             if (m.Name.Equals(nameOrId, StringComparison.OrdinalIgnoreCase) || (hasId && m.Id == id)) return m;
         if (throwIfNotFound) throw new ArgumentException($"No action map \"{nameOrId}\" in \"{Name}\".", nameof(nameOrId));
         return null;
@@ -126,7 +126,7 @@ public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
         }
         else
         {
-            foreach (var m in _maps)
+            foreach (var m in actionMaps)
             {
                 var action = m.FindAction(nameOrId);
                 if (action is not null) return action;
@@ -140,12 +140,12 @@ public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
 
     public void Enable()
     {
-        foreach (var m in _maps) m.Enable();
+        foreach (var m in actionMaps) m.Enable();
     }
 
     public void Disable()
     {
-        foreach (var m in _maps) m.Disable();
+        foreach (var m in actionMaps) m.Disable();
     }
 
     /// <summary>Disables every action and unbinds the asset from its system.</summary>
@@ -157,7 +157,7 @@ public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
 
     public IEnumerator<InputAction> GetEnumerator()
     {
-        foreach (var m in _maps)
+        foreach (var m in actionMaps)
             foreach (var a in m.Actions)
                 yield return a;
     }
@@ -184,7 +184,7 @@ public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
             {
                 var where = $"controlSchemes[{index++}]";
                 if (scheme.ValueKind != JsonValueKind.Object) throw Bad($"{where} must be an object");
-                asset._controlSchemes.Add(ReadString(scheme, "name", where));
+                asset.controlSchemes.Add(ReadString(scheme, "name", where));
             }
         }
         return asset;
@@ -196,7 +196,7 @@ public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
         var name = RequireName(element, where);
         if (FindActionMap(name) is not null) throw Bad($"{where}: a second map named \"{name}\"");
         var map = new InputActionMap(this, name, ReadGuid(element, where));
-        _maps.Add(map);
+        actionMaps.Add(map);
 
         if (TryArray(element, "actions", where, out var actions))
         {
@@ -212,7 +212,7 @@ public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
                     ReadString(a, "interactions", at), ReadBool(a, "initialStateCheck", at));
                 map.AddAction(action);
                 if (action.Processors.Length > 0)
-                    _problems.Add($"action \"{action}\" has processors \"{action.Processors}\", which are not supported; ignored");
+                    problems.Add($"action \"{action}\" has processors \"{action.Processors}\", which are not supported; ignored");
             }
         }
 
@@ -230,23 +230,23 @@ public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
                 var action = binding.Action.Length > 0 ? map.FindAction(binding.Action) : null;
                 if (action is null)
                 {
-                    _problems.Add($"binding \"{binding.Path}\" in map \"{name}\" is for action \"{binding.Action}\", which the map does not have; ignored");
+                    problems.Add($"binding \"{binding.Path}\" in map \"{name}\" is for action \"{binding.Action}\", which the map does not have; ignored");
                     continue;
                 }
                 action.AddBinding(binding);
                 if (binding.IsComposite)
-                    _problems.Add($"composite binding \"{binding.Path}\" of action \"{action}\" is not supported; ignored");
+                    problems.Add($"composite binding \"{binding.Path}\" of action \"{action}\" is not supported; ignored");
                 else if (!binding.IsResolved && !binding.IsPartOfComposite)
-                    _problems.Add($"binding path \"{binding.Path}\" of action \"{action}\" names no known control; ignored");
+                    problems.Add($"binding path \"{binding.Path}\" of action \"{action}\" names no known control; ignored");
                 if (binding.Processors.Length > 0)
-                    _problems.Add($"binding \"{binding.Path}\" has processors \"{binding.Processors}\", which are not supported; ignored");
+                    problems.Add($"binding \"{binding.Path}\" has processors \"{binding.Processors}\", which are not supported; ignored");
             }
         }
 
         foreach (var action in map.Actions)
         {
             var problem = action.Resolve();
-            if (problem is not null) _problems.Add($"action \"{action}\": {problem}");
+            if (problem is not null) problems.Add($"action \"{action}\": {problem}");
         }
     }
 

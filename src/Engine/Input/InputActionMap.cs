@@ -3,8 +3,8 @@ namespace Engine.Input;
 /// <summary>A named group of actions and their bindings.</summary>
 public sealed class InputActionMap
 {
-    private readonly List<InputAction> _actions = [];
-    private readonly List<InputBinding> _bindings = [];
+    private readonly List<InputAction> actions = [];
+    private readonly List<InputBinding> bindings = [];
 
     internal InputActionMap(InputActionAsset asset, string name, Guid id)
     {
@@ -18,16 +18,16 @@ public sealed class InputActionMap
     public Guid Id { get; }
 
     /// <summary>The actions in the order the asset lists them.</summary>
-    public IReadOnlyList<InputAction> Actions => _actions;
+    public IReadOnlyList<InputAction> Actions => actions;
 
-    public IReadOnlyList<InputBinding> Bindings => _bindings;
+    public IReadOnlyList<InputBinding> Bindings => bindings;
 
     /// <summary>True while any of its actions is enabled.</summary>
     public bool Enabled
     {
         get
         {
-            foreach (var a in _actions)
+            foreach (var a in actions)
                 if (a.Enabled) return true;
             return false;
         }
@@ -38,7 +38,7 @@ public sealed class InputActionMap
     {
         ArgumentNullException.ThrowIfNull(nameOrId);
         var hasId = Guid.TryParse(nameOrId, out var id);
-        foreach (var a in _actions)
+        foreach (var a in actions)
             if (a.Name.Equals(nameOrId, StringComparison.OrdinalIgnoreCase) || (hasId && a.Id == id)) return a;
         if (throwIfNotFound) throw new ArgumentException($"No action \"{nameOrId}\" in map \"{Name}\".", nameof(nameOrId));
         return null;
@@ -46,16 +46,16 @@ public sealed class InputActionMap
 
     public void Enable()
     {
-        foreach (var a in _actions) a.Enable();
+        foreach (var a in actions) a.Enable();
     }
 
     public void Disable()
     {
-        foreach (var a in _actions) a.Disable();
+        foreach (var a in actions) a.Disable();
     }
 
     public override string ToString() => Name;
 
-    internal void AddAction(InputAction action) => _actions.Add(action);
-    internal void AddBinding(InputBinding binding) => _bindings.Add(binding);
+    internal void AddAction(InputAction action) => actions.Add(action);
+    internal void AddBinding(InputBinding binding) => bindings.Add(binding);
 }

@@ -7,8 +7,8 @@ namespace Engine.Input;
 /// </summary>
 public sealed class InputSystem
 {
-    private readonly List<InputAction> _enabled = new(32);
-    private InputAction[] _evaluating = new InputAction[32];
+    private readonly List<InputAction> enabled = new(32);
+    private InputAction[] evaluating = new InputAction[32];
 
     /// <param name="warn">Receives problems found in action assets and failures of callbacks.</param>
     public InputSystem(Action<string>? warn = null) => Warn = warn;
@@ -37,13 +37,13 @@ public sealed class InputSystem
         Touchscreen.Latch(Mouse, realTime);
 
         // Callbacks may enable or disable actions; work on this frame's set. New ones start next frame.
-        var count = _enabled.Count;
-        if (_evaluating.Length < count) _evaluating = new InputAction[Math.Max(count, _evaluating.Length * 2)];
-        _enabled.CopyTo(_evaluating);
+        var count = enabled.Count;
+        if (evaluating.Length < count) evaluating = new InputAction[Math.Max(count, evaluating.Length * 2)];
+        enabled.CopyTo(evaluating);
         for (var i = 0; i < count; i++)
         {
-            var action = _evaluating[i];
-            _evaluating[i] = null!;
+            var action = evaluating[i];
+            evaluating[i] = null!;
             if (action.Enabled && action.RegisteredWith == this) action.Evaluate(this);
         }
     }
@@ -61,9 +61,9 @@ public sealed class InputSystem
 
     internal void Register(InputAction action)
     {
-        if (!_enabled.Contains(action)) _enabled.Add(action);
+        if (!enabled.Contains(action)) enabled.Add(action);
         action.Attach(this);
     }
 
-    internal void Unregister(InputAction action) => _enabled.Remove(action);
+    internal void Unregister(InputAction action) => enabled.Remove(action);
 }

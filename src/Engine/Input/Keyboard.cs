@@ -6,22 +6,22 @@ namespace Engine.Input;
 /// </summary>
 public sealed class Keyboard
 {
-    private readonly ButtonStates _keys = new(KeyNames.Count);
+    private readonly ButtonStates keys = new(KeyNames.Count);
 
     /// <summary>Writes a key's raw state; it becomes visible at the next <see cref="InputSystem.Update"/>.</summary>
-    public void SetKey(Key key, bool down) => _keys.Set((int)key, down);
+    public void SetKey(Key key, bool down) => keys.Set((int)key, down);
 
     /// <summary>Releases every held key (the host calls this when the window loses focus).</summary>
-    public void ReleaseAll() => _keys.ReleaseAll();
+    public void ReleaseAll() => keys.ReleaseAll();
 
-    public bool IsPressed(Key key) => _keys.IsDown((int)key);
+    public bool IsPressed(Key key) => keys.IsDown((int)key);
 
     /// <summary>True in the one frame the key went down, even if it came back up before that frame.</summary>
-    public bool WasPressedThisFrame(Key key) => _keys.WasPressed((int)key);
+    public bool WasPressedThisFrame(Key key) => keys.WasPressed((int)key);
 
-    public bool WasReleasedThisFrame(Key key) => _keys.WasReleased((int)key);
+    public bool WasReleasedThisFrame(Key key) => keys.WasReleased((int)key);
 
-    internal ButtonStates Keys => _keys;
+    internal ButtonStates Keys => keys;
 
-    internal void Latch() => _keys.Latch();
+    internal void Latch() => keys.Latch();
 }

@@ -12,10 +12,10 @@ public sealed class Mouse
     public const int BackButton = 4;
     internal const int ButtonCount = 5;
 
-    private readonly ButtonStates _buttons = new(ButtonCount);
-    private Vector2 _rawPosition;
-    private Vector2 _rawScroll;
-    private bool _latched;
+    private readonly ButtonStates buttons = new(ButtonCount);
+    private Vector2 rawPosition;
+    private Vector2 rawScroll;
+    private bool latched;
 
     /// <summary>The pointer position of this frame, top-left origin, in pixels.</summary>
     public Vector2 Position { get; private set; }
@@ -26,29 +26,29 @@ public sealed class Mouse
     /// <summary>Wheel movement summed over this frame (y positive away from the user).</summary>
     public Vector2 Scroll { get; private set; }
 
-    public void SetPosition(Vector2 pixels) => _rawPosition = pixels;
+    public void SetPosition(Vector2 pixels) => rawPosition = pixels;
 
     /// <summary>Writes a button's raw state (0 left, 1 right, 2 middle, 3 forward, 4 back; others are ignored).</summary>
-    public void SetButton(int button, bool down) => _buttons.Set(button, down);
+    public void SetButton(int button, bool down) => buttons.Set(button, down);
 
     /// <summary>Adds wheel movement; everything added before a frame is that frame's <see cref="Scroll"/>.</summary>
-    public void AddScroll(Vector2 amount) => _rawScroll += amount;
+    public void AddScroll(Vector2 amount) => rawScroll += amount;
 
-    public void ReleaseAll() => _buttons.ReleaseAll();
+    public void ReleaseAll() => buttons.ReleaseAll();
 
-    public bool IsPressed(int button) => _buttons.IsDown(button);
-    public bool WasPressedThisFrame(int button) => _buttons.WasPressed(button);
-    public bool WasReleasedThisFrame(int button) => _buttons.WasReleased(button);
+    public bool IsPressed(int button) => buttons.IsDown(button);
+    public bool WasPressedThisFrame(int button) => buttons.WasPressed(button);
+    public bool WasReleasedThisFrame(int button) => buttons.WasReleased(button);
 
-    internal ButtonStates Buttons => _buttons;
+    internal ButtonStates Buttons => buttons;
 
     internal void Latch()
     {
-        _buttons.Latch();
-        Delta = _latched ? _rawPosition - Position : Vector2.Zero;
-        _latched = true;
-        Position = _rawPosition;
-        Scroll = _rawScroll;
-        _rawScroll = Vector2.Zero;
+        buttons.Latch();
+        Delta = latched ? rawPosition - Position : Vector2.Zero;
+        latched = true;
+        Position = rawPosition;
+        Scroll = rawScroll;
+        rawScroll = Vector2.Zero;
     }
 }

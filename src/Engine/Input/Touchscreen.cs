@@ -72,40 +72,40 @@ public sealed class Touchscreen
         public double StartTime;
     }
 
-    private readonly Slot[] _slots = new Slot[MaxFingers];
-    private readonly int[] _order = new int[MaxFingers];
-    private readonly int[] _beginQueue = new int[MaxFingers];
-    private readonly Touch[] _active = new Touch[MaxFingers];
-    private int _orderCount;
-    private int _beginCount;
-    private int _activeCount;
+    private readonly Slot[] slots = new Slot[MaxFingers];
+    private readonly int[] order = new int[MaxFingers];
+    private readonly int[] beginQueue = new int[MaxFingers];
+    private readonly Touch[] active = new Touch[MaxFingers];
+    private int orderCount;
+    private int beginCount;
+    private int activeCount;
 
     /// <summary>When on (the default), the left mouse button and pointer act as finger 0.</summary>
     public bool EmulateFromMouse { get; set; } = true;
 
     /// <summary>The number of active touches this frame, lifted-this-frame ones included.</summary>
-    public int ActiveTouchCount => _activeCount;
+    public int ActiveTouchCount => activeCount;
 
     /// <summary>This frame's active touches, in the order the fingers came down.</summary>
-    public ReadOnlySpan<Touch> ActiveTouches => new(_active, 0, _activeCount);
+    public ReadOnlySpan<Touch> ActiveTouches => new(active, 0, activeCount);
 
     /// <summary>The active touch at <paramref name="index"/> (0 .. <see cref="ActiveTouchCount"/> - 1).</summary>
     public Touch GetActiveTouch(int index)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, _activeCount);
-        return _active[index];
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, activeCount);
+        return active[index];
     }
 
     /// <summary>The earliest active touch, or a touch with phase None when there is none.</summary>
-    public Touch PrimaryTouch => _activeCount > 0 ? _active[0] : default;
+    public Touch PrimaryTouch => activeCount > 0 ? active[0] : default;
 
     public bool TryGetTouch(int fingerId, out Touch touch)
     {
-        for (var i = 0; i < _activeCount; i++)
+        for (var i = 0; i < activeCount; i++)
         {
-            if (_active[i].FingerId != fingerId) continue;
-            touch = _active[i];
+            if (active[i].FingerId != fingerId) continue;
+            touch = active[i];
             return true;
         }
         touch = default;
@@ -127,7 +127,7 @@ public sealed class Touchscreen
     public void MoveTouch(int fingerId, Vector2 position)
     {
         var s = FindDown(fingerId);
-        if (s >= 0) _slots[s].RawPosition = position;
+        if (s >= 0) slots[s].RawPosition = position;
     }
 
     /// <summary>A finger lifts; it shows as Ended in the next frame.</summary>
@@ -139,9 +139,9 @@ public sealed class Touchscreen
     /// <summary>Cancels every finger that is down.</summary>
     public void CancelAll()
     {
-        for (var i = 0; i < _slots.Length; i++)
+        for (var i = 0; i < slots.Length; i++)
         {
-            ref var slot = ref _slots[i];
+            ref var slot = ref slots[i];
             if (slot.Used && !slot.PendingEnd && slot.Phase is not (TouchPhase.Ended or TouchPhase.Canceled))
             {
                 slot.PendingEnd = true;
@@ -155,12 +155,12 @@ public sealed class Touchscreen
         var s = FindDown(fingerId);
         if (s >= 0)
         {
-            _slots[s].RawPosition = position;
+            slots[s].RawPosition = position;
             return;
         }
         s = FindFree();
         if (s < 0) return;
-        _slots[s] = new Slot
+        slots[s] = new Slot
         {
             Used = true,
             FingerId = fingerId,
@@ -168,23 +168,23 @@ public sealed class Touchscreen
             RawStartPosition = position,
             PendingBegin = true,
         };
-        _beginQueue[_beginCount++] = s;
+        beginQueue[beginCount++] = s;
     }
 
     private void Lift(int fingerId, bool cancel)
     {
         var s = FindDown(fingerId);
         if (s < 0) return;
-        _slots[s].PendingEnd = true;
-        _slots[s].PendingCancel = cancel;
+        slots[s].PendingEnd = true;
+        slots[s].PendingCancel = cancel;
     }
 
     /// <summary>The slot of a finger that is down and not yet lifted, or -1.</summary>
     private int FindDown(int fingerId)
     {
-        for (var i = 0; i < _slots.Length; i++)
+        for (var i = 0; i < slots.Length; i++)
         {
-            ref var slot = ref _slots[i];
+            ref var slot = ref slots[i];
             if (slot.Used && slot.FingerId == fingerId && !slot.PendingEnd && slot.Phase is not (TouchPhase.Ended or TouchPhase.Canceled))
                 return i;
         }
@@ -193,8 +193,8 @@ public sealed class Touchscreen
 
     private int FindFree()
     {
-        for (var i = 0; i < _slots.Length; i++)
-            if (!_slots[i].Used) return i;
+        for (var i = 0; i < slots.Length; i++)
+            if (!slots[i].Used) return i;
         return -1;
     }
 
@@ -204,17 +204,17 @@ public sealed class Touchscreen
 
         // Touches that ended last frame leave now.
         var kept = 0;
-        for (var i = 0; i < _orderCount; i++)
+        for (var i = 0; i < orderCount; i++)
         {
-            var s = _order[i];
-            if (_slots[s].Phase is TouchPhase.Ended or TouchPhase.Canceled) _slots[s] = default;
-            else _order[kept++] = s;
+            var s = order[i];
+            if (slots[s].Phase is TouchPhase.Ended or TouchPhase.Canceled) slots[s] = default;
+            else order[kept++] = s;
         }
-        _orderCount = kept;
+        orderCount = kept;
 
-        for (var i = 0; i < _orderCount; i++)
+        for (var i = 0; i < orderCount; i++)
         {
-            ref var slot = ref _slots[_order[i]];
+            ref var slot = ref slots[order[i]];
             slot.Delta = slot.RawPosition - slot.Position;
             slot.Position = slot.RawPosition;
             if (slot.PendingEnd)
@@ -229,25 +229,25 @@ public sealed class Touchscreen
         }
 
         // New touches join after the ones already down; a lift that came with them waits a frame.
-        for (var i = 0; i < _beginCount; i++)
+        for (var i = 0; i < beginCount; i++)
         {
-            var s = _beginQueue[i];
-            ref var slot = ref _slots[s];
+            var s = beginQueue[i];
+            ref var slot = ref slots[s];
             slot.PendingBegin = false;
             slot.Phase = TouchPhase.Began;
             slot.StartPosition = slot.RawStartPosition;
             slot.Position = slot.RawPosition;
             slot.Delta = Vector2.Zero;
             slot.StartTime = time;
-            _order[_orderCount++] = s;
+            order[orderCount++] = s;
         }
-        _beginCount = 0;
+        beginCount = 0;
 
-        _activeCount = _orderCount;
-        for (var i = 0; i < _orderCount; i++)
+        activeCount = orderCount;
+        for (var i = 0; i < orderCount; i++)
         {
-            ref var slot = ref _slots[_order[i]];
-            _active[i] = new Touch(slot.FingerId, slot.Phase, slot.Position, slot.Delta, slot.StartPosition, slot.StartTime);
+            ref var slot = ref slots[order[i]];
+            active[i] = new Touch(slot.FingerId, slot.Phase, slot.Position, slot.Delta, slot.StartPosition, slot.StartTime);
         }
     }
 

@@ -9,10 +9,10 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class MeshBuilder
 {
-    private readonly List<Vector3> _v = new(512);
+    private readonly List<Vector3> corners = new(512);
 
     /// <summary>Triangles so far, three positions each.</summary>
-    public Vector3[] ToArray() => [.. _v];
+    public Vector3[] ToArray() => [.. corners];
 
     /// <summary>The triangles so far as a mesh to register.</summary>
     public MeshData ToMesh() => new(ToArray());
@@ -24,9 +24,9 @@ public sealed class MeshBuilder
         if (n.LengthSquared() < 1e-12f) return;
         var centroid = (a + b + c) / 3f;
         if (Vector3.Dot(n, centroid - inside) < 0) (b, c) = (c, b);
-        _v.Add(a);
-        _v.Add(b);
-        _v.Add(c);
+        corners.Add(a);
+        corners.Add(b);
+        corners.Add(c);
     }
 
     /// <summary>Two triangles a-b-c and a-c-d facing away from <paramref name="inside"/>.</summary>

@@ -10,13 +10,13 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class MeshLibrary
 {
-    private readonly Dictionary<string, MeshId> _byName = new(StringComparer.Ordinal);
-    private readonly Dictionary<int, Entry> _entries = [];
-    private int _next = MeshId.FirstRegistered;
+    private readonly Dictionary<string, MeshId> byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, Entry> entries = [];
+    private int next = MeshId.FirstRegistered;
 
     private sealed record Entry(string Name, MeshData Mesh, int Version);
 
-    public int Count => _entries.Count;
+    public int Count => entries.Count;
 
     /// <summary>Goes up whenever a mesh is added, replaced or removed.</summary>
     public int Revision { get; private set; }
@@ -36,17 +36,17 @@ public sealed class MeshLibrary
         if (mesh.Problem() is { } problem)
         {
             Log.Error($"[Rendering] mesh '{name}' not registered: {problem}");
-            return _byName.GetValueOrDefault(name);
+            return byName.GetValueOrDefault(name);
         }
         Revision++;
-        if (_byName.TryGetValue(name, out var id))
+        if (byName.TryGetValue(name, out var id))
         {
-            _entries[id.Value] = new Entry(name, mesh, _entries[id.Value].Version + 1);
+            entries[id.Value] = new Entry(name, mesh, entries[id.Value].Version + 1);
             return id;
         }
-        id = new MeshId(_next++);
-        _byName[name] = id;
-        _entries[id.Value] = new Entry(name, mesh, 1);
+        id = new MeshId(next++);
+        byName[name] = id;
+        entries[id.Value] = new Entry(name, mesh, 1);
         return id;
     }
 
@@ -61,19 +61,19 @@ public sealed class MeshLibrary
     public MeshId GetOrAdd(string name, Func<MeshData> build)
     {
         ArgumentNullException.ThrowIfNull(build);
-        return _byName.TryGetValue(name, out var id) ? id : Register(name, build());
+        return byName.TryGetValue(name, out var id) ? id : Register(name, build());
     }
 
     /// <summary>The id registered under <paramref name="name"/>, or <see cref="MeshId.None"/>.</summary>
-    public MeshId Find(string name) => _byName.GetValueOrDefault(name);
+    public MeshId Find(string name) => byName.GetValueOrDefault(name);
 
-    public string? NameOf(MeshId id) => _entries.TryGetValue(id.Value, out var e) ? e.Name : null;
+    public string? NameOf(MeshId id) => entries.TryGetValue(id.Value, out var e) ? e.Name : null;
 
     /// <summary>Forgets a mesh; renderers still naming it draw nothing. Its id is never handed out again.</summary>
     public bool Remove(MeshId id)
     {
-        if (!_entries.Remove(id.Value, out var e)) return false;
-        _byName.Remove(e.Name);
+        if (!entries.Remove(id.Value, out var e)) return false;
+        byName.Remove(e.Name);
         Revision++;
         return true;
     }
@@ -81,7 +81,7 @@ public sealed class MeshLibrary
     /// <summary>A registered mesh and how many times its name has been registered, so a host can tell new data from old.</summary>
     public bool TryGet(MeshId id, out MeshData mesh, out int version)
     {
-        if (_entries.TryGetValue(id.Value, out var e))
+        if (entries.TryGetValue(id.Value, out var e))
         {
             mesh = e.Mesh;
             version = e.Version;

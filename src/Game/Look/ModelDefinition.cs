@@ -11,22 +11,22 @@ using Engine.Rendering;
 /// </summary>
 public sealed class ModelDefinition
 {
-    private readonly Lazy<MeshData>? _mesh;
-    private readonly Func<Model>? _model;
-    private readonly string? _file;
+    private readonly Lazy<MeshData>? lazyMesh;
+    private readonly Func<Model>? buildModel;
+    private readonly string? meshFile;
 
     public ModelDefinition(string name, Func<MeshData> build)
     {
         ArgumentNullException.ThrowIfNull(build);
         Name = name;
-        _mesh = new Lazy<MeshData>(build);
+        lazyMesh = new Lazy<MeshData>(build);
     }
 
     public ModelDefinition(string name, Func<Model> build)
     {
         ArgumentNullException.ThrowIfNull(build);
         Name = name;
-        _model = build;
+        buildModel = build;
     }
 
     /// <summary>A model read from <paramref name="contentFile"/>, a path in the packaged content ("models/crate.mesh.json").</summary>
@@ -34,7 +34,7 @@ public sealed class ModelDefinition
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(contentFile);
         Name = name;
-        _file = contentFile;
+        meshFile = contentFile;
     }
 
     /// <summary>The name it is registered under; unique among the game's models.</summary>
@@ -52,8 +52,8 @@ public sealed class ModelDefinition
         ArgumentNullException.ThrowIfNull(library);
         var id = library.Find(Name);
         if (!id.IsNone) return id;
-        if (_file is not null) return library.Register(Name, LoadMesh(content ?? World.Current.Content, _file));
-        return _mesh is not null ? library.Register(Name, _mesh.Value) : library.Register(Name, _model!());
+        if (meshFile is not null) return library.Register(Name, LoadMesh(content ?? World.Current.Content, meshFile));
+        return lazyMesh is not null ? library.Register(Name, lazyMesh.Value) : library.Register(Name, buildModel!());
     }
 
     public override string ToString() => Name;

@@ -23,8 +23,8 @@ public sealed class ChestPopUp : Component
     public int timeToDestroy = 30;
     public GameObject?[] ChestVersions = [];
 
-    private Tween? _open;
-    private Tween? _expire;
+    private Tween? open;
+    private Tween? expire;
 
     protected override void Awake()
     {
@@ -49,10 +49,10 @@ public sealed class ChestPopUp : Component
         }
         if (version < ChestVersions.Length && ChestVersions[version] != null) ChestVersions[version]!.SetActive(true);
         if (_Collider != null) _Collider.Enabled = false;
-        World.Tweens.Kill(_open);
-        World.Tweens.Kill(_expire);
-        _open = World.Tweens.DelayedCall(1f, () => { if (_Collider.IsAlive()) _Collider!.Enabled = true; }, realTime: false);
-        _expire = World.Tweens.DelayedCall(1f + timeToDestroy, () =>
+        World.Tweens.Kill(open);
+        World.Tweens.Kill(expire);
+        open = World.Tweens.DelayedCall(1f, () => { if (_Collider.IsAlive()) _Collider!.Enabled = true; }, realTime: false);
+        expire = World.Tweens.DelayedCall(1f + timeToDestroy, () =>
         {
             if (this.IsAlive() && !isPlayerIn) World.Destroy(GameObject);
         }, realTime: false);
@@ -75,7 +75,7 @@ public sealed class ChestPopUp : Component
 
     protected override void OnDestroy()
     {
-        World.Tweens.Kill(_open);
-        World.Tweens.Kill(_expire);
+        World.Tweens.Kill(open);
+        World.Tweens.Kill(expire);
     }
 }

@@ -29,13 +29,13 @@ public sealed class RVDetails
     public bool avaliable = true;
     public List<RewardType> CanntCollabratWith = [];
 
-    private string? _groundLabel;
+    private string? groundLabel;
 
     /// <summary>
     /// The label the offer stands with: "+amount" for the cash offers, the ground text for the rest. Made once, so
     /// offers placed while the game runs make no new strings.
     /// </summary>
-    public string GroundLabel => _groundLabel ??= rewardType is RewardType.DoubleCoins or RewardType.ExtraCash2
+    public string GroundLabel => groundLabel ??= rewardType is RewardType.DoubleCoins or RewardType.ExtraCash2
         ? "+" + VariablesExtensions.Rounding(RewardAmount)
         : Text_GroundPanel;
 

@@ -58,10 +58,10 @@ public sealed class RV_Manager : Component, ISavedState
     private static readonly WaitForSeconds ReOffer = new(ReOfferWait);
     private static readonly WaitForSeconds Robots = new(RobotWait);
 
-    private readonly List<RVDetails> _taken = new(16);
-    private readonly List<RVDetails> _eligible = new(32);
-    private readonly List<RV_Spot> _sortedSpots = new(16);
-    private bool _started;
+    private readonly List<RVDetails> takenSpots = new(16);
+    private readonly List<RVDetails> eligibleRows = new(32);
+    private readonly List<RV_Spot> sortedSpots = new(16);
+    private bool started;
 
     public bool IsOnboardingGateOpen => _onboardingGateOpen;
 
@@ -119,8 +119,8 @@ public sealed class RV_Manager : Component, ISavedState
     /// <summary>Runs the start steps after <paramref name="waiter"/> seconds of game time, once.</summary>
     public void Starter(int waiter)
     {
-        if (canUpdate || _started) return;
-        _started = true;
+        if (canUpdate || started) return;
+        started = true;
         StartCoroutine(OfferStep(waiter));
         StartCoroutine(ArmStep(waiter));
     }
@@ -189,27 +189,27 @@ public sealed class RV_Manager : Component, ISavedState
     public List<RVDetails> GetActiveRewardTypes(bool forceCreation)
     {
         _ = forceCreation;
-        _taken.Clear();
-        _taken.AddRange(ActiveRewards);
+        takenSpots.Clear();
+        takenSpots.AddRange(ActiveRewards);
         foreach (var offer in Active_RVs_inFiled)
-            if (offer.rVDetails != null) _taken.Add(offer.rVDetails);
-        _eligible.Clear();
+            if (offer.rVDetails != null) takenSpots.Add(offer.rVDetails);
+        eligibleRows.Clear();
         var boardOwned = SaveManager.instance?.activeSave.playerSaveData.HoverboardGranted ?? false;
         foreach (var row in zR_AdsManager.AllRVDetails)
         {
-            if (_taken.Contains(row)) continue;
+            if (takenSpots.Contains(row)) continue;
             // The board is kept for good once granted; offering it again would sell nothing.
             if (boardOwned && row.rewardType == RewardType.Hoverboard) continue;
             var clash = false;
-            foreach (var taken in _taken)
+            foreach (var taken in takenSpots)
             {
                 if (!row.ConflictsWith(taken)) continue;
                 clash = true;
                 break;
             }
-            if (!clash) _eligible.Add(row);
+            if (!clash) eligibleRows.Add(row);
         }
-        return _eligible;
+        return eligibleRows;
     }
 
     /// <summary>Places one field offer: of <paramref name="row"/>, or of a random eligible row when none is given.</summary>
@@ -247,25 +247,25 @@ public sealed class RV_Manager : Component, ISavedState
                 if (s != null && !s.resreved) return s;
             return null;
         }
-        _sortedSpots.Clear();
+        sortedSpots.Clear();
         foreach (var s in rV_Spots)
-            if (s != null) _sortedSpots.Add(s);
+            if (s != null) sortedSpots.Add(s);
         var from = PlayerController.instance is { } player ? player.Transform.Position : Vector3.Zero;
         // Insertion sort: the list is short and this allocates nothing.
-        for (var i = 1; i < _sortedSpots.Count; i++)
+        for (var i = 1; i < sortedSpots.Count; i++)
         {
-            var s = _sortedSpots[i];
+            var s = sortedSpots[i];
             var d = Vector3.DistanceSquared(s.Transform.Position, from);
             var j = i - 1;
-            while (j >= 0 && Vector3.DistanceSquared(_sortedSpots[j].Transform.Position, from) > d)
+            while (j >= 0 && Vector3.DistanceSquared(sortedSpots[j].Transform.Position, from) > d)
             {
-                _sortedSpots[j + 1] = _sortedSpots[j];
+                sortedSpots[j + 1] = sortedSpots[j];
                 j--;
             }
-            _sortedSpots[j + 1] = s;
+            sortedSpots[j + 1] = s;
         }
-        for (var i = firstSpot; i < _sortedSpots.Count; i++)
-            if (!_sortedSpots[i].resreved) return _sortedSpots[i];
+        for (var i = firstSpot; i < sortedSpots.Count; i++)
+            if (!sortedSpots[i].resreved) return sortedSpots[i];
         return null;
     }
 

@@ -18,8 +18,8 @@ public sealed class RewardTimer : Component
 
     private const float TickSlack = 1e-4f;
 
-    private float _tick;
-    private bool _ended;
+    private float tick;
+    private bool ended;
 
     public void Initilze(RVDetails rVDetails, RV_Manager? manager, GameObject? attached)
     {
@@ -28,8 +28,8 @@ public sealed class RewardTimer : Component
         _atttachedObject = attached;
         if (icon != null) RewardIconSlot.Show(icon, rVDetails.rewardType);
         timeLeft = rVDetails.GetTimer();
-        _tick = 0f;
-        _ended = false;
+        tick = 0f;
+        ended = false;
         Show();
         if (AdPopUpPanel.instance is { } popup)
         {
@@ -40,13 +40,13 @@ public sealed class RewardTimer : Component
 
     protected override void Update()
     {
-        if (_ended || _rVDetails == null) return;
+        if (ended || _rVDetails == null) return;
         if (timeLeft > 0f)
         {
-            _tick += Time.DeltaTime;
+            tick += Time.DeltaTime;
             // A little slack: sixty frames of 1/60 s add up to a hair under one second in floats.
-            if (_tick < 1f - TickSlack) return;
-            _tick -= 1f;
+            if (tick < 1f - TickSlack) return;
+            tick -= 1f;
             timeLeft -= 1f;
             Show();
             if (timeLeft > 0f) return;
@@ -56,7 +56,7 @@ public sealed class RewardTimer : Component
 
     private void End()
     {
-        _ended = true;
+        ended = true;
         if (AdPopUpPanel.instance is { } popup && popup.runningTimers.Remove(this)) popup.LayoutTimers();
         var manager = _Manager != null ? _Manager : RV_Manager.instance;
         manager?.EndReward(_rVDetails, null, _atttachedObject);

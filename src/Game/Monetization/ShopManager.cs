@@ -10,7 +10,9 @@ public sealed class ShopManager : Component, ISavedState
     public static ShopManager? instance;
 
     public ZR_InAppsManager? zR_InAppsManager;
+    // The shop's frames arrive with the shop; its load step has nothing to fill yet.
     public void Starter() { }
+    // The shop screen arrives later; the Shop button opens nothing until then.
     public void OpenShop(bool value) { }
 
     protected override void Awake()

@@ -20,7 +20,7 @@ public static class ZR_AdRouter
     private static World? runWorld;
     private static IAdsWrapper? hookedWrapper;
     private static OmbrixAdsWrapper? hubWrapper;
-    private static readonly Action displayFailedHandler = OnDisplayFailed;
+    private static readonly Action DisplayFailedHandler = OnDisplayFailed;
 
     /// <summary>Takes the hub's wrapper's place when set (tests, tools).</summary>
     public static IAdsWrapper? WrapperOverride { get; set; }
@@ -197,8 +197,8 @@ public static class ZR_AdRouter
     private static void HookDisplayFailures(IAdsWrapper ads)
     {
         if (_displayFailuresHooked && ReferenceEquals(hookedWrapper, ads)) return;
-        if (hookedWrapper != null) hookedWrapper.DisplayFailed -= displayFailedHandler;
-        ads.DisplayFailed += displayFailedHandler;
+        if (hookedWrapper != null) hookedWrapper.DisplayFailed -= DisplayFailedHandler;
+        ads.DisplayFailed += DisplayFailedHandler;
         hookedWrapper = ads;
         _displayFailuresHooked = true;
     }
@@ -236,7 +236,7 @@ public static class ZR_AdRouter
     private static void ResetForNewRun()
     {
         _inFlight = null;
-        if (hookedWrapper != null) hookedWrapper.DisplayFailed -= displayFailedHandler;
+        if (hookedWrapper != null) hookedWrapper.DisplayFailed -= DisplayFailedHandler;
         hookedWrapper = null;
         hubWrapper = null;
         _displayFailuresHooked = false;

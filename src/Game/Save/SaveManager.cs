@@ -28,7 +28,7 @@ public sealed class SaveManager : Component
     private string? readPath;
     private bool warnedNoFolder;
 
-    private static readonly ISavedState?[] parts = new ISavedState?[Enum.GetValues<SaveStep>().Length];
+    private static readonly ISavedState?[] Registered = new ISavedState?[Enum.GetValues<SaveStep>().Length];
 
     /// <summary>The upgrade tables behind the generator lookups; the scene hands in the ones the upgrade screens use.</summary>
     public ZR_UpgradesManager? zR_UpgradesManager;
@@ -60,18 +60,18 @@ public sealed class SaveManager : Component
     public static void Register(SaveStep step, ISavedState part)
     {
         ArgumentNullException.ThrowIfNull(part);
-        parts[(int)step] = part;
+        Registered[(int)step] = part;
     }
 
     /// <summary>Takes <paramref name="part"/> out of <paramref name="step"/> when it holds it.</summary>
     public static void Unregister(SaveStep step, ISavedState part)
     {
-        if (ReferenceEquals(parts[(int)step], part)) parts[(int)step] = null;
+        if (ReferenceEquals(Registered[(int)step], part)) Registered[(int)step] = null;
     }
 
     // A registered part whose object was destroyed without leaving is passed over.
     private static ISavedState? Part(SaveStep step) =>
-        parts[(int)step] is { } part && (part is not EngineObject o || o.IsAlive()) ? part : null;
+        Registered[(int)step] is { } part && (part is not EngineObject o || o.IsAlive()) ? part : null;
 
     public void Save()
     {
@@ -227,8 +227,10 @@ public sealed class SaveManager : Component
             Part(step)?.LoadFromSave();
     }
 
+    // The load sequence is LoadAllData2; this older entry point has nothing left to do.
     public void LoadAllData1() { }
 
+    // Purchases are part of the record and load with it; nothing loads on its own.
     public void LoadPurshasable() { }
 
     public void ResetPlayerData() => activeSave.playerSaveData.objectiveNumber = 0;

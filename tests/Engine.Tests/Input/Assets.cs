@@ -48,7 +48,7 @@ internal static class Assets
 /// <summary>Writes every callback of an action as "phase value", one frame's worth at a time.</summary>
 internal sealed class CallbackLog
 {
-    private readonly List<string> _entries = [];
+    private readonly List<string> entries = [];
 
     public CallbackLog(InputAction action)
     {
@@ -60,14 +60,14 @@ internal sealed class CallbackLog
     private void Add(InputAction.CallbackContext c)
     {
         var v = c.ReadValue<System.Numerics.Vector2>();
-        _entries.Add(FormattableString.Invariant($"{c.Phase} {v.X:0.##},{v.Y:0.##}"));
+        entries.Add(FormattableString.Invariant($"{c.Phase} {v.X:0.##},{v.Y:0.##}"));
     }
 
     /// <summary>The callbacks since the last call, joined with "; ".</summary>
     public string Take()
     {
-        var text = string.Join("; ", _entries);
-        _entries.Clear();
+        var text = string.Join("; ", entries);
+        entries.Clear();
         return text;
     }
 }

@@ -6,14 +6,14 @@ using Game.Vocabulary;
 
 public class UpgradeTableLookupTests
 {
-    private readonly ZR_UpgradesManager _upgrades = new();
+    private readonly ZR_UpgradesManager upgrades = new();
 
     // Every list is its own instance, so the field that holds the returned list names it.
     private string? NameOf(List<Upgrades>? table) =>
         table is null
             ? null
             : typeof(ZR_UpgradesManager).GetFields(BindingFlags.Public | BindingFlags.Instance)
-                .Single(f => ReferenceEquals(f.GetValue(_upgrades), table)).Name;
+                .Single(f => ReferenceEquals(f.GetValue(upgrades), table)).Name;
 
     [Theory]
     [InlineData(WorkerUpgradeType.PushPower_ThirdSlot, 0, "OverallPushPower", "SU_OverallPushPower")]
@@ -69,15 +69,15 @@ public class UpgradeTableLookupTests
         WorkerUpgradeType slot, int number, string? table, string? secondUpgradeTable)
     {
         Assert.Equal(number, (int)slot);
-        Assert.Equal(table, NameOf(_upgrades.GetUpgradeByWorkerType(slot, SecondUpgrade: false)));
-        Assert.Equal(secondUpgradeTable, NameOf(_upgrades.GetUpgradeByWorkerType(slot, SecondUpgrade: true)));
+        Assert.Equal(table, NameOf(upgrades.GetUpgradeByWorkerType(slot, SecondUpgrade: false)));
+        Assert.Equal(secondUpgradeTable, NameOf(upgrades.GetUpgradeByWorkerType(slot, SecondUpgrade: true)));
     }
 
     [Fact]
     public void There_are_49_slot_types_and_an_unknown_one_finds_no_table()
     {
         Assert.Equal(49, Enum.GetValues<WorkerUpgradeType>().Length);
-        Assert.Null(_upgrades.GetUpgradeByWorkerType((WorkerUpgradeType)49, false));
+        Assert.Null(upgrades.GetUpgradeByWorkerType((WorkerUpgradeType)49, false));
     }
 
     [Theory]
@@ -91,7 +91,7 @@ public class UpgradeTableLookupTests
     [InlineData((GeneratorType)2, 1, null)]
     public void A_generator_index_of_0_is_production_and_any_other_is_capacity(GeneratorType generator, int index, string? table)
     {
-        Assert.Equal(table, NameOf(_upgrades.GetUpgradeByGeneratorType(generator, index)));
+        Assert.Equal(table, NameOf(upgrades.GetUpgradeByGeneratorType(generator, index)));
     }
 
     [Theory]
@@ -107,14 +107,14 @@ public class UpgradeTableLookupTests
     [InlineData(ResourceType.NONE, 0, null)]
     public void A_resource_index_other_than_0_is_the_shared_workers_table_whatever_the_resource(ResourceType resource, int index, string? table)
     {
-        Assert.Equal(table, NameOf(_upgrades.GetRG_upgrades(resource, index)));
+        Assert.Equal(table, NameOf(upgrades.GetRG_upgrades(resource, index)));
     }
 
     [Fact]
     public void A_new_manager_holds_all_46_lists_empty_and_distinct()
     {
         var lists = typeof(ZR_UpgradesManager).GetFields(BindingFlags.Public | BindingFlags.Instance)
-            .Select(f => f.GetValue(_upgrades))
+            .Select(f => f.GetValue(upgrades))
             .ToList();
 
         Assert.Equal(46, lists.Count);

@@ -16,5 +16,6 @@ public sealed class FTUE_Manager : Component
     protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
     /// <summary>The objectives chain's call after every met objective.</summary>
+    // The tutorial has no steps in the level yet, so a met objective moves nothing on.
     public void OneInstructionFollowed(ObjectiveType _stepType) { }
 }

@@ -60,6 +60,7 @@ public sealed class SideButtonsController : Component
 
     public void EnableLunchingHides() => Show(MissileLanchingHides, true);
 
+    // The side buttons of screens the game does not have (the base, the characters, the gifts) do nothing.
     public void ShowPlayerBase() { }
 
     public void SwitchToCharacters() { }

@@ -140,6 +140,7 @@ public sealed class GrantedCurrencyPopUp : Component, IPoolable
         if (t >= 1f) Finish();
     }
 
+    // Initilze sets each popup up as its burst launches it; a fresh spawn needs nothing more.
     public void OnSpawned() { }
 
     // Sent back by someone else mid-flight (a pool cleared): its share is still owed.

@@ -166,6 +166,7 @@ public sealed class CameraHolder : Component
         states.stepCount = 4;
     }
 
+    // A scene button of the rig; the player-base view is switched by ShowPlayerBase, so this one does nothing.
     public void ShowBase() { }
 
     public void FollowMissile(bool follow) => _ = follow;

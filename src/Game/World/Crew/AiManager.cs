@@ -30,7 +30,9 @@ public sealed class AiManager : Component
             if (w != null) w.isIdle();
     }
 
+    // The field walkers are not in the record, so there is nothing to load.
     public void LoadWorkers() { }
 
+    // Walkers read what they need as they set out; nothing is kept to refresh.
     public void RefreshWorkersData() { }
 }

@@ -61,7 +61,7 @@ public class WorkerBase : Component
     private float powerInPool;
     private bool decorLookedUp;
     private WaitForSeconds? restWait;
-    private static readonly WaitForSeconds throwWait = new(ThrowDelay);
+    private static readonly WaitForSeconds ThrowWait = new(ThrowDelay);
 
     /// <summary>The power this worker has in the tomb's pool right now.</summary>
     public float PowerInPool => powerInPool;
@@ -181,6 +181,7 @@ public class WorkerBase : Component
         isResting = false;
     }
 
+    // RefreshData works the rest time out of the upgrade tables, so an upgrade has nothing more to change here.
     public void UpgradePushTime() { }
 
     /// <summary>The step of the kinds that act where they stand: rest, then alternate action and rest.</summary>
@@ -275,7 +276,7 @@ public class WorkerBase : Component
             if (restWait == null || restWait.Seconds != restDuration) restWait = new WaitForSeconds(restDuration);
             yield return restWait;
             if (_animation != null) _animation.Play(CatapultClip);
-            yield return throwWait;
+            yield return ThrowWait;
             Throw();
         }
     }

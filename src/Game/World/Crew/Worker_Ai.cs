@@ -25,8 +25,8 @@ public sealed class Worker_Ai : Component
     public int _timeOut = 40;
     public bool _hasDone;
 
-    private static readonly WaitForSeconds oneSecond = new(1f);
-    private static readonly WaitForSeconds halfSecond = new(0.5f);
+    private static readonly WaitForSeconds OneSecond = new(1f);
+    private static readonly WaitForSeconds HalfSecond = new(0.5f);
 
     /// <summary>One frame of walking: toward the target's ground point, standing once within the stop distance.</summary>
     public void GoingToLineSpot()
@@ -57,8 +57,10 @@ public sealed class Worker_Ai : Component
 
     public void Starter() => StartCoroutine(Settle());
 
+    // A walker's target is set by whoever sends it (target, GoingToLineSpot); nothing is assigned here.
     public void AssignTarget() { }
 
+    // Walkers keep no idle state to report; NotifyWorkers calls it on each and nothing follows.
     public void isIdle() { }
 
     protected override void OnDisable() => timePassed = 0f;
@@ -67,13 +69,13 @@ public sealed class Worker_Ai : Component
     {
         while (AvoidDimer > 0)
         {
-            yield return oneSecond;
+            yield return OneSecond;
             AvoidDimer--;
         }
     }
 
     private static IEnumerator Settle()
     {
-        yield return halfSecond;
+        yield return HalfSecond;
     }
 }

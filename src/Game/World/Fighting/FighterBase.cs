@@ -131,6 +131,7 @@ public class FighterBase : Component
         return data?.GetCurrentLevel(lvl);
     }
 
+    // RefreshData works the rest time out of the upgrade tables, so an upgrade has nothing more to change here.
     public void UpgradePushTime() { }
 
     /// <summary>The creature in the cage now, or null while the cage is empty.</summary>

@@ -398,6 +398,7 @@ public sealed class PlayerController : Component, ISavedState
         if (first != null && first.animator != null) first.animator.SetBool(ISHOLDING, false);
     }
 
+    // The scene's buttons for the holders, which carry nothing in this game; pressing them does nothing.
     public void ResetChestTimer() { }
 
     public void PlayerHolding() { }

@@ -17,7 +17,7 @@ public static class WorldSpaceRaycaster
     public static WorldSpaceButton? pressedButton;
 
     // The buttons each finger has pressed since it came down.
-    private static readonly HashSet<(int Pointer, WorldSpaceButton Button)> pressedByTouch = [];
+    private static readonly HashSet<(int Pointer, WorldSpaceButton Button)> PressedByTouch = [];
 
     public static void AddWorldSpaceButton(WorldSpaceButton button)
     {
@@ -52,8 +52,8 @@ public static class WorldSpaceRaycaster
         if (pressedButton == null) return false;
         // A drag sends many events; the finger already pressed this button.
         var key = (eventData.PointerId, pressedButton);
-        if (pressedByTouch.Contains(key)) return true;
-        if (pressedButton.Press(eventData)) pressedByTouch.Add(key);
+        if (PressedByTouch.Contains(key)) return true;
+        if (pressedButton.Press(eventData)) PressedByTouch.Add(key);
         return true;
     }
 
@@ -64,8 +64,8 @@ public static class WorldSpaceRaycaster
     }
 
     /// <summary>The finger lifted: its next touch may press the same button again.</summary>
-    public static void EndTouch(int pointerId) => pressedByTouch.RemoveWhere(p => p.Pointer == pointerId);
+    public static void EndTouch(int pointerId) => PressedByTouch.RemoveWhere(p => p.Pointer == pointerId);
 
     /// <summary>Forgets every finger's press (the joystick area went away).</summary>
-    public static void EndAllTouches() => pressedByTouch.Clear();
+    public static void EndAllTouches() => PressedByTouch.Clear();
 }

@@ -51,10 +51,13 @@ public sealed class UnlockController : Component
         WriteCost();
     }
 
+    // The cost is written by SetCost and UpdateNeed; the unlock has nothing more to set.
     public void SetNeededResources() { }
 
+    // Bound to the player's resources-collected event: a pad unlocks by being paid, not by what the player picks up.
     public void checkUnlocks(object? sender, EventArgs e) { }
 
+    // Nothing to check: each pad follows its own payments.
     public void checkAll() { }
 
     private void WriteCost()

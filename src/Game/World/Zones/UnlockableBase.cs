@@ -112,5 +112,6 @@ public class UnlockableBase : Component
     }
 
     /// <summary>Barracks have no unlock objective.</summary>
+    // No objective asks for a barracks, so an unlocked one reports nothing.
     public static void CheckObjForFighters(FighterType type) { }
 }
