@@ -4,7 +4,6 @@ using Engine.Hosting;
 using Game.Save;
 using Game.Vocabulary;
 using Game.World.Buildings;
-using Game.World.Crew;
 using Game.World.Player;
 using Game.World.Zones;
 

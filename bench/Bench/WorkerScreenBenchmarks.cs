@@ -5,7 +5,6 @@ using Engine.Rendering;
 using Game.Save;
 using Game.Screens.Upgrades;
 using Game.Vocabulary;
-using Game.World.Crew;
 
 namespace Bench;
 

@@ -6,7 +6,6 @@ using Engine.UI;
 using Game.Look;
 using Game.Scene;
 using Game.Screens.Hud;
-using Game.Screens.Popups;
 using Game.Vocabulary;
 using Game.World.Core;
 

@@ -6,7 +6,6 @@ using Game.Save;
 using Game.Scene;
 using Game.Screens.Upgrades;
 using Game.Vocabulary;
-using Game.World.Crew;
 using Game.World.Tomb;
 
 namespace Desktop.Tests;

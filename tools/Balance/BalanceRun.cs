@@ -13,7 +13,6 @@ using Game.Screens.Upgrades;
 using Game.Vocabulary;
 using Game.World.Buildings;
 using Game.World.Core;
-using Game.World.Crew;
 using Game.World.Drops;
 using Game.World.Fighting;
 using Game.World.Player;

@@ -2,7 +2,7 @@ namespace Engine.Pooling;
 
 /// <summary>
 /// Copies of templates kept for reuse, by pool name. <see cref="CreatePool"/> makes a pool and its first copies;
-/// <see cref="Spawn"/> hands one out (making another while under the pool's size) and <see cref="Despawn"/> or
+/// <see cref="Spawn"/> hands one out (making another while under the pool's size) and <see cref="Despawn(GameObject)"/> or
 /// <see cref="PooledObject.Despawn"/> takes it back. Idle copies wait hidden under the pool's object. Once every copy a
 /// steady scene needs exists, spawning and despawning allocate nothing.
 /// </summary>

@@ -2,8 +2,6 @@ namespace Game.Config;
 
 using System.Globalization;
 using Game.Vocabulary;
-using Game.World.Crew;
-using Game.World.Fighting;
 
 /// <summary>
 /// Start-up checks of the two configuration assets against what the game reads from them. The game indexes

@@ -1,7 +1,6 @@
 namespace Game.Config;
 
 using Game.Vocabulary;
-using Game.World.Fighting;
 
 /// <summary>
 /// The upgrade tables: 45 lists of <see cref="Upgrades"/> rows and one of <see cref="WorkerToHire"/>, in asset order.

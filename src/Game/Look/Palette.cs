@@ -2,7 +2,6 @@ namespace Game.Look;
 
 using Engine;
 using Game.Vocabulary;
-using Game.World.Crew;
 
 /// <summary>The game's colours, in one place so the world and the screens agree.</summary>
 public static class Palette

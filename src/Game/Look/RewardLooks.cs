@@ -6,7 +6,6 @@ using Engine.Rendering;
 using Game.Look.Figures;
 using Game.Look.Models;
 using Game.Vocabulary;
-using Game.World.Crew;
 
 /// <summary>The 3D models that stand in the rewarded-video offers, one for each <see cref="RewardType"/>.</summary>
 public static class RewardLooks

@@ -4,7 +4,6 @@ using System.Collections;
 using Engine;
 using Game.Config;
 using Game.Vocabulary;
-using Game.World.Crew;
 
 /// <summary>
 /// Keeps the one save record in memory, reads and writes it as an XML file in the data folder, and runs the load

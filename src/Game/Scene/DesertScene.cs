@@ -2,7 +2,6 @@ namespace Game.Scene;
 
 using System.Numerics;
 using Engine;
-using Game.Config;
 using Game.Look;
 using Game.Monetization;
 using Game.Save;

@@ -1,7 +1,5 @@
 namespace Game.Vocabulary;
 
-using Game.World.Crew;
-
 /// <summary>The six crew kinds that haul the tomb.</summary>
 public enum WorkerType
 {

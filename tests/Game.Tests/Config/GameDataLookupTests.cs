@@ -2,7 +2,6 @@ namespace Game.Tests.Config;
 
 using Game.Config;
 using Game.Vocabulary;
-using Game.World.Crew;
 
 public class GameDataLookupTests
 {

@@ -2,7 +2,6 @@ namespace Game.Tests.Config;
 
 using Game.Config;
 using Game.Vocabulary;
-using Game.World.Crew;
 
 /// <summary>The assets as they ship in content/config, copied next to the test assembly by the game project.</summary>
 public class ShippedConfigTests

@@ -5,7 +5,6 @@ using Game.Screens.Guidance;
 using Game.Screens.Upgrades;
 using Game.Tests.Player;
 using Game.Vocabulary;
-using Game.World.Crew;
 using Game.World.Tomb;
 using Xunit.Abstractions;
 

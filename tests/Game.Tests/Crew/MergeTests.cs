@@ -3,7 +3,6 @@ namespace Game.Tests.Crew;
 using Game.Screens.Guidance;
 using Game.Screens.Upgrades;
 using Game.Vocabulary;
-using Game.World.Crew;
 using Game.World.Tomb;
 
 [Collection(GameCollection.Name)]

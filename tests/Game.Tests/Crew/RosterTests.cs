@@ -3,7 +3,6 @@ namespace Game.Tests.Crew;
 using System.Numerics;
 using Game.Scene;
 using Game.Vocabulary;
-using Game.World.Crew;
 using Game.World.Drops;
 using Game.World.Tomb;
 

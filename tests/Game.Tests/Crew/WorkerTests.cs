@@ -3,7 +3,6 @@ namespace Game.Tests.Crew;
 using System.Numerics;
 using Engine;
 using Game.Vocabulary;
-using Game.World.Crew;
 
 [Collection(GameCollection.Name)]
 public class WorkerTests

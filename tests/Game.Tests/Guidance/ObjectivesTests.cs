@@ -5,12 +5,10 @@ using Engine.Rendering;
 using Game.Screens.Guidance;
 using Game.Screens.Hud;
 using Game.Screens.Objectives;
-using Game.Screens.Popups;
 using Game.Tests.Player;
 using Game.Vocabulary;
 using Game.World.Buildings;
 using Game.World.Camera;
-using Game.World.Crew;
 using Game.World.Drops;
 using Game.World.Tomb;
 

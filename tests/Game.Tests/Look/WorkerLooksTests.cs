@@ -7,7 +7,6 @@ using Engine.Rendering;
 using Game.Look.Figures;
 using Game.Look.Models;
 using Game.Vocabulary;
-using Game.World.Crew;
 
 /// <summary>One worker figure alone in a fresh world, under a slot turned the way a scene may turn it.</summary>
 internal sealed class WorkerFigure : IDisposable

@@ -8,7 +8,6 @@ using Game.Tests.Zones;
 using Game.Vocabulary;
 using Game.World.Buildings;
 using Game.World.Core;
-using Game.World.Crew;
 using Game.World.Drops;
 using Game.World.Fighting;
 using Game.World.Tomb;

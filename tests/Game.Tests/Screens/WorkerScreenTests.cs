@@ -7,7 +7,6 @@ using Game.Screens.Upgrades;
 using Game.Tests.Zones;
 using Game.Vocabulary;
 using Game.World.Core;
-using Game.World.Crew;
 using Game.World.Tomb;
 
 [Collection(GameCollection.Name)]

@@ -7,7 +7,6 @@ using Game.Scene.Level;
 using Game.Tests.Player;
 using Game.Vocabulary;
 using Game.World.Buildings;
-using Game.World.Crew;
 using Game.World.Tomb;
 
 [Collection(GameCollection.Name)]

@@ -7,7 +7,6 @@ using Game.Screens.Upgrades;
 using Game.Tests.Player;
 using Game.Vocabulary;
 using Game.World.Buildings;
-using Game.World.Crew;
 using Game.World.Zones;
 
 [Collection(GameCollection.Name)]

@@ -1,7 +1,6 @@
 namespace Game.Tests.Zones;
 
 using Game.Vocabulary;
-using Game.World.Crew;
 using Game.World.Tomb;
 
 [Collection(GameCollection.Name)]

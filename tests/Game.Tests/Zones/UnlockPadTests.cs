@@ -8,7 +8,6 @@ using Game.Screens.Hud;
 using Game.Screens.Upgrades;
 using Game.Vocabulary;
 using Game.World.Buildings;
-using Game.World.Crew;
 using Game.World.Prestige;
 using Game.World.Zones;
 

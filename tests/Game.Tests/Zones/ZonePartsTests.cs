@@ -5,7 +5,6 @@ using Engine;
 using Engine.UI;
 using Game.Vocabulary;
 using Game.World.Buildings;
-using Game.World.Crew;
 using Game.World.Zones;
 
 [Collection(GameCollection.Name)]

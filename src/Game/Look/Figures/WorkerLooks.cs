@@ -5,7 +5,6 @@ using Engine;
 using Engine.Rendering;
 using Game.Look.Models;
 using Game.Vocabulary;
-using Game.World.Crew;
 
 /// <summary>
 /// The figures of the six worker kinds, in the chunky low-poly style: the humanoids are about the player's height, the

@@ -4,7 +4,6 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Game.Vocabulary;
-using Game.World.Crew;
 
 /// <summary>
 /// The baked parts of the six worker figures, in metres, each kind facing +Z. A humanoid's torso is built around its

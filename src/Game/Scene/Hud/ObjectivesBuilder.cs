@@ -8,7 +8,6 @@ using Game.Look;
 using Game.Screens.Guidance;
 using Game.Screens.Hud;
 using Game.Screens.Objectives;
-using Game.Screens.Popups;
 using Game.World.Drops;
 
 /// <summary>

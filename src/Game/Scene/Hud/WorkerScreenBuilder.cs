@@ -8,7 +8,6 @@ using Game.Look;
 using Game.Scene.Level;
 using Game.Screens.Upgrades;
 using Game.Vocabulary;
-using Game.World.Crew;
 
 /// <summary>
 /// The worker and fighter upgrade screens: a panel over the dimmed world with the kind's figure, its evolve bar (and, for

@@ -10,7 +10,6 @@ using Game.Look.Models;
 using Game.Screens.Labels;
 using Game.Vocabulary;
 using Game.World.Buildings;
-using Game.World.Crew;
 using Game.World.Zones;
 
 /// <summary>

@@ -6,7 +6,6 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.World.Camera;
 using Game.World.Player;
-using Game.World.Zones;
 
 /// <summary>The camera rig, its camera states, the player-base and mine views, stands, follow limiters and screen effects.</summary>
 public static class CameraRigBuilder

@@ -18,7 +18,7 @@ public sealed class OffScreenIndicator : Component
     public Transform? target;
     /// <summary>Anchored at the canvas's bottom left, so its position is a canvas point.</summary>
     public RectTransform? content;
-    /// <summary>Turned toward the target; a <see cref="ScreenArrowLook"/> draws the turn.</summary>
+    /// <summary>Turned toward the target; a <see cref="Guidance.ScreenArrowLook"/> draws the turn.</summary>
     public Transform? arrow;
     public Canvas? canvas;
     /// <summary>Canvas units kept clear of the screen's edge.</summary>

@@ -4,7 +4,6 @@ using Engine;
 using Game.Config;
 using Game.Vocabulary;
 using Game.World.Buildings;
-using Game.World.Crew;
 using Game.World.Prestige;
 using Game.World.Tomb;
 using Game.World.Zones;

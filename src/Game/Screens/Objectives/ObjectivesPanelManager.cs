@@ -10,12 +10,10 @@ using Engine.UI;
 using Game.Save;
 using Game.Screens.Guidance;
 using Game.Screens.Hud;
-using Game.Screens.Popups;
 using Game.Screens.Sound;
 using Game.Vocabulary;
 using Game.World.Buildings;
 using Game.World.Camera;
-using Game.World.Crew;
 using Game.World.Drops;
 using Game.World.Zones;
 

@@ -7,7 +7,6 @@ using Engine.UI;
 using Game.Config;
 using Game.Screens.Hud;
 using Game.Screens.Labels;
-using Game.Screens.Objectives;
 using Game.Screens.Popups;
 using Game.Screens.Sound;
 using Game.Vocabulary;

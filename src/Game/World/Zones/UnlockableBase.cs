@@ -8,7 +8,6 @@ using Game.Screens.Objectives;
 using Game.Screens.Sound;
 using Game.Screens.Upgrades;
 using Game.Vocabulary;
-using Game.World.Crew;
 
 /// <summary>
 /// A building bought on an unlock pad. Only the pad's paid amount is saved; every run of the load sequence replays the
