@@ -14,13 +14,14 @@ public enum BooleanOverride { NoOverride = 0, True = 1, False = 2 }
 /// pacing, stops the game clock while an ad shows, reports ad revenue and holds the remove-ads state.
 /// </summary>
 /// <remarks>
-/// The network is reached only through <see cref="IAdMediation"/>, whose events come on the main thread; the settings
-/// come from the hub's configuration when the wrapper sits on the live hub, and without an ad-unit id nothing starts.
-/// The clock: the first "displayed" of an ad saves the time scale and stops it; it comes back when the ad closes, fails
-/// to display, or sends no close event for <see cref="AdsSettings.CloseEventTimeout"/> of real time (the ad is then
-/// closed as if the event had come). Each paid ad becomes a record in <see cref="AdRecords"/> and an "ad_impression";
-/// revenues below 0.0001 are added up per format, network and country across runs and sent once the sum reaches it,
-/// and a revenue that is not a finite, non-negative number is logged and dropped.
+/// The network is reached only through <see cref="IAdMediation"/>, whose events come on the main thread. A wrapper on
+/// the hub's object that was given no ad units takes them from the hub's configuration; without an ad-unit id nothing
+/// starts. The clock, with <see cref="AdsSettings.PauseGameDuringAd"/>: the first "displayed" of an ad saves the time scale and stops it; it comes back when the ad
+/// closes, fails to display, or sends no close event for <see cref="AdsSettings.CloseEventTimeout"/> of real time (the
+/// ad is then closed as if the event had come). Each paid ad becomes a record in <see cref="AdRecords"/>; its
+/// "ad_impression" is sent at once unless its revenue is below 0.0001, which is added up per format, network and
+/// country across runs and sent once the sum reaches it. A revenue that is not a finite, non-negative number is logged
+/// and dropped.
 /// </remarks>
 // Runs while the clock is stopped: the countdown and the close watchdog are in real time.
 [RunsWhilePaused]

@@ -21,9 +21,9 @@ using Game.World.Player;
 /// collector, the collector switched on instead), then the field fills after <see cref="initialWaitBeforePlacingRVs"/>
 /// of game time, one placement every <see cref="FillSpacing"/> up to the arm's maximum. A placement takes a random
 /// eligible row and a free spot (the collector always its own spot); a spent offer pool leaves the spot free. A field
-/// offer taken away, claimed or run out, is replaced at once, and its row is offered again only after the table's
-/// redeployment wait. Every grant is recorded before it is applied, and every end undoes one grant, so a boost granted
-/// twice stays on until its last grant ends.
+/// offer taken away, claimed or run out, is replaced at once, and once the table's redeployment wait has passed one
+/// more offer is placed. Every grant is recorded before it is applied, and every end undoes one grant, so a boost
+/// granted twice stays on until its last grant ends.
 /// </remarks>
 public sealed class RV_Manager : Component, ISavedState
 {
@@ -302,7 +302,10 @@ public sealed class RV_Manager : Component, ISavedState
         if (row != null) CreateRV(false, row);
     }
 
-    /// <summary>Takes a field offer away; a one-ad offer is replaced at once and its row waits to be offered again.</summary>
+    /// <summary>
+    /// Takes a field offer away; a one-ad offer is replaced at once by a random eligible row, which may be its own, and
+    /// one more offer is placed when its row's redeployment wait runs out.
+    /// </summary>
     public void RemoveRV_Object(RV_Object offer)
     {
         if (offer == null) return;

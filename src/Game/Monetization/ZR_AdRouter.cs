@@ -11,8 +11,9 @@ using Ombrix;
 /// <remarks>
 /// Nothing else in the game asks the SDK for an ad. Every ad put on the screen restarts the ad-break cooldown at
 /// once. With ads removed there is no interstitial and no fallback to one; rewarded ads still show. A request while
-/// another is in flight is refused with false inside its call, unless the one in flight has had no ad on screen for
-/// <see cref="StaleRequestSeconds"/> of real time, which is then given up with false. A callback may ask for the next ad.
+/// another is in flight is refused with false inside its call, unless the one in flight began
+/// <see cref="StaleRequestSeconds"/> of real time ago and has no ad on screen: that one is given up with false and the
+/// new one goes ahead. A callback may ask for the next ad.
 /// </remarks>
 public static class ZR_AdRouter
 {

@@ -13,8 +13,9 @@ using Game.World.Core;
 /// <remarks>
 /// The start silence is counted in real time from the first frame, so the load sequence's unlock replays stay quiet;
 /// it does not hold the music. A started source is released (stopped, its clip cleared) its clip's length of game
-/// time later, so while the clock stands still a finished source stays busy. The effect switch enables and disables
-/// the pool's sources; whether a new effect starts is the sound setting alone.
+/// time later, so while the clock stands still a finished source stays in <see cref="activeSounds"/>; reused
+/// meanwhile, its release waits for the new clip. The effect switch enables and disables the pool's sources, but a
+/// new effect also needs the sound setting: unmuting without it plays nothing.
 /// </remarks>
 public sealed class SoundController : Component, ISavedState
 {

@@ -35,8 +35,8 @@ using Game.World.Tomb;
 /// writes the save at once; the purchase that fills the evolve counter maxes the kind, whose rows then only shake the
 /// evolve button until it is evolved with Mana. The first worker-screen opening of a save tops a balance under
 /// <see cref="FirstUpgradeCost"/> up by that much and shows the buy hint; the first hire shows the close hint. The
-/// close-count prompts run only on the worker screen's close button, never on the closes a camera show makes; the
-/// fighter screen's close sends only the ad-break soft action.
+/// close-count prompts run on the close buttons' closes, never on the closes a camera show makes
+/// (<see cref="CloseUpgradePanelNoFTUE"/>); the fighter screen's close sends only the ad-break soft action.
 /// </remarks>
 [RunsWhilePaused]
 public sealed class WorkerUpgradesPanel : Component
