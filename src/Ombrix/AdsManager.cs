@@ -13,6 +13,16 @@ public enum BooleanOverride { NoOverride = 0, True = 1, False = 2 }
 /// The SDK's one contact with the ad network: sets up interstitial, rewarded and banner ads, keeps the interstitial
 /// pacing, stops the game clock while an ad shows, reports ad revenue and holds the remove-ads state.
 /// </summary>
+/// <remarks>
+/// The network is reached only through <see cref="IAdMediation"/>, whose events come on the main thread. A wrapper on
+/// the hub's object that was given no ad units takes them from the hub's configuration; without an ad-unit id nothing
+/// starts. The clock, with <see cref="AdsSettings.PauseGameDuringAd"/>: the first "displayed" of an ad saves the time scale and stops it; it comes back when the ad
+/// closes, fails to display, or sends no close event for <see cref="AdsSettings.CloseEventTimeout"/> of real time (the
+/// ad is then closed as if the event had come). Each paid ad becomes a record in <see cref="AdRecords"/>; its
+/// "ad_impression" is sent at once unless its revenue is below 0.0001, which is added up per format, network and
+/// country across runs and sent once the sum reaches it. A revenue that is not a finite, non-negative number is logged
+/// and dropped.
+/// </remarks>
 // Runs while the clock is stopped: the countdown and the close watchdog are in real time.
 [RunsWhilePaused]
 [ExecutionOrder(QZManager.ManagerWakeOrder)]
@@ -283,6 +293,12 @@ public sealed class AdsManager : Component
         if (_isEnableBanner) Mediation!.SetBannerBackgroundColor(Settings.AndroidBanner, transparent ? Color.Clear : Color.White);
     }
 
+    /// <summary>
+    /// Shows an interstitial when one is ready and the countdown (real time, so it runs while the clock is stopped) has
+    /// run out or <paramref name="ignoreDelay"/> is set; a closed interstitial restarts the countdown. The first call of
+    /// a run only opens the gate. A <paramref name="delay"/> above 0 shows the placeholder at once and the ad that many
+    /// seconds of game time later. Nothing shown: <paramref name="action"/> runs at once and the answer is false.
+    /// </summary>
     public bool ShowInterstitial(Action? action, float delay, bool ignoreDelay)
     {
         if (IsInterstitialAdReady(ignoreDelay))
@@ -300,6 +316,10 @@ public sealed class AdsManager : Component
 
     private void _ShowInterstitial() => Mediation?.ShowInterstitial(Settings.AndroidInterstitial);
 
+    /// <summary>
+    /// Shows a rewarded ad, which is not paced; <paramref name="action"/> hears true only when the reward event came
+    /// before the close. Nothing ready: it hears false at once.
+    /// </summary>
     public bool ShowRewarded(Action<bool>? action)
     {
         _aRewarded = action;
@@ -325,6 +345,7 @@ public sealed class AdsManager : Component
 
     public bool IsAdsShow() => World.Prefs.GetInt(AdsShowKey, 1) == 1;
 
+    /// <summary>Removes interstitials and the banner for good; rewarded ads stay.</summary>
     public void BuyAdsShow()
     {
         World.Prefs.SetInt(AdsShowKey, 0);
@@ -359,6 +380,10 @@ public sealed class AdsManager : Component
         && (Settings.useCustomFirstInterDelay || useCustomFirstInterDelayOverride == BooleanOverride.True)
         && (Settings.firstInterstitialDelay > 0 || customFirstInterDelayOverride >= 0);
 
+    /// <summary>
+    /// Outside the GDPR geography the privacy page; inside, the network's consent flow, and the page if it fails. Asked
+    /// for before the network has started, it waits for it.
+    /// </summary>
     public void DisplayGDPR()
     {
         if (_sdkConfiguration == null)

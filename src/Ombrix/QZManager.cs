@@ -5,7 +5,8 @@ namespace Ombrix;
 
 /// <summary>
 /// The SDK hub and the game's only way into the SDK. Persistent; the first copy wins and a later one destroys itself.
-/// Its managers register with it when they wake.
+/// Its managers register with it when they wake. On its first frame it counts a launch; the twentieth launch sends
+/// <see cref="LaunchMilestoneEvent"/> once the attribution partners report they are ready. It has no per-frame step.
 /// </summary>
 [ExecutionOrder(QZManager.WakeOrder)]
 public sealed class QZManager : BaseManager

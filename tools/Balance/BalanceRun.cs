@@ -36,6 +36,12 @@ public sealed record Purchase(double Seconds, string What, long Price);
 /// their pads, and buys what its coins allow, cheapest first: a row of a hut's worker screen is bought by standing on
 /// the hut's floor zone until the screen opens and pressing the row's button, then the close button.
 /// </summary>
+/// <remarks>
+/// The screens make the purchases, so the run holds no copy of their rules; it notes the first visit's top-up as a
+/// negative purchase. While a curse holds the tomb it buys nothing for the crew: it saves for the archers' barracks,
+/// hires a few archers there, and fights at the fence in between. It never earns Mana, so a maxed kind stays maxed.
+/// The world's seed places the coins, so a seed plays the same every time: the place to tune prices and health.
+/// </remarks>
 public sealed class BalanceRun : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;

@@ -3,7 +3,10 @@ namespace Game.Monetization;
 using Engine;
 using Game.Vocabulary;
 
-/// <summary>The ad-break pacing. For now it only counts the milestones the world reports; the breaks themselves arrive with the ads.</summary>
+/// <summary>
+/// The ad-break pacing: counts the milestones and closed screens the world reports and holds the cooldown's start.
+/// Nothing schedules a break from those counts yet; <see cref="PresentInterstitial"/> shows one when asked.
+/// </summary>
 public sealed class InterstitialOfferPanel : Component
 {
     public static InterstitialOfferPanel? instance;

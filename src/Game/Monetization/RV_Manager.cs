@@ -16,6 +16,15 @@ using Game.World.Player;
 /// Rewarded-video offers: places them on the field's spots, keeps the rewards now active, grants and ends every reward,
 /// picks the A/B arm and holds the onboarding gate and the ad grace period the ad breaks consult.
 /// </summary>
+/// <remarks>
+/// The start steps run once: the arm and the onboarding gate, the stable offers (or, on a save that owns the
+/// collector, the collector switched on instead), then the field fills after <see cref="initialWaitBeforePlacingRVs"/>
+/// of game time, one placement every <see cref="FillSpacing"/> up to the arm's maximum. A placement takes a random
+/// eligible row and a free spot (the collector always its own spot); a spent offer pool leaves the spot free. A field
+/// offer taken away, claimed or run out, is replaced at once, and once the table's redeployment wait has passed one
+/// more offer is placed. Every grant is recorded before it is applied, and every end undoes one grant, so a boost
+/// granted twice stays on until its last grant ends.
+/// </remarks>
 public sealed class RV_Manager : Component, ISavedState
 {
     public static RV_Manager? instance;
@@ -293,7 +302,10 @@ public sealed class RV_Manager : Component, ISavedState
         if (row != null) CreateRV(false, row);
     }
 
-    /// <summary>Takes a field offer away; a one-ad offer is replaced at once and its row waits to be offered again.</summary>
+    /// <summary>
+    /// Takes a field offer away; a one-ad offer is replaced at once by a random eligible row, which may be its own, and
+    /// one more offer is placed when its row's redeployment wait runs out.
+    /// </summary>
     public void RemoveRV_Object(RV_Object offer)
     {
         if (offer == null) return;

@@ -8,6 +8,13 @@ using Ombrix;
 /// an interstitial request to a rewarded ad, one request at a time whose callback runs at most once (inside the call
 /// when nothing could be shown), and the clock given back when an ad fails to display after stopping it.
 /// </summary>
+/// <remarks>
+/// Nothing else in the game asks the SDK for an ad. Every ad put on the screen restarts the ad-break cooldown at
+/// once. With ads removed there is no interstitial and no fallback to one; rewarded ads still show. A request while
+/// another is in flight is refused with false inside its call, unless the one in flight began
+/// <see cref="StaleRequestSeconds"/> of real time ago and has no ad on screen: that one is given up with false and the
+/// new one goes ahead. A callback may ask for the next ad.
+/// </remarks>
 public static class ZR_AdRouter
 {
     /// <summary>A request left in flight this long with no ad on screen is taken as lost, so ads are not blocked for good.</summary>

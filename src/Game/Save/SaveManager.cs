@@ -113,6 +113,13 @@ public sealed class SaveManager : Component
     /// <summary>True while throttled requests are being dropped.</summary>
     public bool IsSaveHeld => savePending;
 
+    /// <summary>
+    /// Reads the record, from the save file or its recovery files (<see cref="SaveFile.TryReadWithRecovery"/>), and tells
+    /// the registered parts it is ready. A record that came from a recovery file, or that was read field by field with
+    /// some values defaulted, is written back to the save file at once after the file it replaces is kept aside, and the
+    /// player gets one notice (the toast). A file that cannot be read at all is moved aside and the game starts from the
+    /// first-run record; a missing one is written as the first-run record.
+    /// </summary>
     public void Load()
     {
         if (!SaveFile.IsSafeSaveName(activeSave.saveName))

@@ -120,4 +120,22 @@ public class MergeTests
         Assert.False(rig.Crew.isMaxWorkerType((WorkerType)9));
         Assert.False(rig.Crew.isMergingAvaliable((WorkerType)9));
     }
+
+    [Fact]
+    public void A_hire_paid_during_the_first_hires_show_takes_the_next_slot_and_both_workers_stand_after_it()
+    {
+        using var rig = new CrewRig();
+        var highlighter = ObjectHighlighter.instance!;
+        rig.Crew.HireWorker(WorkerType.RodPuller);
+        Assert.True(highlighter.isBusy);
+        Assert.Equal(0, rig.Crew._RodPushWorkers[0].lvl);
+
+        rig.Crew.HireWorker(WorkerType.RodPuller);
+
+        Assert.Equal([1, 1, 0], rig.Record(WorkerType.RodPuller).workers_Level.Take(3).ToArray());
+        Assert.True(rig.Crew._RodPushWorkers[1].GameObject.ActiveSelf);
+        rig.StepUntil(() => !highlighter.isBusy);
+        Assert.Equal([1, 1, 0], rig.Levels(WorkerType.RodPuller, 3));
+        Assert.True(rig.Crew._RodPushWorkers[0].GameObject.ActiveSelf);
+    }
 }

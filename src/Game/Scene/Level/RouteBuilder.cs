@@ -16,8 +16,9 @@ public static class RouteBuilder
     /// <summary>
     /// Distance per frame per unit of speed. The player alone pushes with 10 on top of the pool's 1, so the first tomb
     /// covers 0.00132 a frame (about 0.08 a second at 60 frames), some 22 minutes for the whole route with its zones;
-    /// a crew multiplies that. With the pushers the first coins buy, a new player delivers in about 12 minutes (the
-    /// balance run under tools/Balance).
+    /// the second tomb goes at half that pace, and a crew multiplies it. The step is per frame, so these times hold at
+    /// the game's 60 frames a second and scale with the frame rate. The balance run (tools/Balance) is where the pace
+    /// is tuned against what a new player earns and buys.
     /// </summary>
     public const float MoveSpeed = 0.00012f;
 

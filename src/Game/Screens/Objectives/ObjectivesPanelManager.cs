@@ -22,6 +22,13 @@ using Game.World.Zones;
 /// <see cref="CheckObjectves"/>, a reward and the next objective when it is met. The chain's place and the progress
 /// of a counted objective live in the save record.
 /// </summary>
+/// <remarks>
+/// Reports of another kind than the current one, and reports during a completion, are dropped. A completion moves
+/// the number on and asks for a save (the progress cleared first), then pays the met objective's own reward from the
+/// panel after <see cref="RewardDelay"/> and shows the next one after <see cref="NextDelay"/> more. A tap on the panel,
+/// or a forced show, flies the camera to the objective's place and marks it with an arrow; one while a show runs
+/// does nothing. The manager sits on a holder that stays shown, so its steps run while the panel is hidden.
+/// </remarks>
 public sealed class ObjectivesPanelManager : Component, ISavedState
 {
     public const string NewAnimation = "Objective New Animation";

@@ -12,7 +12,8 @@ using Game.World.Drops;
 /// <summary>
 /// One reward icon on the screen canvas: flies on a random arc to its resource's counter and credits its share when it
 /// lands. Positions are canvas units (origin bottom left) of the popup's middle; the popup sits under a panel that
-/// covers the canvas, anchored at the panel's bottom left.
+/// covers the canvas, anchored at the panel's bottom left. The flight runs in game time and aims where the counter
+/// stood when it began (the top left on a HUD without that counter).
 /// </summary>
 public sealed class GrantedCurrencyPopUp : Component, IPoolable
 {

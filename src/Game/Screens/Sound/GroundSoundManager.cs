@@ -4,7 +4,10 @@ using System.Collections;
 using Engine;
 using Game.Vocabulary;
 
-/// <summary>Battle and celebration sounds, played through the one sound player; one explosion at a time.</summary>
+/// <summary>
+/// Battle and celebration sounds, played through the one sound player; one explosion at a time. Nothing in play calls
+/// it yet.
+/// </summary>
 public sealed class GroundSoundManager : Component
 {
     public static GroundSoundManager? Instance;

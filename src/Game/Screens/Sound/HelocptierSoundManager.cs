@@ -3,7 +3,7 @@ namespace Game.Screens.Sound;
 using Engine;
 using Game.Vocabulary;
 
-/// <summary>Puzzle and helicopter sounds, played through the one sound player.</summary>
+/// <summary>Puzzle and helicopter sounds, played through the one sound player; nothing in play calls it yet.</summary>
 public sealed class HelocptierSoundManager : Component
 {
     public static HelocptierSoundManager? Instance;

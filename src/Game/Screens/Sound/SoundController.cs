@@ -10,6 +10,13 @@ using Game.World.Core;
 /// The one sound player: every effect goes through <see cref="PlaySound"/> on a fixed pool of sources, and is dropped
 /// (never queued) when sound is off, in the first 5 s after start, or when every pooled source is busy.
 /// </summary>
+/// <remarks>
+/// The start silence is counted in real time from the first frame, so the load sequence's unlock replays stay quiet;
+/// it does not hold the music. A started source is released (stopped, its clip cleared) its clip's length of game
+/// time later, so while the clock stands still a finished source stays in <see cref="activeSounds"/>; reused
+/// meanwhile, its release waits for the new clip. The effect switch enables and disables the pool's sources, but a
+/// new effect also needs the sound setting: unmuting without it plays nothing.
+/// </remarks>
 public sealed class SoundController : Component, ISavedState
 {
     public static SoundController? instance;

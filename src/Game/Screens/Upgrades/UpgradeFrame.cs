@@ -10,7 +10,11 @@ using Game.Config;
 using Game.Save;
 using Game.World.Core;
 
-/// <summary>One row of an upgrade screen: what the slot is, its level, price and buy button.</summary>
+/// <summary>
+/// One row of an upgrade screen: what the slot is, its level, price and buy button. The price is in the game's number
+/// format, white when the coins cover it and red when not; a row that cannot be bought greys its button and dims, and a
+/// row at the end of its table shows "MAX" and no price.
+/// </summary>
 public sealed class UpgradeFrame : Component
 {
     public const string ClickedClip = "UpgradeFrameClicked";

@@ -26,6 +26,18 @@ using Game.World.Tomb;
 /// are here whole, sharing one rebuild and one purchase; the other screens' openers only note the request until their
 /// screen objects are in the level.
 /// </summary>
+/// <remarks>
+/// Opening closes the input gate, rebuilds and fades the screen in (real time). A kind it cannot build is logged and
+/// the gate opened again, so a screen never sells the last kind's rows under another kind's name. A close counts at
+/// once (<see cref="IsShowing"/> false, the gate open, the objective and ad-break notices sent) while the picture fades
+/// out; a reopening during the fade takes it back whole. A purchase is checked again at the click, then spends the
+/// coins, acts on the crew or the fighting area, counts an ad-break milestone, steps the evolve counter, rebuilds and
+/// writes the save at once; the purchase that fills the evolve counter maxes the kind, whose rows then only shake the
+/// evolve button until it is evolved with Mana. The first worker-screen opening of a save tops a balance under
+/// <see cref="FirstUpgradeCost"/> up by that much and shows the buy hint; the first hire shows the close hint. The
+/// close-count prompts run on the close buttons' closes, never on the closes a camera show makes
+/// (<see cref="CloseUpgradePanelNoFTUE"/>); the fighter screen's close sends only the ad-break soft action.
+/// </remarks>
 [RunsWhilePaused]
 public sealed class WorkerUpgradesPanel : Component
 {

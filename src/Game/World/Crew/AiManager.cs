@@ -2,7 +2,10 @@ namespace Game.World.Crew;
 
 using Engine;
 
-/// <summary>Walks the field's workers each frame; the super-worker reward's walkers are placed in it by the scene.</summary>
+/// <summary>
+/// Walks the field's workers each frame. They belong to the super-worker reward, which has no offer row, so nothing
+/// places one and the list stays empty.
+/// </summary>
 public sealed class AiManager : Component
 {
     public List<Worker_Ai> workersInField = [];

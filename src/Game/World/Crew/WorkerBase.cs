@@ -94,6 +94,11 @@ public class WorkerBase : Component
         if (characterDecorManager != null) characterDecorManager.SetDecors(lvl, null);
     }
 
+    /// <summary>
+    /// Raises the slot's level in the record (without writing the file) and shows it. The first hire of a kind (slot 0
+    /// to level 1) is shown with a camera highlight: the upgrade screen closes, the worker appears while the camera is
+    /// on it and the screen comes back after; with the highlighter busy, or the show dropped, it appears at once.
+    /// </summary>
     public void HireMe()
     {
         var save = SaveManager.instance;
@@ -120,7 +125,12 @@ public class WorkerBase : Component
         LoadWorker(0);
     }
 
-    /// <summary>Push power, rest time and size for the current level and the kind's upgrades.</summary>
+    /// <summary>
+    /// Push power, rest time and size for the current level and the kind's upgrades: the level row's power times
+    /// 1 + the push-power upgrades, the base rest times 1 - the rest upgrades, the size 1 + the row's scale. An upgrade
+    /// table without the counter's row counts as none; a level without a configuration row keeps power and rest; both
+    /// with a warning.
+    /// </summary>
     public void RefreshData()
     {
         var row = GetWorkerData();
@@ -154,6 +164,11 @@ public class WorkerBase : Component
         return data?.GetCurrentLevel(lvl);
     }
 
+    /// <summary>
+    /// Starts an action: puts <see cref="movPower"/> into the tomb's pool and notes it, so <see cref="StopAction"/>
+    /// takes out exactly that and an upgrade or merge during the action changes only the next one. Anubis puts nothing
+    /// in: his spell gives a burst instead.
+    /// </summary>
     public void PerformAction()
     {
         SetBool(ActionString, true);

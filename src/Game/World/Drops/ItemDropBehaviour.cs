@@ -15,7 +15,8 @@ using Game.World.Tomb;
 /// <summary>
 /// One dropped coin: thrown onto the ground, then lying until the player touches it or the auto-collector takes it,
 /// then jumping to whoever took it and credited on landing. Its motions run in its own update, in game time, so a pile
-/// of coins costs no allocation.
+/// of coins costs no allocation. A coin landing while the collector is on goes to it at once, and a coin is credited
+/// once however many times it is taken.
 /// </summary>
 public sealed class ItemDropBehaviour : Component, IPoolable
 {

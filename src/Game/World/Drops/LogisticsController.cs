@@ -126,7 +126,12 @@ public sealed class LogisticsController : Component
         CreateCurrencyPopup(at, grantedAmount, randmoizePoses, popupType);
     }
 
-    /// <summary>As <see cref="CreateCurrencyPopup(Transform?, int, bool, ResourceType)"/>, from a point in canvas units (origin bottom left).</summary>
+    /// <summary>
+    /// As <see cref="CreateCurrencyPopup(Transform?, int, bool, ResourceType)"/>, from a point in canvas units (origin
+    /// bottom left). The amount flies as n = min(amount, 20) popups of amount / n, the first one made carrying the
+    /// remainder and a share the pool could not give riding on the next one made; what no popup carries is credited at
+    /// once with an error line, so a reward always adds up.
+    /// </summary>
     public void CreateCurrencyPopup(Vector2 canvasPoint, int grantedAmount, bool randmoizePoses, ResourceType popupType)
     {
         if (grantedAmount <= 0) return;

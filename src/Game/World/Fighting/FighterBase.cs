@@ -67,6 +67,11 @@ public class FighterBase : Component
         if (characterDecorManager != null) characterDecorManager.SetDecors(null, lvl);
     }
 
+    /// <summary>
+    /// Raises the slot's level in the record and shows it. A row's first hire (slot 0 to level 1) is shown with a camera
+    /// highlight: the fighter screen closes, the fighter appears while the camera is on it and the screen comes back on
+    /// its row; with the highlighter busy, or the show dropped, the fighter appears at once (the player has paid).
+    /// </summary>
     public void HireMe()
     {
         var save = SaveManager.instance;
@@ -93,7 +98,12 @@ public class FighterBase : Component
         LoadFighter(0);
     }
 
-    /// <summary>Power, rest time and size for the current level and the type's upgrades.</summary>
+    /// <summary>
+    /// Power, rest time and size for the current level and the type's upgrades: the level row's power times 1 + the
+    /// attack upgrade is the damage handed on per hit (the creature takes a tenth of it). An upgrade counter past its
+    /// table's end reads the last row, with a warning; weapon quality changes only <see cref="restDuration"/>, which no
+    /// swing reads.
+    /// </summary>
     public void RefreshData()
     {
         var row = GetFighterData();

@@ -79,7 +79,10 @@ public sealed class FightingAreaMnager : Component, ISavedState
                 if (f != null) f.RefreshState();
     }
 
-    /// <summary>Hires into the type's first empty slot; nothing when the row is full.</summary>
+    /// <summary>
+    /// Hires into the type's first slot whose saved level is 0 (the record is asked, as the crew does); nothing when
+    /// the row is full or the value is no type.
+    /// </summary>
     public void HireFighters(FighterType type)
     {
         var row = GetFighterBase(type);
@@ -87,7 +90,12 @@ public sealed class FightingAreaMnager : Component, ISavedState
         GetHirableWorkerBase(row)?.HireMe();
     }
 
-    /// <summary>Merges the row's pair: the first absorbs the second. The first three of a run are shown.</summary>
+    /// <summary>
+    /// Merges the row's pair: the first absorbs the second, whose emptied slot is written to the file at once. The first
+    /// <see cref="ShownMerges"/> of each run of the scene (not saved) are shown, the merge landing while the camera is on
+    /// the absorber and the fighter screen reopening on the row after; later ones, and any asked for while the
+    /// highlighter is busy (not counted as shown), happen at once.
+    /// </summary>
     public void PerformMerging(FighterType type)
     {
         var row = GetFighterBase(type);

@@ -5,7 +5,10 @@ using Engine;
 using Game.World.Crew;
 using Game.World.Tomb;
 
-/// <summary>The magician's cast: a spell that gives the tomb a burst of the level's configured power.</summary>
+/// <summary>
+/// The magician's cast: a spell that gives the tomb a burst of the level's configured power, without upgrades. A
+/// creature is caged whenever fighters swing, so the tomb is cursed and the burst only moves the pool.
+/// </summary>
 public sealed class MagicianTrigger : Component
 {
     public FighterBase? fighterBase;

@@ -41,7 +41,10 @@ public sealed class SarkelController : Component, ISavedState
     public List<Transform> pushersPointList = [];
     public float lastLoggedX;
     public float lastLoggedZ;
-    /// <summary>Travel between two coin drops at full speed.</summary>
+    /// <summary>
+    /// Travel between two coin drops at full speed; a zone shortens it by half its slow-down. A drop is tested once a
+    /// frame, so at most one coin drops a frame and the real spacing is the step rounded up to whole frames.
+    /// </summary>
     public float stepSize = 0.015f;
     /// <summary>Distance left on the route.</summary>
     public float CurDistance;

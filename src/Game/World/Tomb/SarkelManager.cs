@@ -94,7 +94,10 @@ public sealed class SarkelManager : Component, ISavedState
         }
     }
 
-    /// <summary>Hires into the kind's first empty slot; nothing when every slot is taken.</summary>
+    /// <summary>
+    /// Hires into the kind's first slot whose saved level is 0; nothing when every slot is taken. The record is asked,
+    /// not the slot, so a hire made while the first hire's show runs takes the next slot.
+    /// </summary>
     public void HireWorker(WorkerType type)
     {
         foreach (var w in GetWorkers(type))
@@ -123,7 +126,12 @@ public sealed class SarkelManager : Component, ISavedState
 
     public bool isMergingAvaliable(WorkerType type) => SelectMerge(Levels(type), out _, out _);
 
-    /// <summary>Merges the selected pair: the first named absorbs the second.</summary>
+    /// <summary>
+    /// Merges the pair <see cref="SelectMerge"/> picks: the absorber goes up a level, the other slot is emptied and the
+    /// file written. Until the record's FirstMergeShowed is set (by the second merge shown in a run), a merge is shown with a
+    /// camera highlight and lands while the camera is on the absorber, the upgrade screen closed and reopened around
+    /// it. With the highlighter busy, or the show dropped, the merge happens at once: the player has paid.
+    /// </summary>
     public void PerformMerging(WorkerType type)
     {
         var slots = GetWorkers(type);
@@ -171,8 +179,11 @@ public sealed class SarkelManager : Component, ISavedState
     }
 
     /// <summary>
-    /// The pair a merge takes from slot levels in slot order: the first two of level 1, else 2, else 3; with every slot
-    /// taken and no shared level, the last two slots may still merge. False when there is no pair.
+    /// The pair a merge takes from slot levels in slot order: the first two of level 1, else 2, else 3. With every slot
+    /// taken and no such pair, the last two may still merge: the last absorbs the one before when it is of level 1 or 2
+    /// and the one before is not of 3; the one before absorbs the last when the last is of 4 or more and the one before
+    /// of 1 or 2. No pair makes a level above 4, where the configuration's rows end. False when there is no pair.
+    /// The fighting area picks its pairs with the same rule.
     /// </summary>
     public static bool SelectMerge(IReadOnlyList<int> levels, out int absorber, out int absorbed)
     {
@@ -216,6 +227,7 @@ public sealed class SarkelManager : Component, ISavedState
         return false;
     }
 
+    // The four crew upgrades count up the kind's record and refresh its shown workers; the next save writes the file.
     public void UpgradePushPower(WorkerType type) => Upgrade(type, r => r.thirdUpgrade++);
 
     public void UpgradeRestTime(WorkerType type) => Upgrade(type, r => r.fourthUpgrade++);
@@ -248,7 +260,7 @@ public sealed class SarkelManager : Component, ISavedState
         if (record != null) record.Generator_ProductionSpeed_Lvl++;
     }
 
-    /// <summary>After a delivery: every kind's roster and hire and merge counts go to zero, its upgrades stay.</summary>
+    /// <summary>After a delivery: every kind's roster and hire and merge counts go to zero, its upgrades stay, every slot hides.</summary>
     public void ResetAllWorkers()
     {
         var save = SaveManager.instance;
@@ -263,7 +275,10 @@ public sealed class SarkelManager : Component, ISavedState
         LoadWorkers();
     }
 
-    /// <summary>Drops a coin behind the tomb while the pile has room.</summary>
+    /// <summary>
+    /// Drops a coin behind the tomb while fewer than <see cref="MaxCoins"/> lie; with the pile full it makes none and
+    /// the indicators stay on until a coin is taken (<see cref="RemoveCoin"/>).
+    /// </summary>
     public void CreateCoin()
     {
         var wasFull = DroppedCoins.Count >= MaxCoins;

@@ -19,6 +19,11 @@ using Game.World.Prestige;
 /// An unlock pad: while the player stands still on it, it takes coins in chunks until the building's price is paid,
 /// then unlocks the building. It takes nothing while the prestige level is below the building's requirement.
 /// </summary>
+/// <remarks>
+/// One chunk a physics step, and only the player's "PlayerCharacter" collider pays (the player's root keeps the
+/// camera's "Player" tag). The step that covers the price unlocks the building and hides the pad inside its own
+/// contact. The record holds only the paid amount, written before the coins are spent.
+/// </remarks>
 public sealed class UnlockPlacment : Component
 {
     public static readonly string PLAYERCHARACTER = "PlayerCharacter";
@@ -47,7 +52,7 @@ public sealed class UnlockPlacment : Component
     /// <summary>How many price texts are made ahead: every pad of the map is paid off within them.</summary>
     public const int PriceTextsAhead = 4096;
 
-    /// <summary>The chunk a paying step takes: chosen from the full price, not from what remains, so the last one may take more than remained.</summary>
+    /// <summary>The chunk a paying step takes: chosen from the balance and the full price, not from what remains, so the last one may take more than remained.</summary>
     public static int Chunk(float balance, int price) =>
         balance > 100 && price > 10000 ? 100
         : balance > 25 && price > 250 ? 25

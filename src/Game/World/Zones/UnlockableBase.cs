@@ -11,7 +11,8 @@ using Game.Vocabulary;
 
 /// <summary>
 /// A building bought on an unlock pad. Only the pad's paid amount is saved; every run of the load sequence replays the
-/// unlock of a paid building, effects included, so the world is rebuilt from that one number.
+/// unlock of a paid building, effects included, so the world is rebuilt from that one number (and each run counts the
+/// unlock's ad-break milestone again).
 /// </summary>
 public class UnlockableBase : Component
 {
