@@ -16,48 +16,37 @@ public sealed class AdOverlayPictureTests
     public void A_simulated_rewarded_ad_draws_over_the_level_with_its_card_and_close_button()
     {
         WindowCollection.RequireDisplay();
-        var dir = Path.Combine(Path.GetTempPath(), "th-ad-" + Guid.NewGuid().ToString("N"));
-        var keep = Environment.GetEnvironmentVariable("TH_AD_SHOT");
-        var shot = keep != null ? Path.Combine(keep, "ad-rewarded.png") : Path.Combine(dir, "ad.png");
-        try
-        {
-            using var world = new World(new WorldOptions { DataDir = dir, Seed = 1 });
-            world.Screen.Width = 450;
-            world.Screen.Height = 800;
-            DesertScene.Register(world, new GameLaunchOptions());
-            world.Scenes.LoadSceneNow(DesertScene.Name);
-            var host = new HeadlessHost(world);
-            var go = new GameObject("Ads");
-            go.SetActive(false);
-            var network = go.AddComponent<SimulatedAdNetwork>();
-            network.Settings = new SimulatedAdSettings { LoadDelay = 0.2f };
-            var ads = go.AddComponent<AdsManager>();
-            ads.Settings.AndroidRewarded = "rewarded";
-            ads.Mediation = network;
-            go.SetActive(true);
-            Assert.True(host.StepUntil(ads.IsRewardedAdReady, 300));
-            Assert.True(ads.ShowRewarded(null));
-            host.AdvanceReal(1.2);
+        using var stage = new PictureStage("th-ad", "TH_AD_SHOT");
+        using var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
+        world.Screen.Width = 450;
+        world.Screen.Height = 800;
+        DesertScene.Register(world, new GameLaunchOptions());
+        world.Scenes.LoadSceneNow(DesertScene.Name);
+        var host = new HeadlessHost(world);
+        var go = new GameObject("Ads");
+        go.SetActive(false);
+        var network = go.AddComponent<SimulatedAdNetwork>();
+        network.Settings = new SimulatedAdSettings { LoadDelay = 0.2f };
+        var ads = go.AddComponent<AdsManager>();
+        ads.Settings.AndroidRewarded = "rewarded";
+        ads.Mediation = network;
+        go.SetActive(true);
+        Assert.True(host.StepUntil(ads.IsRewardedAdReady, 300));
+        Assert.True(ads.ShowRewarded(null));
+        host.AdvanceReal(1.2);
 
-            var code = DesktopHost.Run(world, new DesktopRunOptions { Title = "Tomb Haul ad", Width = 450, Height = 800, Frames = 3, ScreenshotPath = shot });
+        using var image = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul ad", Width = 450, Height = 800, Frames = 3, ScreenshotPath = stage.ShotPath("ad.png", PictureStage.InFolder("ad-rewarded.png")) });
 
-            Assert.Equal(0, code);
-            Assert.Equal(0f, world.Time.TimeScale);
-            Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
-            using var image = new ScreenImage(shot);
-            var overlay = network.Overlay;
-            var card = overlay.Panel.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!.GetScreenRect();
-            var sand = image.At(card.X + 10, card.Center.Y);
-            Assert.True(Math.Abs(sand.R - 0xE9) + Math.Abs(sand.G - 0xCF) + Math.Abs(sand.B - 0x97) < 30, $"the card does not show: ({sand.R},{sand.G},{sand.B})");
-            var dim = image.At(8, card.Center.Y);
-            Assert.True(ScreenImage.Luma(dim) < 40, $"the level is not dimmed: ({dim.R},{dim.G},{dim.B})");
-            var close = overlay.CloseButton.GetComponent<RectTransform>()!.GetScreenRect();
-            var red = image.At(close.X + (close.Width * 0.2f), close.Center.Y);
-            Assert.True(red.R > 150 && red.B < 100, $"the close button does not show: ({red.R},{red.G},{red.B})");
-        }
-        finally
-        {
-            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-        }
+        Assert.Equal(0f, world.Time.TimeScale);
+        Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
+        var overlay = network.Overlay;
+        var card = overlay.Panel.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!.GetScreenRect();
+        var sand = image.At(card.X + 10, card.Center.Y);
+        Assert.True(Math.Abs(sand.R - 0xE9) + Math.Abs(sand.G - 0xCF) + Math.Abs(sand.B - 0x97) < 30, $"the card does not show: ({sand.R},{sand.G},{sand.B})");
+        var dim = image.At(8, card.Center.Y);
+        Assert.True(ScreenImage.Luma(dim) < 40, $"the level is not dimmed: ({dim.R},{dim.G},{dim.B})");
+        var close = overlay.CloseButton.GetComponent<RectTransform>()!.GetScreenRect();
+        var red = image.At(close.X + (close.Width * 0.2f), close.Center.Y);
+        Assert.True(red.R > 150 && red.B < 100, $"the close button does not show: ({red.R},{red.G},{red.B})");
     }
 }

@@ -11,23 +11,16 @@ public sealed class BackgroundPauseTests
     public void Minimising_the_window_schedules_the_reminders_and_restoring_it_cancels_them()
     {
         WindowCollection.RequireDisplay();
-        var dir = Path.Combine(Path.GetTempPath(), "th-pause-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var world = new World(new WorldOptions { DataDir = dir, Seed = 1 });
-            DesertScene.Register(world, new GameLaunchOptions());
-            world.Scenes.LoadSceneNow(DesertScene.Name);
-            var probe = new GameObject("Probe").AddComponent<WindowProbe>();
-            DesktopHost.Run(world, new DesktopRunOptions { Title = "Tomb Haul", Width = 450, Height = 800, Frames = 90 });
+        using var stage = new PictureStage("th-pause");
+        using var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
+        DesertScene.Register(world, new GameLaunchOptions());
+        world.Scenes.LoadSceneNow(DesertScene.Name);
+        var probe = new GameObject("Probe").AddComponent<WindowProbe>();
+        DesktopHost.Run(world, new DesktopRunOptions { Title = "Tomb Haul", Width = 450, Height = 800, Frames = 90 });
 
-            Skip.If(!probe.SawMinimised, "this display has no window manager to minimise the window");
-            Assert.Equal(8, probe.PendingWhileAway);
-            Assert.Empty(world.Notifications.Pending);
-        }
-        finally
-        {
-            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-        }
+        Skip.If(!probe.SawMinimised, "this display has no window manager to minimise the window");
+        Assert.Equal(8, probe.PendingWhileAway);
+        Assert.Empty(world.Notifications.Pending);
     }
 
     private sealed class WindowProbe : Component

@@ -28,59 +28,49 @@ public sealed class CreaturePictureTests
     public void The_six_creatures_draw_in_their_own_colours_and_grey_when_beaten()
     {
         WindowCollection.RequireDisplay();
-        var dir = Path.Combine(Path.GetTempPath(), "th-creatures-" + Guid.NewGuid().ToString("N"));
-        var shot = Environment.GetEnvironmentVariable("TH_CREATURES_SHOT") ?? Path.Combine(dir, "creatures.png");
-        try
-        {
-            using var world = new World(new WorldOptions { DataDir = dir, Seed = 1 });
-            world.Screen.Width = Width;
-            world.Screen.Height = Height;
-            TestScenes.LookStage(world, new Vector3(0f, 11f, -12.5f), 38f);
-            new GameObject("Logistics").AddComponent<LogisticsController>();
+        using var stage = new PictureStage("th-creatures", "TH_CREATURES_SHOT");
+        using var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
+        world.Screen.Width = Width;
+        world.Screen.Height = Height;
+        TestScenes.LookStage(world, new Vector3(0f, 11f, -12.5f), 38f);
+        new GameObject("Logistics").AddComponent<LogisticsController>();
 
-            var types = CageBuilder.Creatures;
-            var alive = new List<CreatureController>();
-            for (var row = 0; row < 2; row++)
+        var types = CageBuilder.Creatures;
+        var alive = new List<CreatureController>();
+        for (var row = 0; row < 2; row++)
+        {
+            for (var i = 0; i < types.Length; i++)
             {
-                for (var i = 0; i < types.Length; i++)
+                var slot = new GameObject($"{types[i]}Slot{row}").Transform;
+                slot.Position = new Vector3(-8.75f + (i * 3.5f), 0, row * 4.5f);
+                // Turned three-quarters toward the camera.
+                slot.Rotation = MathUtil.FromEuler(0, 210f, 0);
+                var creature = CreatureLooks.Build(types[i], slot);
+                if (row == 0) alive.Add(creature);
+                else
                 {
-                    var slot = new GameObject($"{types[i]}Slot{row}").Transform;
-                    slot.Position = new Vector3(-8.75f + (i * 3.5f), 0, row * 4.5f);
-                    // Turned three-quarters toward the camera.
-                    slot.Rotation = MathUtil.FromEuler(0, 210f, 0);
-                    var creature = CreatureLooks.Build(types[i], slot);
-                    if (row == 0) alive.Add(creature);
-                    else
-                    {
-                        // What the death show leaves: the grey twin, fallen over.
-                        creature._renderer!.Mesh = creature.greyMesh;
-                        creature._renderer.Color = LogisticsController.instance!.GrayMaterial;
-                        creature._animator!.SetTrigger(CreatureController.DieTrigger);
-                    }
+                    // What the death show leaves: the grey twin, fallen over.
+                    creature._renderer!.Mesh = creature.greyMesh;
+                    creature._renderer.Color = LogisticsController.instance!.GrayMaterial;
+                    creature._animator!.SetTrigger(CreatureController.DieTrigger);
                 }
             }
-            new HeadlessHost(world).AdvanceGame(1.2);
-
-            var code = DesktopHost.Run(world, new DesktopRunOptions { Title = "Tomb Haul creatures", Width = Width, Height = Height, Frames = 3, ScreenshotPath = shot });
-
-            Assert.Equal(0, code);
-            using var image = new ScreenImage(shot);
-            var camera = world.Rendering.MainCamera!;
-            var sand = SceneRenderer.ToRaylib(Palette.Sand);
-            foreach (var creature in alive)
-            {
-                // The creature covers the middle of its body: no sand shows there.
-                var size = CreatureModels.Body(creature.creatureType).Shape;
-                var middle = creature.Transform.TransformPoint(size.Centre);
-                var p = camera.WorldToScreenPoint(middle, Width, Height);
-                var c = image.At(p.X, p.Y);
-                var off = Math.Abs(c.R - sand.R) + Math.Abs(c.G - sand.G) + Math.Abs(c.B - sand.B);
-                Assert.True(off > 30, $"the {creature.creatureType} does not show at {p}: ({c.R},{c.G},{c.B})");
-            }
         }
-        finally
+        new HeadlessHost(world).AdvanceGame(1.2);
+
+        using var image = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul creatures", Width = Width, Height = Height, Frames = 3, ScreenshotPath = stage.ShotPath("creatures.png") });
+
+        var camera = world.Rendering.MainCamera!;
+        var sand = SceneRenderer.ToRaylib(Palette.Sand);
+        foreach (var creature in alive)
         {
-            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+            // The creature covers the middle of its body: no sand shows there.
+            var size = CreatureModels.Body(creature.creatureType).Shape;
+            var middle = creature.Transform.TransformPoint(size.Centre);
+            var p = camera.WorldToScreenPoint(middle, Width, Height);
+            var c = image.At(p.X, p.Y);
+            var off = Math.Abs(c.R - sand.R) + Math.Abs(c.G - sand.G) + Math.Abs(c.B - sand.B);
+            Assert.True(off > 30, $"the {creature.creatureType} does not show at {p}: ({c.R},{c.G},{c.B})");
         }
     }
 
@@ -89,44 +79,34 @@ public sealed class CreaturePictureTests
     public void A_caged_rhino_shows_with_its_health_bar_and_the_curse_panel_over_the_stopped_tomb()
     {
         WindowCollection.RequireDisplay();
-        var dir = Path.Combine(Path.GetTempPath(), "th-cage-" + Guid.NewGuid().ToString("N"));
-        var shot = Environment.GetEnvironmentVariable("TH_CAGE_SHOT") ?? Path.Combine(dir, "cage.png");
-        try
-        {
-            using var world = new World(new WorldOptions { DataDir = dir, Seed = 1 });
-            DesertScene.Register(world, new GameLaunchOptions());
-            world.Scenes.LoadSceneNow(DesertScene.Name);
-            var host = new HeadlessHost(world);
-            host.Step(5);
-            var tomb = SarkelController.instance!;
-            tomb.Transform.Position = new Vector3(-22.4f, 0f, 3f);
-            var cage = FightingAreaMnager.instance!.cagedTarget!;
-            cage.InitilizeCurse(CreatureType.Rhino);
-            var rhino = cage.GetCurrentCreatureController()!;
-            // Half its health gone: the level's rhino has 200.
-            for (var i = 0; i < 10; i++) rhino.TakeDamage(100f);
-            // Stand between the cage and the tomb, the camera pulled back to the rig's wide view so it sees both.
-            PlayerController.instance!.Transform.Position = new Vector3(-22.5f, 0f, -1f);
-            host.Step(180);
-            CameraHolder.instance!.Transform.Position = PlayerController.instance.Transform.Position;
-            var camera = CameraHolder.instance._mainCamera!.Transform;
-            camera.LocalPosition = new Vector3(0f, 19f, -9f);
-            camera.LocalEulerAngles = new Vector3(52f, 0f, 0f);
-            var intro = world.FindFirst<TextIndicator>();
-            if (intro != null && intro.collection != null) intro.collection.SetActive(false);
-            host.Step(2);
+        using var stage = new PictureStage("th-cage", "TH_CAGE_SHOT");
+        using var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
+        DesertScene.Register(world, new GameLaunchOptions());
+        world.Scenes.LoadSceneNow(DesertScene.Name);
+        var host = new HeadlessHost(world);
+        host.Step(5);
+        var tomb = SarkelController.instance!;
+        tomb.Transform.Position = new Vector3(-22.4f, 0f, 3f);
+        var cage = FightingAreaMnager.instance!.cagedTarget!;
+        cage.InitilizeCurse(CreatureType.Rhino);
+        var rhino = cage.GetCurrentCreatureController()!;
+        // Half its health gone: the level's rhino has 200.
+        for (var i = 0; i < 10; i++) rhino.TakeDamage(100f);
+        // Stand between the cage and the tomb, the camera pulled back to the rig's wide view so it sees both.
+        PlayerController.instance!.Transform.Position = new Vector3(-22.5f, 0f, -1f);
+        host.Step(180);
+        CameraHolder.instance!.Transform.Position = PlayerController.instance.Transform.Position;
+        var camera = CameraHolder.instance._mainCamera!.Transform;
+        camera.LocalPosition = new Vector3(0f, 19f, -9f);
+        camera.LocalEulerAngles = new Vector3(52f, 0f, 0f);
+        var intro = world.FindFirst<TextIndicator>();
+        if (intro != null && intro.collection != null) intro.collection.SetActive(false);
+        host.Step(2);
 
-            var code = DesktopHost.Run(world, new DesktopRunOptions { Title = "Tomb Haul", Width = 450, Height = 800, Frames = 10, ScreenshotPath = shot });
+        using var image = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul", Width = 450, Height = 800, Frames = 10, ScreenshotPath = stage.ShotPath("cage.png") });
 
-            Assert.Equal(0, code);
-            Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
-            using var image = new ScreenImage(shot);
-            Assert.True(image.DistinctColours() > 200, $"The level looks blank: only {image.DistinctColours()} colours");
-            Assert.Equal("100", MainCanvas.instance!.curseSlider!.damageText!.Value);
-        }
-        finally
-        {
-            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-        }
+        Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.True(image.DistinctColours() > 200, $"The level looks blank: only {image.DistinctColours()} colours");
+        Assert.Equal("100", MainCanvas.instance!.curseSlider!.damageText!.Value);
     }
 }

@@ -12,30 +12,20 @@ public sealed class GameWindowSmokeTests
     public void The_game_opens_its_window_shows_the_level_and_saves_when_the_window_closes()
     {
         WindowCollection.RequireDisplay();
-        var dir = Path.Combine(Path.GetTempPath(), "th-window-" + Guid.NewGuid().ToString("N"));
-        var shot = Path.Combine(dir, "game.png");
-        try
+        using var stage = new PictureStage("th-window");
+        using (var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 }))
         {
-            using (var world = new World(new WorldOptions { DataDir = dir, Seed = 1 }))
-            {
-                DesertScene.Register(world, new GameLaunchOptions());
-                world.Scenes.LoadSceneNow(DesertScene.Name);
-                var code = DesktopHost.Run(world, new DesktopRunOptions { Title = "Tomb Haul", Width = 450, Height = 800, Frames = 20, ScreenshotPath = shot });
+            DesertScene.Register(world, new GameLaunchOptions());
+            world.Scenes.LoadSceneNow(DesertScene.Name);
+            using var image = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul", Width = 450, Height = 800, Frames = 20, ScreenshotPath = stage.ShotPath("game.png") });
 
-                Assert.Equal(0, code);
-                Assert.True(world.QuitRequested);
-                Assert.True(SaveManager.instance!.hasLoaded);
-                Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
-            }
-
-            Assert.True(File.Exists(Path.Combine(dir, DesertScene.SaveName + ".save")));
-            using var image = new ScreenImage(shot);
+            Assert.True(world.QuitRequested);
+            Assert.True(SaveManager.instance!.hasLoaded);
+            Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
             Assert.Equal((450, 800), (image.Width, image.Height));
             Assert.True(image.DistinctColours() > 200, $"The level looks blank: only {image.DistinctColours()} colours");
         }
-        finally
-        {
-            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-        }
+
+        Assert.True(File.Exists(Path.Combine(stage.Folder, DesertScene.SaveName + ".save")));
     }
 }

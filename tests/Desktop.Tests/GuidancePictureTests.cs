@@ -18,86 +18,66 @@ public sealed class GuidancePictureTests
     public void The_guide_line_and_the_screen_arrow_show_in_the_level()
     {
         WindowCollection.RequireDisplay();
-        var dir = Path.Combine(Path.GetTempPath(), "th-guidance-" + Guid.NewGuid().ToString("N"));
-        var shot = Environment.GetEnvironmentVariable("TH_GUIDANCE_SHOT") ?? Path.Combine(dir, "guidance.png");
-        try
+        using var stage = new PictureStage("th-guidance", "TH_GUIDANCE_SHOT");
+        using var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
+        world.Screen.Width = 450;
+        world.Screen.Height = 800;
+        DesertScene.Register(world, new GameLaunchOptions());
+        world.Scenes.LoadSceneNow(DesertScene.Name);
+        new HeadlessHost(world).Step(3);
+        var player = PlayerController.instance!;
+        var pad = new GameObject("Pad");
+        pad.Transform.Position = player.Transform.Position + new Vector3(-6f, 0f, 6f);
+        player.handleArrow(true, pad.Transform);
+        var arrow = ArrowHandler.instance!;
+        arrow.GameObject.SetActive(true);
+        arrow.Target = pad;
+
+        using var image = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul", Width = 450, Height = 800, Frames = 10, ScreenshotPath = stage.ShotPath("guidance.png") });
+
+        // Halfway along, the ribbon's colour shows instead of the sand.
+        var line = player.navigationArrowsHandler!;
+        var half = line.linePositions[1] with { Z = line.linePositions[1].Z * 0.5f };
+        var pixel = world.Rendering.MainCamera!.WorldToScreenPoint(line.Transform.TransformPoint(half), 450, 800);
+        var expected = Engine.Desktop.SceneRenderer.ToRaylib(Color.Lerp(Palette.Gold, Palette.Terracotta, 0.5f));
+        var best = int.MaxValue;
+        // The drawn frame may sit a step of smoothing away from the world read here: look some pixels around.
+        for (var dy = -14; dy <= 14; dy++)
         {
-            using var world = new World(new WorldOptions { DataDir = dir, Seed = 1 });
-            world.Screen.Width = 450;
-            world.Screen.Height = 800;
-            DesertScene.Register(world, new GameLaunchOptions());
-            world.Scenes.LoadSceneNow(DesertScene.Name);
-            new HeadlessHost(world).Step(3);
-            var player = PlayerController.instance!;
-            var pad = new GameObject("Pad");
-            pad.Transform.Position = player.Transform.Position + new Vector3(-6f, 0f, 6f);
-            player.handleArrow(true, pad.Transform);
-            var arrow = ArrowHandler.instance!;
-            arrow.GameObject.SetActive(true);
-            arrow.Target = pad;
-
-            var code = DesktopHost.Run(world, new DesktopRunOptions { Title = "Tomb Haul", Width = 450, Height = 800, Frames = 10, ScreenshotPath = shot });
-
-            Assert.Equal(0, code);
-            using var image = new ScreenImage(shot);
-            // Halfway along, the ribbon's colour shows instead of the sand.
-            var line = player.navigationArrowsHandler!;
-            var half = line.linePositions[1] with { Z = line.linePositions[1].Z * 0.5f };
-            var pixel = world.Rendering.MainCamera!.WorldToScreenPoint(line.Transform.TransformPoint(half), 450, 800);
-            var expected = Engine.Desktop.SceneRenderer.ToRaylib(Color.Lerp(Palette.Gold, Palette.Terracotta, 0.5f));
-            var best = int.MaxValue;
-            // The drawn frame may sit a step of smoothing away from the world read here: look some pixels around.
-            for (var dy = -14; dy <= 14; dy++)
+            for (var dx = -14; dx <= 14; dx++)
             {
-                for (var dx = -14; dx <= 14; dx++)
-                {
-                    var seen = image.At(pixel.X + dx, pixel.Y + dy);
-                    best = Math.Min(best, Math.Abs(expected.R - seen.R) + Math.Abs(expected.G - seen.G) + Math.Abs(expected.B - seen.B));
-                }
+                var seen = image.At(pixel.X + dx, pixel.Y + dy);
+                best = Math.Min(best, Math.Abs(expected.R - seen.R) + Math.Abs(expected.G - seen.G) + Math.Abs(expected.B - seen.B));
             }
-            Assert.True(best < 45, $"no ribbon colour about ({expected.R},{expected.G},{expected.B}) near {pixel}: closest differs by {best}");
         }
-        finally
-        {
-            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-        }
+        Assert.True(best < 45, $"no ribbon colour about ({expected.R},{expected.G},{expected.B}) near {pixel}: closest differs by {best}");
     }
 
     [SkippableFact]
     public void The_level_hint_dims_the_screen_and_a_white_hand_points_at_the_copied_speed()
     {
         WindowCollection.RequireDisplay();
-        var dir = Path.Combine(Path.GetTempPath(), "th-hint-" + Guid.NewGuid().ToString("N"));
-        var shot = Environment.GetEnvironmentVariable("TH_HINT_SHOT") ?? Path.Combine(dir, "hint.png");
-        try
-        {
-            using var world = new World(new WorldOptions { DataDir = dir, Seed = 1 });
-            world.Screen.Width = 450;
-            world.Screen.Height = 800;
-            DesertScene.Register(world, new GameLaunchOptions());
-            world.Scenes.LoadSceneNow(DesertScene.Name);
-            var host = new HeadlessHost(world);
-            host.Step(3);
-            MainCanvas.instance!.handTutorialsManager!.CheckHandTrigger(GuidanceBuilder.SpeedHintLevel);
-            host.AdvanceGame(0.7);
+        using var stage = new PictureStage("th-hint", "TH_HINT_SHOT");
+        using var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
+        world.Screen.Width = 450;
+        world.Screen.Height = 800;
+        DesertScene.Register(world, new GameLaunchOptions());
+        world.Scenes.LoadSceneNow(DesertScene.Name);
+        var host = new HeadlessHost(world);
+        host.Step(3);
+        MainCanvas.instance!.handTutorialsManager!.CheckHandTrigger(GuidanceBuilder.SpeedHintLevel);
+        host.AdvanceGame(0.7);
 
-            var code = DesktopHost.Run(world, new DesktopRunOptions { Title = "Tomb Haul", Width = 450, Height = 800, Frames = 4, ScreenshotPath = shot });
+        using var image = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul", Width = 450, Height = 800, Frames = 4, ScreenshotPath = stage.ShotPath("hint.png") });
 
-            Assert.Equal(0, code);
-            using var image = new ScreenImage(shot);
-            var pointer = world.FindFirst<UI_HandTutorialCanvas>()!;
-            var images = new List<Engine.UI.Image>();
-            pointer.pointerObject!.GetComponentsInChildren(images);
-            var palm = images.Single(i => i.Name == "Palm").Rect.GetScreenRect().Center;
-            var white = image.At(palm.X, palm.Y);
-            Assert.True(white.R > 235 && white.G > 235 && white.B > 235, $"the hand is not drawn at {palm}: ({white.R},{white.G},{white.B})");
-            // The sand at the bottom of the screen is dimmed.
-            var sand = image.At(20, 780);
-            Assert.True(ScreenImage.Luma(sand) < 150, $"the screen is not dimmed: ({sand.R},{sand.G},{sand.B})");
-        }
-        finally
-        {
-            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-        }
+        var pointer = world.FindFirst<UI_HandTutorialCanvas>()!;
+        var images = new List<Engine.UI.Image>();
+        pointer.pointerObject!.GetComponentsInChildren(images);
+        var palm = images.Single(i => i.Name == "Palm").Rect.GetScreenRect().Center;
+        var white = image.At(palm.X, palm.Y);
+        Assert.True(white.R > 235 && white.G > 235 && white.B > 235, $"the hand is not drawn at {palm}: ({white.R},{white.G},{white.B})");
+        // The sand at the bottom of the screen is dimmed.
+        var sand = image.At(20, 780);
+        Assert.True(ScreenImage.Luma(sand) < 150, $"the screen is not dimmed: ({sand.R},{sand.G},{sand.B})");
     }
 }

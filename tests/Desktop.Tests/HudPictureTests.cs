@@ -21,66 +21,55 @@ public sealed class HudPictureTests
     public void The_hud_shows_every_counter_with_its_icon_and_nothing_overlaps(int width, int height)
     {
         WindowCollection.RequireDisplay();
-        var dir = Path.Combine(Path.GetTempPath(), "th-hud-" + Guid.NewGuid().ToString("N"));
-        var keep = Environment.GetEnvironmentVariable("TH_HUD_SHOT");
-        var shot = keep != null ? Path.Combine(keep, $"hud-{width}x{height}.png") : Path.Combine(dir, "hud.png");
-        try
+        using var stage = new PictureStage("th-hud", "TH_HUD_SHOT");
+        using var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
+        world.Screen.Width = width;
+        world.Screen.Height = height;
+        DesertScene.Register(world, new GameLaunchOptions());
+        world.Scenes.LoadSceneNow(DesertScene.Name);
+        var host = new HeadlessHost(world);
+        // Past the loading band and the first-run intro.
+        host.AdvanceGame(5.5);
+        var game = GameManager.instance!;
+        game.GetResource(ResourceType.Coins, 12_345f);
+        game.GetResource(ResourceType.Mana, 820f);
+        game.GetResource(ResourceType.Wood, 1_250f);
+        game.GetResource(ResourceType.Stone, 40f);
+        game.GetResource(ResourceType.Marble, 2_500_000f);
+        game.GetResource(ResourceType.Gems, 75f);
+        game.GetTicket(3);
+        // As if the player had taken a first step: the level strip replaces the walking hint.
+        game.HasStarted = true;
+        InformingMessagePanel.ShowText("Congrats!, tomb has been delivered", 0f);
+        host.AdvanceReal(0.5);
+
+        using var image = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul HUD", Width = width, Height = height, Frames = 3, ScreenshotPath = stage.ShotPath("hud.png", PictureStage.InFolder($"hud-{width}x{height}.png")) });
+
+        Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
+        var canvas = MainCanvas.instance!;
+        var counters = canvas.resourcesPanel.resourcePanels.Select(p => p.GetComponent<RectTransform>()!).ToList();
+        counters.Add(canvas.TicketPanel!.GetComponent<RectTransform>()!);
+        var panels = new List<RectTransform>(counters)
         {
-            using var world = new World(new WorldOptions { DataDir = dir, Seed = 1 });
-            world.Screen.Width = width;
-            world.Screen.Height = height;
-            DesertScene.Register(world, new GameLaunchOptions());
-            world.Scenes.LoadSceneNow(DesertScene.Name);
-            var host = new HeadlessHost(world);
-            // Past the loading band and the first-run intro.
-            host.AdvanceGame(5.5);
-            var game = GameManager.instance!;
-            game.GetResource(ResourceType.Coins, 12_345f);
-            game.GetResource(ResourceType.Mana, 820f);
-            game.GetResource(ResourceType.Wood, 1_250f);
-            game.GetResource(ResourceType.Stone, 40f);
-            game.GetResource(ResourceType.Marble, 2_500_000f);
-            game.GetResource(ResourceType.Gems, 75f);
-            game.GetTicket(3);
-            // As if the player had taken a first step: the level strip replaces the walking hint.
-            game.HasStarted = true;
-            InformingMessagePanel.ShowText("Congrats!, tomb has been delivered", 0f);
-            host.AdvanceReal(0.5);
+            canvas.distanceSlider!.GetComponent<RectTransform>()!,
+            InformingMessagePanel.instance!.content!.GetComponent<RectTransform>()!,
+            canvas.playingPanel!.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!,
+        };
+        var buttons = new List<Button>();
+        canvas.sideButtonsController!.GameObject.GetComponentsInChildren(buttons);
+        foreach (var button in buttons) panels.Add(button.GetComponent<RectTransform>()!);
+        var rects = panels.Select(p => (p.Name, Rect: p.GetScreenRect())).ToList();
+        foreach (var (name, r) in rects)
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= width && r.Y + r.Height <= height, $"{name} leaves the screen: {r}");
+        for (var i = 0; i < rects.Count; i++)
+            for (var j = i + 1; j < rects.Count; j++)
+                Assert.False(Overlap(rects[i].Rect, rects[j].Rect), $"{rects[i].Name} {rects[i].Rect} overlaps {rects[j].Name} {rects[j].Rect}");
 
-            var code = DesktopHost.Run(world, new DesktopRunOptions { Title = "Tomb Haul HUD", Width = width, Height = height, Frames = 3, ScreenshotPath = shot });
-
-            Assert.Equal(0, code);
-            Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
-            var canvas = MainCanvas.instance!;
-            var counters = canvas.resourcesPanel.resourcePanels.Select(p => p.GetComponent<RectTransform>()!).ToList();
-            counters.Add(canvas.TicketPanel!.GetComponent<RectTransform>()!);
-            var panels = new List<RectTransform>(counters)
-            {
-                canvas.distanceSlider!.GetComponent<RectTransform>()!,
-                InformingMessagePanel.instance!.content!.GetComponent<RectTransform>()!,
-                canvas.playingPanel!.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!,
-            };
-            var buttons = new List<Button>();
-            canvas.sideButtonsController!.GameObject.GetComponentsInChildren(buttons);
-            foreach (var button in buttons) panels.Add(button.GetComponent<RectTransform>()!);
-            var rects = panels.Select(p => (p.Name, Rect: p.GetScreenRect())).ToList();
-            foreach (var (name, r) in rects)
-                Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= width && r.Y + r.Height <= height, $"{name} leaves the screen: {r}");
-            for (var i = 0; i < rects.Count; i++)
-                for (var j = i + 1; j < rects.Count; j++)
-                    Assert.False(Overlap(rects[i].Rect, rects[j].Rect), $"{rects[i].Name} {rects[i].Rect} overlaps {rects[j].Name} {rects[j].Rect}");
-
-            using var image = new ScreenImage(shot);
-            // Each icon shows in its own colour at its centre: the coin gold, the gem pink, the ticket terracotta.
-            AssertNear(image, canvas.resourcesPanel.resourcePanels[(int)ResourceType.Coins].icon!, Palette.Gold, "coin");
-            AssertNear(image, canvas.resourcesPanel.resourcePanels[(int)ResourceType.Gems].icon!, Color.Hex("#E8528A"), "gem");
-            Assert.Equal("12.3K", canvas.resourcesPanel.resourcePanels[(int)ResourceType.Coins].amountText!.Value);
-            Assert.Equal("2.5M", canvas.resourcesPanel.resourcePanels[(int)ResourceType.Marble].amountText!.Value);
-        }
-        finally
-        {
-            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-        }
+        // Each icon shows in its own colour at its centre: the coin gold, the gem pink, the ticket terracotta.
+        AssertNear(image, canvas.resourcesPanel.resourcePanels[(int)ResourceType.Coins].icon!, Palette.Gold, "coin");
+        AssertNear(image, canvas.resourcesPanel.resourcePanels[(int)ResourceType.Gems].icon!, Color.Hex("#E8528A"), "gem");
+        Assert.Equal("12.3K", canvas.resourcesPanel.resourcePanels[(int)ResourceType.Coins].amountText!.Value);
+        Assert.Equal("2.5M", canvas.resourcesPanel.resourcePanels[(int)ResourceType.Marble].amountText!.Value);
     }
 
     // The first second: the loading band over the lower screen and the intro's place kept clear; offline, the
@@ -89,37 +78,26 @@ public sealed class HudPictureTests
     public void The_loading_band_and_the_no_connection_panel_draw_over_the_level()
     {
         WindowCollection.RequireDisplay();
-        var dir = Path.Combine(Path.GetTempPath(), "th-hud-" + Guid.NewGuid().ToString("N"));
-        var keep = Environment.GetEnvironmentVariable("TH_HUD_SHOT");
-        var shot = keep != null ? Path.Combine(keep, "hud-loading.png") : Path.Combine(dir, "loading.png");
-        try
-        {
-            using var world = new World(new WorldOptions { DataDir = dir, Seed = 1 });
-            world.Screen.Width = 450;
-            world.Screen.Height = 800;
-            DesertScene.Register(world, new GameLaunchOptions());
-            world.Scenes.LoadSceneNow(DesertScene.Name);
-            var host = new HeadlessHost(world);
-            host.Step(3);
-            var loading = world.FindFirst<LoadingPanel>()!;
-            world.Reachability.IsOnline = false;
-            loading.colorKnob(false, world.Reachability);
+        using var stage = new PictureStage("th-hud", "TH_HUD_SHOT");
+        using var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
+        world.Screen.Width = 450;
+        world.Screen.Height = 800;
+        DesertScene.Register(world, new GameLaunchOptions());
+        world.Scenes.LoadSceneNow(DesertScene.Name);
+        var host = new HeadlessHost(world);
+        host.Step(3);
+        var loading = world.FindFirst<LoadingPanel>()!;
+        world.Reachability.IsOnline = false;
+        loading.colorKnob(false, world.Reachability);
 
-            var code = DesktopHost.Run(world, new DesktopRunOptions { Title = "Tomb Haul loading", Width = 450, Height = 800, Frames = 3, ScreenshotPath = shot });
+        using var image = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul loading", Width = 450, Height = 800, Frames = 3, ScreenshotPath = stage.ShotPath("loading.png", PictureStage.InFolder("hud-loading.png")) });
 
-            Assert.Equal(0, code);
-            Assert.True(loading.collection!.ActiveSelf);
-            Assert.True(loading.NoWifiPanel!.ActiveSelf);
-            using var image = new ScreenImage(shot);
-            var body = loading.NoWifiPanel.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!.GetScreenRect();
-            var sand = SceneRenderer.ToRaylib(Palette.Sand);
-            var c = image.At(body.X + 20, body.Y + (body.Height / 2));
-            Assert.True(Math.Abs(c.R - sand.R) + Math.Abs(c.G - sand.G) + Math.Abs(c.B - sand.B) < 30, $"the no-connection panel's body does not show: ({c.R},{c.G},{c.B})");
-        }
-        finally
-        {
-            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-        }
+        Assert.True(loading.collection!.ActiveSelf);
+        Assert.True(loading.NoWifiPanel!.ActiveSelf);
+        var body = loading.NoWifiPanel.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!.GetScreenRect();
+        var sand = SceneRenderer.ToRaylib(Palette.Sand);
+        var c = image.At(body.X + 20, body.Y + (body.Height / 2));
+        Assert.True(Math.Abs(c.R - sand.R) + Math.Abs(c.G - sand.G) + Math.Abs(c.B - sand.B) < 30, $"the no-connection panel's body does not show: ({c.R},{c.G},{c.B})");
     }
 
     private static bool Overlap(UiRect a, UiRect b) =>

@@ -19,48 +19,36 @@ public sealed class ObjectivesPictureTests
     public void The_objective_panel_shows_its_task_and_progress_clear_of_the_route_bar_the_toast_and_the_joystick(int width, int height)
     {
         WindowCollection.RequireDisplay();
-        var dir = Path.Combine(Path.GetTempPath(), "th-objectives-" + Guid.NewGuid().ToString("N"));
-        var shot = Environment.GetEnvironmentVariable("TH_OBJECTIVES_SHOT") is { } keep
-            ? Path.Combine(Path.GetDirectoryName(Path.GetFullPath(keep))!, $"{Path.GetFileNameWithoutExtension(keep)}-{width}x{height}.png")
-            : Path.Combine(dir, "objectives.png");
-        try
+        using var stage = new PictureStage("th-objectives", "TH_OBJECTIVES_SHOT");
+        using var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
+        world.Screen.Width = width;
+        world.Screen.Height = height;
+        DesertScene.Register(world, new GameLaunchOptions());
+        world.Scenes.LoadSceneNow(DesertScene.Name);
+        var host = new HeadlessHost(world);
+        var chain = ObjectivesPanelManager.instance!;
+        Assert.True(host.StepUntil(() => chain.isObjectiveAvailabe, 600), "the chain never started");
+        // Past the first look at the tomb, with some of the pushing done.
+        host.AdvanceGame(3);
+        chain.CheckObjectves(ObjectiveType.MoveSarkel, 3);
+
+        using var image = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul", Width = width, Height = height, Frames = 8, ScreenshotPath = stage.ShotPath("objectives.png", PictureStage.WithSuffix($"-{width}x{height}.png")) });
+
+        Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
+        var panel = chain.collection!.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(panel.Y >= 0 && panel.Y + panel.Height <= height && panel.X >= 0 && panel.X + panel.Width <= width, $"the panel {panel} leaves the {width}x{height} window");
+        foreach (var name in new[] { "RouteBar", "InformingMessagePanel", "Joystick" })
         {
-            using var world = new World(new WorldOptions { DataDir = dir, Seed = 1 });
-            world.Screen.Width = width;
-            world.Screen.Height = height;
-            DesertScene.Register(world, new GameLaunchOptions());
-            world.Scenes.LoadSceneNow(DesertScene.Name);
-            var host = new HeadlessHost(world);
-            var chain = ObjectivesPanelManager.instance!;
-            Assert.True(host.StepUntil(() => chain.isObjectiveAvailabe, 600), "the chain never started");
-            // Past the first look at the tomb, with some of the pushing done.
-            host.AdvanceGame(3);
-            chain.CheckObjectves(ObjectiveType.MoveSarkel, 3);
-
-            var code = DesktopHost.Run(world, new DesktopRunOptions { Title = "Tomb Haul", Width = width, Height = height, Frames = 8, ScreenshotPath = shot });
-
-            Assert.Equal(0, code);
-            Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
-            var panel = chain.collection!.GetComponent<RectTransform>()!.GetScreenRect();
-            Assert.True(panel.Y >= 0 && panel.Y + panel.Height <= height && panel.X >= 0 && panel.X + panel.Width <= width, $"the panel {panel} leaves the {width}x{height} window");
-            foreach (var name in new[] { "RouteBar", "InformingMessagePanel", "Joystick" })
-            {
-                var other = Named(world.FindFirst<MainCanvas>()!.GameObject, name).GetScreenRect();
-                Assert.False(Overlap(panel, other), $"the panel {panel} overlaps {name} {other}");
-            }
-
-            using var image = new ScreenImage(shot);
-            Assert.Equal((width, height), (image.Width, image.Height));
-            // The sand body between the counter and the reward, and the gold of the filled part of the bar.
-            AssertNear(image, panel.X + (panel.Width * 0.86f), panel.Y + (panel.Height * 0.5f), Palette.Sand, "the panel's body");
-            var bar = chain._objectiveSlider!.GetComponent<RectTransform>()!.GetScreenRect();
-            AssertNear(image, bar.X + (bar.Width * 0.15f), bar.Y + (bar.Height * 0.5f), Palette.Gold, "the bar's fill");
-            AssertNear(image, bar.X + (bar.Width * 0.85f), bar.Y + (bar.Height * 0.5f), Palette.SandstoneShadow, "the bar's track");
+            var other = Named(world.FindFirst<MainCanvas>()!.GameObject, name).GetScreenRect();
+            Assert.False(Overlap(panel, other), $"the panel {panel} overlaps {name} {other}");
         }
-        finally
-        {
-            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-        }
+
+        Assert.Equal((width, height), (image.Width, image.Height));
+        // The sand body between the counter and the reward, and the gold of the filled part of the bar.
+        AssertNear(image, panel.X + (panel.Width * 0.86f), panel.Y + (panel.Height * 0.5f), Palette.Sand, "the panel's body");
+        var bar = chain._objectiveSlider!.GetComponent<RectTransform>()!.GetScreenRect();
+        AssertNear(image, bar.X + (bar.Width * 0.15f), bar.Y + (bar.Height * 0.5f), Palette.Gold, "the bar's fill");
+        AssertNear(image, bar.X + (bar.Width * 0.85f), bar.Y + (bar.Height * 0.5f), Palette.SandstoneShadow, "the bar's track");
     }
 
     private static RectTransform Named(GameObject root, string name)

@@ -14,12 +14,6 @@ namespace Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class OfferPictureTests
 {
-    private static string Shot(string dir, string name)
-    {
-        var keep = Environment.GetEnvironmentVariable("TH_OFFERS_SHOT");
-        return keep != null ? Path.Combine(keep, name) : Path.Combine(dir, name);
-    }
-
     // Offers standing in the level by the player with their labels, two boosts counting down on the left of the HUD,
     // then the popup of one offer over it all.
     [SkippableTheory]
@@ -28,62 +22,55 @@ public sealed class OfferPictureTests
     public void Offers_stand_by_the_player_their_countdowns_sit_clear_of_the_hud_and_the_popup_reads(int width, int height)
     {
         WindowCollection.RequireDisplay();
-        var dir = Path.Combine(Path.GetTempPath(), "th-offers-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var world = new World(new WorldOptions { DataDir = dir, Seed = 1 });
-            world.Screen.Width = width;
-            world.Screen.Height = height;
-            DesertScene.Register(world, new GameLaunchOptions());
-            world.Scenes.LoadSceneNow(DesertScene.Name);
-            var host = new HeadlessHost(world);
-            host.AdvanceGame(5.5);
-            GameManager.instance!.HasStarted = true;
-            var rv = RV_Manager.instance!;
-            PlayerController.instance!.Transform.Position = new System.Numerics.Vector3(-1f, 0f, 6.8f);
-            foreach (var type in (ReadOnlySpan<RewardType>)[RewardType.DoubleSpeed, RewardType.DoubleCoins, RewardType.ExtraCash2])
-                rv.CreateRV(false, rv.GetRewardByType(type));
-            rv.GrantReward(rv.GetRewardByType(RewardType.DoubleSpeed), null);
-            rv.GrantReward(rv.GetRewardByType(RewardType.DoubleCoins), null);
-            host.AdvanceGame(1.5);
+        using var stage = new PictureStage("th-offers", "TH_OFFERS_SHOT");
+        using var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
+        world.Screen.Width = width;
+        world.Screen.Height = height;
+        DesertScene.Register(world, new GameLaunchOptions());
+        world.Scenes.LoadSceneNow(DesertScene.Name);
+        var host = new HeadlessHost(world);
+        host.AdvanceGame(5.5);
+        GameManager.instance!.HasStarted = true;
+        var rv = RV_Manager.instance!;
+        PlayerController.instance!.Transform.Position = new System.Numerics.Vector3(-1f, 0f, 6.8f);
+        foreach (var type in (ReadOnlySpan<RewardType>)[RewardType.DoubleSpeed, RewardType.DoubleCoins, RewardType.ExtraCash2])
+            rv.CreateRV(false, rv.GetRewardByType(type));
+        rv.GrantReward(rv.GetRewardByType(RewardType.DoubleSpeed), null);
+        rv.GrantReward(rv.GetRewardByType(RewardType.DoubleCoins), null);
+        host.AdvanceGame(1.5);
 
-            var field = Shot(dir, $"offers-{width}x{height}.png");
-            Assert.Equal(0, DesktopHost.Run(world, new DesktopRunOptions { Title = "Tomb Haul offers", Width = width, Height = height, Frames = 3, ScreenshotPath = field }));
-            Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
-            var popup = AdPopUpPanel.instance!;
-            Assert.Equal(2, popup.runningTimers.Count);
-            var canvas = MainCanvas.instance!;
-            var hud = new List<RectTransform>();
-            var buttons = new List<Button>();
-            canvas.sideButtonsController!.GameObject.GetComponentsInChildren(buttons);
-            foreach (var b in buttons) hud.Add(b.GetComponent<RectTransform>()!);
-            hud.Add(canvas.distanceSlider!.GetComponent<RectTransform>()!);
-            foreach (var timer in popup.runningTimers)
-            {
-                var r = timer.GetComponent<RectTransform>()!.GetScreenRect();
-                Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= width && r.Y + r.Height <= height, $"a countdown leaves the screen: {r}");
-                foreach (var other in hud)
-                    Assert.False(Overlap(r, other.GetScreenRect()), $"a countdown {r} overlaps {other.Name} {other.GetScreenRect()}");
-            }
-
-            popup.OpenPanel(rv.GetRewardByType(RewardType.DoubleCoins)!, null);
-            host.Step(2);
-            var open = Shot(dir, $"offer-popup-{width}x{height}.png");
-            Assert.Equal(0, DesktopHost.Run(world, new DesktopRunOptions { Title = "Tomb Haul offer", Width = width, Height = height, Frames = 3, ScreenshotPath = open }));
-            var panel = popup.RewardedAdContent!.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!.GetScreenRect();
-            Assert.True(panel.X >= 0 && panel.X + panel.Width <= width, $"the popup leaves the screen: {panel}");
-            foreach (var b in (ReadOnlySpan<Button>)[popup.WatchBTN!, popup.SkipBTN!])
-            {
-                var r = b.GetComponent<RectTransform>()!.GetScreenRect();
-                Assert.True(r.X >= panel.X && r.X + r.Width <= panel.X + panel.Width, $"{b.Name} sticks out of the popup");
-            }
-            using var image = new ScreenImage(open);
-            Assert.True(image.Width > 0);
-        }
-        finally
+        // This picture is only kept for a person to look at; the test reads the popup's.
+        var field = $"offers-{width}x{height}.png";
+        Assert.Equal(0, DesktopHost.Run(world, new DesktopRunOptions { Title = "Tomb Haul offers", Width = width, Height = height, Frames = 3, ScreenshotPath = stage.ShotPath(field, PictureStage.InFolder(field)) }));
+        Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
+        var popup = AdPopUpPanel.instance!;
+        Assert.Equal(2, popup.runningTimers.Count);
+        var canvas = MainCanvas.instance!;
+        var hud = new List<RectTransform>();
+        var buttons = new List<Button>();
+        canvas.sideButtonsController!.GameObject.GetComponentsInChildren(buttons);
+        foreach (var b in buttons) hud.Add(b.GetComponent<RectTransform>()!);
+        hud.Add(canvas.distanceSlider!.GetComponent<RectTransform>()!);
+        foreach (var timer in popup.runningTimers)
         {
-            if (Directory.Exists(dir) && Environment.GetEnvironmentVariable("TH_OFFERS_SHOT") == null) Directory.Delete(dir, recursive: true);
+            var r = timer.GetComponent<RectTransform>()!.GetScreenRect();
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= width && r.Y + r.Height <= height, $"a countdown leaves the screen: {r}");
+            foreach (var other in hud)
+                Assert.False(Overlap(r, other.GetScreenRect()), $"a countdown {r} overlaps {other.Name} {other.GetScreenRect()}");
         }
+
+        popup.OpenPanel(rv.GetRewardByType(RewardType.DoubleCoins)!, null);
+        host.Step(2);
+        var open = $"offer-popup-{width}x{height}.png";
+        using var image = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul offer", Width = width, Height = height, Frames = 3, ScreenshotPath = stage.ShotPath(open, PictureStage.InFolder(open)) });
+        var panel = popup.RewardedAdContent!.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(panel.X >= 0 && panel.X + panel.Width <= width, $"the popup leaves the screen: {panel}");
+        foreach (var b in (ReadOnlySpan<Button>)[popup.WatchBTN!, popup.SkipBTN!])
+        {
+            var r = b.GetComponent<RectTransform>()!.GetScreenRect();
+            Assert.True(r.X >= panel.X && r.X + r.Width <= panel.X + panel.Width, $"{b.Name} sticks out of the popup");
+        }
+        Assert.True(image.Width > 0);
     }
 
     private static bool Overlap(UiRect a, UiRect b) =>

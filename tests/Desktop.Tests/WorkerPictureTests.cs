@@ -22,58 +22,48 @@ public sealed class WorkerPictureTests
     public void The_six_worker_kinds_draw_in_their_own_colours_at_levels_one_and_five()
     {
         WindowCollection.RequireDisplay();
-        var dir = Path.Combine(Path.GetTempPath(), "th-workers-" + Guid.NewGuid().ToString("N"));
-        var shot = Environment.GetEnvironmentVariable("TH_WORKERS_SHOT") ?? Path.Combine(dir, "workers.png");
-        try
+        using var stage = new PictureStage("th-workers", "TH_WORKERS_SHOT");
+        using var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
+        world.Screen.Width = Width;
+        world.Screen.Height = Height;
+        TestScenes.LookStage(world, new Vector3(0.9f, 9.5f, -9.5f), 40f);
+
+        var kinds = Enum.GetValues<WorkerType>();
+        var looks = new List<(WorkerLook Look, int Level)>();
+        for (var row = 0; row < 2; row++)
         {
-            using var world = new World(new WorldOptions { DataDir = dir, Seed = 1 });
-            world.Screen.Width = Width;
-            world.Screen.Height = Height;
-            TestScenes.LookStage(world, new Vector3(0.9f, 9.5f, -9.5f), 40f);
-
-            var kinds = Enum.GetValues<WorkerType>();
-            var looks = new List<(WorkerLook Look, int Level)>();
-            for (var row = 0; row < 2; row++)
+            for (var i = 0; i < kinds.Length; i++)
             {
-                for (var i = 0; i < kinds.Length; i++)
+                var slot = new GameObject($"{kinds[i]}Slot{row}").Transform;
+                slot.Position = new Vector3(Along[i], 0, row * 4.5f);
+                // Turned three-quarters toward the camera.
+                slot.Rotation = MathUtil.FromEuler(0, 60f, 0);
+                var look = WorkerLooks.Build(kinds[i], slot);
+                var level = row == 0 ? 1 : 5;
+                look.Decor.SetDecors(level, null);
+                if (row == 1)
                 {
-                    var slot = new GameObject($"{kinds[i]}Slot{row}").Transform;
-                    slot.Position = new Vector3(Along[i], 0, row * 4.5f);
-                    // Turned three-quarters toward the camera.
-                    slot.Rotation = MathUtil.FromEuler(0, 60f, 0);
-                    var look = WorkerLooks.Build(kinds[i], slot);
-                    var level = row == 0 ? 1 : 5;
-                    look.Decor.SetDecors(level, null);
-                    if (row == 1)
-                    {
-                        look.Animator.SetBool(WorkerLooks.Acting, true);
-                        look.Rope?.SetActive(true);
-                        look.Animation?.Play(CatapultPose.ClipName);
-                    }
-                    looks.Add((look, level));
+                    look.Animator.SetBool(WorkerLooks.Acting, true);
+                    look.Rope?.SetActive(true);
+                    look.Animation?.Play(CatapultPose.ClipName);
                 }
-            }
-            new HeadlessHost(world).AdvanceGame(0.7);
-
-            var code = DesktopHost.Run(world, new DesktopRunOptions { Title = "Tomb Haul workers", Width = Width, Height = Height, Frames = 3, ScreenshotPath = shot });
-
-            Assert.Equal(0, code);
-            using var image = new ScreenImage(shot);
-            var camera = world.Rendering.MainCamera!;
-            foreach (var (look, level) in looks)
-            {
-                // The figure covers its own middle: no sand shows there.
-                var middle = look.Body.Transform.TransformPoint(new Vector3(0, 0.9f, 0));
-                var p = camera.WorldToScreenPoint(middle, Width, Height);
-                var c = image.At(p.X, p.Y);
-                var sand = Engine.Desktop.SceneRenderer.ToRaylib(Palette.Sand);
-                var off = Math.Abs(c.R - sand.R) + Math.Abs(c.G - sand.G) + Math.Abs(c.B - sand.B);
-                Assert.True(off > 30, $"{look.Body.Name} at level {level} does not show at {p}: ({c.R},{c.G},{c.B})");
+                looks.Add((look, level));
             }
         }
-        finally
+        new HeadlessHost(world).AdvanceGame(0.7);
+
+        using var image = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul workers", Width = Width, Height = Height, Frames = 3, ScreenshotPath = stage.ShotPath("workers.png") });
+
+        var camera = world.Rendering.MainCamera!;
+        foreach (var (look, level) in looks)
         {
-            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+            // The figure covers its own middle: no sand shows there.
+            var middle = look.Body.Transform.TransformPoint(new Vector3(0, 0.9f, 0));
+            var p = camera.WorldToScreenPoint(middle, Width, Height);
+            var c = image.At(p.X, p.Y);
+            var sand = Engine.Desktop.SceneRenderer.ToRaylib(Palette.Sand);
+            var off = Math.Abs(c.R - sand.R) + Math.Abs(c.G - sand.G) + Math.Abs(c.B - sand.B);
+            Assert.True(off > 30, $"{look.Body.Name} at level {level} does not show at {p}: ({c.R},{c.G},{c.B})");
         }
     }
 }

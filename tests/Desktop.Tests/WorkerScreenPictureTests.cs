@@ -46,10 +46,8 @@ public sealed class WorkerScreenPictureTests
     private static Shot Shoot(int width, int height, bool maxed, out WorkerUpgradesPanel panel, out ScreenImage image)
     {
         WindowCollection.RequireDisplay();
-        var dir = Path.Combine(Path.GetTempPath(), "th-screen-" + Guid.NewGuid().ToString("N"));
-        var keep = Environment.GetEnvironmentVariable("TH_SCREEN_SHOT");
-        var shot = keep != null ? Path.ChangeExtension(keep, null) + $"-{width}x{height}{(maxed ? "-maxed" : "")}.png" : Path.Combine(dir, "screen.png");
-        var world = new World(new WorldOptions { DataDir = dir, Seed = 1 });
+        var stage = new PictureStage("th-screen", "TH_SCREEN_SHOT");
+        var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
         try
         {
             world.Screen.Width = width;
@@ -71,29 +69,27 @@ public sealed class WorkerScreenPictureTests
             panel.OpenGeneralUpgradesPanel(WorkerType.PushWorker);
             host.AdvanceReal(0.6);
 
-            var code = DesktopHost.Run(world, new DesktopRunOptions { Title = "Tomb Haul worker screen", Width = width, Height = height, Frames = 3, ScreenshotPath = shot });
+            image = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul worker screen", Width = width, Height = height, Frames = 3, ScreenshotPath = stage.ShotPath("screen.png", PictureStage.WithSuffix($"-{width}x{height}{(maxed ? "-maxed" : "")}.png")) });
 
-            Assert.Equal(0, code);
             Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
-            image = new ScreenImage(shot);
             Assert.Equal((width, height), (image.Width, image.Height));
-            return new Shot(world, image, dir);
+            return new Shot(world, image, stage);
         }
         catch
         {
             world.Dispose();
-            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+            stage.Dispose();
             throw;
         }
     }
 
-    private sealed class Shot(World world, ScreenImage image, string dir) : IDisposable
+    private sealed class Shot(World world, ScreenImage image, PictureStage stage) : IDisposable
     {
         public void Dispose()
         {
             image.Dispose();
             world.Dispose();
-            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+            stage.Dispose();
         }
     }
 
