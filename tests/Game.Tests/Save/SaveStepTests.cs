@@ -30,24 +30,31 @@ public sealed class SaveStepTests
         public void LoadFromSave() => calls.Add($"load {step}");
     }
 
-    // A world with nothing but the save manager, and a fake part at every step, registered last step first.
-    private static (World World, Dictionary<SaveStep, Part> Parts) Start(TempFolder folder, List<string> calls)
+    // A world with nothing but the save manager and a fake part at every step, registered last step first, stepped
+    // through its first frame (the read and the load sequence).
+    private sealed class Stage : IDisposable
     {
-        var world = new World(new WorldOptions { DataDir = folder.Path, Clock = new ManualClock(new DateTime(2026, 12, 26, 12, 0, 0, DateTimeKind.Utc)) });
-        var parts = new Dictionary<SaveStep, Part>();
-        foreach (var step in Enum.GetValues<SaveStep>().Reverse())
-        {
-            parts[step] = new Part(step, calls);
-            SaveManager.Register(step, parts[step]);
-        }
-        new GameObject("SaveManager").AddComponent<SaveManager>().activeSave = SaveData.CreateDefault("Steps");
-        return (world, parts);
-    }
+        private readonly World world;
 
-    private static void Leave(World world, Dictionary<SaveStep, Part> parts)
-    {
-        foreach (var (step, part) in parts) SaveManager.Unregister(step, part);
-        world.Dispose();
+        public Stage(TempFolder folder, List<string> calls)
+        {
+            world = new World(new WorldOptions { DataDir = folder.Path, Clock = new ManualClock(new DateTime(2026, 12, 26, 12, 0, 0, DateTimeKind.Utc)) });
+            foreach (var step in Enum.GetValues<SaveStep>().Reverse())
+            {
+                Parts[step] = new Part(step, calls);
+                SaveManager.Register(step, Parts[step]);
+            }
+            new GameObject("SaveManager").AddComponent<SaveManager>().activeSave = SaveData.CreateDefault("Steps");
+            new HeadlessHost(world).Step(1);
+        }
+
+        public Dictionary<SaveStep, Part> Parts { get; } = [];
+
+        public void Dispose()
+        {
+            foreach (var (step, part) in Parts) SaveManager.Unregister(step, part);
+            world.Dispose();
+        }
     }
 
     private static string[] Run(string hook, SaveStep first, SaveStep last) =>
@@ -58,24 +65,16 @@ public sealed class SaveStepTests
     {
         using var folder = new TempFolder();
         var calls = new List<string>();
-        var (world, parts) = Start(folder, calls);
-        try
-        {
-            new HeadlessHost(world).Step(1);
+        using var stage = new Stage(folder, calls);
 
-            string[] expected =
-            [
-                .. Run("holds", SaveStep.Settings, SaveStep.Sound),
-                .. Run("write", SaveStep.Settings, SaveStep.Sound),
-                .. Run("ready", SaveStep.Toast, SaveStep.PlayTime),
-                .. Run("load", SaveStep.Crew, SaveStep.Offers),
-            ];
-            Assert.Equal(expected, calls);
-        }
-        finally
-        {
-            Leave(world, parts);
-        }
+        string[] expected =
+        [
+            .. Run("holds", SaveStep.Settings, SaveStep.Sound),
+            .. Run("write", SaveStep.Settings, SaveStep.Sound),
+            .. Run("ready", SaveStep.Toast, SaveStep.PlayTime),
+            .. Run("load", SaveStep.Crew, SaveStep.Offers),
+        ];
+        Assert.Equal(expected, calls);
     }
 
     [Fact]
@@ -83,28 +82,18 @@ public sealed class SaveStepTests
     {
         using var folder = new TempFolder();
         var calls = new List<string>();
-        var (world, parts) = Start(folder, calls);
-        new HeadlessHost(world).Step(1);
-        Leave(world, parts);
+        new Stage(folder, calls).Dispose();
         calls.Clear();
 
-        (world, parts) = Start(folder, calls);
-        try
-        {
-            new HeadlessHost(world).Step(1);
+        using var stage = new Stage(folder, calls);
 
-            string[] expected =
-            [
-                .. Run("read", SaveStep.Settings, SaveStep.Sound),
-                .. Run("ready", SaveStep.Toast, SaveStep.PlayTime),
-                .. Run("load", SaveStep.Crew, SaveStep.Offers),
-            ];
-            Assert.Equal(expected, calls);
-        }
-        finally
-        {
-            Leave(world, parts);
-        }
+        string[] expected =
+        [
+            .. Run("read", SaveStep.Settings, SaveStep.Sound),
+            .. Run("ready", SaveStep.Toast, SaveStep.PlayTime),
+            .. Run("load", SaveStep.Crew, SaveStep.Offers),
+        ];
+        Assert.Equal(expected, calls);
     }
 
     [Fact]
@@ -112,27 +101,19 @@ public sealed class SaveStepTests
     {
         using var folder = new TempFolder();
         var calls = new List<string>();
-        var (world, parts) = Start(folder, calls);
-        try
-        {
-            new HeadlessHost(world).Step(1);
-            var save = SaveManager.instance!;
-            var writes = save.WriteCount;
-            parts[SaveStep.Settings].Holds = true;
-            calls.Clear();
+        using var stage = new Stage(folder, calls);
+        var save = SaveManager.instance!;
+        var writes = save.WriteCount;
+        stage.Parts[SaveStep.Settings].Holds = true;
+        calls.Clear();
 
-            save.ForcedSave();
-            Assert.Equal(writes, save.WriteCount);
-            Assert.Equal(["holds Settings"], calls);
+        save.ForcedSave();
+        Assert.Equal(writes, save.WriteCount);
+        Assert.Equal(["holds Settings"], calls);
 
-            SaveManager.Unregister(SaveStep.Crew, parts[SaveStep.Crew]);
-            calls.Clear();
-            save.LoadAllData2();
-            Assert.Equal(Run("load", SaveStep.Fighters, SaveStep.Offers), calls);
-        }
-        finally
-        {
-            Leave(world, parts);
-        }
+        SaveManager.Unregister(SaveStep.Crew, stage.Parts[SaveStep.Crew]);
+        calls.Clear();
+        save.LoadAllData2();
+        Assert.Equal(Run("load", SaveStep.Fighters, SaveStep.Offers), calls);
     }
 }
