@@ -22,7 +22,10 @@ public sealed class DesktopRunOptions
 
 /// <summary>
 /// Runs a world in a Raylib window: feeds the mouse, keys and gamepad into the world's input, steps the world once per
-/// displayed frame, draws it, and tells the world when the window closes.
+/// displayed frame (a frame longer than 0.1 s counts as 0.1 s), draws it, and tells the world when the window closes.
+/// A window minimised or out of focus puts the world in the background. A raised <see cref="QuitRequest"/> ends the loop
+/// at the next frame boundary and runs the same quit path as closing the window (<see cref="World.Quit"/>). The first
+/// frame shown logs how long after the process started it came.
 /// </summary>
 public static class DesktopHost
 {

@@ -9,7 +9,10 @@ namespace Engine.Desktop;
 /// <summary>
 /// Draws the 3D part of a <see cref="RenderFrame"/>: the sky gradient, then every item flat-shaded under the sun
 /// with shadow-mapped shadows. All items of a frame are transformed on the CPU into one world-space vertex
-/// stream, so a frame costs a handful of draw calls however many items it holds (software GL pays per call).
+/// stream, so a frame costs a handful of draw calls however many items it holds (software GL pays per call). The
+/// stream holds the shadow casters, then the opaque items that cast none, the opaque outline hulls and the opaque
+/// lines, then the see-through items and outlines far to near, then the see-through lines. An item's vertices and its
+/// outline hull are kept per list slot and reused while the item is unchanged.
 /// Needs an open raylib window; create it after <see cref="DesktopWindow"/> has opened one.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -313,7 +316,8 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly record struct Counts(int Casters, int Opaque, int Total);
 
-    // Fills vertices: [opaque casters][opaque, no shadow][see-through, far to near].
+    // Fills vertices: [opaque casters][opaque, no shadow][opaque hulls][opaque lines]
+    // [see-through items and hulls, far to near][see-through lines].
     private Counts BuildVertices(RenderFrame frame, Matrix4x4 viewProj, Matrix4x4 lightViewProj)
     {
         var items = CollectionsMarshal.AsSpan(frame.Items);

@@ -4,7 +4,8 @@ using Engine;
 namespace Ombrix;
 
 /// <summary>
-/// The SDK hub and the game's only way into the SDK. Persistent; the first copy wins and a later one destroys itself.
+/// The SDK hub and the game's only way into the SDK (<c>QZManager.instance</c>); the SDK references the engine only and
+/// knows no game type. Persistent; the first copy wins and a later one destroys itself.
 /// Its managers register with it when they wake. On its first frame it counts a launch; the twentieth launch sends
 /// <see cref="LaunchMilestoneEvent"/> once the attribution partners report they are ready. It has no per-frame step.
 /// </summary>

@@ -7,6 +7,15 @@ using Game.Scene;
 
 namespace TombHaul;
 
+/// <summary>
+/// The game's start: parses the options, resolves the data folder and takes its <see cref="DataFolderLock"/> for the
+/// whole run (a second copy on the same folder exits with code 4 before reading anything), starts the runtime's start-up
+/// profile there (written when the process ends, so the next start compiles the methods it lists on spare cores; a
+/// damaged or missing one is passed over and written again), turns SIGTERM, SIGINT and SIGHUP into a
+/// <see cref="QuitRequest"/>, makes the world, reads and checks every content file (any problem: one log line and exit
+/// code 3, before a window opens), builds the level and runs a host. A termination signal ends the run through the same
+/// quit path as closing the window, and the program exits with 0.
+/// </summary>
 internal static class Program
 {
     private const string Usage = """

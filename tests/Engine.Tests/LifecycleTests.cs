@@ -292,6 +292,36 @@ public class LifecycleTests
         Assert.Equal(["exit:marked"], seen.Events);
     }
 
+    [Fact]
+    public void A_step_delivers_its_exits_first_then_its_enters_and_stays_in_the_creation_order_of_the_sides()
+    {
+        using var t = new TestWorld();
+        // The zones the body moves into are older than the one it leaves, and share a broad-phase cell.
+        foreach (var name in new[] { "older", "newer", "left" })
+        {
+            var zone = new GameObject(name);
+            zone.Transform.Position = name == "left" ? System.Numerics.Vector3.Zero : new System.Numerics.Vector3(10, 0, 0);
+            var box = zone.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new System.Numerics.Vector3(2, 2, 2);
+        }
+        var player = new GameObject("player");
+        player.AddComponent<SphereCollider>();
+        player.AddComponent<Rigidbody>();
+        var contacts = player.AddComponent<ContactLog>();
+        t.Host.AdvanceGame(0.1);
+        Assert.Equal("enter:left", contacts.Events[0]);
+
+        contacts.Events.Clear();
+        player.Transform.Position = new System.Numerics.Vector3(10, 0, 0);
+        Assert.True(t.Host.StepUntil(() => contacts.Events.Count > 0, 10));
+        Assert.Equal(["exit:left", "enter:older", "enter:newer"], contacts.Events);
+
+        contacts.Events.Clear();
+        Assert.True(t.Host.StepUntil(() => contacts.Events.Count > 0, 10));
+        Assert.Equal(["stay:older", "stay:newer"], contacts.Events);
+    }
+
     private sealed class Marker : Component;
 
     private sealed class ExitLookup : Component

@@ -202,6 +202,44 @@ public class TweenHelperTests
         Assert.Equal(1f, group.Alpha);
     }
 
+    [Theory]
+    [InlineData("MoveTo")]
+    [InlineData("LocalMoveTo")]
+    [InlineData("ScaleTo")]
+    public void A_tween_queued_behind_another_starts_where_that_one_ended(string helper)
+    {
+        using var t = new TestWorld();
+        t.Host.FrameSeconds = 1f / 100f;
+        var tr = Placed(t);
+        // Neither leg lies on the line from where the object stood when both were asked for.
+        var (first, second) = (new Vector3(4, 5, 6), new Vector3(4, 8, 0));
+        Func<Vector3> read = helper switch
+        {
+            "MoveTo" => () => tr.Position,
+            "LocalMoveTo" => () => tr.LocalPosition,
+            _ => () => tr.LocalScale,
+        };
+        Tween Go(Vector3 to) => helper switch
+        {
+            "MoveTo" => tr.MoveTo(to, 1f),
+            "LocalMoveTo" => tr.LocalMoveTo(to, 1f),
+            _ => tr.ScaleTo(to, 1f),
+        };
+        Go(first);
+        Go(second).SetDelay(1f);
+
+        t.Host.AdvanceReal(1.0);
+        for (var i = 0; i < 110; i++)
+        {
+            t.Host.Step(1);
+            var p = read();
+            var along = Math.Clamp(Vector3.Dot(p - first, second - first) / (second - first).LengthSquared(), 0f, 1f);
+            var off = Vector3.Distance(p, first + ((second - first) * along));
+            Assert.True(off < 1e-3f, $"frame {i}: {p} is {off} off the way from {first} to {second}");
+        }
+        AssertNear(second, read());
+    }
+
     [Fact]
     public void A_delayed_destroy_waits_for_game_time()
     {

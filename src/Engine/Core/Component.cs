@@ -15,7 +15,8 @@ namespace Engine;
 /// then <see cref="OnDestroy"/>.</para>
 /// <para>Per-frame, physics and late steps are opt-in: only components whose class overrides them are stepped.
 /// While the time scale is 0 no physics step runs, and per-frame and late steps are skipped unless the class carries
-/// <see cref="RunsWhilePausedAttribute"/>. Hiding an object stops the timed steps of its components.</para>
+/// <see cref="RunsWhilePausedAttribute"/>. Hiding an object stops the timed steps of its components and of its
+/// children's; showing it again does not restart them.</para>
 /// </summary>
 public abstract class Component : EngineObject
 {

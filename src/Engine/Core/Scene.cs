@@ -129,7 +129,10 @@ public sealed class SceneManager
         pending = name;
     }
 
-    /// <summary>Loads at once: destroys the active scene's objects, builds the new one and wakes it.</summary>
+    /// <summary>
+    /// Loads at once: destroys the active scene's objects (the persistent scene's stay), builds the new one, and only
+    /// when every object is built wakes them all, in execution order.
+    /// </summary>
     public void LoadSceneNow(string name)
     {
         if (!builders.TryGetValue(name, out var build)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));

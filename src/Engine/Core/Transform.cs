@@ -147,6 +147,12 @@ public sealed class Transform
 
     public void Translate(Vector3 worldDelta) => Position += worldDelta;
 
+    /// <summary>
+    /// Moves the transform under <paramref name="parent"/> (null: to its scene's roots), last among its new siblings.
+    /// With <paramref name="worldPositionStays"/> it keeps its world pose, and screen UI keeps the rectangle it shows
+    /// (see <see cref="UI.RectTransform.PlaceOnScreen"/>); without it, its local values are kept under the new parent.
+    /// It shows or hides with the new parent, with the enable or disable that brings.
+    /// </summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == Parent) return;

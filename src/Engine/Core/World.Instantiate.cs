@@ -11,10 +11,12 @@ public sealed partial class World
     /// Copies an object and its children (a template, or any live object): names, tags, layers, active flags, local
     /// transforms and every component with its state (see <see cref="ICopyable"/> and <see cref="NonCopiedAttribute"/>).
     /// References that pointed into the original tree point into the copy; references outside it stay. Events start
-    /// with no subscribers. The copy's components wake and enable now, if it is active, and get their first frame before
+    /// with no subscribers. The tree is built loose, every component made before any state is copied, and parented last.
+    /// The copy's components wake and enable now, in execution order, if it is active, and get their first frame before
     /// their first update, as components added at run time do. With <paramref name="worldPositionStays"/> the copy stands
     /// where the original stands (for screen UI: shows where it shows); without it, the original's local placement
-    /// is kept under the new parent. A hidden template gives a hidden copy.
+    /// is kept under the new parent. A hidden template gives a hidden copy. Destroying a copy releases it whole: no
+    /// step, physics, drawing or canvas list the world keeps still holds it.
     /// </summary>
     /// <exception cref="ArgumentException">The original is missing or destroyed.</exception>
     public GameObject Instantiate(GameObject original, Transform? parent = null, bool worldPositionStays = true)

@@ -25,11 +25,14 @@ public sealed class WorldOptions
 
 /// <summary>
 /// The running game world: scenes, clocks, timed steps, tweens, physics, input and the platform services.
-/// <para>One frame, <see cref="Step"/>: 1. input; 2. events posted by outside services on earlier frames;
-/// 3. a pending scene load; 4. first frames of components enabled since the last frame; 5. physics steps of
-/// <see cref="GameTime.FixedDeltaTime"/> game seconds, each followed by its contact callbacks (none at time scale 0);
-/// 6. per-frame steps; 7. screen UI pointer events; 8. timed steps; 9. tweens; 10. late steps; 11. end-of-frame
-/// timed steps; 12. destruction of objects asked to be destroyed; 13. preferences flushed.</para>
+/// <para>One frame, <see cref="Step"/>: 1. input (devices latch their edges, actions fire their callbacks); 2. events
+/// posted by outside services on earlier frames; 3. a pending scene load; 4. first frames of components enabled since
+/// the last frame, in execution order; 5. as many physics steps of <see cref="GameTime.FixedDeltaTime"/> game seconds as
+/// the frame's game time holds, up to <see cref="GameTime.MaxFixedStepsPerFrame"/> (none at time scale 0), each noting
+/// where smoothed objects stand, then running the components' physics steps, moving bodies and delivering contacts;
+/// 6. per-frame steps; 7. screen UI pointer events; 8. timed steps; 9. tweens (real-time ones by unscaled time);
+/// 10. late steps; 11. end-of-frame timed steps, then the audio and the notifications that came due; 12. destruction
+/// of objects asked to be destroyed, and of delayed destroys that came due; 13. preferences flushed.</para>
 /// </summary>
 public sealed partial class World : IDisposable
 {
@@ -175,7 +178,10 @@ public sealed partial class World : IDisposable
         Prefs.Save();
     }
 
-    /// <summary>Queues an action from an outside service; it runs on the main thread at the start of the next frame.</summary>
+    /// <summary>
+    /// Queues an action from an outside service, from any thread; it runs on the main thread at the start of the next
+    /// frame, never inside the call that asked, so a service's answer reaches the game as a later frame's event.
+    /// </summary>
     public void Post(Action action)
     {
         lock (postGate) posted.Add(action);
@@ -430,7 +436,7 @@ public sealed partial class World : IDisposable
         }
     }
 
-    /// <summary>Destroys a component at the end of this frame.</summary>
+    /// <summary>Destroys a component at the start of the next frame, with the events services posted.</summary>
     public void Destroy(Component? c)
     {
         if (!c.IsAlive()) return;
@@ -529,7 +535,10 @@ public sealed partial class World : IDisposable
         if (c.info.HasLateUpdate) lateUpdaters.Remove(c);
     }
 
-    /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
+    /// <summary>
+    /// Keeps the object's whole tree, from its root, alive across scene loads; it wakes and starts only once. Every other
+    /// object is destroyed by a load, and references to it then compare equal to null.
+    /// </summary>
     public void DontDestroyOnLoad(GameObject go)
     {
         var root = go.Transform;

@@ -9,7 +9,9 @@ namespace Engine.Hosting;
 /// A crowded scene made of engine objects only, for benchmarks, allocation tests and window timing: a flat map of
 /// <see cref="MapSize"/> x <see cref="MapSize"/> metres with <see cref="Bodies"/> bodies moving every physics step,
 /// <see cref="Triggers"/> triggers, <see cref="Meshes"/> drawn objects and <see cref="UiElements"/> UI elements on one
-/// canvas. The layout is seeded, so every run builds the same scene.
+/// canvas. The layout is seeded, so every run builds the same scene. It is the engine's frame budget: a steady frame,
+/// world step plus collecting what to draw, with the mouse held or not, takes under 1 ms on one core and allocates
+/// nothing (bench/README.md has the measured figures).
 /// </summary>
 public static class StressScene
 {

@@ -6,11 +6,19 @@ namespace Engine.Navigation;
 
 /// <summary>
 /// The world's navigation over the flat map: a grid of <see cref="CellSize"/> cells in x and z marking where an agent
-/// of a given clearance cannot stand, built the first time an agent plans and again after the obstacles changed.
-/// Obstacles are the enabled, non-trigger colliders without a body (boxes and spheres) on the agent's layers that
-/// reach into the band from <see cref="StepHeight"/> to <see cref="ClearHeight"/> over the agent's feet, so the
-/// ground it stands on is not one. Paths are planned by A* with diagonal moves that cut no corner, then pulled
-/// straight wherever the grid shows a clear line. Planning allocates only when the grid has to grow.
+/// of a given clearance cannot stand, one grid for each clearance, layer mask and floor height the agents use, built
+/// the first time an agent plans and again after the obstacles changed (<see cref="ObstacleVersion"/>; a trigger flag
+/// or a layer changed on a live collider is not seen until something else changes).
+/// Obstacles are the enabled, non-trigger colliders without a body (boxes and spheres; a kinematic body's colliders
+/// are not scenery) on the agent's layers that reach into the band from <see cref="StepHeight"/> to
+/// <see cref="ClearHeight"/> over the agent's feet, so the ground it stands on is not one. A cell is blocked when its
+/// centre is closer than the clearance to an obstacle's footprint (a turned box by its own axes), so along a path an
+/// agent keeps at least its clearance less half a cell's diagonal. A grid covers the obstacles and the points asked
+/// for with the clearance and 2 m to spare, only grows, and keeps at most 512 m a side.
+/// <para>A clear straight line is the path; otherwise A* over the cells with diagonal moves that cut no corner, pulled
+/// straight wherever the grid shows a clear line. The free cells are labelled by connected stretch after each build,
+/// so a place that cannot be reached is known without a search. Planning allocates only when a grid is made or grows,
+/// or when a path has more corners than the caller's buffer holds.</para>
 /// </summary>
 public sealed class NavGrid
 {
@@ -69,9 +77,9 @@ public sealed class NavGrid
     /// <summary>
     /// Plans a path for an agent of clearance <paramref name="radius"/> avoiding the colliders on
     /// <paramref name="layerMask"/>: fills <paramref name="corners"/> (grown when too short) with the corners after
-    /// <paramref name="from"/>, the last being <paramref name="to"/>, or the nearest free place when
-    /// <paramref name="to"/> is inside an obstacle. Corners keep <paramref name="from"/>'s height. False when no path
-    /// leads there.
+    /// <paramref name="from"/>, the last being <paramref name="to"/>, or, when <paramref name="to"/> is inside an
+    /// obstacle, the free cell centre nearest to it that can be reached. From a blocked cell the path first steps to the
+    /// nearest free one. Corners keep <paramref name="from"/>'s height. False when no path leads there.
     /// </summary>
     public bool FindPath(Vector3 from, Vector3 to, float radius, int layerMask, ref Vector3[] corners, out int count)
     {

@@ -8,8 +8,10 @@ namespace Engine.Navigation;
 /// (<see cref="NavGrid"/>): setting <see cref="Destination"/> plans a path at once, and each game-time frame the agent
 /// moves along it at <see cref="Speed"/>, turning its forward (+Z) toward its motion at <see cref="AngularSpeed"/>,
 /// until it is within <see cref="StoppingDistance"/> of the end. It only moves over x and z, so it keeps the height
-/// it stands at; <see cref="Warp"/> puts it anywhere. When the obstacles change, a path they now block is planned
-/// again. A copy made by instantiating has the settings of its original and no path.
+/// it stands at; <see cref="Warp"/> puts it anywhere. It walks in its per-frame step, so nothing moves at time scale 0.
+/// When the obstacles change, a path they now block is planned again; one still clear is kept, even where a removed
+/// wall opened a shorter way. Agents do not avoid each other. A copy made by instantiating has the settings of its
+/// original and no path.
 /// </summary>
 public sealed class NavMeshAgent : Component
 {
@@ -80,7 +82,9 @@ public sealed class NavMeshAgent : Component
 
     /// <summary>
     /// Plans a path from where the agent stands to <paramref name="target"/>. A target inside an obstacle is moved to
-    /// the nearest free place. False when no path leads there: the agent then has no path and stands still.
+    /// the nearest free place. False when no path leads there: the agent then has no path and stands still. Sent again
+    /// where it already goes over unchanged scenery, it keeps its path without planning, so a caller may send it every
+    /// frame.
     /// </summary>
     public bool SetDestination(Vector3 target)
     {

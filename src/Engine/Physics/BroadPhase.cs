@@ -7,6 +7,7 @@ namespace Engine.Physics;
 /// the cells its world bounds cover, and moves between cells only when its transform or shape changes, so a map full of
 /// still triggers costs nothing per step. Cells hash into a fixed table of buckets, so the map has no edge; a shape
 /// covering more than <see cref="MaxCells"/> cells (the ground, a wide zone) sits on a short list that every query sees.
+/// Only bodies query it: each body collider for the triggers it touches and for the solids to push out of.
 /// </summary>
 internal sealed class BroadPhase
 {

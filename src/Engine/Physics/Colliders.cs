@@ -2,7 +2,14 @@ using System.Numerics;
 
 namespace Engine.Physics;
 
-/// <summary>A collision shape on an object. Triggers report overlaps with moving bodies through the contact callbacks.</summary>
+/// <summary>
+/// A collision shape on an object. Triggers report overlaps with bodies through the contact callbacks; two colliders
+/// without a body between them never meet. A non-trigger collider without a moving body (none, or a kinematic one) is
+/// solid ground or wall for bodies. Hiding, disabling or destroying either side ends a contact at once with an exit,
+/// sent while both objects can still be looked at (a destroyed object is disabled whole before any of its components
+/// is destroyed); it reaches both sides, but a hidden object's components hear nothing. Showing or enabling a trigger
+/// around a body gives an enter on the next physics step.
+/// </summary>
 public abstract class Collider : Component
 {
     private Vector3 center;

@@ -3,9 +3,11 @@ using System.Numerics;
 namespace Engine.Physics;
 
 /// <summary>
-/// Moves bodies, keeps them out of static solid colliders, answers ray casts and tracks trigger overlaps each physics step. Enter fires on the first step two shapes overlap
-/// (also when an object is moved into a trigger or a trigger appears around it), stay on every later step,
-/// exit on the first step they no longer do.
+/// Moves bodies, keeps them out of static solid colliders, answers ray casts and tracks trigger overlaps each physics
+/// step. Enter fires on the first step two shapes overlap (also when an object is moved into a trigger or a trigger
+/// appears around it), stay on every later step, exit on the first step they no longer do. A step delivers its exits
+/// first, then its enters and stays, each in the creation order of the two sides, to the enabled components on each
+/// collider's own object.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -32,8 +34,10 @@ public sealed class PhysicsWorld
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
     /// <summary>
-    /// Changes whenever a solid collider without a body is enabled, disabled, moved or reshaped (a move is seen by the
-    /// next physics step), so navigation knows its obstacle grid is out of date without looking at every collider.
+    /// Changes whenever a solid collider without a body is enabled, disabled, shown, hidden, reparented under or out of
+    /// a body, or moved or reshaped (a move is seen by the next physics step), so navigation knows its obstacle grid is
+    /// out of date without looking at every collider. A trigger flag or a layer changed on a live collider does not
+    /// change it.
     /// </summary>
     internal int StaticVersion { get; private set; }
 

@@ -6,9 +6,10 @@ namespace Engine.Rendering;
 /// Named float, bool and trigger parameters that game code sets and a pose driver reads each frame, and the state it
 /// plays: <see cref="Play(string, int, float)"/> starts a state by name (or by <see cref="StringToHash"/>),
 /// and <see cref="CurrentStateTime"/> counts game seconds since, scaled by <see cref="Speed"/>. There is one layer.
-/// Parameters can be read back; an unknown name reads as 0 or false. A copy made by instantiating gets the parameters
-/// and plays the state of its original from the state's start. Timed events (<see cref="AddEvent"/>) call back once
-/// each time a played state's clock passes their time.
+/// Parameters read back at once, so a value set in one update is seen by a later update of the same frame; an unknown
+/// name reads as 0 or false. A copy made by instantiating gets the parameters and plays the state of its original from
+/// the state's start. Timed events (<see cref="AddEvent"/>) call back once each time a played state's clock passes
+/// their time.
 /// </summary>
 public sealed class Animator : Component, ICopyable
 {
@@ -83,6 +84,7 @@ public sealed class Animator : Component, ICopyable
     /// <summary>
     /// Calls <paramref name="callback"/> once each time <paramref name="stateName"/>, started by a play, passes
     /// <paramref name="time"/> seconds of its own clock (a state started past that time skips it until played again).
+    /// A callback that plays another state ends the old run: its later events of that frame do not run.
     /// </summary>
     public void AddEvent(string stateName, float time, Action callback)
     {

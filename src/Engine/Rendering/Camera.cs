@@ -99,7 +99,12 @@ public sealed class MeshRenderer : Component
 
     public bool Unlit { get; set; }
 
-    /// <summary>Draws a silhouette of <see cref="OutlineWidth"/> world units in <see cref="OutlineColor"/> around the mesh (highlights); off costs nothing.</summary>
+    /// <summary>
+    /// Draws a silhouette of <see cref="OutlineWidth"/> world units, whatever the object's scale, in
+    /// <see cref="OutlineColor"/> around the mesh (highlights): unlit, without shadow, hidden behind the mesh and seen as
+    /// a rim past its edges. Where the mesh stands in the ground the rim stops at the ground line; a flat plane gets
+    /// none. Off costs a flag test.
+    /// </summary>
     public bool Outline { get; set; }
 
     /// <summary>Colour of the outline; alpha below 1 draws it see-through.</summary>

@@ -7,7 +7,11 @@ namespace Engine.Rendering;
 /// it reads from the game's camera above) that narrows or widens from <see cref="StartWidth"/> to
 /// <see cref="EndWidth"/> and shades from <see cref="StartColor"/> to <see cref="EndColor"/> along its length.
 /// Points are in world space, or, with <see cref="UseWorldSpace"/> off, in the object's space, so they follow its
-/// transform. Setting points allocates only when the line grows past every length it had before.
+/// transform and the drawing offset of a smoothed parent: a line that starts at a smoothed object belongs under it in
+/// local space, or its end lags the drawn object by up to a physics step. Widths and colours are blended by distance
+/// along the line. The ribbon is drawn exactly at its points and casts no shadow, so a line on the ground is lifted a
+/// little by its owner to keep clear of it. Setting points allocates only when the line grows past every length it had
+/// before.
 /// </summary>
 public sealed class LineRenderer : Component, ICopyable
 {

@@ -96,7 +96,8 @@ public struct UiCommand
 
 /// <summary>
 /// Everything a host needs to draw one frame. The world uses a left-handed, Y-up space with +Z forward;
-/// the matrices here are in that space and the host must draw with them as given, so picking matches.
+/// the matrices here are in that space and the host must draw with them as given, so picking matches. A host keeps one
+/// frame and the world refills its lists on every collect, so collecting allocates nothing once they have grown.
 /// </summary>
 public sealed class RenderFrame
 {

@@ -26,7 +26,10 @@ public sealed class WaitUntil(Func<bool> condition)
     public Func<bool> Condition { get; } = condition;
 }
 
-/// <summary>A running timed step. It ends when its routine ends, is stopped, or its owner is hidden or destroyed.</summary>
+/// <summary>
+/// A running timed step. It ends when its routine ends, is stopped, or its owner is hidden or destroyed; showing the
+/// owner again does not bring it back.
+/// </summary>
 public sealed class Coroutine
 {
     internal readonly Stack<IEnumerator> stack = new(2);
@@ -42,7 +45,10 @@ public sealed class Coroutine
     internal enum WaitKind { NextFrame, GameSeconds, RealSeconds, EndOfFrame, Until, Other }
 }
 
-/// <summary>Runs the timed steps of every component. Game waits stop while the time scale is 0; real waits do not.</summary>
+/// <summary>
+/// Runs the timed steps of every component. While the time scale is 0 only real-time and end-of-frame waits come to an
+/// end; next-frame, game-second and condition waits and waits on another step hold.
+/// </summary>
 public sealed class CoroutineRunner
 {
     private readonly World world;

@@ -94,7 +94,11 @@ public sealed class Tween
     internal float EvaluateEase(float t) => CustomEase != null ? CustomEase(Math.Clamp(t, 0f, 1f)) : Easing.Evaluate(EaseType, t);
 }
 
-/// <summary>The world's tweens, stepped once per frame after the timed steps.</summary>
+/// <summary>
+/// The world's tweens, stepped once per frame after the timed steps: real-time ones by the frame's unscaled time,
+/// game-time ones by its scaled time, so those hold at time scale 0. A tween whose target is a destroyed object (or a
+/// destroyed object's transform) stops without completing.
+/// </summary>
 public sealed class TweenRunner
 {
     private readonly List<Tween> active = new(256);

@@ -30,7 +30,8 @@ public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }
 
 /// <summary>
 /// Screen UI of the world: draws canvases and routes pointer presses to the top-most element under them.
-/// It runs whatever the time scale.
+/// It runs whatever the time scale. Canvases go by sort order, then creation; inside a canvas elements draw and take
+/// presses in sibling order, the last sibling on top.
 /// </summary>
 public sealed class UiSystem
 {

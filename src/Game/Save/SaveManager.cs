@@ -9,7 +9,8 @@ using Game.Vocabulary;
 /// Keeps the one save record in memory, reads and writes it as an XML file in the data folder, and runs the load
 /// sequence that hands each part of the world its saved state. The parts register for their <see cref="SaveStep"/>
 /// (<see cref="Register"/>) and are called in that order; the upgrade tables the generator lookups read are handed in
-/// by the scene. Persistent; the first copy wins.
+/// by the scene. Persistent; the first copy wins. It runs early, so its first frame reads the record and runs the load
+/// sequence before the managers that read the record have theirs.
 /// </summary>
 [ExecutionOrder(-100)]
 public sealed class SaveManager : Component
