@@ -25,6 +25,7 @@ public sealed class SaveManager : Component
     public bool SaveNameInitlized;
     private Coroutine? _asynchronousSave;
     private bool savePending;
+    private bool saveRequested;
     private string? readPath;
     private bool warnedNoFolder;
 
@@ -88,31 +89,59 @@ public sealed class SaveManager : Component
             warnedNoFolder = true;
             return;
         }
-        if (SaveFile.TryWrite(path, activeSave, out var reason)) WriteCount++;
+        if (SaveFile.TryWrite(path, activeSave, out var reason))
+        {
+            WriteCount++;
+            // This write carries every change made so far, so a postponed request has nothing left to write.
+            saveRequested = false;
+        }
         else Log.Error($"[SaveManager] could not write {path}: {reason}");
     }
 
     public void ForcedSave() => Save();
 
-    /// <summary>Writes at once, then drops every further request for 10 s of game time.</summary>
+    /// <summary>
+    /// The throttled write: at most one per <see cref="ThrottleSeconds"/> of game time. The first request of a quiet
+    /// spell writes at once; a request inside the window that follows is postponed to the window's end, where one write
+    /// carries every change made in it, and a new window starts. A crash loses at most one window; a write made
+    /// meanwhile (<see cref="ForcedSave"/>) settles what was postponed. The window counts game time, so it stands
+    /// while the time scale is 0.
+    /// </summary>
     public void AsynchronousSave()
     {
-        if (savePending) return;
+        if (savePending)
+        {
+            saveRequested = true;
+            return;
+        }
         savePending = true;
         _asynchronousSave = StartCoroutine(SaveAndHold());
         if (_asynchronousSave.IsDone && savePending) savePending = false;
     }
 
+    /// <summary>Game seconds between two throttled writes.</summary>
+    public const float ThrottleSeconds = 10f;
+
+    private static readonly WaitForSeconds ThrottleWindow = new(ThrottleSeconds);
+
     private IEnumerator SaveAndHold()
     {
-        Save();
-        yield return new WaitForSeconds(10f);
+        do
+        {
+            saveRequested = false;
+            Save();
+            yield return ThrottleWindow;
+        }
+        while (saveRequested);
         savePending = false;
         _asynchronousSave = null;
     }
 
-    /// <summary>True while throttled requests are being dropped.</summary>
+    /// <summary>True while a throttle window runs: a request now is postponed to its end.</summary>
     public bool IsSaveHeld => savePending;
+
+    /// <summary>True while a request waits for the end of the window to be written.</summary>
+    public bool IsSavePostponed => saveRequested;
 
     /// <summary>
     /// Reads the record, from the save file or its recovery files (<see cref="SaveFile.TryReadWithRecovery"/>), and tells

@@ -71,6 +71,39 @@ public class SaveManagerTests
         Assert.Contains("<currency>16</currency>", File.ReadAllText(g.SavePath));
     }
 
+    // Two purchases a second apart, then nothing: the second reaches the disk when the window ends, with no quit to
+    // carry it, and a third inside the next window waits for that one's end. At most one throttled write per window.
+    [Fact]
+    public void A_throttled_request_inside_the_window_is_written_at_its_end_without_a_quit()
+    {
+        using var g = new GameWorld();
+        g.Host.Step(3);
+        var writes = g.Save.WriteCount;
+
+        g.Game.GetResource(ResourceType.Coins, 10);
+        g.Host.AdvanceGame(1);
+        g.Game.GetResource(ResourceType.Coins, 5);
+        Assert.Equal(writes + 1, g.Save.WriteCount);
+        Assert.True(g.Save.IsSavePostponed);
+
+        g.Host.AdvanceGame(9.2);
+        Assert.Equal(writes + 2, g.Save.WriteCount);
+        Assert.Contains("<currency>15</currency>", File.ReadAllText(g.SavePath));
+        Assert.True(g.Save.IsSaveHeld);
+
+        g.Game.GetResource(ResourceType.Coins, 1);
+        g.Host.AdvanceGame(9);
+        Assert.Equal(writes + 2, g.Save.WriteCount);
+        g.Host.AdvanceGame(1.2);
+        Assert.Equal(writes + 3, g.Save.WriteCount);
+        Assert.Contains("<currency>16</currency>", File.ReadAllText(g.SavePath));
+
+        // A quiet window ends the throttle; the next request writes at once.
+        g.Host.AdvanceGame(10.2);
+        Assert.False(g.Save.IsSaveHeld);
+        Assert.Equal(writes + 3, g.Save.WriteCount);
+    }
+
     [Fact]
     public void Closing_the_window_writes_what_the_throttle_held_back()
     {
