@@ -1,5 +1,7 @@
 namespace Game.Save;
 
+using Game.Vocabulary;
+
 /// <summary>
 /// Everything the game keeps between runs. The field order is the element order of the save file,
 /// so fields are only ever added at the end.
@@ -130,4 +132,28 @@ public class PlayerSaveData
     public bool SP_TombFundOwned;
     /// <summary>Prestige levels the Tomb Fund has already paid.</summary>
     public List<int> SP_TombFundClaimedLevels = [];
+
+    /// <summary>The sub-record of a worker kind; null for a value that is no kind.</summary>
+    public WorkersSaveData? Workers(WorkerType kind) => kind switch
+    {
+        WorkerType.PushWorker => PushWorkersSaveData,
+        WorkerType.RodPuller => RodPullersSaveData,
+        WorkerType.RopeWorker => RopePullersSaveData,
+        WorkerType.Anubis => AnubisSaveData,
+        WorkerType.Elephant => ElephantsSaveData,
+        WorkerType.Catapult => CatapultsSaveData,
+        _ => null,
+    };
+
+    /// <summary>The sub-record of a fighter kind; null for a value that is no kind.</summary>
+    public WorkersSaveData? Fighters(FighterType kind) => kind switch
+    {
+        FighterType.Archer => ArcherFightersSaveData,
+        FighterType.Spearman => SpearmanFightersSaveData,
+        FighterType.Javelineer => JavelineerFightersSaveData,
+        FighterType.Swordman => SwordmanFightersSaveData,
+        FighterType.Axeman => AxemanFightersSaveData,
+        FighterType.Magicain => MagicainFightersSaveData,
+        _ => null,
+    };
 }

@@ -176,8 +176,10 @@ public sealed class SaveManager : Component
                 Log.Error($"[SaveManager] the save file names itself '{activeSave.saveName}', which is not a bare file name; keeping '{sceneName}'.");
                 activeSave.saveName = sceneName;
             }
+            var outOfRange = SaveRanges.Fix(activeSave.playerSaveData, zR_UpgradesManager);
+            foreach (var line in outOfRange) Log.Warning($"[SaveManager] {line}");
             LoadPlayerStats();
-            notice = Recover(path!, result);
+            notice = Recover(path!, result, outOfRange.Count);
         }
         else
         {
@@ -192,15 +194,16 @@ public sealed class SaveManager : Component
 
     public const string UnreadableNotice = "Your save could not be read. It was kept aside and a new game started.";
     public const string PartlyReadNotice = "Part of your save could not be read and was reset. Everything else is kept.";
+    public const string OutOfRangeNotice = "Part of your save held values the game cannot use; they were brought into range. Everything else is kept.";
     public const string RestoredNotice = "Your save was restored from its last good copy.";
 
-    // A record read from a recovery file, or read with fields left at their defaults, is written back to the save file
-    // at once, after the file it replaces is kept aside. Returns the one notice for the player, if any.
-    private string? Recover(string path, SaveReadResult result)
+    // A record read from a recovery file, or read with fields left at their defaults or brought into range, is written
+    // back to the save file at once, after the file it replaces is kept aside. Returns the one notice for the player.
+    private string? Recover(string path, SaveReadResult result, int outOfRange)
     {
         var source = result.Source ?? path;
         var fromMain = source == path;
-        var whole = result.Defaulted.Count == 0;
+        var whole = result.Defaulted.Count == 0 && outOfRange == 0;
         if (fromMain && whole) return null;
 
         var kept = true;
@@ -213,11 +216,16 @@ public sealed class SaveManager : Component
                 kept = KeepAside(path, path, "the save file could not be read", "went on with the recovered record");
         }
         if (!whole)
-            kept &= KeepAside(source, path, $"{result.Defaulted.Count} value(s) of {source} could not be read and were reset", "went on with every value that read");
+        {
+            var lost = new List<string>(2);
+            if (result.Defaulted.Count > 0) lost.Add($"{result.Defaulted.Count} value(s) of {source} could not be read and were reset");
+            if (outOfRange > 0) lost.Add($"{outOfRange} value(s) of {source} could not be used and were brought into range");
+            kept &= KeepAside(source, path, string.Join("; ", lost), "went on with every value that read");
+        }
         else if (kept && source == SaveFile.TempPathFor(path))
             PromoteInterruptedWrite(source, path);
         if (kept) Save();
-        return whole ? RestoredNotice : PartlyReadNotice;
+        return whole ? RestoredNotice : result.Defaulted.Count > 0 ? PartlyReadNotice : OutOfRangeNotice;
     }
 
     // The next write fills the temporary file first, and a write that fails removes it: the record read from it
@@ -293,35 +301,9 @@ public sealed class SaveManager : Component
         Log.Error(DeletedMessage);
     }
 
-    public WorkersSaveData? GetWorkersSaveData(WorkerType type)
-    {
-        var d = activeSave.playerSaveData;
-        return type switch
-        {
-            WorkerType.PushWorker => d.PushWorkersSaveData,
-            WorkerType.RodPuller => d.RodPullersSaveData,
-            WorkerType.RopeWorker => d.RopePullersSaveData,
-            WorkerType.Anubis => d.AnubisSaveData,
-            WorkerType.Elephant => d.ElephantsSaveData,
-            WorkerType.Catapult => d.CatapultsSaveData,
-            _ => null,
-        };
-    }
+    public WorkersSaveData? GetWorkersSaveData(WorkerType type) => activeSave.playerSaveData.Workers(type);
 
-    public WorkersSaveData? GetFighterSaveData(FighterType type)
-    {
-        var d = activeSave.playerSaveData;
-        return type switch
-        {
-            FighterType.Archer => d.ArcherFightersSaveData,
-            FighterType.Spearman => d.SpearmanFightersSaveData,
-            FighterType.Javelineer => d.JavelineerFightersSaveData,
-            FighterType.Swordman => d.SwordmanFightersSaveData,
-            FighterType.Axeman => d.AxemanFightersSaveData,
-            FighterType.Magicain => d.MagicainFightersSaveData,
-            _ => null,
-        };
-    }
+    public WorkersSaveData? GetFighterSaveData(FighterType type) => activeSave.playerSaveData.Fighters(type);
 
     public GeneratorsSaveData GetGeneratorType(GeneratorType type) =>
         type == GeneratorType.Mana ? activeSave.playerSaveData.ManaGenerated : activeSave.playerSaveData.GoldGenerated;
