@@ -45,6 +45,12 @@ public static class DesktopHost
         // The game may ask for a narrower picture; on the desktop that is a window size, never full screen.
         void OnResolution(int w, int h, bool fullScreen) => window.SetSize(w, h);
         world.Screen.ResolutionRequested += OnResolution;
+        // The X server going away ends the process inside Xlib, past this loop: the quit path runs from there instead.
+        DisplayLoss.Set(() =>
+        {
+            Log.Warning("[Window] the display went away: saving and closing");
+            world.Quit();
+        });
         world.Screen.Width = window.Width;
         world.Screen.Height = window.Height;
         while (!window.ShouldClose && options.QuitRequest?.IsRaised != true)
@@ -88,6 +94,7 @@ public static class DesktopHost
             window.EndFrame();
         }
         world.Screen.ResolutionRequested -= OnResolution;
+        DisplayLoss.Set(null);
         world.Audio.UseBackend(null);
         if (options.QuitRequest?.IsRaised == true) Log.Info($"[Quit] {options.QuitRequest.Reason}: saving and closing");
         world.Quit();

@@ -32,12 +32,12 @@ public sealed class DesktopWindow : IDisposable
         if (open) throw new InvalidOperationException("A DesktopWindow is already open; raylib supports one window");
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "The window needs a positive size");
         // Without a display raylib's GLFW fails and the process dies in native code, so refuse here with a reason.
-        if (!IsDisplayAvailable) throw new InvalidOperationException("No display to open a window on (DISPLAY is not set); run under xvfb-run for a virtual one");
+        if (!IsDisplayAvailable) throw new WindowUnavailableException(NoDisplayReason);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(width, height, title ?? "");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window did not open (see the raylib log above)");
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window did not open on the display " + Environment.GetEnvironmentVariable("DISPLAY") + " (see the raylib log above)");
         open = true;
         try
         {
@@ -55,6 +55,9 @@ public sealed class DesktopWindow : IDisposable
             throw;
         }
     }
+
+    /// <summary>Why a window cannot open where <see cref="IsDisplayAvailable"/> is false, and what to do instead.</summary>
+    public const string NoDisplayReason = "no display to open a window on (DISPLAY is not set); run it under xvfb-run for a virtual one, or with --headless";
 
     /// <summary>False on Linux without an X display (Wayland sessions provide one through XWayland).</summary>
     public static bool IsDisplayAvailable =>

@@ -8,13 +8,15 @@ using Game.Scene;
 namespace TombHaul;
 
 /// <summary>
-/// The game's start: parses the options, resolves the data folder and takes its <see cref="DataFolderLock"/> for the
-/// whole run (a second copy on the same folder exits with code 4 before reading anything), starts the runtime's start-up
-/// profile there (written when the process ends, so the next start compiles the methods it lists on spare cores; a
-/// damaged or missing one is passed over and written again), turns SIGTERM, SIGINT and SIGHUP into a
-/// <see cref="QuitRequest"/>, makes the world, reads and checks every content file (any problem: one log line and exit
-/// code 3, before a window opens), builds the level and runs a host. A termination signal ends the run through the same
-/// quit path as closing the window, and the program exits with 0.
+/// The game's start: parses the options; without a display (and without --headless) stops at once with code 7; resolves
+/// the data folder (one that cannot be made: code 5) and takes its <see cref="DataFolderLock"/> for the whole run (a
+/// second copy on the same folder exits with code 4 before reading anything, a folder nothing can be written in with
+/// code 6); starts the runtime's start-up profile there (written when the process ends, so the next start compiles the
+/// methods it lists on spare cores; a damaged or missing one is passed over and written again), turns SIGTERM, SIGINT
+/// and SIGHUP into a <see cref="QuitRequest"/>, makes the world, reads and checks every content file (any problem: one
+/// log line and exit code 3, before a window opens), builds the level and runs a host. A termination signal ends the
+/// run through the same quit path as closing the window, and the program exits with 0; the display going away saves
+/// and ends it with 8.
 /// </summary>
 internal static class Program
 {
@@ -28,16 +30,22 @@ internal static class Program
           --data-dir DIR       keep the save file, preferences and log in DIR
                                (default: $XDG_DATA_HOME/TombHaul or ~/.local/share/TombHaul)
           --seed N             seed of the game's random numbers
-          --debug-keys         switch on the debug keys (1-4 time scale, M resources, R damage, Backspace delete save)
+          --debug-keys         switch on the debug keys (1 pause, 2 half speed, 3 normal, 4 faster; M resources,
+                               R damage the caged creature, Backspace delete the save)
           --help               show this text
 
         Ctrl+C, SIGTERM and SIGHUP save the progress and close, as closing the window does.
         Exit codes: 0 done, 2 bad options, 3 a content file is missing or malformed,
-                    4 another copy of the game is using the data folder.
+                    4 another copy of the game is using the data folder,
+                    5 the data folder cannot be made, 6 nothing can be written in it,
+                    7 no display to open the window on, 8 the display went away (progress saved).
         """;
 
     private const int ExitBadContent = 3;
     private const int ExitFolderInUse = 4;
+    private const int ExitFolderUnmade = 5;
+    private const int ExitFolderNotWritable = 6;
+    private const int ExitNoWindow = 7;
     private const string StartupProfile = "startup.jitprofile";
 
     private static int Main(string[] args)
@@ -55,12 +63,22 @@ internal static class Program
         }
 
         var started = Stopwatch.StartNew();
-        var dataDir = AppPaths.ResolveDataDir(o.DataDir, "TombHaul");
+        // Without a display the window cannot open; say so before anything is read or written.
+        if (!o.Headless && !DesktopWindow.IsDisplayAvailable)
+        {
+            Console.Error.WriteLine($"[Window] Tomb Haul cannot start: {DesktopWindow.NoDisplayReason}");
+            return ExitNoWindow;
+        }
+        if (!AppPaths.TryResolveDataDir(o.DataDir, "TombHaul", out var dataDir, out var folderReason))
+        {
+            Console.Error.WriteLine($"[DataFolder] Tomb Haul cannot start: {folderReason}");
+            return ExitFolderUnmade;
+        }
         // A second copy on the same folder would write over this one's progress: it stops before reading anything.
-        if (!DataFolderLock.TryAcquire(dataDir, out var folderLock, out var lockReason))
+        if (!DataFolderLock.TryAcquire(dataDir, out var folderLock, out var lockReason, out var refusal))
         {
             Console.Error.WriteLine($"[DataFolder] Tomb Haul cannot start: {lockReason}");
-            return ExitFolderInUse;
+            return refusal == DataFolderLock.Refusal.InUse ? ExitFolderInUse : ExitFolderNotWritable;
         }
         using var heldLock = folderLock;
         // The methods the last start compiled are compiled again on spare cores while this one starts.
@@ -87,15 +105,23 @@ internal static class Program
 
         if (!o.Headless)
         {
-            return DesktopHost.Run(world, new DesktopRunOptions
+            try
             {
-                Title = "Tomb Haul",
-                Width = 450,
-                Height = 800,
-                Frames = o.Frames,
-                ScreenshotPath = o.Screenshot,
-                QuitRequest = quit,
-            });
+                return DesktopHost.Run(world, new DesktopRunOptions
+                {
+                    Title = "Tomb Haul",
+                    Width = 450,
+                    Height = 800,
+                    Frames = o.Frames,
+                    ScreenshotPath = o.Screenshot,
+                    QuitRequest = quit,
+                });
+            }
+            catch (WindowUnavailableException e)
+            {
+                Log.Error($"[Window] Tomb Haul cannot start: {e.Message}");
+                return ExitNoWindow;
+            }
         }
 
         var host = new HeadlessHost(world) { QuitRequest = quit };

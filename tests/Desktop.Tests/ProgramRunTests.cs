@@ -81,9 +81,10 @@ public sealed class ProgramRunTests
         Assert.NotEqual("not a profile", File.ReadAllText(profile));
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_malformed_content_file_stops_start_up_before_the_window_with_exit_code_3_and_one_message()
     {
+        WindowCollection.RequireDisplay();
         using var dir = new DataFolder();
         var program = Path.Combine(dir.Path, "program");
         Directory.CreateDirectory(program);
@@ -106,8 +107,8 @@ public sealed class ProgramRunTests
         var at = text.IndexOf("\"Price\"", text.IndexOf("\"MergeAnubis\"", StringComparison.Ordinal), StringComparison.Ordinal);
         File.WriteAllText(upgrades, text[..at] + "\"Prise\"" + text[(at + "\"Price\"".Length)..]);
 
-        // No --headless: the window would open if the check did not stop start-up first.
-        using var run = GameRun.Start(program, "--frames", "10", "--data-dir", Path.Combine(dir.Path, "data"));
+        // On a display and without --headless: the window would open if the check did not stop start-up first.
+        using var run = GameRun.StartOn(Environment.GetEnvironmentVariable("DISPLAY"), program, "--frames", "10", "--data-dir", Path.Combine(dir.Path, "data"));
         Assert.True(run.WaitForExit(), run.Describe());
 
         Assert.Equal(3, run.ExitCode);
@@ -116,6 +117,100 @@ public sealed class ProgramRunTests
         Assert.Contains("'Prise'", message);
         Assert.Contains("$.MergeAnubis[0]", message);
         Assert.False(File.Exists(Path.Combine(dir.Path, "data", DesertScene.SaveName + ".save")));
+    }
+
+    public enum BadFolder
+    {
+        IsAFile,
+        UnderAFile,
+        UnderProc,
+        NothingWritable,
+    }
+
+    [SkippableTheory]
+    [InlineData(BadFolder.IsAFile, 5, "cannot be made")]
+    [InlineData(BadFolder.UnderAFile, 5, "cannot be made")]
+    [InlineData(BadFolder.UnderProc, 5, "cannot be made")]
+    [InlineData(BadFolder.NothingWritable, 6, "nothing can be written in the data folder")]
+    public void A_data_folder_the_game_cannot_use_is_named_in_one_line_with_an_exit_code_of_its_own(BadFolder kind, int code, string said)
+    {
+        using var dir = new DataFolder();
+        var file = System.IO.Path.Combine(dir.Path, "a-file");
+        File.WriteAllText(file, "not a folder");
+        var folder = kind switch
+        {
+            BadFolder.IsAFile => file,
+            BadFolder.UnderAFile => System.IO.Path.Combine(file, "data"),
+            BadFolder.UnderProc => "/proc/tombhaul-" + Guid.NewGuid().ToString("N"),
+            // A system folder that exists and takes no files, whoever asks (root included).
+            _ => "/sys/kernel",
+        };
+        if (kind == BadFolder.NothingWritable) Skip.IfNot(Directory.Exists(folder) && !CanWriteIn(folder), $"{folder} takes files here");
+
+        using var run = GameRun.Start(AppContext.BaseDirectory, "--headless", "--frames", "10", "--data-dir", folder);
+        Assert.True(run.WaitForExit(), run.Describe());
+
+        Assert.Equal(code, run.ExitCode);
+        var message = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("[DataFolder] Tomb Haul cannot start: ", message);
+        Assert.Contains(said, message);
+        Assert.Contains(folder, message);
+        Assert.DoesNotContain("Exception", run.Output + run.Errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Without_a_display_the_windowed_game_says_so_in_one_line_with_code_7_before_touching_the_data_folder()
+    {
+        using var dir = new DataFolder();
+        var data = System.IO.Path.Combine(dir.Path, "data");
+
+        using var run = GameRun.Start(AppContext.BaseDirectory, "--frames", "10", "--data-dir", data);
+        Assert.True(run.WaitForExit(), run.Describe());
+
+        Assert.Equal(7, run.ExitCode);
+        var message = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("[Window] Tomb Haul cannot start: no display to open a window on", message);
+        Assert.Contains("--headless", message);
+        Assert.False(Directory.Exists(data));
+    }
+
+    // The X server going away under the window (stopped, or the connection cut) ends the process inside the window
+    // library; the progress is written on the way out.
+    [SkippableFact]
+    public void When_the_display_goes_away_the_game_writes_its_progress_and_exits_with_8()
+    {
+        using var dir = new DataFolder();
+        var server = VirtualDisplay.StartServer(out var display, out var why);
+        Skip.If(server == null, $"no screen of its own: {why}");
+        using var screen = server!;
+        using var run = GameRun.StartOn(display, AppContext.BaseDirectory, "--data-dir", dir.Path);
+        Assert.True(run.WaitFor("first frame shown"), run.Describe());
+        Thread.Sleep(1500);
+
+        var lostAt = DateTime.UtcNow;
+        screen.Kill();
+        screen.WaitForExit();
+
+        Assert.True(run.WaitForExit(), run.Describe());
+        Assert.Equal(8, run.ExitCode);
+        Assert.Contains("[Window] the display went away: saving and closing", run.Output + run.Errors);
+        Assert.True(File.GetLastWriteTimeUtc(dir.SavePath) >= lostAt.AddSeconds(-0.05), "the save was not written on the way out");
+        Assert.True(SaveFile.TryRead(dir.SavePath).IsOk);
+    }
+
+    private static bool CanWriteIn(string folder)
+    {
+        var probe = System.IO.Path.Combine(folder, "tombhaul-probe-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     [SkippableFact]

@@ -26,47 +26,60 @@ internal static partial class VirtualDisplay
                 return false;
             }
             tried = true;
-            var xvfb = FindOnPath("Xvfb");
-            if (xvfb == null)
+            var started = StartServer(out var display, out reason);
+            if (started == null) return false;
+            server = started;
+            // The window library reads the native environment, which the managed one does not update.
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            _ = SetEnv("DISPLAY", display, 1);
+            AppDomain.CurrentDomain.ProcessExit += (_, _) =>
             {
-                reason = "Xvfb is not installed";
-                return false;
-            }
-            for (var number = 90 + (Environment.ProcessId % 50); number < 250; number++)
-            {
-                if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock")) continue;
-                var p = Process.Start(new ProcessStartInfo(xvfb, $":{number} -screen 0 1280x1024x24 -nolisten tcp")
-                {
-                    RedirectStandardError = true,
-                    RedirectStandardOutput = true,
-                    UseShellExecute = false,
-                });
-                if (p == null) continue;
-                p.ErrorDataReceived += (_, _) => { };
-                p.BeginErrorReadLine();
-                p.BeginOutputReadLine();
-                var socket = $"/tmp/.X11-unix/X{number}";
-                var wait = Stopwatch.StartNew();
-                while (!File.Exists(socket) && !p.HasExited && wait.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(50);
-                if (p.HasExited || !File.Exists(socket))
-                {
-                    if (!p.HasExited) p.Kill();
-                    continue;
-                }
-                server = p;
-                var display = ":" + number.ToString(CultureInfo.InvariantCulture);
-                // The window library reads the native environment, which the managed one does not update.
-                Environment.SetEnvironmentVariable("DISPLAY", display);
-                _ = SetEnv("DISPLAY", display, 1);
-                AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-                {
-                    try { server?.Kill(); } catch (InvalidOperationException) { }
-                };
-                return true;
-            }
-            reason = "no free display number for Xvfb";
-            return false;
+                try { server?.Kill(); } catch (InvalidOperationException) { }
+            };
+            return true;
         }
+    }
+
+    /// <summary>
+    /// A screen of the caller's own, for a test that takes it away from a program running on it; null with the reason
+    /// when none starts. The caller kills it.
+    /// </summary>
+    public static Process? StartServer(out string display, out string reason)
+    {
+        display = "";
+        reason = string.Empty;
+        var xvfb = FindOnPath("Xvfb");
+        if (xvfb == null)
+        {
+            reason = "Xvfb is not installed";
+            return null;
+        }
+        for (var number = 90 + (Environment.ProcessId % 50); number < 250; number++)
+        {
+            if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock")) continue;
+            var p = Process.Start(new ProcessStartInfo(xvfb, $":{number} -screen 0 1280x1024x24 -nolisten tcp")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            });
+            if (p == null) continue;
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginErrorReadLine();
+            p.BeginOutputReadLine();
+            var socket = $"/tmp/.X11-unix/X{number}";
+            var wait = Stopwatch.StartNew();
+            while (!File.Exists(socket) && !p.HasExited && wait.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(50);
+            if (p.HasExited || !File.Exists(socket))
+            {
+                if (!p.HasExited) p.Kill();
+                continue;
+            }
+            display = ":" + number.ToString(CultureInfo.InvariantCulture);
+            return p;
+        }
+        reason = "no free display number for Xvfb";
+        return null;
     }
 
     private static string? FindOnPath(string name)

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Engine;
 
 /// <summary>Where the app keeps its files.</summary>
@@ -9,6 +11,18 @@ public static class AppPaths
     /// </summary>
     public static string ResolveDataDir(string? overrideDir, string appName)
     {
+        if (TryResolveDataDir(overrideDir, appName, out var dir, out var reason)) return dir;
+        throw new IOException(reason);
+    }
+
+    /// <summary>
+    /// <see cref="ResolveDataDir"/> without throwing: false, with one line naming the folder and why, when the folder
+    /// cannot be made (a path through a file, a system folder that refuses, a name the system does not take).
+    /// </summary>
+    public static bool TryResolveDataDir(string? overrideDir, string appName, [NotNullWhen(true)] out string? dataDir, out string reason)
+    {
+        dataDir = null;
+        reason = "";
         string dir;
         if (!string.IsNullOrWhiteSpace(overrideDir)) dir = overrideDir;
         else
@@ -19,9 +33,18 @@ public static class AppPaths
                 : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
             dir = Path.Combine(baseDir, appName);
         }
-        dir = Path.GetFullPath(dir);
-        Directory.CreateDirectory(dir);
-        return dir;
+        try
+        {
+            dir = Path.GetFullPath(dir);
+            Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            reason = $"the data folder {dir} cannot be made: {e.Message.TrimEnd('.')}; give the game a folder it may write in (--data-dir)";
+            return false;
+        }
+        dataDir = dir;
+        return true;
     }
 
     /// <summary>The packaged resources beside the program.</summary>

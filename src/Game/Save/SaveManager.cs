@@ -28,14 +28,18 @@ public sealed class SaveManager : Component
     private bool saveRequested;
     private string? readPath;
     private bool warnedNoFolder;
+    private string? writeInstead;
 
     private static readonly ISavedState?[] Registered = new ISavedState?[Enum.GetValues<SaveStep>().Length];
 
     /// <summary>The upgrade tables behind the generator lookups; the scene hands in the ones the upgrade screens use.</summary>
     public ZR_UpgradesManager? zR_UpgradesManager;
 
-    /// <summary>The file every write goes to: where the record was read from, else the scene's name in the data folder.</summary>
-    public string? SavePath => readPath ?? PathFor(activeSave.saveName);
+    /// <summary>
+    /// The file every write goes to: where the record was read from, else the scene's name in the data folder; beside the
+    /// save file's place when a folder stands there.
+    /// </summary>
+    public string? SavePath => writeInstead ?? readPath ?? PathFor(activeSave.saveName);
 
     /// <summary>How many times the file has been written in this run.</summary>
     public int WriteCount { get; private set; }
@@ -158,6 +162,22 @@ public sealed class SaveManager : Component
             activeSave.saveName = FallbackSaveName;
         }
         var path = PathFor(activeSave.saveName);
+        // Nothing can be written over a folder: every write goes beside it, where the next start's recovery finds it.
+        if (path != null && Directory.Exists(path))
+        {
+            writeInstead = SaveFile.TempPathFor(path);
+            Log.Error($"[SaveManager] {path} is a folder, not a save file: progress is written to {writeInstead} instead; move the folder away.");
+        }
+        var notice = Read(path);
+        if (writeInstead != null) notice = FolderNotice;
+        hasLoaded = true;
+        for (var step = SaveStep.Toast; step <= SaveStep.PlayTime; step++)
+            Part(step)?.RecordReady(notice);
+    }
+
+    // Reads the record from the file or its recovery files, or writes the first-run record; returns the notice for the player.
+    private string? Read(string? path)
+    {
         var result = path == null ? null : SaveFile.TryReadWithRecovery(path);
         string? notice = null;
         if (result == null || result.Status == SaveReadStatus.Missing)
@@ -187,13 +207,12 @@ public sealed class SaveManager : Component
             if (KeepAside(path!, path!, $"the save file could not be read ({why})", "started a new game")) Save();
             notice = UnreadableNotice;
         }
-        hasLoaded = true;
-        for (var step = SaveStep.Toast; step <= SaveStep.PlayTime; step++)
-            Part(step)?.RecordReady(notice);
+        return notice;
     }
 
     public const string UnreadableNotice = "Your save could not be read. It was kept aside and a new game started.";
     public const string PartlyReadNotice = "Part of your save could not be read and was reset. Everything else is kept.";
+    public const string FolderNotice = "A folder stands where your save goes; your progress is kept beside it.";
     public const string OutOfRangeNotice = "Part of your save held values the game cannot use; they were brought into range. Everything else is kept.";
     public const string RestoredNotice = "Your save was restored from its last good copy.";
 

@@ -3,6 +3,7 @@ namespace Game.Tests;
 using Engine;
 using Game.Save;
 using Game.Scene;
+using Game.Screens.Hud;
 using Game.Screens.Sound;
 using Game.Vocabulary;
 
@@ -116,6 +117,40 @@ public class SaveManagerTests
         g.World.Quit();
 
         Assert.Contains("<currency>17</currency>", File.ReadAllText(g.SavePath));
+    }
+
+    // Nothing can be written over a folder at the save file's place: the progress goes beside it, where the next start
+    // finds it, the log says so once and the player is told once.
+    [Fact]
+    public void A_folder_where_the_save_goes_is_said_once_and_the_progress_is_kept_beside_it()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "th-save-" + Guid.NewGuid().ToString("N"));
+        var folder = Path.Combine(dir, DesertScene.SaveName + ".save");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using (var g = new GameWorld(dir))
+            {
+                g.Host.Step(2);
+                g.Game.GetResource(ResourceType.Coins, 10);
+                g.Save.ForcedSave();
+                g.World.Quit();
+
+                Assert.Single(g.World.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("is a folder, not a save file", StringComparison.Ordinal));
+                Assert.DoesNotContain(g.World.Log.Lines, l => l.Text.Contains("could not write", StringComparison.Ordinal));
+                Assert.Equal(SaveManager.FolderNotice, InformingMessagePanel.instance!._text!.Value);
+                Assert.Empty(Directory.EnumerateFileSystemEntries(folder));
+            }
+            using (var again = new GameWorld(dir))
+            {
+                again.Host.Step(2);
+                Assert.Equal(10f, again.Record.currency);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]
