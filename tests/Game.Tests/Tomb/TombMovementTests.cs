@@ -140,7 +140,7 @@ public class TombMovementTests
     [Theory]
     [InlineData(0f)]
     [InlineData(-2f)]
-    public void An_empty_pool_holds_the_tomb_still_stops_its_pose_and_still_refreshes_the_bar(float pool)
+    public void An_empty_pool_holds_the_tomb_still_stops_its_pose_and_the_bar_shows_it_standing(float pool)
     {
         using var g = new GameWorld();
         g.Host.Step(2);
@@ -156,7 +156,7 @@ public class TombMovementTests
         Assert.Equal(at, tomb.Transform.Position);
         Assert.Equal(0f, ModelAnimator(0).GetFloat("SarkelMovSpeed"));
         Assert.Equal(pool, tomb.Speed);
-        Assert.Equal(pool.ToString("00.00", System.Globalization.CultureInfo.InvariantCulture) + "m/h", Bar.moveTotalText!.Value);
+        Assert.Equal("00.00m/h", Bar.moveTotalText!.Value);
     }
 
     [Fact]
@@ -178,7 +178,7 @@ public class TombMovementTests
     }
 
     [Fact]
-    public void A_curse_holds_the_tomb_drops_no_coin_and_leaves_the_bar_until_it_is_lifted()
+    public void A_curse_holds_the_tomb_drops_no_coin_and_the_bar_shows_it_standing_until_it_is_lifted()
     {
         using var g = new GameWorld();
         g.Host.Step(2);
@@ -186,7 +186,6 @@ public class TombMovementTests
         Pace(tomb, moveSpeed: 0.001f);
         g.Host.Step(1);
         var text = Bar.distanceText!.Value;
-        var speedText = Bar.moveTotalText!.Value;
         var coins = SarkelManager.instance!.DroppedCoins.Count;
 
         // The cage's curse start reaches the tomb.
@@ -202,7 +201,7 @@ public class TombMovementTests
         Assert.Equal(at, tomb.Transform.Position);
         Assert.Equal(coins, SarkelManager.instance!.DroppedCoins.Count);
         Assert.Equal(text, Bar.distanceText!.Value);
-        Assert.Equal(speedText, Bar.moveTotalText!.Value);
+        Assert.Equal("00.00m/h", Bar.moveTotalText!.Value);
 
         tomb.DisableCurse();
         g.Host.Step(1);

@@ -27,7 +27,7 @@ public sealed class DistanceSlider : Component
     }
 
     /// <summary>
-    /// Writes "14.50m /20.00m" and "11.00m/h". Numbers use the invariant culture so every machine shows a decimal dot,
+    /// Writes "14.50m /20.00m" and "11.00m/h" (the tomb's <see cref="SarkelController.ShownSpeed"/>: 0 while it is held). Numbers use the invariant culture so every machine shows a decimal dot,
     /// whatever its language.
     /// </summary>
     public void RefreshSlider(float CurDistance, float fullDistance)
@@ -43,8 +43,8 @@ public sealed class DistanceSlider : Component
         }
         if (_slider != null) _slider.Value = fullDistance > 0f ? 1f - (CurDistance / fullDistance) : 0f;
         if (sarkelController == null) sarkelController = SarkelController.instance;
-        if (moveTotalText != null && sarkelController != null && Changed(sarkelController.Speed, ref shownSpeed))
-            moveTotalText.SetChars(buffer[..Append(buffer, 0, sarkelController.Speed, "m/h", inv)]);
+        if (moveTotalText != null && sarkelController != null && Changed(sarkelController.ShownSpeed, ref shownSpeed))
+            moveTotalText.SetChars(buffer[..Append(buffer, 0, sarkelController.ShownSpeed, "m/h", inv)]);
     }
 
     // A number in "00.00" and a unit after it; a number too long for the buffer (never on a route) is cut.

@@ -210,11 +210,18 @@ public sealed class SarkelController : Component, ISavedState
 
     public float GetModifier() => Modifier;
 
+    /// <summary>
+    /// The speed the route bar shows: the pool while the tomb may move, 0 while a curse holds it or the pool is spent,
+    /// so the bar never shows motion the tomb is not making.
+    /// </summary>
+    public float ShownSpeed => _canMove ? MathF.Max(0f, Speed) : 0f;
+
     public void EnableCurse(CreatureType creatureType)
     {
         _canMove = false;
         if (holdersCage != null) holdersCage.SetActive(true);
         if (curseCanvas != null) curseCanvas.Initilze(creatureType);
+        RefreshSlider();
     }
 
     public void DisableCurse()
@@ -222,6 +229,7 @@ public sealed class SarkelController : Component, ISavedState
         _canMove = true;
         if (holdersCage != null) holdersCage.SetActive(false);
         if (curseCanvas != null) curseCanvas.GameObject.SetActive(false);
+        RefreshSlider();
     }
 
     /// <summary>Restores the saved pose, leg and model. It only sets values, so running it again gives the same tomb.</summary>
