@@ -154,7 +154,7 @@ public sealed class UiRenderer : IDisposable
         var r = MathF.Min(c.Width, c.Height) / 2;
         if (r <= 0 || c.Color.A <= 0) return;
         var thickness = c.Thickness > 0 ? MathF.Min(c.Thickness, r) : 2f;
-        UiShapes.Ring(new Vector2(c.X + (c.Width / 2), c.Y + (c.Height / 2)), r, thickness, SceneRenderer.ToRaylib(c.Color));
+        UiShapes.Ring(new Vector2(c.X + (c.Width / 2), c.Y + (c.Height / 2)), r, thickness, SceneRenderer.ToRaylib(c.Color), c.Fill);
     }
 
     private static void DrawRadialFill(in UiCommand c)

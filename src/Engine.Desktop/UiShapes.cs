@@ -83,12 +83,19 @@ internal static class UiShapes
         return centre + (towardMiddle * squeeze) + (dir * innerR);
     }
 
-    /// <summary>A circle outline from <paramref name="outer"/> inwards by <paramref name="thickness"/>, smooth on both edges.</summary>
-    public static void Ring(Vector2 centre, float outer, float thickness, RColor colour)
+    /// <summary>
+    /// A circle outline from <paramref name="outer"/> inwards by <paramref name="thickness"/>, smooth on both edges, over
+    /// <paramref name="fill"/> (0..1) of the way round, clockwise from the top.
+    /// </summary>
+    public static void Ring(Vector2 centre, float outer, float thickness, RColor colour, float fill = 1f)
     {
-        if (outer <= 0 || thickness <= 0 || colour.A == 0) return;
+        if (outer <= 0 || thickness <= 0 || colour.A == 0 || fill <= 0) return;
+        fill = MathF.Min(fill, 1f);
+        var full = fill >= 1f;
         var inner = MathF.Max(0f, outer - thickness);
-        var segments = Segments(outer);
+        var segments = full ? Segments(outer) : Math.Max(1, (int)MathF.Ceiling(Segments(outer) * fill));
+        var start = -MathF.PI / 2;
+        var sweep = MathF.Tau * fill;
         var clear = new RColor(colour.R, colour.G, colour.B, (byte)0);
         // A ring thinner than the fringe fades instead of vanishing.
         var thin = MathF.Min(1f, (outer - inner));
@@ -100,11 +107,10 @@ internal static class UiShapes
         Rlgl.Begin(DrawMode.Triangles);
         for (var i = 0; i < segments; i++)
         {
-            var a0 = MathF.Tau * i / segments;
-            // The last side ends on the very point the first began, so the closing seam neither gaps nor overlaps.
-            var a1 = MathF.Tau * ((i + 1) % segments) / segments;
-            var d0 = new Vector2(MathF.Cos(a0), MathF.Sin(a0));
-            var d1 = new Vector2(MathF.Cos(a1), MathF.Sin(a1));
+            // Screen y points down, so growing angles run clockwise from the top. A whole ring's last side ends on the
+            // very point the first began, so the closing seam neither gaps nor overlaps.
+            var d0 = Dir(start + (sweep * i / segments));
+            var d1 = Dir(start + (sweep * (full ? (i + 1) % segments : i + 1) / segments));
             // Solid band, then the outer and inner fringes.
             Band(centre, d0, d1, mid0 - h, mid0 + h, solid, solid);
             Band(centre, d0, d1, mid0 + h, mid0 + h + 1f, solid, clear);

@@ -11,13 +11,11 @@ namespace Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class AdOverlayPictureTests
 {
-    // The simulated ad covers the level: the dimmed screen, the sand "AD" card and its close button.
-    [SkippableFact]
-    public void A_simulated_rewarded_ad_draws_over_the_level_with_its_card_and_close_button()
+    // The level with the simulated network and the SDK's ads manager, a rewarded ad on screen since
+    // <paramref name="shownFor"/> real seconds.
+    private static (World World, SimulatedAdNetwork Network) Showing(PictureStage stage, double shownFor)
     {
-        WindowCollection.RequireDisplay();
-        using var stage = new PictureStage("th-ad", "TH_AD_SHOT");
-        using var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
+        var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
         world.Screen.Width = 450;
         world.Screen.Height = 800;
         DesertScene.Register(world, new GameLaunchOptions());
@@ -33,7 +31,18 @@ public sealed class AdOverlayPictureTests
         go.SetActive(true);
         Assert.True(host.StepUntil(ads.IsRewardedAdReady, 300));
         Assert.True(ads.ShowRewarded(null));
-        host.AdvanceReal(1.2);
+        host.AdvanceReal(shownFor);
+        return (world, network);
+    }
+
+    // The simulated ad covers the level: the dimmed screen, the sand "AD" card and its close button.
+    [SkippableFact]
+    public void A_simulated_rewarded_ad_draws_over_the_level_with_its_card_and_close_button()
+    {
+        WindowCollection.RequireDisplay();
+        using var stage = new PictureStage("th-ad", "TH_AD_SHOT");
+        var (world, network) = Showing(stage, 1.2);
+        using var _ = world;
 
         using var image = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul ad", Width = 450, Height = 800, Frames = 3, ScreenshotPath = stage.ShotPath("ad.png", PictureStage.InFolder("ad-rewarded.png")) });
 
@@ -48,5 +57,27 @@ public sealed class AdOverlayPictureTests
         var close = overlay.CloseButton.GetComponent<RectTransform>()!.GetScreenRect();
         var red = image.At(close.X + (close.Width * 0.2f), close.Center.Y);
         Assert.True(red.R > 150 && red.B < 100, $"the close button does not show: ({red.R},{red.G},{red.B})");
+    }
+
+    // Half the rewarded ad's time gone: the ring round the countdown is drawn from the top clockwise to the bottom, so
+    // its right side shows and its left side is gone.
+    [SkippableFact]
+    public void The_countdown_ring_empties_as_the_ads_time_runs()
+    {
+        WindowCollection.RequireDisplay();
+        using var stage = new PictureStage("th-ad-ring", "TH_AD_SHOT");
+        var (world, network) = Showing(stage, new SimulatedAdSettings().RewardedLength / 2f);
+        using var _ = world;
+
+        using var image = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul ad", Width = 450, Height = 800, Frames = 2, ScreenshotPath = stage.ShotPath("ring.png", PictureStage.InFolder("ad-ring.png")) });
+
+        var ring = network.Overlay.CountdownRing;
+        Assert.InRange(ring.FillAmount, 0.4f, 0.5f);
+        var rect = ring.GetComponent<RectTransform>()!.GetScreenRect();
+        var edge = ring.Thickness * 0.5f * rect.Width / 200f;
+        var right = image.At(rect.X + rect.Width - edge, rect.Center.Y + 4);
+        var left = image.At(rect.X + edge, rect.Center.Y + 4);
+        Assert.True(right.R > 200 && right.G > 160 && right.B < 120, $"the ring's right side does not show: ({right.R},{right.G},{right.B})");
+        Assert.False(left.R > 200 && left.G > 160 && left.B < 120, $"the ring's left side still shows: ({left.R},{left.G},{left.B})");
     }
 }

@@ -64,7 +64,7 @@ public enum UiCommandKind
     Text,
     /// <summary>A filled circle inscribed in the rectangle.</summary>
     Circle,
-    /// <summary>A circle outline inscribed in the rectangle, Thickness pixels wide.</summary>
+    /// <summary>A circle outline inscribed in the rectangle, Thickness pixels wide, over Fill (0 to 1) of the way round clockwise from the top.</summary>
     Ring,
     /// <summary>A radial fill of the circle inscribed in the rectangle, Fill from 0 to 1 clockwise from the top.</summary>
     RadialFill,

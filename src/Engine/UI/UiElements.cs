@@ -174,6 +174,7 @@ public sealed class Image : Graphic
     public float Shadow { get; set; }
     /// <summary>Ring thickness in canvas units.</summary>
     public float Thickness { get; set; } = 6f;
+    /// <summary>How much is drawn: a rectangle's width from the left, a ring's way round clockwise from the top, a radial fill's sweep.</summary>
     public float FillAmount { get; set; } = 1f;
     public bool RadialFill { get; set; }
 
@@ -192,6 +193,7 @@ public sealed class Image : Graphic
         {
             cmd.Kind = UiCommandKind.Ring;
             cmd.Thickness = Thickness * scale;
+            cmd.Fill = Math.Clamp(FillAmount, 0f, 1f);
         }
         else
         {

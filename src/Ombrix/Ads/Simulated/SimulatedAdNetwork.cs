@@ -147,7 +147,7 @@ public sealed class SimulatedAdNetwork : Component, IAdMediation
         shownFor += dt;
         var isRewarded = showing == rewarded;
         var length = isRewarded ? Settings.RewardedLength : Settings.InterstitialLength;
-        Overlay.SetRemaining(length - shownFor, isRewarded);
+        Overlay.SetRemaining(length - shownFor, length, isRewarded);
         Overlay.CloseButton.GameObject.SetActive(isRewarded || shownFor >= length);
         if (isRewarded && !paid && shownFor >= length)
         {
@@ -213,7 +213,8 @@ public sealed class SimulatedAdNetwork : Component, IAdMediation
         paid = false;
         var isRewarded = slot == rewarded;
         Overlay.ShowAd(isRewarded);
-        Overlay.SetRemaining(isRewarded ? Settings.RewardedLength : Settings.InterstitialLength, isRewarded);
+        var length = isRewarded ? Settings.RewardedLength : Settings.InterstitialLength;
+        Overlay.SetRemaining(length, length, isRewarded);
         Overlay.CloseButton.GameObject.SetActive(isRewarded);
         Overlay.CloseButton.OnClick -= Close;
         Overlay.CloseButton.OnClick += Close;

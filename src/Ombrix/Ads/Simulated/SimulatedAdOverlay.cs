@@ -18,6 +18,9 @@ public sealed class SimulatedAdOverlay : Component
     public Text Title { get; private set; } = null!;
     public Text Kind { get; private set; } = null!;
     public Text Countdown { get; private set; } = null!;
+
+    /// <summary>The ring round the countdown: it empties as the ad's time runs.</summary>
+    public Image CountdownRing { get; private set; } = null!;
     public Text Hint { get; private set; } = null!;
     public Button CloseButton { get; private set; } = null!;
 
@@ -62,6 +65,7 @@ public sealed class SimulatedAdOverlay : Component
         ringImage.Shape = ImageShape.Ring;
         ringImage.Thickness = 12;
         ringImage.Color = Color.Hex("#F2C14E");
+        overlay.CountdownRing = ringImage;
         overlay.Countdown = AddText(Element("Countdown", ring.Transform, Vector2.Zero, new Vector2(200, 120)), "", 80, Color.Hex("#3A2A14"));
         overlay.Hint = AddText(Element("Hint", card.Transform, new Vector2(0, -260), new Vector2(520, 110)), "", 30, Color.Hex("#5A4526"));
 
@@ -98,9 +102,10 @@ public sealed class SimulatedAdOverlay : Component
         Panel.GameObject.SetActive(true);
     }
 
-    /// <summary>Shows the seconds left, or the end text once none are.</summary>
-    public void SetRemaining(float seconds, bool rewarded)
+    /// <summary>Shows the seconds left of <paramref name="length"/>, the ring the share still to run, or the end text once none are.</summary>
+    public void SetRemaining(float seconds, float length, bool rewarded)
     {
+        CountdownRing.FillAmount = length > 0f ? Math.Clamp(seconds / length, 0f, 1f) : 0f;
         var whole = (int)MathF.Ceiling(MathF.Max(0, seconds));
         if (whole == shownSeconds) return;
         shownSeconds = whole;
