@@ -70,6 +70,11 @@ public sealed class OfferPictureTests
             var r = b.GetComponent<RectTransform>()!.GetScreenRect();
             Assert.True(r.X >= panel.X && r.X + r.Width <= panel.X + panel.Width, $"{b.Name} sticks out of the popup");
         }
+        // No tickets: the ticket button cannot be pressed and reads so, greyed where the gold would be.
+        Assert.False(popup.SkipBTN!.Interactable);
+        var skip = popup.SkipBTN.GetComponent<RectTransform>()!.GetScreenRect();
+        var face = image.At(skip.X + (skip.Width * 0.15f), skip.Center.Y);
+        Assert.True(Math.Max(face.R, Math.Max(face.G, face.B)) - Math.Min(face.R, Math.Min(face.G, face.B)) < 40, $"the ticket button still looks pressable: ({face.R},{face.G},{face.B})");
         Assert.True(image.Width > 0);
     }
 

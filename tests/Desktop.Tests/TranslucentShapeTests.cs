@@ -23,7 +23,7 @@ public sealed class TranslucentShapePicture : IDisposable
         // The shadow's wide fringe pulls its inside in past its corner radius.
         ["rect r0 shadow"] = new UiCommand { Kind = UiCommandKind.Rect, X = 50, Y = 100, Width = 350, Height = 600, Color = Dim, ShadowOffset = 8 },
         ["full pie"] = new UiCommand { Kind = UiCommandKind.RadialFill, X = 25, Y = 200, Width = 400, Height = 400, Color = Dim, Fill = 1f },
-        ["thick ring"] = new UiCommand { Kind = UiCommandKind.Ring, X = 25, Y = 200, Width = 400, Height = 400, Color = Dim, Thickness = 120 },
+        ["thick ring"] = new UiCommand { Kind = UiCommandKind.Ring, X = 25, Y = 200, Width = 400, Height = 400, Color = Dim, Thickness = 120, Fill = 1f },
     };
 
     public readonly Dictionary<string, string> Shots = [];

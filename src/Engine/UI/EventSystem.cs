@@ -38,7 +38,7 @@ public sealed class UiSystem
     private readonly World world;
     private readonly Dictionary<int, PointerEventData> pressed = [];
     private readonly List<Canvas> sorted = new(8);
-    private readonly List<(Graphic G, float Alpha, UiRect Screen)> drawList = new(256);
+    private readonly List<(Graphic G, float Alpha, UiRect Screen, bool Greyed)> drawList = new(256);
     private readonly List<int> ended = new(4);
     // Handler lists for events in flight: a handler may add or remove components, so each event calls a copy.
     private readonly List<List<Component>> handlerLists = [];
@@ -213,13 +213,14 @@ public sealed class UiSystem
         var t = canvas.Transform;
         var parentRect = t.Parent?.GameObject.GetComponent<RectTransform>();
         UiRect? outer = parentRect != null ? parentRect.GetCanvasRect() : null;
-        CollectGraphics(t, 1f, true, forRaycast, outer, canvas);
+        CollectGraphics(t, 1f, true, false, forRaycast, outer, canvas);
     }
 
     // Walks a canvas once, working out each element's rectangle from its parent's on the way down (as
     // RectTransform.GetCanvasRect would, without climbing back up for every element).
-    // Alpha below zero marks graphics that draw but take no presses.
-    private void CollectGraphics(Transform t, float alpha, bool interactive, bool forRaycast, UiRect? parentRect, Canvas canvas)
+    // Alpha below zero marks graphics that draw but take no presses. A button that cannot be pressed greys itself and
+    // everything under it, so it never looks pressable.
+    private void CollectGraphics(Transform t, float alpha, bool interactive, bool greyed, bool forRaycast, UiRect? parentRect, Canvas canvas)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf) return;
@@ -234,6 +235,7 @@ public sealed class UiSystem
             if (rt == null && c is RectTransform r) rt = r;
             else if (group == null && c is CanvasGroup cg) group = cg;
             else if (own == null && c is Canvas cv) own = cv;
+            else if (c is Button { Interactable: false } b && b.IsActiveAndEnabled) greyed = true;
         }
         // An element measures itself against its nearest canvas, its own included.
         if (own != null) canvas = own;
@@ -251,9 +253,9 @@ public sealed class UiSystem
             var r = rect.Value;
             var screen = new UiRect(r.X * k, World.Screen.Height - ((r.Y + r.Height) * k), r.Width * k, r.Height * k);
             for (var i = 0; i < components.Count; i++)
-                if (components[i] is Graphic g && g.IsActiveAndEnabled) drawList.Add((g, forRaycast && !interactive ? -1f : alpha, screen));
+                if (components[i] is Graphic g && g.IsActiveAndEnabled) drawList.Add((g, forRaycast && !interactive ? -1f : alpha, screen, greyed));
         }
-        for (var i = 0; i < t.ChildCount; i++) CollectGraphics(t.GetChild(i), alpha, interactive, forRaycast, rect, canvas);
+        for (var i = 0; i < t.ChildCount; i++) CollectGraphics(t.GetChild(i), alpha, interactive, greyed, forRaycast, rect, canvas);
     }
 
     private World World => world;
@@ -269,9 +271,9 @@ public sealed class UiSystem
             var scale = canvas.ScaleFactor;
             for (var i = 0; i < drawList.Count; i++)
             {
-                var (g, a, screen) = drawList[i];
+                var (g, a, screen, greyed) = drawList[i];
                 if (a <= 0.001f) continue;
-                g.Emit(frame, screen, a, scale);
+                g.Emit(frame, screen, a, scale, greyed);
             }
         }
     }

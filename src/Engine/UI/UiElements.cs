@@ -160,7 +160,18 @@ public abstract class Graphic : Component
 
     public RectTransform Rect => GameObject.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{GameObject.Name} has no RectTransform");
 
-    internal abstract void Emit(RenderFrame frame, UiRect screen, float alpha, float scale);
+    internal abstract void Emit(RenderFrame frame, UiRect screen, float alpha, float scale, bool greyed);
+
+    // The colour drawn: faded by the groups above, and drained towards grey under a button that cannot be pressed.
+    private protected Color Drawn(float alpha, bool greyed)
+    {
+        var c = Color.WithAlpha(Color.A * alpha);
+        if (!greyed) return c;
+        var luma = (0.3f * c.R) + (0.59f * c.G) + (0.11f * c.B);
+        const float keep = 0.25f;
+        var grey = (luma * (1f - keep)) + 0.1f;
+        return new Color((grey + (c.R * keep)) * 0.9f, (grey + (c.G * keep)) * 0.9f, (grey + (c.B * keep)) * 0.9f, c.A);
+    }
 }
 
 public sealed class Image : Graphic
@@ -178,9 +189,9 @@ public sealed class Image : Graphic
     public float FillAmount { get; set; } = 1f;
     public bool RadialFill { get; set; }
 
-    internal override void Emit(RenderFrame frame, UiRect s, float alpha, float scale)
+    internal override void Emit(RenderFrame frame, UiRect s, float alpha, float scale, bool greyed)
     {
-        var c = Color.WithAlpha(Color.A * alpha);
+        var c = Drawn(alpha, greyed);
         if (c.A <= 0.001f) return;
         var cmd = new UiCommand { X = s.X, Y = s.Y, Width = s.Width, Height = s.Height, Color = c };
         if (RadialFill)
@@ -257,10 +268,10 @@ public sealed class Text : Graphic
     public TextAlign Align { get; set; } = TextAlign.Center;
     public Color Outline { get; set; } = Color.Clear;
 
-    internal override void Emit(RenderFrame frame, UiRect s, float alpha, float scale)
+    internal override void Emit(RenderFrame frame, UiRect s, float alpha, float scale, bool greyed)
     {
         if (buffered ? length == 0 : string.IsNullOrEmpty(value)) return;
-        var c = Color.WithAlpha(Color.A * alpha);
+        var c = Drawn(alpha, greyed);
         if (c.A <= 0.001f) return;
         frame.Ui.Add(new UiCommand
         {
