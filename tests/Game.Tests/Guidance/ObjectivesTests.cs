@@ -198,6 +198,28 @@ public class ObjectivesTests
         }
     }
 
+    // The crew's record when the objective becomes current, and whether that already meets it.
+    [Theory]
+    [InlineData(ObjectiveType.HirePushWorker, 1, 0, true)]
+    [InlineData(ObjectiveType.HirePushWorker, 0, 0, false)]
+    [InlineData(ObjectiveType.MergePushWorkers, 2, 0, true)]
+    [InlineData(ObjectiveType.MergePushWorkers, 1, 0, false)]
+    [InlineData(ObjectiveType.UpgradePushWorker, 1, 1, true)]
+    [InlineData(ObjectiveType.UpgradePushWorker, 1, 0, false)]
+    public void A_crew_objective_the_record_already_shows_done_is_met_as_it_becomes_current(ObjectiveType type, int level, int upgrades, bool met)
+    {
+        using var rig = new ChainRig((type, 0), (ObjectiveType.CloseMainUpgrade, 0));
+        rig.G.Host.Step(3);
+        var pushers = rig.G.Record.PushWorkersSaveData;
+        pushers.workers_Level[0] = level;
+        pushers.thirdUpgrade = upgrades;
+
+        rig.G.Host.AdvanceGame(ObjectivesPanelManager.LoadDelay + 3);
+
+        Assert.Equal(met ? 1 : 0, rig.G.Record.objectiveNumber);
+        Assert.Equal(met ? ObjectiveType.CloseMainUpgrade : type, rig.Chain.currentObjective!.objectiveType);
+    }
+
     [Fact]
     public void Tapping_the_panel_flies_the_camera_to_the_objective_and_marks_it_with_an_arrow_once_however_often_it_is_tapped()
     {

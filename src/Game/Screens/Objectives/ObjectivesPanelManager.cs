@@ -219,7 +219,35 @@ public sealed class ObjectivesPanelManager : Component, ISavedState
             _ => null,
         };
         if (building != null && !building.Locked) CheckObjectves(type, 0);
+        else if (CrewAlreadyMeets(type, Record)) CheckObjectves(type, 0);
     }
+
+    // A hire, merge or upgrade objective is met already when the kind's record shows it done: a purchase made while the
+    // previous objective's completion ran reported to nobody, and a restart must not ask again for what the crew has.
+    private static bool CrewAlreadyMeets(ObjectiveType type, PlayerSaveData? record)
+    {
+        if (record == null) return false;
+        foreach (var (kind, hire, merge, upgrade) in CrewObjectives)
+        {
+            if (type != hire && type != merge && type != upgrade) continue;
+            var crew = record.Workers(kind);
+            if (crew?.workers_Level == null) return false;
+            if (type == hire) return Array.Exists(crew.workers_Level, static l => l > 0);
+            if (type == merge) return Array.Exists(crew.workers_Level, static l => l > 1);
+            return crew.thirdUpgrade > 0 || crew.fourthUpgrade > 0;
+        }
+        return false;
+    }
+
+    private static readonly (WorkerType Kind, ObjectiveType Hire, ObjectiveType Merge, ObjectiveType Upgrade)[] CrewObjectives =
+    [
+        (WorkerType.PushWorker, ObjectiveType.HirePushWorker, ObjectiveType.MergePushWorkers, ObjectiveType.UpgradePushWorker),
+        (WorkerType.RodPuller, ObjectiveType.HireRodPullerWorker, ObjectiveType.MergeRodPullerWorkers, ObjectiveType.UpgradeRodPullerWorkers),
+        (WorkerType.RopeWorker, ObjectiveType.HireRopeWorker, ObjectiveType.MergeRopeWorkers, ObjectiveType.UpgradeRopeWorkers),
+        (WorkerType.Elephant, ObjectiveType.HireElephant, ObjectiveType.MergeElephantWorkers, ObjectiveType.UpgradeElephantWorkers),
+        (WorkerType.Catapult, ObjectiveType.HireCatapultWorker, ObjectiveType.MergeCatapultWorkers, ObjectiveType.UpgradeCatapultWorkers),
+        (WorkerType.Anubis, ObjectiveType.HireAnubis, ObjectiveType.MergeAnubisWorkers, ObjectiveType.UpgradeAnubisWorkers),
+    ];
 
     private static WorkersBuildingController? WorkerHut(WorkerType kind) => WorkerBuidlingsManager.instance?.GetWorkersBuildingByType(kind);
 
