@@ -2,14 +2,17 @@ using System.Numerics;
 using Engine;
 using Engine.Desktop;
 using Engine.Hosting;
+using Engine.UI;
 using Game.Look;
 using Game.Look.Models;
 using Game.Scene;
 using Game.Scene.Level;
 using Game.Screens.Hud;
+using Game.Screens.Labels;
 using Game.Screens.Objectives;
 using Game.Vocabulary;
 using Game.World.Camera;
+using Game.World.Core;
 using Game.World.Drops;
 using Game.World.Fighting;
 using Game.World.Player;
@@ -74,13 +77,19 @@ public sealed class CreaturePictureTests
         }
     }
 
-    // A rhino caged in the level, its health bar on the HUD and the curse panel over the stopped tomb.
-    [SkippableFact]
-    public void A_caged_rhino_shows_with_its_health_bar_and_the_curse_panel_over_the_stopped_tomb()
+    // A rhino caged in the level, its health bar on the HUD and the curse panel over the stopped tomb, at a phone's and
+    // a desktop's shape: the bar has its own row, the panel stays on screen and clear of the HUD, and the tomb shows
+    // through its cage's bars.
+    [SkippableTheory]
+    [InlineData(450, 800)]
+    [InlineData(1280, 720)]
+    public void A_caged_rhino_shows_with_its_health_bar_and_the_curse_panel_over_the_stopped_tomb(int width, int height)
     {
         WindowCollection.RequireDisplay();
         using var stage = new PictureStage("th-cage", "TH_CAGE_SHOT");
         using var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
+        world.Screen.Width = width;
+        world.Screen.Height = height;
         DesertScene.Register(world, new GameLaunchOptions());
         world.Scenes.LoadSceneNow(DesertScene.Name);
         var host = new HeadlessHost(world);
@@ -101,12 +110,41 @@ public sealed class CreaturePictureTests
         camera.LocalEulerAngles = new Vector3(52f, 0f, 0f);
         var intro = world.FindFirst<TextIndicator>();
         if (intro != null && intro.collection != null) intro.collection.SetActive(false);
+        // As after a first step: the level strip shows instead of the walking hint.
+        GameManager.instance!.HasStarted = true;
         host.Step(2);
 
-        using var image = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul", Width = 450, Height = 800, Frames = 10, ScreenshotPath = stage.ShotPath("cage.png") });
+        using var image = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul", Width = width, Height = height, Frames = 10, ScreenshotPath = stage.ShotPath("cage.png", PictureStage.WithSuffix($"-{width}x{height}.png")) });
 
         Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
         Assert.True(image.DistinctColours() > 200, $"The level looks blank: only {image.DistinctColours()} colours");
-        Assert.Equal("100", MainCanvas.instance!.curseSlider!.damageText!.Value);
+        var hud = MainCanvas.instance!;
+        Assert.Equal("100", hud.curseSlider!.damageText!.Value);
+        var bar = Rect(hud.curseSlider);
+        var panel = Rect(tomb.curseCanvas!.GameObject.GetComponentInChildren<WorldLabel>()!.content!);
+        var taken = new List<(string Name, UiRect Rect)>
+        {
+            ("route bar", Rect(hud.distanceSlider!)),
+            ("objective", Rect(ObjectivesPanelManager.instance!.collection!.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!)),
+        };
+        var rects = new List<RectTransform>();
+        world.FindAll(rects);
+        foreach (var r in rects)
+            if (r.GameObject.Name == "LevelStrip" && r.GameObject.ActiveInHierarchy) taken.Add(("level strip", r.GetScreenRect()));
+        foreach (var (name, rect) in taken)
+        {
+            Assert.False(Overlap(bar, rect), $"the health bar {bar} overlaps the {name} {rect}");
+            Assert.False(Overlap(panel, rect), $"the curse panel {panel} overlaps the {name} {rect}");
+        }
+        Assert.True(panel.X >= 0 && panel.X + panel.Width <= width && panel.Y >= 0 && panel.Y + panel.Height <= height, $"the curse panel leaves the screen: {panel}");
+        var buttons = new List<Button>();
+        hud.sideButtonsController!.GameObject.GetComponentsInChildren(buttons);
+        foreach (var button in buttons)
+            if (button.GameObject.ActiveInHierarchy) Assert.False(Overlap(panel, Rect(button)), $"the curse panel {panel} covers the {button.Name}");
     }
+
+    private static UiRect Rect(Component c) => c.GameObject.GetComponent<RectTransform>()!.GetScreenRect();
+
+    private static bool Overlap(UiRect a, UiRect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }

@@ -5,6 +5,7 @@ using Engine.UI;
 using Game.Look;
 using Game.Scene;
 using Game.Screens.Hud;
+using Game.Screens.Labels;
 using Game.Screens.Popups;
 using Game.Vocabulary;
 using Game.World.Core;
@@ -117,5 +118,39 @@ public sealed class HudPictureTests
             }
         }
         Assert.True(best < 40, $"the {what} icon does not show in its colour at {r}: off by {best}");
+    }
+
+    // A pad's price label brought under the mana counter: the HUD stays on top and the label is not drawn at all, so the
+    // counter's pill keeps its own colour where a see-through pill once let the price show.
+    [SkippableFact]
+    public void A_world_label_under_a_hud_element_is_not_drawn_through_or_beside_it()
+    {
+        WindowCollection.RequireDisplay();
+        using var stage = new PictureStage("th-hud-label", "TH_HUD_SHOT");
+        using var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
+        world.Screen.Width = 450;
+        world.Screen.Height = 800;
+        DesertScene.Register(world, new GameLaunchOptions());
+        world.Scenes.LoadSceneNow(DesertScene.Name);
+        var host = new HeadlessHost(world);
+        host.AdvanceGame(5.5);
+        var mana = MainCanvas.instance!.resourcesPanel.GetResourcePanelUI(ResourceType.Mana)!.GetComponent<RectTransform>()!.GetScreenRect();
+        var camera = world.Rendering.MainCamera!;
+        var ray = camera.ScreenPointToRay(mana.Center, 450, 800);
+        var under = new GameObject("UnderTheCounter").Transform;
+        under.Position = ray.GetPoint(-ray.Origin.Y / ray.Direction.Y);
+        var labels = new List<WorldLabel>();
+        world.FindAll(labels);
+        var label = labels.First(l => !l.overHud && l.GameObject.ActiveInHierarchy);
+        label.anchor = under;
+        label.offset = System.Numerics.Vector3.Zero;
+        host.Step(2);
+
+        using var image = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul HUD", Width = 450, Height = 800, Frames = 3, ScreenshotPath = stage.ShotPath("label.png", PictureStage.InFolder("hud-label-under-counter.png")) });
+
+        Assert.True(label.content!.AnchoredPosition.X < -1000f, $"the label is still placed at {label.content.AnchoredPosition}");
+        var pill = image.At(mana.X + (mana.Width * 0.9f), mana.Center.Y);
+        var ink = SceneRenderer.ToRaylib(Palette.Ink);
+        Assert.True(Math.Abs(pill.R - ink.R) + Math.Abs(pill.G - ink.G) + Math.Abs(pill.B - ink.B) < 24, $"something shows through the counter: ({pill.R},{pill.G},{pill.B})");
     }
 }

@@ -5,6 +5,7 @@ using Engine;
 using Engine.Rendering;
 using Game.Look;
 using Game.Screens.Hud;
+using Game.Screens.Labels;
 using Game.Vocabulary;
 
 /// <summary>The currency counters and the ticket counter along the top of the HUD, each a pill with its icon.</summary>
@@ -44,8 +45,9 @@ public static class CounterHud
     {
         var rt = SceneKit.UiRect(icon + "Counter", parent, anchor, centre, size);
         var go = rt.GameObject;
-        var back = SceneKit.Panel("Back", rt.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size, Palette.Ink.WithAlpha(0.86f), radius: size.Y / 2f, shadow: 3f);
+        var back = SceneKit.Panel("Back", rt.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size, Palette.Ink, radius: size.Y / 2f, shadow: 3f);
         back.RaycastTarget = false;
+        go.AddComponent<HudZone>();
         var h = size.Y;
         var iconRect = HudIcons.Build(icon, rt.Transform, new Vector2((-size.X / 2f) + (h * 0.42f), 0f), h * 1.08f);
         var text = SceneKit.Label("Amount", rt.Transform, new Vector2(0.5f, 0.5f), new Vector2((h - 12f) / 2f, 0f), new Vector2(size.X - h - 16f, h), "0", fontSize, Color.White, Palette.Ink);

@@ -6,18 +6,20 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Look;
 using Game.Screens.Hud;
+using Game.Screens.Labels;
 
-/// <summary>The caged creature's health bar, under the route bar, hidden until a creature is caged.</summary>
+/// <summary>The caged creature's health bar, in its own row under the level strip, hidden until a creature is caged.</summary>
 public static class CurseHud
 {
-    public const float BarY = -306f;
+    public const float BarY = -352f;
     public static readonly Color Health = Color.Hex("#D9473A");
 
     public static CurseSlider Build(Transform root, MainCanvas canvas)
     {
         var top = new Vector2(0.5f, 1f);
-        var panel = SceneKit.Panel("CurseSlider", root, top, new Vector2(0, BarY), new Vector2(520, 72), Palette.Ink.WithAlpha(0.78f), radius: 16f, shadow: 4f);
+        var panel = SceneKit.Panel("CurseSlider", root, top, new Vector2(0, BarY), new Vector2(520, 72), Palette.Ink, radius: 16f, shadow: 4f);
         panel.RaycastTarget = false;
+        panel.GameObject.AddComponent<HudZone>();
         var bar = panel.GameObject.AddComponent<CurseSlider>();
 
         var badge = SceneKit.Panel("Badge", panel.Transform, new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(52, 52), Palette.CurseSolid, radius: 0f, shadow: 2f);

@@ -5,6 +5,7 @@ using Engine;
 using Engine.UI;
 using Game.Look;
 using Game.Screens.Hud;
+using Game.Screens.Labels;
 
 /// <summary>The level panels of the three canvas types: the grouped strip, the single level badge and an empty custom set.</summary>
 public static class LevelHud
@@ -20,7 +21,8 @@ public static class LevelHud
         var top = new Vector2(0.5f, 1f);
 
         var group = Set(root, "GroupLevel", out var groupPrestart, out var groupPlaying);
-        var strip = SceneKit.Panel("LevelStrip", groupPlaying.Transform, top, new Vector2(0, StripY), new Vector2(520, 64), Palette.Ink.WithAlpha(0.6f), radius: 32f, shadow: 3f);
+        var strip = SceneKit.Panel("LevelStrip", groupPlaying.Transform, top, new Vector2(0, StripY), new Vector2(520, 64), Palette.Ink, radius: 32f, shadow: 3f);
+        strip.GameObject.AddComponent<HudZone>();
         strip.RaycastTarget = false;
         var badge = SceneKit.Panel("LevelBadge", strip.Transform, new Vector2(0f, 0.5f), new Vector2(64, 0), new Vector2(116, 56), Palette.Lapis, radius: 28f, shadow: 2f);
         badge.RaycastTarget = false;
@@ -56,6 +58,7 @@ public static class LevelHud
 
         var single = Set(root, "IndivisualLevel", out _, out var singlePlaying);
         var singleBadge = SceneKit.Panel("LevelBadge", singlePlaying.Transform, top, new Vector2(0, StripY), new Vector2(150, 60), Palette.Lapis, radius: 30f, shadow: 3f);
+        singleBadge.GameObject.AddComponent<HudZone>();
         singleBadge.RaycastTarget = false;
         var singleLevel = single.mainPanel!.AddComponent<MainCanvasIndivisualLevel>();
         singleLevel.levelText = SceneKit.Label("LevelText", singleBadge.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(140, 52), "Lv:1", 32, Palette.GoldLight, Palette.Ink);

@@ -7,6 +7,7 @@ using Engine.UI;
 using Game.Look;
 using Game.Screens.Guidance;
 using Game.Screens.Hud;
+using Game.Screens.Labels;
 using Game.Screens.Objectives;
 using Game.World.Drops;
 
@@ -17,7 +18,7 @@ using Game.World.Drops;
 public static class ObjectivesBuilder
 {
     /// <summary>The panel's centre below the top of the screen, and its size, in canvas units.</summary>
-    public static readonly Vector2 PanelPosition = new(0f, -522f);
+    public static readonly Vector2 PanelPosition = new(0f, -448f);
     public static readonly Vector2 PanelSize = new(620f, 116f);
     public const string HolderName = "Objectives";
 
@@ -78,6 +79,7 @@ public static class ObjectivesBuilder
         manager.objectiveExploringPanel = clips;
 
         var body = SceneKit.Panel("Body", collection.Transform, centre, Vector2.Zero, PanelSize, Palette.Sand, radius: 24f, shadow: 7f);
+        body.GameObject.AddComponent<HudZone>();
         var button = body.GameObject.AddComponent<Button>();
         button.OnClick += manager.ObjectiveClicked;
 

@@ -5,6 +5,8 @@ using Engine;
 using Engine.UI;
 using Game.Look;
 using Game.Monetization;
+using Game.Screens.Hud;
+using Game.Screens.Labels;
 
 /// <summary>
 /// The reward popup (title, duration, icon, description, a watch button, a ticket button and a close button) and the
@@ -61,7 +63,9 @@ public static class RewardPopupBuilder
         popup.RewardedAdContent = content.GameObject;
         content.GameObject.SetActive(false);
 
-        var strip = SceneKit.UiRect("TimersPanel", root, new Vector2(0f, 0.5f), TimersAt, new Vector2(TimerWidth, TimerHeight));
+        // The countdowns belong to the HUD: screens that open over the world cover them.
+        var hud = World.Current.FindFirst<MainCanvas>();
+        var strip = SceneKit.UiRect("TimersPanel", hud != null ? hud.Transform : root, new Vector2(0f, 0.5f), TimersAt, new Vector2(TimerWidth, TimerHeight));
         popup.timersPanel = strip.GameObject;
         popup.rewardTimerPrefab = TimerTemplate(root);
         popup.Wire();
@@ -72,6 +76,7 @@ public static class RewardPopupBuilder
     {
         var look = SceneKit.Panel("RewardTimer", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(TimerWidth, TimerHeight), Palette.Ink.WithAlpha(0.8f), radius: TimerHeight / 2f, shadow: 3f);
         look.RaycastTarget = false;
+        look.GameObject.AddComponent<HudZone>();
         var timer = look.GameObject.AddComponent<RewardTimer>();
         timer.icon = SceneKit.UiRect("Icon", look.Transform, new Vector2(0f, 0.5f), new Vector2(TimerHeight / 2f, 0), new Vector2(TimerHeight - 8f, TimerHeight - 8f));
         timer.timerText = Text(SceneKit.Label("Time", look.Transform, new Vector2(0.5f, 0.5f), new Vector2(24, 0), new Vector2(110, 44), "00:00", 32, Color.White, Palette.Ink));

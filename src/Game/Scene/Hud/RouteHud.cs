@@ -6,18 +6,20 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Look;
 using Game.Screens.Hud;
+using Game.Screens.Labels;
 
 /// <summary>The route bar under the counters and the toast line, on the HUD canvas.</summary>
 public static class RouteHud
 {
     public const float BarY = -206f;
-    public const float ToastY = -400f;
+    public const float ToastY = -546f;
 
     public static DistanceSlider Build(Transform root)
     {
         var top = new Vector2(0.5f, 1f);
 
-        var panel = SceneKit.Panel("RouteBar", root, top, new Vector2(0, BarY), new Vector2(620, 92), Palette.Ink.WithAlpha(0.72f), radius: 16f, shadow: 4f);
+        var panel = SceneKit.Panel("RouteBar", root, top, new Vector2(0, BarY), new Vector2(620, 92), Palette.Ink, radius: 16f, shadow: 4f);
+        panel.GameObject.AddComponent<HudZone>();
         panel.RaycastTarget = false;
         var bar = panel.GameObject.AddComponent<DistanceSlider>();
         bar.content = panel.GameObject;
@@ -50,17 +52,18 @@ public static class RouteHud
     {
         var top = new Vector2(0.5f, 1f);
         // The toast's holder stays shown so its timers run; only its content comes and goes.
-        var toastRt = SceneKit.UiRect("InformingMessagePanel", root, top, new Vector2(0, ToastY), new Vector2(660, 96));
+        var toastRt = SceneKit.UiRect("InformingMessagePanel", root, top, new Vector2(0, ToastY), new Vector2(660, 68));
         var toast = toastRt.GameObject.AddComponent<InformingMessagePanel>();
-        var content = SceneKit.Panel("Content", toastRt.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(660, 96), Palette.Lapis, radius: 20f, shadow: 6f);
+        var content = SceneKit.Panel("Content", toastRt.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(660, 68), Palette.Lapis, radius: 20f, shadow: 6f);
         content.RaycastTarget = false;
+        content.GameObject.AddComponent<HudZone>();
         var pop = content.GameObject.AddComponent<LegacyAnimation>();
         pop.Clip = HudPunch.ClipName;
         var punch = content.GameObject.AddComponent<HudPunch>();
         punch.clip = pop;
         punch.strength = 0.08f;
         toast.content = content.GameObject;
-        toast._text = SceneKit.Label("Text", content.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620, 80), string.Empty, 32, Color.White, Palette.Ink);
+        toast._text = SceneKit.Label("Text", content.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620, 60), string.Empty, 32, Color.White, Palette.Ink);
         content.GameObject.SetActive(false);
         return toast;
     }

@@ -4,6 +4,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Look;
+using Game.Screens.Labels;
 using Game.Screens.Sound;
 using Game.World.Core;
 
@@ -27,6 +28,7 @@ public static class SettingsBuilder
         var root = canvasGo.Transform;
 
         var cog = SceneKit.Panel("SettingsButton", root, new Vector2(1f, 1f), new Vector2(-54, -290), new Vector2(72, 72), Palette.Lapis, radius: 36f);
+        cog.GameObject.AddComponent<HudZone>();
         // A cog from plain shapes: teeth round a ring.
         for (var i = 0; i < 8; i++)
         {

@@ -5,12 +5,16 @@ using Engine;
 using Engine.UI;
 using Game.Look;
 using Game.Screens.Hud;
+using Game.Screens.Labels;
 using Game.Vocabulary;
 
 /// <summary>The round side buttons at the screen's edges, their hint pointer and the objects they hide.</summary>
 public static class SideButtonsHud
 {
     public const float ButtonSize = 96f;
+
+    /// <summary>Canvas units each column of side buttons takes from its edge of the screen, captions included.</summary>
+    public const float ColumnWidth = 24f + ButtonSize + 24f;
     private const float Spacing = 138f;
     // The columns' top button sits clear below the toast line and the objective panel.
     private const float Top = 10f;
@@ -87,6 +91,8 @@ public static class SideButtonsHud
         rim.RaycastTarget = false;
         var label = SceneKit.Label("Caption", face.Transform, new Vector2(0.5f, 0f), new Vector2(0, -14), new Vector2(150, 32), caption, 24, Color.White, Palette.Ink);
         label.RaycastTarget = false;
+        face.GameObject.AddComponent<HudZone>();
+        label.GameObject.AddComponent<HudZone>();
         return face.GameObject.AddComponent<Button>();
     }
 

@@ -172,7 +172,8 @@ public static class CageBuilder
         curse.vec = SecondLegAngles;
         var go = new GameObject("Panel", curse.Transform);
         var canvas = go.AddComponent<Canvas>();
-        // Over the HUD, so the button takes presses before the joystick; under the screens that open over the world.
+        // Over the HUD, so the button takes presses before the joystick; under the screens that open over the world. It
+        // keeps clear of the HUD by its margins instead of hiding under it.
         canvas.SortOrder = 5;
         go.AddComponent<RectTransform>().Stretch();
         var content = SceneKit.UiRect("Content", go.Transform, Vector2.Zero, Vector2.Zero, new Vector2(380f, 150f));
@@ -181,8 +182,11 @@ public static class CageBuilder
         label.offset = new Vector3(0f, 0.9f, 0f);
         label.content = content;
         label.canvas = canvas;
-        // Below the counters, the route bar and the health bar, so the panel never hides them.
-        label.topMargin = -CurseHud.BarY + 50f;
+        // Below the counters, the route bar, the health bar and the objective, and between the side buttons' columns, so
+        // the panel never hides them and never leaves the screen.
+        label.topMargin = -ObjectivesBuilder.PanelPosition.Y + (ObjectivesBuilder.PanelSize.Y / 2f) + 12f;
+        label.sideMargin = SideButtonsHud.ColumnWidth;
+        label.overHud = true;
 
         var card = SceneKit.Panel("Card", content.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(360f, 70f), Palette.CurseSolid.WithAlpha(0.92f), radius: 20f, shadow: 6f);
         card.RaycastTarget = false;

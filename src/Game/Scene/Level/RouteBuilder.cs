@@ -6,6 +6,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.Look;
 using Game.Look.Figures;
+using Game.Look.Models;
 using Game.Vocabulary;
 using Game.World.Fighting;
 using Game.World.Tomb;
@@ -178,22 +179,7 @@ public static class RouteBuilder
 
     private static GameObject Cage(Transform tomb)
     {
-        var cage = new GameObject("Cage", tomb);
-        var bar = Palette.Ink;
-        var (hx, hz) = (1.9f, 1.2f);
-        for (var i = 0; i <= 4; i++)
-        {
-            var x = -hx + (i * (2 * hx / 4));
-            SceneKit.Prop("Bar", PrimitiveShape.Cylinder, bar, new Vector3(x, 0, -hz), new Vector3(0.09f, 2.2f, 0.09f), cage.Transform);
-            SceneKit.Prop("Bar", PrimitiveShape.Cylinder, bar, new Vector3(x, 0, hz), new Vector3(0.09f, 2.2f, 0.09f), cage.Transform);
-        }
-        for (var i = 1; i <= 2; i++)
-        {
-            var z = -hz + (i * (2 * hz / 3));
-            SceneKit.Prop("Bar", PrimitiveShape.Cylinder, bar, new Vector3(-hx, 0, z), new Vector3(0.09f, 2.2f, 0.09f), cage.Transform);
-            SceneKit.Prop("Bar", PrimitiveShape.Cylinder, bar, new Vector3(hx, 0, z), new Vector3(0.09f, 2.2f, 0.09f), cage.Transform);
-        }
-        SceneKit.Prop("Roof", PrimitiveShape.Box, bar, new Vector3(0, 2.2f, 0), new Vector3((2 * hx) + 0.2f, 0.1f, (2 * hz) + 0.2f), cage.Transform);
+        var cage = TombCageModel.Shape.Place("Cage", Vector3.Zero, tomb);
         cage.SetActive(false);
         return cage;
     }
