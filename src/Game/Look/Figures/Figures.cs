@@ -82,7 +82,8 @@ public static class Figures
     }
 
     /// <summary>
-    /// The player's body: a chunky figure in a nemes headdress, feet at the origin, facing local +Z. Its root carries the
+    /// The player's body: a chunky figure in a gold nemes striped with lapis and a terracotta cape, so it never reads as
+    /// one of the crew (theirs are plain lapis, turquoise or terracotta caps), feet at the origin, facing local +Z. Its root carries the
     /// <see cref="Animator"/> whose parameters ("isRuninng", "movementSpeed", "isPushing", "isFighting", "isHolding")
     /// pose it through <see cref="FigurePose"/>, which moves the limbs under the root and never the root itself.
     /// </summary>
@@ -104,21 +105,25 @@ public static class Figures
         spine.LocalPosition = new Vector3(0, 0.08f, 0);
         SceneKit.Part("Torso", PrimitiveShape.Capsule, Palette.Skin, Vector3.Zero, new Vector3(0.6f, 0.3f, 0.46f), spine, offset: new Vector3(0, 0.3f, 0));
         SceneKit.Part("Collar", PrimitiveShape.Cylinder, Palette.Turquoise, new Vector3(0, 0.5f, 0), new Vector3(0.64f, 0.07f, 0.5f), spine);
+        // A cape from the shoulders: the crew wear none, so the player's back reads as theirs alone.
+        SceneKit.Part("Cape", PrimitiveShape.BeveledBox, Palette.Terracotta, new Vector3(0, 0.48f, -0.24f), new Vector3(0.56f, 0.62f, 0.07f), spine, new Vector3(-8f, 0, 0), new Vector3(0, -0.28f, 0));
         var armL = Limb("ArmL", new Vector3(-0.36f, 0.47f, 0), new Vector3(0.17f, 0.21f, 0.17f), 0.19f, spine);
         var armR = Limb("ArmR", new Vector3(0.36f, 0.47f, 0), new Vector3(0.17f, 0.21f, 0.17f), 0.19f, spine);
 
         var head = new GameObject("Head", spine).Transform;
         head.LocalPosition = new Vector3(0, 0.58f, 0);
         SceneKit.Part("Face", PrimitiveShape.Sphere, Palette.Skin, Vector3.Zero, new Vector3(0.52f, 0.52f, 0.52f), head, offset: new Vector3(0, 0.25f, 0));
-        // The nemes: a cap with a gold brow band, a flap down the back and striped lappets framing the face.
-        SceneKit.Part("Nemes", PrimitiveShape.Sphere, Palette.Lapis, Vector3.Zero, new Vector3(0.6f, 0.38f, 0.58f), head, offset: new Vector3(0, 0.39f, -0.04f));
-        SceneKit.Part("NemesBand", PrimitiveShape.Cylinder, Palette.Gold, Vector3.Zero, new Vector3(0.6f, 0.05f, 0.6f), head, offset: new Vector3(0, 0.31f, -0.02f));
-        SceneKit.Part("NemesFlap", PrimitiveShape.BeveledBox, Palette.Lapis, Vector3.Zero, new Vector3(0.5f, 0.42f, 0.12f), head, offset: new Vector3(0, 0.12f, -0.22f));
-        SceneKit.Part("NemesStripe", PrimitiveShape.Box, Palette.Gold, Vector3.Zero, new Vector3(0.52f, 0.06f, 0.14f), head, offset: new Vector3(0, 0.06f, -0.22f));
+        // The nemes: a gold cap with a lapis brow band, a flap down the back and striped lappets framing the face.
+        SceneKit.Part("Nemes", PrimitiveShape.Sphere, Palette.Gold, Vector3.Zero, new Vector3(0.6f, 0.38f, 0.58f), head, offset: new Vector3(0, 0.39f, -0.04f));
+        SceneKit.Part("NemesBand", PrimitiveShape.Cylinder, Palette.Lapis, Vector3.Zero, new Vector3(0.6f, 0.05f, 0.6f), head, offset: new Vector3(0, 0.31f, -0.02f));
+        foreach (var y in (ReadOnlySpan<float>)[0.4f, 0.5f])
+            SceneKit.Part("NemesStripe", PrimitiveShape.Cylinder, Palette.Lapis, Vector3.Zero, new Vector3(0.59f, 0.035f, 0.57f), head, offset: new Vector3(0, y, -0.04f));
+        SceneKit.Part("NemesFlap", PrimitiveShape.BeveledBox, Palette.Gold, Vector3.Zero, new Vector3(0.5f, 0.42f, 0.12f), head, offset: new Vector3(0, 0.12f, -0.22f));
+        SceneKit.Part("NemesStripe", PrimitiveShape.Box, Palette.Lapis, Vector3.Zero, new Vector3(0.52f, 0.06f, 0.14f), head, offset: new Vector3(0, 0.06f, -0.22f));
         foreach (var x in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            var lappet = SceneKit.Part("Lappet", PrimitiveShape.BeveledBox, Palette.Lapis, new Vector3(x * 0.25f, 0.3f, -0.02f), new Vector3(0.14f, 0.44f, 0.18f), head, new Vector3(0, 0, x * 10f), new Vector3(0, -0.2f, 0)).Transform;
-            SceneKit.Part("LappetStripe", PrimitiveShape.Box, Palette.Gold, Vector3.Zero, new Vector3(0.155f, 0.06f, 0.195f), lappet, offset: new Vector3(0, -0.26f, 0));
+            var lappet = SceneKit.Part("Lappet", PrimitiveShape.BeveledBox, Palette.Gold, new Vector3(x * 0.25f, 0.3f, -0.02f), new Vector3(0.14f, 0.44f, 0.18f), head, new Vector3(0, 0, x * 10f), new Vector3(0, -0.2f, 0)).Transform;
+            SceneKit.Part("LappetStripe", PrimitiveShape.Box, Palette.Lapis, Vector3.Zero, new Vector3(0.155f, 0.06f, 0.195f), lappet, offset: new Vector3(0, -0.26f, 0));
             SceneKit.Part("Eye", PrimitiveShape.Sphere, Palette.Ink, Vector3.Zero, new Vector3(0.06f, 0.085f, 0.04f), head, offset: new Vector3(x * 0.09f, 0.25f, 0.245f), shadow: false);
         }
 

@@ -61,6 +61,9 @@ public static class PlayerBuilder
         holder._holderType = HolderType.Player;
         holder.FOV = 60;
 
+        // A gold ring on the sand round the player's feet, so among a crowd of workers one figure is plainly yours.
+        SceneKit.Prop("YouRing", PrimitiveShape.Ring, Palette.GoldLight, new Vector3(0f, 0.03f, 0f), new Vector3(1.25f, 0.12f, 1.25f), player.Transform, shadow: false);
+
         var sword = SceneKit.Prop("Sword", PrimitiveShape.Box, Palette.GoldLight, new Vector3(0.45f, 0.55f, 0.35f), new Vector3(0.08f, 0.9f, 0.08f), body.Transform);
         sword.SetActive(false);
         var board = SceneKit.Prop("Hoverboard", PrimitiveShape.BeveledBox, Palette.Lapis, new Vector3(0f, -0.04f, 0f), new Vector3(0.8f, 0.1f, 1.5f), body.Transform);
