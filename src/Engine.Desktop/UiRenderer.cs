@@ -119,6 +119,7 @@ public sealed class UiRenderer : IDisposable
                 case UiCommandKind.Circle: DrawCircle(cmd); break;
                 case UiCommandKind.Ring: DrawRing(cmd); break;
                 case UiCommandKind.RadialFill: DrawRadialFill(cmd); break;
+                case UiCommandKind.Polygon: UiShapes.Polygon(cmd.X, cmd.Y, cmd.Width, cmd.Height, cmd.Points.Span, SceneRenderer.ToRaylib(cmd.Color)); break;
             }
         }
         Rlgl.DrawRenderBatchActive();

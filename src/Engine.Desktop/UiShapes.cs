@@ -168,6 +168,53 @@ internal static class UiShapes
         Vertex(centre + outward, clear);
     }
 
+    /// <summary>
+    /// A convex polygon in the rectangle at (<paramref name="x"/>, <paramref name="y"/>) (window pixels, top left), its
+    /// corners shares of the rectangle from its bottom left; each edge fades outwards over a pixel, so slopes draw smooth
+    /// at any size.
+    /// </summary>
+    public static void Polygon(float x, float y, float width, float height, ReadOnlySpan<Vector2> points, RColor colour)
+    {
+        if (points.Length < 3 || colour.A == 0 || width <= 0 || height <= 0) return;
+        var clear = new RColor(colour.R, colour.G, colour.B, (byte)0);
+        var centre = Vector2.Zero;
+        foreach (var p in points) centre += At(x, y, width, height, p);
+        centre /= points.Length;
+        Rlgl.CheckRenderBatchLimit(points.Length * 9);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i < points.Length; i++)
+        {
+            var a = At(x, y, width, height, points[i]);
+            var b = At(x, y, width, height, points[(i + 1) % points.Length]);
+            // Half a pixel in, half out: the solid part stops short of the edge and the fringe fades across it.
+            var outward = Outward(a, b, centre);
+            var (ai, bi) = (a - (outward * 0.5f), b - (outward * 0.5f));
+            Vertex(centre, colour);
+            Vertex(ai, colour);
+            Vertex(bi, colour);
+            Vertex(ai, colour);
+            Vertex(bi, colour);
+            Vertex(b + (outward * 0.5f), clear);
+            Vertex(ai, colour);
+            Vertex(b + (outward * 0.5f), clear);
+            Vertex(a + (outward * 0.5f), clear);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static Vector2 At(float x, float y, float width, float height, Vector2 share) =>
+        new(x + (share.X * width), y + ((1f - share.Y) * height));
+
+    // The unit normal of edge a-b that points away from the polygon's centre.
+    private static Vector2 Outward(Vector2 a, Vector2 b, Vector2 centre)
+    {
+        var edge = b - a;
+        var n = edge.LengthSquared() > 0f ? Vector2.Normalize(new Vector2(edge.Y, -edge.X)) : Vector2.Zero;
+        return Vector2.Dot(n, ((a + b) / 2f) - centre) < 0f ? -n : n;
+    }
+
     private static Vector2 Dir(float a) => new(MathF.Cos(a), MathF.Sin(a));
 
     private static void Band(Vector2 c, Vector2 d0, Vector2 d1, float r0, float r1, RColor colour0, RColor colour1)

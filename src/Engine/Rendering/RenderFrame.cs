@@ -68,6 +68,8 @@ public enum UiCommandKind
     Ring,
     /// <summary>A radial fill of the circle inscribed in the rectangle, Fill from 0 to 1 clockwise from the top.</summary>
     RadialFill,
+    /// <summary>A convex polygon through Points, each a share (0 to 1) of the rectangle from its bottom left, smooth on its edges.</summary>
+    Polygon,
 }
 
 public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight }
@@ -85,6 +87,8 @@ public struct UiCommand
     public string? Text;
     /// <summary>The characters of a text drawn from its own buffer, used when <see cref="Text"/> is null.</summary>
     public ReadOnlyMemory<char> Chars;
+    /// <summary>The corners of a polygon, shares of the rectangle from its bottom left.</summary>
+    public ReadOnlyMemory<System.Numerics.Vector2> Points;
     public float FontSize;
     public TextAlign Align;
     /// <summary>Outline colour for text over the world; Clear draws none.</summary>

@@ -149,7 +149,7 @@ public sealed class CanvasGroup : Component
     public bool BlocksRaycasts { get; set; } = true;
 }
 
-public enum ImageShape { Rect, Circle, Ring }
+public enum ImageShape { Rect, Circle, Ring, Polygon }
 
 /// <summary>Something drawn on a canvas that may take pointer presses.</summary>
 public abstract class Graphic : Component
@@ -189,6 +189,9 @@ public sealed class Image : Graphic
     public float FillAmount { get; set; } = 1f;
     public bool RadialFill { get; set; }
 
+    /// <summary>The corners of a <see cref="ImageShape.Polygon"/>: a convex outline, each corner a share (0 to 1) of the rectangle from its bottom left.</summary>
+    public System.Numerics.Vector2[] Points { get; set; } = [];
+
     internal override void Emit(RenderFrame frame, UiRect s, float alpha, float scale, bool greyed)
     {
         var c = Drawn(alpha, greyed);
@@ -200,6 +203,12 @@ public sealed class Image : Graphic
             cmd.Fill = Math.Clamp(FillAmount, 0f, 1f);
         }
         else if (Shape == ImageShape.Circle) cmd.Kind = UiCommandKind.Circle;
+        else if (Shape == ImageShape.Polygon)
+        {
+            if (Points.Length < 3) return;
+            cmd.Kind = UiCommandKind.Polygon;
+            cmd.Points = Points;
+        }
         else if (Shape == ImageShape.Ring)
         {
             cmd.Kind = UiCommandKind.Ring;

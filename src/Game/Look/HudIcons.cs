@@ -69,22 +69,19 @@ public static class HudIcons
                 Shape(t, size, 0.2f, -0.18f, 0.2f, 0.04f, MarbleVein, ImageShape.Rect, 0.02f);
                 break;
             case nameof(ResourceType.Gems):
-                // A cut stone in rows: a flat crown, then a point.
-                Row(t, size, 0.25f, 0.5f, GemLight);
-                Row(t, size, 0.15f, 0.78f, Gem);
-                Row(t, size, 0.05f, 0.9f, Gem);
-                Row(t, size, -0.05f, 0.72f, Gem);
-                Row(t, size, -0.15f, 0.54f, GemDeep);
-                Row(t, size, -0.25f, 0.36f, GemDeep);
-                Row(t, size, -0.35f, 0.18f, GemDeep);
-                Shape(t, size, -0.16f, 0.15f, 0.14f, 0.1f, Color.White.WithAlpha(0.75f), ImageShape.Rect, 0.03f);
+                // A cut stone: a flat crown over a point, in three shades so the facets catch the light.
+                Polygon(t, size, GemDeep, new(-0.24f, 0.32f), new(0.24f, 0.32f), new(0.46f, 0.1f), new(0f, -0.42f), new(-0.46f, 0.1f));
+                Polygon(t, size, Gem, new(-0.24f, 0.32f), new(0.24f, 0.32f), new(0.46f, 0.1f), new(-0.46f, 0.1f));
+                Polygon(t, size, GemLight, new(-0.12f, 0.32f), new(0.12f, 0.32f), new(0.18f, 0.1f), new(-0.18f, 0.1f));
+                Polygon(t, size, Gem, new(-0.46f, 0.1f), new(-0.02f, 0.1f), new(0f, -0.42f));
+                Polygon(t, size, Color.White.WithAlpha(0.8f), new(-0.3f, 0.2f), new(-0.2f, 0.24f), new(-0.24f, 0.14f));
                 break;
             case TicketIcon:
                 Shape(t, size, 0.02f, -0.05f, 0.94f, 0.58f, Color.Hex("#8E4526"), ImageShape.Rect, 0.08f);
                 Shape(t, size, 0f, 0f, 0.94f, 0.58f, Palette.Terracotta, ImageShape.Rect, 0.08f);
                 Shape(t, size, -0.47f, 0f, 0.2f, 0.2f, Palette.Ink, ImageShape.Circle);
                 Shape(t, size, 0.47f, 0f, 0.2f, 0.2f, Palette.Ink, ImageShape.Circle);
-                for (var i = -1; i <= 1; i++) Shape(t, size, 0.2f, i * 0.17f, 0.05f, 0.1f, Palette.GoldLight, ImageShape.Rect, 0.02f);
+                Shape(t, size, 0.2f, 0f, 0.06f, 0.4f, Palette.GoldLight, ImageShape.Rect, 0.03f);
                 Shape(t, size, -0.1f, 0f, 0.28f, 0.28f, Palette.GoldLight, ImageShape.Circle);
                 break;
             default:
@@ -102,8 +99,13 @@ public static class HudIcons
         Ring(t, size, x + 0.3f, y, 0.18f, 0.03f, Palette.Wood);
     }
 
-    private static void Row(Transform t, float size, float y, float width, Color color) =>
-        Shape(t, size, 0f, y, width, 0.11f, color, ImageShape.Rect, 0.02f);
+    /// <summary>A convex shape of the icon through <paramref name="corners"/>, shares of its size from its centre; it takes no presses.</summary>
+    internal static Image Polygon(Transform t, float size, Color color, params Vector2[] corners)
+    {
+        var image = Shape(t, size, 0f, 0f, 1f, 1f, color, ImageShape.Polygon);
+        image.Points = [.. corners.Select(static c => c + new Vector2(0.5f, 0.5f))];
+        return image;
+    }
 
     /// <summary>A ring of the icon, in shares of its size; the reward icons draw with it too.</summary>
     internal static void Ring(Transform t, float size, float x, float y, float diameter, float thickness, Color color)

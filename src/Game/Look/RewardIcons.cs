@@ -133,11 +133,12 @@ public static class RewardIcons
     }
 
     // A zigzag bolt as rows of short bars: down to the left, a kink to the right, down to the left to a point.
+    // A lightning bolt: a slanted band from the top, then a point down to the lower left.
     private static void Bolt(Transform t, float size, float dx, float dy, Color color)
     {
-        ReadOnlySpan<float> rows = [0.42f, 0.16f, 0.2f, 0.32f, 0.1f, 0.22f, 0.22f, 0.04f, 0.24f, 0.12f, -0.05f, 0.5f, 0.02f, 0.12f, 0.18f, -0.08f, 0.06f, 0.16f, -0.18f, -0.02f, 0.13f, -0.28f, -0.08f, 0.1f, -0.38f, -0.14f, 0.07f];
-        for (var i = 0; i < rows.Length; i += 3)
-            Shape(t, size, rows[i + 1] + dx, rows[i] + dy, rows[i + 2], 0.11f, color, ImageShape.Rect, 0.02f);
+        var d = new Vector2(dx, dy);
+        HudIcons.Polygon(t, size, color, new Vector2(0.04f, 0.48f) + d, new Vector2(0.32f, 0.48f) + d, new Vector2(0.1f, 0.06f) + d, new Vector2(-0.2f, 0.06f) + d);
+        HudIcons.Polygon(t, size, color, new Vector2(-0.08f, 0.14f) + d, new Vector2(0.3f, 0.14f) + d, new Vector2(-0.2f, -0.48f) + d);
     }
 
     private static void Worker(Transform t, float size, bool super)
