@@ -10,6 +10,7 @@ using Game.Vocabulary;
 using Game.World.Camera;
 using Game.World.Drops;
 using Game.World.Fighting;
+using Game.World.Player;
 using static Game.Tests.TombRig;
 
 [Collection(GameCollection.Name)]
@@ -193,6 +194,26 @@ public sealed class CurseTests
         Seconds(g, 1.2f);
         Assert.True(Tomb._canMove);
         Assert.True(g.Game.gameInputEnabled);
+    }
+
+    [Fact]
+    public void While_a_curse_holds_the_tomb_the_players_guide_line_leads_to_the_fence_and_goes_when_it_is_lifted()
+    {
+        using var g = new GameWorld();
+        g.Host.Step(2);
+        var line = PlayerController.instance!.navigationArrowsHandler!;
+        var fence = g.World.FindFirst<FenceHolder>()!;
+        Assert.False(line.GameObject.ActiveSelf);
+
+        Cage.InitilizeCurse(CreatureType.Rhino);
+        g.Host.Step(2);
+        Assert.True(line.GameObject.ActiveSelf);
+        Assert.Same(fence.Transform, line.target);
+
+        Kill(Cage.GetCurrentCreatureController()!);
+        Seconds(g, 6f);
+        Assert.True(Tomb._canMove);
+        Assert.False(line.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -222,6 +222,7 @@ public sealed class SarkelController : Component, ISavedState
         if (holdersCage != null) holdersCage.SetActive(true);
         if (curseCanvas != null) curseCanvas.Initilze(creatureType);
         RefreshSlider();
+        GuideToFence(true);
     }
 
     public void DisableCurse()
@@ -230,6 +231,16 @@ public sealed class SarkelController : Component, ISavedState
         if (holdersCage != null) holdersCage.SetActive(false);
         if (curseCanvas != null) curseCanvas.GameObject.SetActive(false);
         RefreshSlider();
+        GuideToFence(false);
+    }
+
+    // A new player does not know where a curse is fought: while it holds the tomb, the player's own guide line on the
+    // sand leads to the fence, and it goes when the curse ends.
+    private void GuideToFence(bool on)
+    {
+        var player = PlayerController.instance;
+        var fence = World.FindFirst<FenceHolder>();
+        if (player != null && fence != null) player.handleArrow(on, fence.Transform);
     }
 
     /// <summary>Restores the saved pose, leg and model. It only sets values, so running it again gives the same tomb.</summary>
