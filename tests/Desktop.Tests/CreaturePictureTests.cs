@@ -137,6 +137,15 @@ public sealed class CreaturePictureTests
             Assert.False(Overlap(panel, rect), $"the curse panel {panel} overlaps the {name} {rect}");
         }
         Assert.True(panel.X >= 0 && panel.X + panel.Width <= width && panel.Y >= 0 && panel.Y + panel.Height <= height, $"the curse panel leaves the screen: {panel}");
+        // The tomb shows through its cage's bars: seen through the middle of the cage's top, the load and the sand are
+        // light, not a dark roof.
+        var load = world.Rendering.MainCamera!.WorldToScreenPoint(tomb.Transform.Position + new Vector3(0f, TombCageModel.Height - 0.05f, 0f), width, height);
+        // Bars cross the view here and there, so only part of a small patch is light; a solid roof leaves none.
+        var bright = 0;
+        for (var dx = -2; dx <= 2; dx++)
+            for (var dy = -2; dy <= 2; dy++)
+                if (ScreenImage.Luma(image.At(load.X + (dx * 5), load.Y + (dy * 5))) > 90) bright++;
+        Assert.True(bright >= 5, $"the tomb does not show through its cage round ({load.X:0},{load.Y:0}): {bright} of 25 points bright");
         var buttons = new List<Button>();
         hud.sideButtonsController!.GameObject.GetComponentsInChildren(buttons);
         foreach (var button in buttons)
