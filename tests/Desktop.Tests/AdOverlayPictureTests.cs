@@ -1,8 +1,6 @@
 using Engine;
 using Engine.Desktop;
-using Engine.Hosting;
 using Engine.UI;
-using Game.Scene;
 using Ombrix;
 using Ombrix.Ads.Simulated;
 
@@ -15,12 +13,7 @@ public sealed class AdOverlayPictureTests
     // <paramref name="shownFor"/> real seconds.
     private static (World World, SimulatedAdNetwork Network) Showing(PictureStage stage, double shownFor)
     {
-        var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
-        world.Screen.Width = 450;
-        world.Screen.Height = 800;
-        DesertScene.Register(world, new GameLaunchOptions());
-        world.Scenes.LoadSceneNow(DesertScene.Name);
-        var host = new HeadlessHost(world);
+        var (world, host) = TestScenes.Level(stage, 450, 800);
         var go = new GameObject("Ads");
         go.SetActive(false);
         var network = go.AddComponent<SimulatedAdNetwork>();

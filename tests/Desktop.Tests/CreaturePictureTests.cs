@@ -5,7 +5,6 @@ using Engine.Hosting;
 using Engine.UI;
 using Game.Look;
 using Game.Look.Models;
-using Game.Scene;
 using Game.Scene.Level;
 using Game.Screens.Hud;
 using Game.Screens.Labels;
@@ -87,12 +86,8 @@ public sealed class CreaturePictureTests
     {
         WindowCollection.RequireDisplay();
         using var stage = new PictureStage("th-cage", "TH_CAGE_SHOT");
-        using var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
-        world.Screen.Width = width;
-        world.Screen.Height = height;
-        DesertScene.Register(world, new GameLaunchOptions());
-        world.Scenes.LoadSceneNow(DesertScene.Name);
-        var host = new HeadlessHost(world);
+        var (world, host) = TestScenes.Level(stage, width, height);
+        using var _ = world;
         host.Step(5);
         var tomb = SarkelController.instance!;
         tomb.Transform.Position = new Vector3(-22.4f, 0f, 3f);

@@ -127,12 +127,8 @@ public sealed class HudPictureTests
     {
         WindowCollection.RequireDisplay();
         using var stage = new PictureStage("th-hud-label", "TH_HUD_SHOT");
-        using var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
-        world.Screen.Width = 450;
-        world.Screen.Height = 800;
-        DesertScene.Register(world, new GameLaunchOptions());
-        world.Scenes.LoadSceneNow(DesertScene.Name);
-        var host = new HeadlessHost(world);
+        var (world, host) = TestScenes.Level(stage, 450, 800);
+        using var _ = world;
         host.AdvanceGame(5.5);
         var mana = MainCanvas.instance!.resourcesPanel.GetResourcePanelUI(ResourceType.Mana)!.GetComponent<RectTransform>()!.GetScreenRect();
         var camera = world.Rendering.MainCamera!;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
+using Engine.Hosting;
 using Engine.Rendering;
+using Game.Scene;
 
 namespace Desktop.Tests;
 
@@ -13,6 +15,17 @@ internal static class TestScenes
 
     /// <summary>The game's font as packaged beside the tests.</summary>
     public static readonly string GameFont = Path.Combine(AppContext.BaseDirectory, "content", "fonts", "Quicksand-Bold.ttf");
+
+    /// <summary>The real level in a fresh world on <paramref name="stage"/>'s folder, its screen the window's size, with a host to step it.</summary>
+    public static (World World, HeadlessHost Host) Level(PictureStage stage, int width, int height)
+    {
+        var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
+        world.Screen.Width = width;
+        world.Screen.Height = height;
+        DesertScene.Register(world, new GameLaunchOptions());
+        world.Scenes.LoadSceneNow(DesertScene.Name);
+        return (world, new HeadlessHost(world));
+    }
 
     /// <summary>A frame looking down at about 50 degrees on <paramref name="target"/>, the way the game's camera does.</summary>
     public static RenderFrame Looking(Vector3 target, float distance = 12f)
