@@ -35,7 +35,7 @@ public sealed class AdOverlayPictureTests
         WindowCollection.RequireDisplay();
         using var stage = new PictureStage("th-ad", "TH_AD_SHOT");
         var (world, network) = Showing(stage, 1.2);
-        using var _ = world;
+        using var level = world;
 
         using var image = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul ad", Width = 450, Height = 800, Frames = 3, ScreenshotPath = stage.ShotPath("ad.png", PictureStage.InFolder("ad-rewarded.png")) });
 
@@ -60,7 +60,7 @@ public sealed class AdOverlayPictureTests
         WindowCollection.RequireDisplay();
         using var stage = new PictureStage("th-ad-ring", "TH_AD_SHOT");
         var (world, network) = Showing(stage, new SimulatedAdSettings().RewardedLength / 2f);
-        using var _ = world;
+        using var level = world;
 
         using var image = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul ad", Width = 450, Height = 800, Frames = 2, ScreenshotPath = stage.ShotPath("ring.png", PictureStage.InFolder("ad-ring.png")) });
 

@@ -87,7 +87,7 @@ public sealed class CreaturePictureTests
         WindowCollection.RequireDisplay();
         using var stage = new PictureStage("th-cage", "TH_CAGE_SHOT");
         var (world, host) = TestScenes.Level(stage, width, height);
-        using var _ = world;
+        using var level = world;
         host.Step(5);
         var tomb = SarkelController.instance!;
         tomb.Transform.Position = new Vector3(-22.4f, 0f, 3f);

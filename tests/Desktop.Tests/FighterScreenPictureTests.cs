@@ -1,10 +1,8 @@
 using Engine;
 using Engine.Desktop;
-using Engine.Hosting;
 using Engine.UI;
 using Game.Look;
 using Game.Save;
-using Game.Scene;
 using Game.Screens.Upgrades;
 using Game.Vocabulary;
 
@@ -24,12 +22,8 @@ public sealed class FighterScreenPictureTests
     {
         WindowCollection.RequireDisplay();
         using var stage = new PictureStage("th-fighters", "TH_SCREEN_SHOT");
-        using var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
-        world.Screen.Width = width;
-        world.Screen.Height = height;
-        DesertScene.Register(world, new GameLaunchOptions());
-        world.Scenes.LoadSceneNow(DesertScene.Name);
-        var host = new HeadlessHost(world);
+        var (world, host) = TestScenes.Level(stage, width, height);
+        using var level = world;
         // Past the loading band, which would cover the lower rows.
         host.AdvanceGame(5.5);
         var record = SaveManager.instance!.activeSave.playerSaveData;

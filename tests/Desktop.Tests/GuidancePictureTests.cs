@@ -1,9 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Desktop;
-using Engine.Hosting;
 using Game.Look;
-using Game.Scene;
 using Game.Scene.Level;
 using Game.Screens.Guidance;
 using Game.Screens.Hud;
@@ -19,12 +17,9 @@ public sealed class GuidancePictureTests
     {
         WindowCollection.RequireDisplay();
         using var stage = new PictureStage("th-guidance", "TH_GUIDANCE_SHOT");
-        using var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
-        world.Screen.Width = 450;
-        world.Screen.Height = 800;
-        DesertScene.Register(world, new GameLaunchOptions());
-        world.Scenes.LoadSceneNow(DesertScene.Name);
-        new HeadlessHost(world).Step(3);
+        var (world, host) = TestScenes.Level(stage, 450, 800);
+        using var level = world;
+        host.Step(3);
         var player = PlayerController.instance!;
         var pad = new GameObject("Pad");
         pad.Transform.Position = player.Transform.Position + new Vector3(-6f, 0f, 6f);
@@ -58,12 +53,8 @@ public sealed class GuidancePictureTests
     {
         WindowCollection.RequireDisplay();
         using var stage = new PictureStage("th-hint", "TH_HINT_SHOT");
-        using var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
-        world.Screen.Width = 450;
-        world.Screen.Height = 800;
-        DesertScene.Register(world, new GameLaunchOptions());
-        world.Scenes.LoadSceneNow(DesertScene.Name);
-        var host = new HeadlessHost(world);
+        var (world, host) = TestScenes.Level(stage, 450, 800);
+        using var level = world;
         host.Step(3);
         MainCanvas.instance!.handTutorialsManager!.CheckHandTrigger(GuidanceBuilder.SpeedHintLevel);
         host.AdvanceGame(0.7);

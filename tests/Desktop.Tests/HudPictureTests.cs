@@ -1,9 +1,7 @@
 using Engine;
 using Engine.Desktop;
-using Engine.Hosting;
 using Engine.UI;
 using Game.Look;
-using Game.Scene;
 using Game.Screens.Hud;
 using Game.Screens.Labels;
 using Game.Screens.Popups;
@@ -23,12 +21,8 @@ public sealed class HudPictureTests
     {
         WindowCollection.RequireDisplay();
         using var stage = new PictureStage("th-hud", "TH_HUD_SHOT");
-        using var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
-        world.Screen.Width = width;
-        world.Screen.Height = height;
-        DesertScene.Register(world, new GameLaunchOptions());
-        world.Scenes.LoadSceneNow(DesertScene.Name);
-        var host = new HeadlessHost(world);
+        var (world, host) = TestScenes.Level(stage, width, height);
+        using var level = world;
         // Past the loading band and the first-run intro.
         host.AdvanceGame(5.5);
         var game = GameManager.instance!;
@@ -80,12 +74,8 @@ public sealed class HudPictureTests
     {
         WindowCollection.RequireDisplay();
         using var stage = new PictureStage("th-hud", "TH_HUD_SHOT");
-        using var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
-        world.Screen.Width = 450;
-        world.Screen.Height = 800;
-        DesertScene.Register(world, new GameLaunchOptions());
-        world.Scenes.LoadSceneNow(DesertScene.Name);
-        var host = new HeadlessHost(world);
+        var (world, host) = TestScenes.Level(stage, 450, 800);
+        using var level = world;
         host.Step(3);
         var loading = world.FindFirst<LoadingPanel>()!;
         world.Reachability.IsOnline = false;
@@ -128,7 +118,7 @@ public sealed class HudPictureTests
         WindowCollection.RequireDisplay();
         using var stage = new PictureStage("th-hud-label", "TH_HUD_SHOT");
         var (world, host) = TestScenes.Level(stage, 450, 800);
-        using var _ = world;
+        using var level = world;
         host.AdvanceGame(5.5);
         var mana = MainCanvas.instance!.resourcesPanel.GetResourcePanelUI(ResourceType.Mana)!.GetComponent<RectTransform>()!.GetScreenRect();
         var camera = world.Rendering.MainCamera!;

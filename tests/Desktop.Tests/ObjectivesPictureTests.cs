@@ -1,9 +1,7 @@
 using Engine;
 using Engine.Desktop;
-using Engine.Hosting;
 using Engine.UI;
 using Game.Look;
-using Game.Scene;
 using Game.Screens.Hud;
 using Game.Screens.Objectives;
 using Game.Vocabulary;
@@ -20,12 +18,8 @@ public sealed class ObjectivesPictureTests
     {
         WindowCollection.RequireDisplay();
         using var stage = new PictureStage("th-objectives", "TH_OBJECTIVES_SHOT");
-        using var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
-        world.Screen.Width = width;
-        world.Screen.Height = height;
-        DesertScene.Register(world, new GameLaunchOptions());
-        world.Scenes.LoadSceneNow(DesertScene.Name);
-        var host = new HeadlessHost(world);
+        var (world, host) = TestScenes.Level(stage, width, height);
+        using var level = world;
         var chain = ObjectivesPanelManager.instance!;
         Assert.True(host.StepUntil(() => chain.isObjectiveAvailabe, 600), "the chain never started");
         // Past the first look at the tomb, with some of the pushing done.

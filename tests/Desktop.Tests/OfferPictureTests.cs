@@ -1,9 +1,7 @@
 using Engine;
 using Engine.Desktop;
-using Engine.Hosting;
 using Engine.UI;
 using Game.Monetization;
-using Game.Scene;
 using Game.Screens.Hud;
 using Game.Vocabulary;
 using Game.World.Core;
@@ -23,12 +21,8 @@ public sealed class OfferPictureTests
     {
         WindowCollection.RequireDisplay();
         using var stage = new PictureStage("th-offers", "TH_OFFERS_SHOT");
-        using var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
-        world.Screen.Width = width;
-        world.Screen.Height = height;
-        DesertScene.Register(world, new GameLaunchOptions());
-        world.Scenes.LoadSceneNow(DesertScene.Name);
-        var host = new HeadlessHost(world);
+        var (world, host) = TestScenes.Level(stage, width, height);
+        using var level = world;
         host.AdvanceGame(5.5);
         GameManager.instance!.HasStarted = true;
         var rv = RV_Manager.instance!;

@@ -4,7 +4,6 @@ using Engine.Desktop;
 using Engine.Hosting;
 using Engine.UI;
 using Game.Look;
-using Game.Scene;
 using Game.Screens.Hud;
 using Game.Vocabulary;
 using Game.World.Core;
@@ -87,12 +86,8 @@ public sealed class RewardPictureTests
     {
         WindowCollection.RequireDisplay();
         using var stage = new PictureStage("th-rewards", "TH_REWARDS_SHOT");
-        using var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
-        world.Screen.Width = 450;
-        world.Screen.Height = 800;
-        DesertScene.Register(world, new GameLaunchOptions());
-        world.Scenes.LoadSceneNow(DesertScene.Name);
-        var host = new HeadlessHost(world);
+        var (world, host) = TestScenes.Level(stage, 450, 800);
+        using var level = world;
         host.AdvanceGame(5.5);
         GameManager.instance!.HasStarted = true;
         var layer = MainCanvas.instance!.PopupPanel!.Transform;
