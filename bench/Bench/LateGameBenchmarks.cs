@@ -26,6 +26,12 @@ public class LateGameBenchmarks
     public void Setup()
     {
         (world, host) = BenchLevel.Open(out dir);
+        Fill(world, host);
+    }
+
+    /// <summary>Fills the level as the game's fullest save does and runs it until every figure is busy.</summary>
+    public static void Fill(World world, HeadlessHost host)
+    {
         host.Step(3);
         var buildings = new List<UnlockableBase>();
         world.FindAll(buildings, includeInactive: true);

@@ -12,6 +12,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "--window") return WindowTiming.Run(args.Length > 1 ? args[1] : "stress", args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 600);
+        if (args.Length > 2 && args[0] == "--diff") return PictureDiff.Run(args[1], args[2]);
         if (args.Length > 0 && args[0] == "--quick") return Quick(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 2000);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

@@ -10,8 +10,10 @@ namespace Engine.Desktop;
 /// Draws the 3D part of a <see cref="RenderFrame"/>: the sky gradient, then every item flat-shaded under the sun
 /// with shadow-mapped shadows. All items of a frame are transformed on the CPU into one world-space vertex
 /// stream, so a frame costs a handful of draw calls however many items it holds (software GL pays per call). The
-/// stream holds the shadow casters, then the opaque items that cast none, the opaque outline hulls and the opaque
-/// lines, then the see-through items and outlines far to near, then the see-through lines. An item's vertices and its
+/// stream holds the casters off screen whose shadow reaches the view (drawn only into the shadow map), the casters
+/// on screen, then the opaque items on screen that cast none, the opaque outline hulls and the opaque lines, then the
+/// see-through items and outlines far to near, then the see-through lines. Software GL shades every vertex it is
+/// given, seen or not, so nothing that can neither be seen nor shadow what is seen is sent. An item's vertices and its
 /// outline hull are kept per list slot and reused while the item is unchanged.
 /// Needs an open raylib window; create it after <see cref="DesktopWindow"/> has opened one.
 /// </summary>
@@ -75,6 +77,15 @@ public sealed class SceneRenderer : IDisposable
     public int LastItemCount { get; private set; }
 
     public int LastVertexCount { get; private set; }
+
+    /// <summary>
+    /// Waits for the GPU after each pass of a frame and keeps what each took in <see cref="LastPassTimes"/>. For
+    /// measuring only: the waits stall the pipeline, so the frame takes longer with it on.
+    /// </summary>
+    public bool TimePasses { get; set; }
+
+    /// <summary>The passes of the last frame drawn with <see cref="TimePasses"/> on, in milliseconds.</summary>
+    public ScenePassTimes LastPassTimes { get; private set; }
 
     public SceneRenderer()
     {
@@ -161,6 +172,9 @@ public sealed class SceneRenderer : IDisposable
         ArgumentNullException.ThrowIfNull(frame);
         ObjectDisposedException.ThrowIf(disposed, this);
         if (width <= 0 || height <= 0) return;
+        if (TimePasses) GpuClock.Finish();
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        times = default;
 
         var targetW = Math.Max(1, Raylib.GetRenderWidth());
         var targetH = Math.Max(1, Raylib.GetRenderHeight());
@@ -178,8 +192,10 @@ public sealed class SceneRenderer : IDisposable
             Raylib.DrawRectangleGradientV(0, 0, width, height, ToRaylib(frame.SkyTop), ToRaylib(frame.SkyHorizon));
         }
         Rlgl.DrawRenderBatchActive();
+        if (TimePasses) times.Sky = GpuClock.Since(started, flushBatch: true);
         DrawWorld(frame, targetFbo, targetW, targetH);
 
+        var post = System.Diagnostics.Stopwatch.GetTimestamp();
         if (Fxaa)
         {
             Raylib.EndTextureMode();
@@ -189,7 +205,14 @@ public sealed class SceneRenderer : IDisposable
             Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, targetW, -targetH), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
             Raylib.EndShaderMode();
         }
+        if (TimePasses)
+        {
+            times.Post = GpuClock.Since(post, flushBatch: true);
+            LastPassTimes = times;
+        }
     }
+
+    private ScenePassTimes times;
 
     private void EnsureTarget(int w, int h)
     {
@@ -206,6 +229,7 @@ public sealed class SceneRenderer : IDisposable
         var sunDir = frame.SunDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(frame.SunDirection) : -Vector3.UnitY;
         var lightViewProj = LightViewProjection(frame.ShadowCenter, MathF.Max(frame.ShadowRadius, 0.5f), sunDir, out var lightDepthRange);
 
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var counts = BuildVertices(frame, viewProj, lightViewProj);
         if (counts.Total == 0) return;
         unsafe
@@ -213,6 +237,11 @@ public sealed class SceneRenderer : IDisposable
             if (counts.Total > vboCapacity) CreateVertexBuffer(Math.Max(counts.Total, vboCapacity * 3 / 2));
             fixed (SceneVertex* p = vertices)
                 Rlgl.UpdateVertexBuffer(vbo, p, counts.Total * VertexStride, 0);
+        }
+        if (TimePasses)
+        {
+            times.Build = GpuClock.Since(started);
+            started = System.Diagnostics.Stopwatch.GetTimestamp();
         }
 
         Rlgl.EnableVertexArray(vao);
@@ -231,6 +260,11 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.SetUniformMatrix(locShadowLightViewProj, Matrix4x4.Transpose(lightViewProj));
             Rlgl.SetCullFace(CullGlBack);
             Rlgl.DrawVertexArray(0, counts.Casters);
+        }
+        if (TimePasses)
+        {
+            times.Shadow = GpuClock.Since(started);
+            started = System.Diagnostics.Stopwatch.GetTimestamp();
         }
         Rlgl.DisableFramebuffer();
         if (targetFbo != 0) Rlgl.EnableFramebuffer(targetFbo);
@@ -258,7 +292,23 @@ public sealed class SceneRenderer : IDisposable
         SetInt(locShadowMap, 1);
 
         Rlgl.SetCullFace(CullGlFront);
-        Rlgl.DrawVertexArray(0, counts.Opaque);
+        if (TimePasses)
+        {
+            // The same draws split where the stream's parts meet, each waited for.
+            Rlgl.DrawVertexArray(counts.ShadowOnly, counts.HullStart - counts.ShadowOnly);
+            times.Opaque = GpuClock.Since(started);
+            started = System.Diagnostics.Stopwatch.GetTimestamp();
+            Rlgl.DrawVertexArray(counts.HullStart, counts.HullEnd - counts.HullStart);
+            times.Outlines = GpuClock.Since(started);
+            started = System.Diagnostics.Stopwatch.GetTimestamp();
+            Rlgl.DrawVertexArray(counts.HullEnd, counts.Opaque - counts.HullEnd);
+            times.Opaque += GpuClock.Since(started);
+            started = System.Diagnostics.Stopwatch.GetTimestamp();
+        }
+        else
+        {
+            Rlgl.DrawVertexArray(counts.ShadowOnly, counts.Opaque - counts.ShadowOnly);
+        }
         if (counts.Total > counts.Opaque)
         {
             // See-through items: nearest last, reading but not writing depth.
@@ -268,6 +318,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.DrawVertexArray(counts.Opaque, counts.Total - counts.Opaque);
             Rlgl.EnableDepthMask();
         }
+        if (TimePasses) times.SeeThrough = GpuClock.Since(started);
 
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
@@ -314,7 +365,7 @@ public sealed class SceneRenderer : IDisposable
         return view * proj * DepthToGl;
     }
 
-    private readonly record struct Counts(int Casters, int Opaque, int Total);
+    private readonly record struct Counts(int ShadowOnly, int Casters, int HullStart, int HullEnd, int Opaque, int Total);
 
     // Fills vertices: [opaque casters][opaque, no shadow][opaque hulls][opaque lines]
     // [see-through items and hulls, far to near][see-through lines].
@@ -341,26 +392,32 @@ public sealed class SceneRenderer : IDisposable
         ForgetRemovedMeshes(frame.Meshes);
         var count = 0;
         var drawn = 0;
+        // Three runs: casters only the shadow map needs, casters the camera sees too, then opaque non-casters it sees.
+        // The shadow pass draws the first two, the lit pass the last two.
+        var toGround = ShadowReach(frame.SunDirection);
+        var shadowOnly = 0;
         var casters = 0;
-        // First the casters (also those only the sun sees), then opaque non-casters.
-        for (var pass = 0; pass < 2; pass++)
+        for (var pass = 0; pass < 3; pass++)
         {
             for (var i = 0; i < items.Length; i++)
             {
                 ref readonly var item = ref items[i];
-                if (item.Color.A < 0.999f || item.CastShadow != (pass == 0)) continue;
+                if (item.Color.A < 0.999f || item.CastShadow != (pass < 2)) continue;
                 var shape = Resolve(frame.Meshes, item.Mesh);
                 if (shape is null) continue;
                 var centre = item.World.Translation;
                 var radius = shape.Radius * MaxScale(item.World);
                 var seen = InFrustum(camPlanes, centre, radius);
-                if (!seen && !(item.CastShadow && InFrustum(lightPlanes, centre, radius))) continue;
+                if (pass == 0 && (seen || !InFrustum(lightPlanes, centre, radius) || !ShadowInView(camPlanes, centre, radius, toGround))) continue;
+                if (pass > 0 && !seen) continue;
                 count = Append(item, shape, i, count);
                 drawn++;
             }
-            if (pass == 0) casters = count;
+            if (pass == 0) shadowOnly = count;
+            if (pass == 1) casters = count;
         }
         // Outlines: never cast, never lit; a see-through one waits for the blended pass.
+        var hullStart = count;
         for (var i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
@@ -369,6 +426,7 @@ public sealed class SceneRenderer : IDisposable
             if (shape is null || !InFrustum(camPlanes, item.World.Translation, (shape.Radius * MaxScale(item.World)) + item.OutlineWidth)) continue;
             count = AppendHull(item, shape, i, count);
         }
+        var hullEnd = count;
         foreach (var line in CollectionsMarshal.AsSpan(frame.Lines))
         {
             if (!SeeThrough(frame, line, out var hidden) && !hidden) count = AppendLine(frame, line, count);
@@ -421,7 +479,7 @@ public sealed class SceneRenderer : IDisposable
 
         LastItemCount = drawn;
         LastVertexCount = count;
-        return new Counts(casters, opaque, count);
+        return new Counts(shadowOnly, casters, hullStart, hullEnd, opaque, count);
     }
 
     // Items usually come in the same order every frame and most of them (the scenery) do not move,
@@ -754,7 +812,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     // Planes (xyz normal, w distance) of the clip volume of a row-vector matrix with a -w..w depth range.
-    private static void FrustumPlanes(in Matrix4x4 m, Span<Vector4> planes)
+    internal static void FrustumPlanes(in Matrix4x4 m, Span<Vector4> planes)
     {
         var c0 = new Vector4(m.M11, m.M21, m.M31, m.M41);
         var c1 = new Vector4(m.M12, m.M22, m.M32, m.M42);
@@ -771,6 +829,26 @@ public sealed class SceneRenderer : IDisposable
             var len = new Vector3(planes[i].X, planes[i].Y, planes[i].Z).Length();
             if (len > 0) planes[i] /= len;
         }
+    }
+
+    /// <summary>How far along the sun a caster's shadow is followed for each metre of its height: down to the ground, for a sun no lower than about 6 degrees.</summary>
+    internal static Vector3 ShadowReach(Vector3 sunDirection)
+    {
+        var sun = sunDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(sunDirection) : -Vector3.UnitY;
+        return sun / MathF.Max(-sun.Y, 0.1f);
+    }
+
+    // A caster off screen matters only if the shadow it throws (its sphere swept along the sun to the ground) enters the view.
+    internal static bool ShadowInView(ReadOnlySpan<Vector4> planes, Vector3 centre, float radius, Vector3 toGround)
+    {
+        var end = centre + (toGround * MathF.Max(centre.Y + radius, 0f));
+        foreach (var p in planes)
+        {
+            var a = (p.X * centre.X) + (p.Y * centre.Y) + (p.Z * centre.Z) + p.W;
+            var b = (p.X * end.X) + (p.Y * end.Y) + (p.Z * end.Z) + p.W;
+            if (a < -radius && b < -radius) return false;
+        }
+        return true;
     }
 
     private static bool InFrustum(ReadOnlySpan<Vector4> planes, Vector3 centre, float radius)
@@ -826,4 +904,28 @@ public sealed class SceneRenderer : IDisposable
         public readonly Vector3 Normal = normal;
         public readonly uint Colour = colour;
     }
+}
+
+/// <summary>Milliseconds each pass of a scene frame took, the GPU waited for after each.</summary>
+public struct ScenePassTimes
+{
+    /// <summary>Clearing and the sky gradient.</summary>
+    public double Sky;
+
+    /// <summary>Culling, transforming and uploading the frame's vertices (CPU).</summary>
+    public double Build;
+
+    public double Shadow;
+
+    /// <summary>Opaque items and opaque lines.</summary>
+    public double Opaque;
+
+    /// <summary>Opaque outline hulls.</summary>
+    public double Outlines;
+
+    /// <summary>See-through items, outlines and lines.</summary>
+    public double SeeThrough;
+
+    /// <summary>The edge-smoothing pass onto the window.</summary>
+    public double Post;
 }

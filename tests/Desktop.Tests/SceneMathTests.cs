@@ -56,6 +56,24 @@ public sealed class SceneMathTests
         Assert.True(shift.Length() < 1e-3f || MathF.Abs(shift.Length() - 1f) < 1e-2f, $"Shifted by {shift} texels");
     }
 
+    // The camera stands 12 m back from the origin, 10 m up, looking at it; the sun shines from the left (-x), 45 degrees up.
+    [Theory]
+    [InlineData(0f, 1f, 0f, 1f, true)]       // in view
+    [InlineData(-18f, 15f, 0f, 1f, true)]    // a tall thing far to the left: its shadow falls across the view
+    [InlineData(-18f, 1f, 0f, 1f, false)]    // a low thing there: its shadow ends long before the view
+    [InlineData(0f, 1f, 60f, 1f, false)]     // beyond the far plane
+    [InlineData(18f, 15f, 0f, 1f, false)]    // a tall thing to the right: its shadow falls away from the view
+    public void An_item_off_screen_is_drawn_into_the_shadow_map_only_when_its_shadow_can_reach_the_view(float x, float y, float z, float radius, bool kept)
+    {
+        var eye = new Vector3(0f, 10f, -12f);
+        var view = Matrix4x4.CreateLookAtLeftHanded(eye, Vector3.Zero, Vector3.UnitY);
+        var proj = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(0.8f, 0.5625f, 0.3f, 40f);
+        Span<Vector4> planes = stackalloc Vector4[6];
+        SceneRenderer.FrustumPlanes(view * proj * SceneRenderer.DepthToGl, planes);
+        var reach = SceneRenderer.ShadowReach(Vector3.Normalize(new Vector3(1f, -1f, 0f)));
+        Assert.Equal(kept, SceneRenderer.ShadowInView(planes, new Vector3(x, y, z), radius, reach));
+    }
+
     [Theory]
     [InlineData(1f, 0.95f, 0.85f, 1f)]
     [InlineData(1f, 0.95f, 0.85f, 0f)]
