@@ -70,6 +70,7 @@ internal static class WindowTiming
             var frame = new RenderFrame();
             var passes = new ScenePassTimes[frames];
             var ui = new double[frames];
+            var swap = new double[frames];
             var press = System.Numerics.Vector2.Zero;
             var step = new double[frames];
             var collect = new double[frames];
@@ -94,8 +95,10 @@ internal static class WindowTiming
                     var u = Stopwatch.GetTimestamp();
                     window.Ui.UseFont(frame.FontPath);
                     window.Ui.Draw(frame.Ui);
+                    ui[i - frames] = GpuClock.Since(u, flushBatch: true);
+                    var w = Stopwatch.GetTimestamp();
                     window.EndFrame();
-                    ui[i - frames] = Stopwatch.GetElapsedTime(u).TotalMilliseconds;
+                    swap[i - frames] = Stopwatch.GetElapsedTime(w).TotalMilliseconds;
                     passes[i - frames] = window.Scene.LastPassTimes;
                     continue;
                 }
@@ -113,7 +116,7 @@ internal static class WindowTiming
                 $"window {which}, {frames} frames at {window.Width}x{window.Height}: frame {Mean(total):0.00} ms (median {Median(total):0.00}, 95% {Percentile(total, 0.95):0.00}); step {Mean(step):0.000}, collect {Mean(collect):0.000}, draw {Mean(draw):0.00} ms; {frame.Items.Count} items, {window.Scene.LastItemCount} drawn, {window.Scene.LastVertexCount} vertices"));
             double Pass(Func<ScenePassTimes, double> part) => passes.Select(part).Average();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  waited for after each part: sky {Pass(p => p.Sky):0.00}, vertices {Pass(p => p.Build):0.00}, shadow {Pass(p => p.Shadow):0.00}, opaque {Pass(p => p.Opaque):0.00}, outlines {Pass(p => p.Outlines):0.00}, see-through {Pass(p => p.SeeThrough):0.00}, smoothing {Pass(p => p.Post):0.00}, UI and swap {ui.Average():0.00} ms"));
+                $"  waited for after each part: sky {Pass(p => p.Sky):0.00}, vertices {Pass(p => p.Build):0.00}, shadow {Pass(p => p.Shadow):0.00}, opaque {Pass(p => p.Opaque):0.00}, outlines {Pass(p => p.Outlines):0.00}, see-through {Pass(p => p.SeeThrough):0.00}, smoothing {Pass(p => p.Post):0.00}, UI {ui.Average():0.00}, swap {swap.Average():0.00} ms"));
             Console.WriteLine(Memory());
             if (Environment.GetEnvironmentVariable("TH_BENCH_MESHES") == "1") PrintMeshes(frame);
             if (Environment.GetEnvironmentVariable("TH_BENCH_SHOT") is { Length: > 0 } shot)
@@ -132,7 +135,7 @@ internal static class WindowTiming
     }
 
     /// <summary>Where the player stands for `lategame-away`: on the route's far leg, with no crew or fighters in view.</summary>
-    private static readonly System.Numerics.Vector3 AwayFromTheCrowd = new(-36f, 0f, 30f);
+    private static readonly System.Numerics.Vector3 AwayFromTheCrowd = new(-36f, 0f, 22f);
 
     // Which meshes the last frame's vertices come from, most first: where a cut in detail would pay.
     private static void PrintMeshes(RenderFrame frame)

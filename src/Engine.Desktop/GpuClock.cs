@@ -8,7 +8,7 @@ namespace Engine.Desktop;
 /// Times GL work on the CPU's clock by waiting for the GPU to finish what it was given: a measuring tool, since
 /// each wait stalls the pipeline the frame would otherwise overlap.
 /// </summary>
-internal static partial class GpuClock
+public static partial class GpuClock
 {
     private static bool unavailable;
 

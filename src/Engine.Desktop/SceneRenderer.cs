@@ -8,16 +8,15 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Draws the 3D part of a <see cref="RenderFrame"/>: the sky gradient, then every item flat-shaded under the sun
-/// with shadow-mapped shadows. All items of a frame are transformed on the CPU into one world-space vertex
-/// stream, so a frame costs a handful of draw calls however many items it holds (software GL pays per call). The
-/// stream holds the casters off screen whose shadow reaches the view (drawn only into the shadow map), the casters
-/// on screen, then the opaque items on screen that cast none, the opaque outline hulls and the opaque lines, then the
-/// see-through items and outlines far to near, then the see-through lines. Software GL shades every vertex it is
-/// given, seen or not, so nothing that can neither be seen nor shadow what is seen is sent. An item's vertices and its
-/// outline hull are kept per list slot and reused while the item is unchanged.
+/// with shadow-mapped shadows. Software GL shades every vertex it is given, seen or not, so nothing that can neither
+/// be seen nor shadow what is seen is sent: a caster off screen goes into the shadow map only when its shadow can reach
+/// the view. Opaque items are instances of their shape, whose vertices are uploaded once (see the instanced half of
+/// this class). Outline hulls, lines and see-through items are transformed on the CPU into one world-space vertex
+/// stream: the opaque hulls and lines, then the see-through items and outlines far to near, then the see-through
+/// lines; a see-through item's vertices and an outline hull are kept per list slot and reused while it is unchanged.
 /// Needs an open raylib window; create it after <see cref="DesktopWindow"/> has opened one.
 /// </summary>
-public sealed class SceneRenderer : IDisposable
+public sealed partial class SceneRenderer : IDisposable
 {
     public const int ShadowMapSize = 1024;
 
@@ -27,6 +26,7 @@ public sealed class SceneRenderer : IDisposable
     private const int VertexStride = 28;
 
     private readonly Shader litShader;
+    private readonly Shader litInstancedShader;
     private readonly Shader shadowShader;
     private readonly Shader fxaaShader;
     private readonly int locFxaaTexel;
@@ -56,8 +56,8 @@ public sealed class SceneRenderer : IDisposable
     private MeshLibrary? registeredFrom;
     private int registeredRevision;
 
-    private readonly int locViewProj, locLightViewProj, locNormalOffset, locToSun, locSun, locAmbient,
-        locShadowMap, locShadowSize, locDepthBias, locCamera, locFogColor, locFog, locShadowLightViewProj;
+    private readonly LitLocations litLocations, litInstancedLocations;
+    private readonly int locShadowLightViewProj;
 
     /// <summary>Weight of the frame's SunColor against its Ambient: together they set how dark shade is next to sunlit ground.</summary>
     public float SunStrength { get; set; } = 0.44f;
@@ -91,19 +91,10 @@ public sealed class SceneRenderer : IDisposable
     {
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("SceneRenderer needs an open window");
         litShader = LoadShader(SceneShaders.LitVertex, SceneShaders.LitFragment, "lit");
-        shadowShader = LoadShader(SceneShaders.ShadowVertex, SceneShaders.ShadowFragment, "shadow");
-        locViewProj = Raylib.GetShaderLocation(litShader, "uViewProj");
-        locLightViewProj = Raylib.GetShaderLocation(litShader, "uLightViewProj");
-        locNormalOffset = Raylib.GetShaderLocation(litShader, "uNormalOffset");
-        locToSun = Raylib.GetShaderLocation(litShader, "uToSun");
-        locSun = Raylib.GetShaderLocation(litShader, "uSun");
-        locAmbient = Raylib.GetShaderLocation(litShader, "uAmbient");
-        locShadowMap = Raylib.GetShaderLocation(litShader, "uShadowMap");
-        locShadowSize = Raylib.GetShaderLocation(litShader, "uShadowSize");
-        locDepthBias = Raylib.GetShaderLocation(litShader, "uDepthBias");
-        locCamera = Raylib.GetShaderLocation(litShader, "uCamera");
-        locFogColor = Raylib.GetShaderLocation(litShader, "uFogColor");
-        locFog = Raylib.GetShaderLocation(litShader, "uFog");
+        litInstancedShader = LoadShader(SceneShaders.LitInstancedVertex, SceneShaders.LitFragment, "instanced lit");
+        litLocations = new LitLocations(litShader);
+        litInstancedLocations = new LitLocations(litInstancedShader);
+        shadowShader = LoadShader(SceneShaders.ShadowInstancedVertex, SceneShaders.ShadowFragment, "shadow");
         locShadowLightViewProj = Raylib.GetShaderLocation(shadowShader, "uLightViewProj");
         // raylib's default vertex shader feeds the post pass.
         fxaaShader = LoadShader(null, SceneShaders.FxaaFragment, "edge smoothing");
@@ -117,6 +108,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableFramebuffer();
 
         CreateVertexBuffer(vertices.Length);
+        CreateInstanceBuffer(instanceData.Length);
     }
 
     private static unsafe Shader LoadShader(string? vs, string fs, string name)
@@ -231,12 +223,16 @@ public sealed class SceneRenderer : IDisposable
 
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var counts = BuildVertices(frame, viewProj, lightViewProj);
-        if (counts.Total == 0) return;
-        unsafe
+        if (counts.Total == 0 && instanceCount == 0) return;
+        UploadInstances();
+        if (counts.Total > 0)
         {
-            if (counts.Total > vboCapacity) CreateVertexBuffer(Math.Max(counts.Total, vboCapacity * 3 / 2));
-            fixed (SceneVertex* p = vertices)
-                Rlgl.UpdateVertexBuffer(vbo, p, counts.Total * VertexStride, 0);
+            unsafe
+            {
+                if (counts.Total > vboCapacity) CreateVertexBuffer(Math.Max(counts.Total, vboCapacity * 3 / 2));
+                fixed (SceneVertex* p = vertices)
+                    Rlgl.UpdateVertexBuffer(vbo, p, counts.Total * VertexStride, 0);
+            }
         }
         if (TimePasses)
         {
@@ -244,7 +240,6 @@ public sealed class SceneRenderer : IDisposable
             started = System.Diagnostics.Stopwatch.GetTimestamp();
         }
 
-        Rlgl.EnableVertexArray(vao);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableColorBlend();
@@ -254,12 +249,11 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableFramebuffer(shadowFbo);
         Rlgl.Viewport(0, 0, ShadowMapSize, ShadowMapSize);
         Rlgl.ClearScreenBuffers();
-        if (Shadows && counts.Casters > 0)
+        if (Shadows)
         {
             Rlgl.EnableShader(shadowShader.Id);
             Rlgl.SetUniformMatrix(locShadowLightViewProj, Matrix4x4.Transpose(lightViewProj));
-            Rlgl.SetCullFace(CullGlBack);
-            Rlgl.DrawVertexArray(0, counts.Casters);
+            DrawInstances(shadowPass: true);
         }
         if (TimePasses)
         {
@@ -270,34 +264,25 @@ public sealed class SceneRenderer : IDisposable
         if (targetFbo != 0) Rlgl.EnableFramebuffer(targetFbo);
         Rlgl.Viewport(0, 0, targetW, targetH);
 
-        // Lit pass.
-        var texel = 2f * MathF.Max(frame.ShadowRadius, 0.5f) / ShadowMapSize;
-        Rlgl.EnableShader(litShader.Id);
-        Rlgl.SetUniformMatrix(locViewProj, Matrix4x4.Transpose(viewProj));
-        Rlgl.SetUniformMatrix(locLightViewProj, Matrix4x4.Transpose(lightViewProj));
-        SetFloat(locNormalOffset, texel * 1.5f);
-        SetVec3(locToSun, -sunDir);
-        var sun = ToVector(frame.SunColor) * SunStrength;
-        var ambient = ToVector(frame.Ambient) * AmbientStrength;
-        var scale = Exposure * LightNormaliser(sun + ambient, WhiteBalance);
-        SetVec3(locSun, sun * scale);
-        SetVec3(locAmbient, ambient * scale);
-        SetFloat(locShadowSize, ShadowMapSize);
-        SetFloat(locDepthBias, texel * 0.5f / lightDepthRange);
-        SetVec3(locCamera, frame.CameraPosition);
-        SetVec3(locFogColor, ToVector(frame.FogColor));
-        SetVec3(locFog, new Vector3(frame.FogStart, MathF.Max(frame.FogEnd, frame.FogStart + 0.01f), Math.Clamp(frame.FogStrength, 0f, 1f)));
+        // Lit pass: the instanced opaque items, then the world-space stream.
+        var light = new LitUniforms(frame, viewProj, lightViewProj, sunDir, lightDepthRange, this);
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(shadowTexture);
-        SetInt(locShadowMap, 1);
-
+        Rlgl.EnableShader(litInstancedShader.Id);
+        light.Apply(litInstancedLocations);
+        DrawInstances(shadowPass: false);
+        if (TimePasses)
+        {
+            times.Opaque = GpuClock.Since(started);
+            started = System.Diagnostics.Stopwatch.GetTimestamp();
+        }
+        Rlgl.EnableShader(litShader.Id);
+        light.Apply(litLocations);
+        Rlgl.EnableVertexArray(vao);
         Rlgl.SetCullFace(CullGlFront);
         if (TimePasses)
         {
             // The same draws split where the stream's parts meet, each waited for.
-            Rlgl.DrawVertexArray(counts.ShadowOnly, counts.HullStart - counts.ShadowOnly);
-            times.Opaque = GpuClock.Since(started);
-            started = System.Diagnostics.Stopwatch.GetTimestamp();
             Rlgl.DrawVertexArray(counts.HullStart, counts.HullEnd - counts.HullStart);
             times.Outlines = GpuClock.Since(started);
             started = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -307,7 +292,7 @@ public sealed class SceneRenderer : IDisposable
         }
         else
         {
-            Rlgl.DrawVertexArray(counts.ShadowOnly, counts.Opaque - counts.ShadowOnly);
+            Rlgl.DrawVertexArray(0, counts.Opaque);
         }
         if (counts.Total > counts.Opaque)
         {
@@ -365,9 +350,9 @@ public sealed class SceneRenderer : IDisposable
         return view * proj * DepthToGl;
     }
 
-    private readonly record struct Counts(int ShadowOnly, int Casters, int HullStart, int HullEnd, int Opaque, int Total);
+    private readonly record struct Counts(int HullStart, int HullEnd, int Opaque, int Total);
 
-    // Fills vertices: [opaque casters][opaque, no shadow][opaque hulls][opaque lines]
+    // Lays out the opaque items as instances, then fills vertices: [opaque hulls][opaque lines]
     // [see-through items and hulls, far to near][see-through lines].
     private Counts BuildVertices(RenderFrame frame, Matrix4x4 viewProj, Matrix4x4 lightViewProj)
     {
@@ -390,32 +375,8 @@ public sealed class SceneRenderer : IDisposable
         }
 
         ForgetRemovedMeshes(frame.Meshes);
+        var drawn = BuildInstances(frame, camPlanes, lightPlanes);
         var count = 0;
-        var drawn = 0;
-        // Three runs: casters only the shadow map needs, casters the camera sees too, then opaque non-casters it sees.
-        // The shadow pass draws the first two, the lit pass the last two.
-        var toGround = ShadowReach(frame.SunDirection);
-        var shadowOnly = 0;
-        var casters = 0;
-        for (var pass = 0; pass < 3; pass++)
-        {
-            for (var i = 0; i < items.Length; i++)
-            {
-                ref readonly var item = ref items[i];
-                if (item.Color.A < 0.999f || item.CastShadow != (pass < 2)) continue;
-                var shape = Resolve(frame.Meshes, item.Mesh);
-                if (shape is null) continue;
-                var centre = item.World.Translation;
-                var radius = shape.Radius * MaxScale(item.World);
-                var seen = InFrustum(camPlanes, centre, radius);
-                if (pass == 0 && (seen || !InFrustum(lightPlanes, centre, radius) || !ShadowInView(camPlanes, centre, radius, toGround))) continue;
-                if (pass > 0 && !seen) continue;
-                count = Append(item, shape, i, count);
-                drawn++;
-            }
-            if (pass == 0) shadowOnly = count;
-            if (pass == 1) casters = count;
-        }
         // Outlines: never cast, never lit; a see-through one waits for the blended pass.
         var hullStart = count;
         for (var i = 0; i < items.Length; i++)
@@ -478,8 +439,8 @@ public sealed class SceneRenderer : IDisposable
         }
 
         LastItemCount = drawn;
-        LastVertexCount = count;
-        return new Counts(shadowOnly, casters, hullStart, hullEnd, opaque, count);
+        LastVertexCount = count + instancedVertices;
+        return new Counts(hullStart, hullEnd, opaque, count);
     }
 
     // Items usually come in the same order every frame and most of them (the scenery) do not move,
@@ -712,7 +673,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var i = (int)id.Primitive;
             if ((uint)i >= (uint)primitives.Length) return null;
-            return primitives[i] ??= new Shape(ShapeMeshes.Get(id.Primitive), null, null, ShapeMeshes.BoundingRadius(id.Primitive), 0);
+            return primitives[i] ??= Numbered(new Shape(ShapeMeshes.Get(id.Primitive), null, null, ShapeMeshes.BoundingRadius(id.Primitive), 0));
         }
         if (library is null || !library.TryGet(id, out var mesh, out var version))
         {
@@ -720,7 +681,8 @@ public sealed class SceneRenderer : IDisposable
             return null;
         }
         if (registered.TryGetValue(id, out var made) && made.Version == version) return made;
-        made = Shape.From(mesh, version);
+        if (made is not null) Release(made);
+        made = Numbered(Shape.From(mesh, version));
         registered[id] = made;
         return made;
     }
@@ -731,13 +693,18 @@ public sealed class SceneRenderer : IDisposable
         if (ReferenceEquals(library, registeredFrom) && (library is null || library.Revision == registeredRevision)) return;
         if (!ReferenceEquals(library, registeredFrom))
         {
+            foreach (var shape in registered.Values) Release(shape);
             registered.Clear();
             missingReported.Clear();
         }
         else
         {
-            foreach (var id in registered.Keys)
-                if (!library!.TryGet(id, out _, out _)) registered.Remove(id);
+            foreach (var (id, shape) in registered)
+            {
+                if (library!.TryGet(id, out _, out _)) continue;
+                Release(shape);
+                registered.Remove(id);
+            }
         }
         registeredFrom = library;
         registeredRevision = library?.Revision ?? 0;
@@ -786,6 +753,14 @@ public sealed class SceneRenderer : IDisposable
     {
         /// <summary>Made the first time the shape is drawn outlined.</summary>
         public Hull? Hull { get; set; }
+
+        /// <summary>Its place in the renderer's table of shapes, which sorts instances by shape.</summary>
+        public int Index { get; set; }
+
+        /// <summary>Its vertices in its own space on the GPU, uploaded the first time it is drawn opaque; 0 before.</summary>
+        public uint Vao { get; set; }
+
+        public uint Vbo { get; set; }
 
         public static Shape From(MeshData mesh, int version)
         {
@@ -891,7 +866,10 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.UnloadVertexBuffer(vbo);
         // Unloading the framebuffer also deletes its depth texture.
         Rlgl.UnloadFramebuffer(shadowFbo);
+        ReleaseShapes();
+        Rlgl.UnloadVertexBuffer(instanceVbo);
         Raylib.UnloadShader(litShader);
+        Raylib.UnloadShader(litInstancedShader);
         Raylib.UnloadShader(shadowShader);
         Raylib.UnloadShader(fxaaShader);
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);

@@ -4,13 +4,17 @@ namespace Engine.Desktop;
 internal static class SceneShaders
 {
     // Attribute names are raylib's defaults, so raylib binds them to its fixed locations (0, 2, 3).
-    public const string ShadowVertex = """
+    public const string ShadowInstancedVertex = """
         #version 330
-        in vec3 vertexPosition;
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 6) in vec4 instanceX;
+        layout(location = 7) in vec4 instanceY;
+        layout(location = 8) in vec4 instanceZ;
         uniform mat4 uLightViewProj;
         void main()
         {
-            gl_Position = uLightViewProj * vec4(vertexPosition, 1.0);
+            vec4 p = vec4(vertexPosition, 1.0);
+            gl_Position = uLightViewProj * vec4(dot(p, instanceX), dot(p, instanceY), dot(p, instanceZ), 1.0);
         }
         """;
 
@@ -19,11 +23,8 @@ internal static class SceneShaders
         void main() {}
         """;
 
-    public const string LitVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
+    // What both lit vertex shaders pass on, from a world-space position, normal and colour.
+    private const string LitOutputs = """
         uniform mat4 uViewProj;
         uniform mat4 uLightViewProj;
         uniform float uNormalOffset;
@@ -31,15 +32,52 @@ internal static class SceneShaders
         out vec3 vNormal;
         out vec4 vColor;
         out vec3 vLight;
+        void emit(vec3 world, vec3 normal, vec4 colour)
+        {
+            vWorld = world;
+            vNormal = normal;
+            vColor = colour;
+            // Looking the shadow up a little off the surface keeps lit faces free of acne.
+            vec4 l = uLightViewProj * vec4(world + normal * uNormalOffset, 1.0);
+            vLight = l.xyz / l.w * 0.5 + 0.5;
+            gl_Position = uViewProj * vec4(world, 1.0);
+        }
+        """;
+
+    /// <summary>For the world-space stream: outlines, lines and see-through items, moved into place on the CPU.</summary>
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        """ + LitOutputs + """
         void main()
         {
-            vWorld = vertexPosition;
-            vNormal = vertexNormal;
-            vColor = vertexColor;
-            // Looking the shadow up a little off the surface keeps lit faces free of acne.
-            vec4 l = uLightViewProj * vec4(vertexPosition + vertexNormal * uNormalOffset, 1.0);
-            vLight = l.xyz / l.w * 0.5 + 0.5;
-            gl_Position = uViewProj * vec4(vertexPosition, 1.0);
+            emit(vertexPosition, vertexNormal, vertexColor);
+        }
+        """;
+
+    /// <summary>For opaque items: a shape's own vertices placed by each instance's matrix, lit by its normal matrix, tinted by its colour.</summary>
+    public const string LitInstancedVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in vec4 vertexColor;
+        layout(location = 6) in vec4 instanceX;
+        layout(location = 7) in vec4 instanceY;
+        layout(location = 8) in vec4 instanceZ;
+        layout(location = 9) in vec3 normalX;
+        layout(location = 10) in vec3 normalY;
+        layout(location = 11) in vec3 normalZ;
+        layout(location = 12) in vec4 instanceColor;
+        """ + LitOutputs + """
+        void main()
+        {
+            vec4 p = vec4(vertexPosition, 1.0);
+            vec3 n = vec3(dot(vertexNormal, normalX), dot(vertexNormal, normalY), dot(vertexNormal, normalZ));
+            float len = dot(n, n);
+            emit(vec3(dot(p, instanceX), dot(p, instanceY), dot(p, instanceZ)), len > 1e-20 ? n * inversesqrt(len) : vec3(0.0),
+                clamp(vertexColor * instanceColor, 0.0, 1.0));
         }
         """;
 
