@@ -134,8 +134,8 @@ internal static class WindowTiming
         }
     }
 
-    /// <summary>Where the player stands for `lategame-away`: on the route's far leg, with no crew or fighters in view.</summary>
-    private static readonly System.Numerics.Vector3 AwayFromTheCrowd = new(-36f, 0f, 22f);
+    /// <summary>Where the player stands for `lategame-away`: on the route's second leg, with no crew or fighters in view.</summary>
+    private static readonly System.Numerics.Vector3 AwayFromTheCrowd = new(-36f, 0f, 18f);
 
     // Which meshes the last frame's vertices come from, most first: where a cut in detail would pay.
     private static void PrintMeshes(RenderFrame frame)

@@ -19,6 +19,8 @@ public sealed partial class SceneRenderer
     private int[] instanceKeys = new int[256];
     private int[] instanceItems = new int[256];
     private InstanceRun[] runs = new InstanceRun[64];
+    private int[] runOrder = new int[64];
+    private float[] runSizes = new float[64];
     private Shape?[] shapeTable = new Shape?[64];
     private int shapeCount;
     private int instanceCount;
@@ -92,8 +94,22 @@ public sealed partial class SceneRenderer
             run.End = k + 1;
             if ((key & 3) != ShadowOnly && run.Seen < 0) run.Seen = k;
             if ((key & 3) != SeenOnly) run.CastersEnd = k + 1;
+            run.Size = MathF.Max(run.Size, shape.Radius * MaxScale(item.World));
         }
         instanceCount = n;
+        // The lit pass draws small things first: they stand on and in front of the big ones (the ground, walls,
+        // buildings), whose hidden pixels the depth test then skips before they are shaded.
+        if (runOrder.Length < runCount)
+        {
+            runOrder = new int[runs.Length];
+            runSizes = new float[runs.Length];
+        }
+        for (var r = 0; r < runCount; r++)
+        {
+            runOrder[r] = r;
+            runSizes[r] = runs[r].Size;
+        }
+        Array.Sort(runSizes, runOrder, 0, runCount);
         return n;
     }
 
@@ -109,9 +125,9 @@ public sealed partial class SceneRenderer
 
     private void DrawInstances(bool shadowPass)
     {
-        for (var r = 0; r < runCount; r++)
+        for (var k = 0; k < runCount; k++)
         {
-            ref readonly var run = ref runs[r];
+            ref readonly var run = ref runs[shadowPass ? k : runOrder[k]];
             int first, end;
             if (shadowPass)
             {
@@ -249,6 +265,7 @@ public sealed partial class SceneRenderer
         public int CastersEnd;
         public int Seen;
         public int End;
+        public float Size;
     }
 
     private readonly struct LitLocations(Shader shader)

@@ -53,9 +53,15 @@ internal static class UiShapes
         var innerR = MathF.Max(r - half, 0f);
         var squeeze = MathF.Max(half - r, 0f);
         var clear = new RColor(colour.R, colour.G, colour.B, (byte)0);
-        Rlgl.CheckRenderBatchLimit(n * 9);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
+        Begin(n * 6);
+        // The fan two triangles a quad: (middle, a, b) and (middle, b, c).
+        for (var i = 0; i < n; i += 2)
+        {
+            var a = Inner(centres[i], middle, dirs[i], innerR, squeeze);
+            var b = Inner(centres[(i + 1) % n], middle, dirs[(i + 1) % n], innerR, squeeze);
+            var c = i + 2 <= n ? Inner(centres[(i + 2) % n], middle, dirs[(i + 2) % n], innerR, squeeze) : b;
+            Quad(middle, colour, a, colour, b, colour, c, colour);
+        }
         for (var i = 0; i < n; i++)
         {
             var j = (i + 1) % n;
@@ -63,18 +69,9 @@ internal static class UiShapes
             var inJ = Inner(centres[j], middle, dirs[j], innerR, squeeze);
             var outI = centres[i] + (dirs[i] * (r + (feather / 2)));
             var outJ = centres[j] + (dirs[j] * (r + (feather / 2)));
-            Vertex(middle, colour);
-            Vertex(inI, colour);
-            Vertex(inJ, colour);
-            Vertex(inI, colour);
-            Vertex(outI, clear);
-            Vertex(outJ, clear);
-            Vertex(inI, colour);
-            Vertex(outJ, clear);
-            Vertex(inJ, colour);
+            Quad(inI, colour, outI, clear, outJ, clear, inJ, colour);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        End();
     }
 
     private static Vector2 Inner(Vector2 centre, Vector2 middle, Vector2 dir, float innerR, float squeeze)
@@ -102,9 +99,7 @@ internal static class UiShapes
         var solid = new RColor(colour.R, colour.G, colour.B, (byte)(colour.A * thin));
         var mid0 = inner + ((outer - inner) / 2);
         var h = MathF.Max(0f, ((outer - inner) / 2) - 0.5f);
-        Rlgl.CheckRenderBatchLimit(segments * 18);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
+        Begin(segments * 12);
         for (var i = 0; i < segments; i++)
         {
             // Screen y points down, so growing angles run clockwise from the top. A whole ring's last side ends on the
@@ -116,8 +111,7 @@ internal static class UiShapes
             Band(centre, d0, d1, mid0 + h, mid0 + h + 1f, solid, clear);
             Band(centre, d0, d1, MathF.Max(0f, mid0 - h - 1f), mid0 - h, clear, solid);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        End();
     }
 
     /// <summary>A pie from the top, clockwise, over <paramref name="fill"/> (0..1) of the circle.</summary>
@@ -132,17 +126,13 @@ internal static class UiShapes
         var full = fill >= 1f;
         // A pie under a pixel across is all fringe; a negative solid radius would fold the fan.
         var solid = MathF.Max(radius - 0.5f, 0f);
-        Rlgl.CheckRenderBatchLimit((segments * 9) + 12);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
+        Begin((segments * 8) + 8);
         for (var i = 0; i < segments; i++)
         {
             // Screen y points down, so growing angles run clockwise.
             var d0 = Dir(start + (sweep * i / segments));
             var d1 = Dir(start + (sweep * (full ? (i + 1) % segments : i + 1) / segments));
-            Vertex(centre, colour);
-            Vertex(centre + (d0 * solid), colour);
-            Vertex(centre + (d1 * solid), colour);
+            Quad(centre, colour, centre + (d0 * solid), colour, centre + (d1 * solid), colour, centre + (d1 * solid), colour);
             Band(centre, d0, d1, solid, radius + 0.5f, colour, clear);
         }
         if (!full)
@@ -153,19 +143,13 @@ internal static class UiShapes
             Edge(centre, first, new Vector2(first.Y, -first.X), radius, colour, clear);
             Edge(centre, last, new Vector2(-last.Y, last.X), radius, colour, clear);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        End();
     }
 
     private static void Edge(Vector2 centre, Vector2 along, Vector2 outward, float radius, RColor colour, RColor clear)
     {
         var tip = centre + (along * radius);
-        Vertex(centre, colour);
-        Vertex(tip, colour);
-        Vertex(tip + outward, clear);
-        Vertex(centre, colour);
-        Vertex(tip + outward, clear);
-        Vertex(centre + outward, clear);
+        Quad(centre, colour, tip, colour, tip + outward, clear, centre + outward, clear);
     }
 
     /// <summary>
@@ -180,9 +164,7 @@ internal static class UiShapes
         var centre = Vector2.Zero;
         foreach (var p in points) centre += At(x, y, width, height, p);
         centre /= points.Length;
-        Rlgl.CheckRenderBatchLimit(points.Length * 9);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
+        Begin(points.Length * 12);
         for (var i = 0; i < points.Length; i++)
         {
             var a = At(x, y, width, height, points[i]);
@@ -190,18 +172,10 @@ internal static class UiShapes
             // Half a pixel in, half out: the solid part stops short of the edge and the fringe fades across it.
             var outward = Outward(a, b, centre);
             var (ai, bi) = (a - (outward * 0.5f), b - (outward * 0.5f));
-            Vertex(centre, colour);
-            Vertex(ai, colour);
-            Vertex(bi, colour);
-            Vertex(ai, colour);
-            Vertex(bi, colour);
-            Vertex(b + (outward * 0.5f), clear);
-            Vertex(ai, colour);
-            Vertex(b + (outward * 0.5f), clear);
-            Vertex(a + (outward * 0.5f), clear);
+            Quad(centre, colour, ai, colour, bi, colour, bi, colour);
+            Quad(ai, colour, bi, colour, b + (outward * 0.5f), clear, a + (outward * 0.5f), clear);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        End();
     }
 
     private static Vector2 At(float x, float y, float width, float height, Vector2 share) =>
@@ -220,20 +194,48 @@ internal static class UiShapes
     private static void Band(Vector2 c, Vector2 d0, Vector2 d1, float r0, float r1, RColor colour0, RColor colour1)
     {
         if (r1 <= r0) return;
-        Vertex(c + (d0 * r0), colour0);
-        Vertex(c + (d0 * r1), colour1);
-        Vertex(c + (d1 * r1), colour1);
-        Vertex(c + (d0 * r0), colour0);
-        Vertex(c + (d1 * r1), colour1);
-        Vertex(c + (d1 * r0), colour0);
+        Quad(c + (d0 * r0), colour0, c + (d0 * r1), colour1, c + (d1 * r1), colour1, c + (d1 * r0), colour0);
     }
 
     // Enough sides that each one bulges less than a quarter pixel from the true circle.
     public static int Segments(float radius) => Math.Clamp((int)MathF.Ceiling(MathF.PI * MathF.Sqrt(2f * MathF.Max(radius, 0f))), 12, 160);
 
+    // Shapes go to the batch as quads, which it splits into (a, b, c) and (a, c, d): the same triangles as lists of
+    // three, with two thirds of the vertices, and in the mode text uses, so they share draws with it.
+    private static void Begin(int vertices)
+    {
+        Rlgl.CheckRenderBatchLimit(vertices);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        colourSet = false;
+    }
+
+    private static void End()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Quad(Vector2 a, RColor ca, Vector2 b, RColor cb, Vector2 c, RColor cc, Vector2 d, RColor cd)
+    {
+        Vertex(a, ca);
+        Vertex(b, cb);
+        Vertex(c, cc);
+        Vertex(d, cd);
+    }
+
+    // The batch keeps the last colour for the vertices after it, so it is only sent when it changes.
+    [ThreadStatic] private static bool colourSet;
+    [ThreadStatic] private static RColor lastColour;
+
     private static void Vertex(Vector2 p, RColor c)
     {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        if (!colourSet || c.R != lastColour.R || c.G != lastColour.G || c.B != lastColour.B || c.A != lastColour.A)
+        {
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            lastColour = c;
+            colourSet = true;
+        }
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
