@@ -159,6 +159,13 @@ public sealed class BalanceRun : IDisposable
             else if (offer.CloseBTN != null) Press(offer.CloseBTN);
             return;
         }
+        // Nor ad breaks: their panels are closed (the offline reward is taken as it is).
+        if (OpenBreakScreen() is { } close)
+        {
+            if (fingerDown) Lift();
+            else Press(close);
+            return;
+        }
         var panel = WorkerUpgradesPanel.instnace;
         if (panel != null && panel.WorkerScreenOpen && (highlighter == null || !highlighter.isBusy))
         {
@@ -483,6 +490,21 @@ public sealed class BalanceRun : IDisposable
     }
 
     // One press at a time, a little apart, as on the worker screen.
+    private readonly List<Engine.UI.Button> buttons = [];
+
+    private Engine.UI.Button? OpenBreakScreen()
+    {
+        var pacing = InterstitialOfferPanel.instance;
+        if (pacing == null) return null;
+        if (pacing.RewardsPanelContent is { ActiveSelf: true }) return pacing.BTNReward;
+        var open = pacing.buyNoAdsOrWatch_ChoicePanel is { ActiveSelf: true } choice ? choice
+            : pacing.RewardedContent is { ActiveSelf: true } brk ? brk : null;
+        if (open == null) return null;
+        buttons.Clear();
+        open.GetComponentsInChildren(buttons);
+        return buttons.Find(b => b.GameObject.Name == "CloseButton");
+    }
+
     private void Press(Engine.UI.Button button)
     {
         if (ReadyToPress()) Tap(button);

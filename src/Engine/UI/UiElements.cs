@@ -317,6 +317,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public int ClickCount { get; private set; }
 
+    /// <summary>Drops every click listener, so a button reused for another offer does only what it is given next.</summary>
+    public void RemoveAllListeners() => OnClick = null;
+
     protected internal override void Awake() => target = GameObject.GetComponent<Graphic>();
 
     /// <summary>Clicks from code, as a press through the event system would.</summary>

@@ -28,6 +28,8 @@ public sealed class AdPopUpPanel : Component
     public GameObject? rewardTimerPrefab;
     public GameObject? timersPanel;
     public GameObject? adNotReady;
+    public GameObject? warningPanel;
+    public GameObject? warningPrefab;
     public GameObject? Popup_VIP_PACK;
     public InterstitialOfferPanel? InterstitialOfferPanel;
 
@@ -105,8 +107,8 @@ public sealed class AdPopUpPanel : Component
     private void Skip()
     {
         var offer = currentOffer;
-        if (offer == null || !IsOpen || Tickets <= 0f) return;
-        GameManager.instance?.SpendTicket(1);
+        // The grant follows a ticket actually spent, never a press alone.
+        if (offer == null || !IsOpen || GameManager.instance is not { } game || !game.SpendTicket(1)) return;
         GrantPostWatch(offer, currentObject, offer.isTimedReward());
     }
 
@@ -182,6 +184,23 @@ public sealed class AdPopUpPanel : Component
 
     /// <summary>Canvas units between two countdowns on the HUD strip.</summary>
     public const float TimerSpacing = 64f;
+
+    /// <summary>The ad-break warning toast, at the warning anchor, counting down from 3.</summary>
+    public void ShowAdWarning()
+    {
+        if (warningPrefab == null) return;
+        var go = World.Instantiate(warningPrefab, Transform);
+        go.SetActive(true);
+        var rt = go.GetComponent<RectTransform>();
+        var anchor = warningPanel != null ? warningPanel.GetComponent<RectTransform>() : null;
+        if (rt != null && anchor != null)
+        {
+            rt.AnchorMin = anchor.AnchorMin;
+            rt.AnchorMax = anchor.AnchorMax;
+            rt.AnchoredPosition = anchor.AnchoredPosition;
+        }
+        go.GetComponent<AD_Warning>()?.Initilize(3);
+    }
 
     /// <summary>Shows the VIP pack offer unless the collector is owned for good.</summary>
     public void ShowPopup_VIP_PACK()

@@ -10,6 +10,9 @@ public sealed class ShopManager : Component, ISavedState
     public static ShopManager? instance;
 
     public ZR_InAppsManager? zR_InAppsManager;
+
+    /// <summary>The shop's close button that plays an interstitial, shown when an ad break's choice panel sent the player here.</summary>
+    public GameObject? CloseBtnWithAds;
     // The shop's frames arrive with the shop; its load step has nothing to fill yet.
     public void Starter() { }
     // The shop screen arrives later; the Shop button opens nothing until then.

@@ -56,7 +56,8 @@ public static class DesertScene
         CameraRigBuilder.Build();
         HudBuilder.Build();
         PopupsBuilder.Build();
-        RewardPopupBuilder.Build();
+        var popup = RewardPopupBuilder.Build();
+        if (scene.World.FindFirst<InterstitialOfferPanel>() is { } pacing) AdBreakBuilder.Build(pacing, popup);
         if (scene.World.FindFirst<GameManager>() is { } game) SettingsBuilder.Build(game);
         if (scene.World.FindFirst<WorkerUpgradesPanel>() is { } upgrades) WorkerScreenBuilder.Build(upgrades);
         GuidanceBuilder.Build(scene, map);

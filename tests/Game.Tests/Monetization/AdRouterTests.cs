@@ -79,6 +79,7 @@ public sealed class AdRouterTests
         rig.Ads.InterstitialReady = interstitialReady;
         rig.Ads.AdsShow = adsShow;
         rig.Ads.RefuseNextInterstitial = firstInterstitialRefused;
+        var cooldown = rig.Cooldown;
 
         Assert.Equal(expected, rig.Request(ask));
 
@@ -88,7 +89,7 @@ public sealed class AdRouterTests
         Assert.Equal(inside == null ? [] : new[] { inside.Value }, rig.Done);
         Assert.Equal(expected, ZR_AdRouter.IsRequestInFlight);
         // Every ad on screen restarts the ad-break cooldown, at once.
-        Assert.Equal(expected ? 5f : 0f, rig.Cooldown, 2);
+        Assert.Equal(expected ? (float)rig.G.World.Time.RealTime : cooldown, rig.Cooldown, 2);
         // The router always asks for the interstitial now, never after the wrapper's own delay.
         Assert.All(rig.Ads.InterstitialArgs, a => Assert.Equal(-1f, a.Delay));
 

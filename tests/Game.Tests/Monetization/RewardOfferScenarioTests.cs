@@ -100,6 +100,28 @@ public sealed class RewardOfferScenarioTests
         Assert.Empty(popup.runningTimers);
     }
 
+    // The skip button was pressable when the popup opened; the ticket went elsewhere since.
+    [Fact]
+    public void A_ticket_skip_after_the_last_ticket_is_gone_grants_nothing_and_leaves_the_popup_open()
+    {
+        using var g = new GameWorld();
+        g.Host.Step(5);
+        var popup = AdPopUpPanel.instance!;
+        var row = RV_Manager.instance!.GetRewardByType(RewardType.ExtraCash2)!;
+        g.Game.GetTicket(1);
+        popup.OpenPanel(row, null);
+        Assert.True(popup.SkipBTN!.Interactable);
+        g.Game.Ticket = 0f;
+        var coins = g.Game.GetResource(ResourceType.Coins);
+
+        popup.SkipBTN.Invoke();
+        g.Host.AdvanceGame(3);
+
+        Assert.True(popup.IsOpen);
+        Assert.Equal(0f, g.Game.Ticket);
+        Assert.Equal(coins, g.Game.GetResource(ResourceType.Coins));
+    }
+
     [Fact]
     public void The_hoverboard_from_an_offer_is_kept_and_back_on_the_player_after_a_restart_and_not_offered_again()
     {

@@ -285,12 +285,14 @@ public sealed class GameManager : Component, IDisposable, ISavedState
         GetSaveManager()?.AsynchronousSave();
     }
 
-    public void SpendTicket(int value)
+    /// <summary>Spends <paramref name="value"/> tickets; false, spending nothing, when the player holds fewer.</summary>
+    public bool SpendTicket(int value)
     {
-        if (ticket - value < 0) return;
+        if (value < 0 || ticket - value < 0) return false;
         ticket -= value;
         GetMainCanvas()?.UpdateTicketText();
         GetSaveManager()?.AsynchronousSave();
+        return true;
     }
 
     bool ISavedState.HoldsWrites => saveDisabled;
