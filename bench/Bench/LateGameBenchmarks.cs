@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Hosting;
 using Game.Monetization;
+using Game.Save;
 using Game.Vocabulary;
 using Game.World.Drops;
 using Game.World.Fighting;
@@ -13,7 +14,8 @@ namespace Bench;
 /// <summary>
 /// One frame of the headless level as full as the game gets yet: every building bought, all 84 crew slots and all 84
 /// fighter slots hired at levels 1 to 4 with a creature caged and the player at the fence, the field of offers full,
-/// a boost counting down and the collector taking the coins. The budget: under 1 ms, nothing allocated.
+/// a boost counting down, the collector taking the coins, a gift chest on the field and an ad break waiting on its
+/// panel. The budget: under 1 ms, nothing allocated.
 /// </summary>
 [MemoryDiagnoser]
 public class LateGameBenchmarks
@@ -27,6 +29,13 @@ public class LateGameBenchmarks
     {
         (world, host) = BenchLevel.Open(out dir);
         Fill(world, host);
+        // A gift chest on the field and an ad break waiting on its panel.
+        var rv = RV_Manager.instance!;
+        rv.chestObject!.GetComponent<ChestPopUp>()!.timeToDestroy = 100000;
+        rv.CreateChestObject(rv.rV_Spots.First(s => !s.resreved).Transform);
+        SaveManager.instance!.activeSave.playerSaveData.InterstitialOfferPassed = true;
+        InterstitialOfferPanel.instance!.PresentInterstitial();
+        host.Step(60);
     }
 
     /// <summary>Fills the level as the game's fullest save does and runs it until every figure is busy.</summary>

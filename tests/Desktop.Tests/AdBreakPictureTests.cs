@@ -19,6 +19,9 @@ public sealed class AdBreakPictureTests
     [InlineData("offline", 1280, 720)]
     [InlineData("warning", 450, 800)]
     [InlineData("warning", 1280, 720)]
+    [InlineData("chest", 450, 800)]
+    [InlineData("chest", 1280, 720)]
+    [InlineData("notready", 450, 800)]
     public void An_ad_break_screen_draws_whole_and_readable_over_the_level(string screen, int width, int height)
     {
         WindowCollection.RequireDisplay();
@@ -40,24 +43,33 @@ public sealed class AdBreakPictureTests
                 pacing.offlineRewardText!.Value = "+24000";
                 shown = pacing.RewardsPanelContent!;
                 break;
+            case "chest":
+                AdPopUpPanel.instance!.chestPanelReward!.OpenPanel(3, 75, null, isFree: true);
+                shown = AdPopUpPanel.instance.chestPanelReward.content!;
+                break;
+            case "notready":
+                AdPopUpPanel.instance!.CreateAdNotReadyPopup();
+                shown = world.FindFirst<ADNotReady_Popup>()!.GameObject;
+                break;
             default:
                 AdPopUpPanel.instance!.ShowAdWarning();
                 shown = world.FindFirst<AD_Warning>()!.GameObject;
                 break;
         }
         shown.SetActive(true);
-        host.Step(2);
+        host.Step(screen == "notready" ? 30 : 2);
 
         using var image = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul ad break", Width = width, Height = height, Frames = 3, ScreenshotPath = stage.ShotPath($"{screen}-{width}.png", PictureStage.InFolder($"adbreak-{screen}-{width}x{height}.png")) });
 
         Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
-        var face = screen == "warning" ? shown.GetComponent<RectTransform>()! : shown.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!;
+        var toast = screen is "warning" or "notready";
+        var face = toast ? shown.GetComponent<RectTransform>()! : shown.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!;
         var rect = face.GetScreenRect();
         Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.X + rect.Width <= width && rect.Y + rect.Height <= height, $"the {screen} panel {rect} does not fit {width}x{height}");
-        if (screen == "warning")
+        if (toast)
         {
             var pill = image.At(rect.X + (rect.Height * 0.6f), rect.Center.Y);
-            Assert.True(ScreenImage.Luma(pill) < 80, $"the warning toast does not show: ({pill.R},{pill.G},{pill.B})");
+            Assert.True(ScreenImage.Luma(pill) < 80, $"the {screen} toast does not show: ({pill.R},{pill.G},{pill.B})");
             Assert.True(image.DistinctColours() > 40);
             return;
         }

@@ -1,8 +1,10 @@
 namespace Game.Monetization;
 
 using Engine;
+using Engine.Tweening;
 using Engine.UI;
 using Game.Save;
+using Game.Screens.Hud;
 using Game.Screens.Sound;
 using Game.Vocabulary;
 using Game.World.Core;
@@ -28,6 +30,8 @@ public sealed class AdPopUpPanel : Component
     public GameObject? rewardTimerPrefab;
     public GameObject? timersPanel;
     public GameObject? adNotReady;
+    public ChestPanelReward? chestPanelReward;
+    public GameObject? adNotReadyPopup;
     public GameObject? warningPanel;
     public GameObject? warningPrefab;
     public GameObject? Popup_VIP_PACK;
@@ -93,8 +97,8 @@ public sealed class AdPopUpPanel : Component
         var offer = currentOffer;
         var from = currentObject;
         if (offer == null || !IsOpen) return;
-        // A refused or withheld ad leaves the popup open and spends nothing.
-        ZR_AdRouter.ShowRewarded(earned =>
+        // A refused or withheld ad leaves the popup open and spends nothing; no ad at all says so.
+        var shown = ZR_AdRouter.ShowRewarded(earned =>
         {
             if (!earned || currentOffer != offer) return;
             RV_Manager.instance?.ResetInterstitialAd();
@@ -102,6 +106,23 @@ public sealed class AdPopUpPanel : Component
             Log.Info($"[AdPopUpPanel] Rewarded {offer.rewardType}");
             GrantPostWatch(offer, from, offer.isTimedReward());
         });
+        if (!shown) CreateAdNotReadyPopup();
+    }
+
+    /// <summary>Seconds the "no ad ready" toast stays, and the seconds it takes to grow in.</summary>
+    public const float AdNotReadySeconds = 5f;
+    public const float AdNotReadyGrow = 0.2f;
+
+    /// <summary>The "no ad ready" toast on the top popup layer: it grows in and goes after five seconds.</summary>
+    public void CreateAdNotReadyPopup()
+    {
+        if (adNotReadyPopup == null) return;
+        var layer = MainCanvas.instance != null && MainCanvas.instance.TopPopUpPanel != null ? MainCanvas.instance.TopPopUpPanel.Transform : Transform;
+        var toast = World.Instantiate(adNotReadyPopup, layer);
+        toast.SetActive(true);
+        toast.Transform.LocalScale = System.Numerics.Vector3.Zero;
+        toast.Transform.ScaleTo(System.Numerics.Vector3.One, AdNotReadyGrow);
+        World.Destroy(toast, AdNotReadySeconds);
     }
 
     private void Skip()

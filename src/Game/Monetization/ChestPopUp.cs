@@ -7,7 +7,8 @@ using Game.World.Player;
 
 /// <summary>
 /// A gift chest thrown near the player: it rolls its coins and gems, opens its trigger a second later and disappears
-/// after its time unless the player stands in it.
+/// after its time. A player who stops in it opens its panel, which pays what it shows. At its deadline it goes even with
+/// the player in it (its panel closing too), so the next chest can come.
 /// </summary>
 public sealed class ChestPopUp : Component
 {
@@ -54,7 +55,9 @@ public sealed class ChestPopUp : Component
         open = World.Tweens.DelayedCall(1f, () => { if (_Collider.IsAlive()) _Collider!.Enabled = true; }, realTime: false);
         expire = World.Tweens.DelayedCall(1f + timeToDestroy, () =>
         {
-            if (this.IsAlive() && !isPlayerIn) World.Destroy(GameObject);
+            if (!this.IsAlive()) return;
+            if (Panel is { } panel && panel.OpenFor == GameObject) panel.ClosePanel();
+            World.Destroy(GameObject);
         }, realTime: false);
     }
 
@@ -65,8 +68,12 @@ public sealed class ChestPopUp : Component
     {
         if (!other.CompareTag(PLAYERCHARACTER)) return;
         var player = _playerController ??= PlayerController.instance;
-        if (player != null && !player.isMoving) isPlayerIn = true;
+        if (player == null || player.isMoving || isPlayerIn) return;
+        isPlayerIn = true;
+        Panel?.OpenPanel(gemAmount, cashAmount, GameObject, isFree: true);
     }
+
+    private static ChestPanelReward? Panel => AdPopUpPanel.instance != null ? AdPopUpPanel.instance.chestPanelReward : null;
 
     protected override void OnTriggerExit(Collider other)
     {

@@ -45,6 +45,10 @@ public sealed class RV_Manager : Component, ISavedState
     public int Jumps = 1;
     public float JumpTime = 1f;
     public float ScaleTime = 1f;
+
+    /// <summary>Seconds of game time between gift chests: one is thrown near the player this long after the last one was.</summary>
+    public float chestInterval = 180f;
+    private double nextChestAt = double.PositiveInfinity;
     public readonly List<RV_Object> StableRVs = [];
     public RV_Spot? AutoCollectorRV_Spot;
     public bool _onboardingGateOpen;
@@ -112,6 +116,11 @@ public sealed class RV_Manager : Component, ISavedState
         var now = World.Time.Time;
         if (now < nextUpdate) return;
         nextUpdate = (int)Math.Floor(now) + 1;
+        if (now >= nextChestAt)
+        {
+            nextChestAt = now + chestInterval;
+            if (NearestFreeSpot() is { } spot) CreateChestObject(spot.Transform);
+        }
         for (var i = Active_RVs_inFiled.Count - 1; i >= 0; i--)
         {
             if (i >= Active_RVs_inFiled.Count) continue;
@@ -148,6 +157,27 @@ public sealed class RV_Manager : Component, ISavedState
             else stable.InitilizeStable(GetRewardByType(stable.rewardType), StableOfferDelay);
         }
         canUpdate = true;
+        nextChestAt = World.Time.Time + chestInterval;
+    }
+
+    // The chest lands on the empty offer spot nearest the player, where the ground is known to be clear.
+    private RV_Spot? NearestFreeSpot()
+    {
+        var player = PlayerController.instance;
+        if (player == null) return null;
+        RV_Spot? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var spot in rV_Spots)
+        {
+            if (spot == null || spot.resreved) continue;
+            var d = Vector3.DistanceSquared(spot.Transform.Position, player.Transform.Position);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = spot;
+            }
+        }
+        return best;
     }
 
     private IEnumerator ArmStep(int waiter)

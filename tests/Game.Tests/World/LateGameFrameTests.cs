@@ -15,7 +15,8 @@ using Xunit.Abstractions;
 public class LateGameFrameTests(ITestOutputHelper output)
 {
     // The level as full as the game gets yet: every building bought, every crew and fighter slot hired, a creature
-    // under attack, the field of offers full, a boost counting down and the collector taking the coins.
+    // under attack, the field of offers full, a boost counting down, the collector taking the coins, a gift chest on
+    // the field and an ad break waiting on its panel.
     [Fact]
     public void A_steady_frame_of_the_full_late_game_world_allocates_nothing()
     {
@@ -59,6 +60,10 @@ public class LateGameFrameTests(ITestOutputHelper output)
         var rv = RV_Manager.instance!;
         rv.GrantReward(rv.GetRewardByType(RewardType.DoubleCoins), null);
         CollectorManager.instance!.EnableCollector();
+        rv.chestObject!.GetComponent<ChestPopUp>()!.timeToDestroy = 1000;
+        rv.CreateChestObject(rv.rV_Spots.First(s => !s.resreved).Transform);
+        g.Record.InterstitialOfferPassed = true;
+        InterstitialOfferPanel.instance!.PresentInterstitial();
         // Past the unlock shows, the first rests, walks, casts, throws and swings, so every pool and list has its size.
         g.Host.Step(1500);
 
@@ -74,6 +79,8 @@ public class LateGameFrameTests(ITestOutputHelper output)
         Assert.True(g.Game.GetResource(ResourceType.Coins) > coins);
         Assert.NotEmpty(rv.Active_RVs_inFiled);
         Assert.True(rv.isRewardActive(RewardType.DoubleCoins));
+        Assert.True(rv.currentActiveChest.IsAlive());
+        Assert.True(InterstitialOfferPanel.instance.RewardedContent!.ActiveSelf);
         Assert.DoesNotContain(g.World.Log.Lines, l => l.Level == LogLevel.Error);
         Assert.Equal(0, bytes);
     }

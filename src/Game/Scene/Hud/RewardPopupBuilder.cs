@@ -68,8 +68,54 @@ public static class RewardPopupBuilder
         var strip = SceneKit.UiRect("TimersPanel", hud != null ? hud.Transform : root, new Vector2(0f, 0.5f), TimersAt, new Vector2(TimerWidth, TimerHeight));
         popup.timersPanel = strip.GameObject;
         popup.rewardTimerPrefab = TimerTemplate(root);
+        popup.chestPanelReward = ChestPanel(root);
+        popup.adNotReadyPopup = NotReadyToast(root);
         popup.Wire();
         return popup;
+    }
+
+    // The gift chest's panel: what the chest holds, and the button that takes it.
+    private static ChestPanelReward ChestPanel(Transform root)
+    {
+        var content = SceneKit.Panel("ChestPanel", root, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, Palette.Ink.WithAlpha(0.55f), radius: 0f, shadow: 0f);
+        content.GetComponent<RectTransform>()!.Stretch();
+        var panel = SceneKit.Panel("Panel", content.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(560, 520), Palette.Linen, radius: 28f, shadow: 10f);
+        var p = panel.Transform;
+        SceneKit.Panel("Header", p, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(560, 100), Palette.Lapis, radius: 28f, shadow: 0f).RaycastTarget = false;
+        Text(SceneKit.Label("Title", p, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(500, 80), "Gift chest", 44, Color.White, Palette.Ink));
+        var chest = content.GameObject.AddComponent<ChestPanelReward>();
+        chest.content = content.GameObject;
+        chest.cashTxt = Amount(p, new Vector2(-70, -180), Game.Vocabulary.ResourceType.Coins);
+        chest.gimTxt = Amount(p, new Vector2(-70, -280), Game.Vocabulary.ResourceType.Gems);
+        chest.freeBtn = Button(p, "FreeButton", new Vector2(0, 80), Palette.Palm, "Open");
+        chest.addBtn = Button(p, "AdButton", new Vector2(-130, 80), Palette.Palm, "Watch ad");
+        chest.SkipBTN = Button(p, "SkipButton", new Vector2(130, 80), Palette.Gold, "Use 1");
+        HudIcons.Build(HudIcons.TicketIcon, chest.SkipBTN.Transform, new Vector2(58, 0), 40f);
+        var close = SceneKit.Panel("CloseButton", p, new Vector2(1f, 1f), new Vector2(-20, -20), new Vector2(64, 64), Palette.Terracotta, radius: 32f);
+        SceneKit.Label("X", close.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 60), "X", 34, Color.White, Palette.Ink).RaycastTarget = false;
+        close.GameObject.AddComponent<Button>().OnClick += chest.ClosePanel;
+        content.GameObject.SetActive(false);
+        return chest;
+    }
+
+    // A number beside its currency's icon, as the chest shows what it holds.
+    private static Text Amount(Transform panel, Vector2 at, Game.Vocabulary.ResourceType type)
+    {
+        var icon = HudIcons.Build(type, panel, at + new Vector2(-80, 0), 72f);
+        icon.AnchorMin = icon.AnchorMax = new Vector2(0.5f, 1f);
+        var text = Text(SceneKit.Label("Amount", panel, new Vector2(0.5f, 1f), at + new Vector2(90, 0), new Vector2(220, 80), "", 56, Palette.Gold, Palette.Ink));
+        return text;
+    }
+
+    private static GameObject NotReadyToast(Transform root)
+    {
+        var toast = SceneKit.Panel("ADNotReady_Popup", root, new Vector2(0.5f, 0.5f), new Vector2(0, 160), new Vector2(380, 76), Palette.Ink.WithAlpha(0.9f), radius: 38f, shadow: 4f);
+        toast.RaycastTarget = false;
+        toast.GameObject.AddComponent<ADNotReady_Popup>();
+        toast.GameObject.AddComponent<HudZone>();
+        Text(SceneKit.Label("Text", toast.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360, 60), "No ad ready, try later", 30, Color.White, Palette.Ink));
+        toast.GameObject.SetActive(false);
+        return toast.GameObject;
     }
 
     private static GameObject TimerTemplate(Transform root)

@@ -68,7 +68,9 @@ public static class RewardOffersBuilder
         stable.GameObject.SetActive(false);
         manager.StableRVs.Add(stable);
 
+        // The template stays asleep: only its copies roll their amounts and start their lives.
         var chest = new GameObject("GiftChest", holder);
+        chest.SetActive(false);
         var popUp = chest.AddComponent<ChestPopUp>();
         popUp.ChestVersions = [GiftChestLook.Build(chest.Transform, 0), GiftChestLook.Build(chest.Transform, 1)];
         var chestTrigger = chest.AddComponent<SphereCollider>();
