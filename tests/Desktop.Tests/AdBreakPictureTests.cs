@@ -22,6 +22,9 @@ public sealed class AdBreakPictureTests
     [InlineData("chest", 450, 800)]
     [InlineData("chest", 1280, 720)]
     [InlineData("notready", 450, 800)]
+    [InlineData("ftue", 450, 800)]
+    [InlineData("mandatory", 1280, 720)]
+    [InlineData("vip", 450, 800)]
     public void An_ad_break_screen_draws_whole_and_readable_over_the_level(string screen, int width, int height)
     {
         WindowCollection.RequireDisplay();
@@ -46,6 +49,15 @@ public sealed class AdBreakPictureTests
             case "chest":
                 AdPopUpPanel.instance!.chestPanelReward!.OpenPanel(3, 75, null, isFree: true);
                 shown = AdPopUpPanel.instance.chestPanelReward.content!;
+                break;
+            case "ftue":
+                shown = AdPopUpPanel.instance!.FTUERewardContent!;
+                break;
+            case "mandatory":
+                shown = AdPopUpPanel.instance!.MandatoryAdContent!;
+                break;
+            case "vip":
+                shown = AdPopUpPanel.instance!.Popup_VIP_PACK!;
                 break;
             case "notready":
                 AdPopUpPanel.instance!.CreateAdNotReadyPopup();

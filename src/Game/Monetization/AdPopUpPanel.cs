@@ -8,6 +8,7 @@ using Game.Screens.Hud;
 using Game.Screens.Sound;
 using Game.Vocabulary;
 using Game.World.Core;
+using Game.World.Drops;
 
 /// <summary>
 /// The reward popup: shows the offer the player stopped on, lets them watch an ad for it or skip the ad with a ticket,
@@ -69,6 +70,7 @@ public sealed class AdPopUpPanel : Component
         Wire();
         currentOffer = rVDetails;
         currentObject = rV_Object;
+        giftButton = null;
         SoundController.instance?.PlayAdPanelShow();
         SetGameInput(false);
         if (RewardedAdContent != null) RewardedAdContent.SetActive(true);
@@ -97,6 +99,15 @@ public sealed class AdPopUpPanel : Component
         var offer = currentOffer;
         var from = currentObject;
         if (offer == null || !IsOpen) return;
+        if (giftButton != null)
+        {
+            var gift = giftButton;
+            if (!ZR_AdRouter.ShowRewarded(earned =>
+            {
+                if (earned && giftButton == gift && IsOpen) PayGift(offer);
+            })) CreateAdNotReadyPopup();
+            return;
+        }
         // A refused or withheld ad leaves the popup open and spends nothing; no ad at all says so.
         var shown = ZR_AdRouter.ShowRewarded(earned =>
         {
@@ -130,7 +141,8 @@ public sealed class AdPopUpPanel : Component
         var offer = currentOffer;
         // The grant follows a ticket actually spent, never a press alone.
         if (offer == null || !IsOpen || GameManager.instance is not { } game || !game.SpendTicket(1)) return;
-        GrantPostWatch(offer, currentObject, offer.isTimedReward());
+        if (giftButton != null) PayGift(offer);
+        else GrantPostWatch(offer, currentObject, offer.isTimedReward());
     }
 
     /// <summary>
@@ -222,6 +234,117 @@ public sealed class AdPopUpPanel : Component
         }
         go.GetComponent<AD_Warning>()?.Initilize(3);
     }
+
+    // ---- The smaller popups ----
+
+    public GameObject? FTUERewardContent;
+    public GameObject? MandatoryAdContent;
+    public Button? MandatoryAdSkipBTN;
+    public GameObject? Popup_NoAds;
+
+    /// <summary>Coins the first-run gift pays, as its panel says.</summary>
+    public int ftueGiftCoins = 100;
+
+    /// <summary>Seconds of game time before the first-run gift opens, a hidden gift button comes back, and the VIP offer shows.</summary>
+    public const float FtueGiftDelay = 15f;
+    public const float GiftComesBack = 300f;
+    public const float VipPackDelay = 2f;
+
+    private GameObject? giftButton;
+
+    /// <summary>
+    /// The gift: the popup shows the bag-of-coins offer for the gift button <paramref name="GiftBtn"/>; an ad or a
+    /// ticket pays its coins, and the button goes.
+    /// </summary>
+    public void OpenGiftPanel(GameObject GiftBtn)
+    {
+        var row = RV_Manager.instance?.GetRewardByType(RewardType.ExtraCash2);
+        if (row == null) return;
+        OpenPanel(row, null);
+        giftButton = GiftBtn;
+        if (TimerFrame != null) TimerFrame.SetActive(false);
+    }
+
+    private void PayGift(RVDetails row)
+    {
+        SoundController.instance?.Playsfx_spread_cash();
+        if (giftButton != null) giftButton.SetActive(false);
+        giftButton = null;
+        ClosePanel();
+        LogisticsController.instance?.CreateCurrencyPopup(rewardIcon != null ? rewardIcon.Transform : null, (int)row.RewardAmount, false, ResourceType.Coins);
+    }
+
+    /// <summary>Hides the gift button and brings it back five minutes of game time later.</summary>
+    public void ReActivateGift(GameObject GiftBtn)
+    {
+        if (GiftBtn == null) return;
+        GiftBtn.SetActive(false);
+        World.Tweens.DelayedCall(GiftComesBack, () =>
+        {
+            if (GiftBtn.IsAlive()) GiftBtn.SetActive(true);
+        }, realTime: false);
+    }
+
+    /// <summary>The first-run gift, fifteen seconds of game time from now.</summary>
+    public void FTUE_OpenGift() => World.Tweens.DelayedCall(FtueGiftDelay, () =>
+    {
+        if (FTUERewardContent == null) return;
+        SoundController.instance?.PlayAdPanelShow();
+        SetGameInput(false);
+        FTUERewardContent.SetActive(true);
+    }, realTime: false);
+
+    /// <summary>The first-run gift's button: pays the coins its panel shows.</summary>
+    public void ActualRewardBTN()
+    {
+        if (FTUERewardContent == null || !FTUERewardContent.ActiveSelf) return;
+        SoundController.instance?.Playsfx_spread_cash();
+        FTUERewardContent.SetActive(false);
+        SetGameInput(true);
+        LogisticsController.instance?.CreateCurrencyPopup(FTUERewardContent.Transform, ftueGiftCoins, false, ResourceType.Coins);
+    }
+
+    /// <summary>The ticket-only panel's button: one ticket closes it; without one nothing happens.</summary>
+    public void MandatorySkipButton()
+    {
+        if (GameManager.instance is not { } game || !game.SpendTicket(1)) return;
+        SoundController.instance?.Playsfx_spread_cash();
+        CloseMandatoryPanel();
+    }
+
+    public void CloseMandatoryPanel()
+    {
+        if (MandatoryAdContent != null) MandatoryAdContent.SetActive(false);
+        SetGameInput(true);
+    }
+
+    public void ShowPopup_NoAds()
+    {
+    }
+
+    public void OpenMandatoryPanel()
+    {
+    }
+
+    public void MandatoryPanelButton()
+    {
+    }
+
+    /// <summary>
+    /// Two seconds of game time from now: the first call marks the VIP offer due, the next shows it, later ones do
+    /// nothing; never once the collector is owned.
+    /// </summary>
+    public void ShowVipPack() => World.Tweens.DelayedCall(VipPackDelay, () =>
+    {
+        var record = SaveManager.instance?.activeSave.playerSaveData;
+        if (record == null || record.AutoCollectorGranted) return;
+        if (record.VipPackShow == 0) record.VipPackShow = 1;
+        else if (record.VipPackShow == 1)
+        {
+            ShowPopup_VIP_PACK();
+            record.VipPackShow = 2;
+        }
+    }, realTime: false);
 
     /// <summary>Shows the VIP pack offer unless the collector is owned for good.</summary>
     public void ShowPopup_VIP_PACK()

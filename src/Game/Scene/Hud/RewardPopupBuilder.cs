@@ -70,8 +70,42 @@ public static class RewardPopupBuilder
         popup.rewardTimerPrefab = TimerTemplate(root);
         popup.chestPanelReward = ChestPanel(root);
         popup.adNotReadyPopup = NotReadyToast(root);
+
+        var ftue = Small(root, "FTUERewardContent", "A gift for you", "+" + popup.ftueGiftCoins + " coins to start your haul", "Collect", Palette.Gold, popup.ActualRewardBTN, popup.ActualRewardBTN);
+        popup.FTUERewardContent = ftue.Content;
+        var mandatory = Small(root, "MandatoryAdContent", "Ad time", "Use a ticket to skip it", "Use 1", Palette.Gold, popup.MandatorySkipButton, popup.CloseMandatoryPanel);
+        HudIcons.Build(HudIcons.TicketIcon, mandatory.Button.Transform, new Vector2(58, 0), 40f);
+        popup.MandatoryAdContent = mandatory.Content;
+        popup.MandatoryAdSkipBTN = mandatory.Button;
+        var vip = Small(root, "Popup_VIP_PACK", "VIP pack", "The scarab collector for good:\nevery coin comes to you", "Shop", Palette.Palm, null, null);
+        vip.Button.OnClick += () =>
+        {
+            vip.Content.SetActive(false);
+            ShopManager.instance?.OpenShop(false);
+        };
+        popup.Popup_VIP_PACK = vip.Content;
         popup.Wire();
         return popup;
+    }
+
+    // A panel over the dimmed world with a title, a line and one button; a close button when it may be closed.
+    private static (GameObject Content, Button Button) Small(Transform root, string name, string title, string line, string caption, Color colour, Action? press, Action? close)
+    {
+        var content = SceneKit.Panel(name, root, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, Palette.Ink.WithAlpha(0.55f), radius: 0f, shadow: 0f);
+        content.GetComponent<RectTransform>()!.Stretch();
+        var panel = SceneKit.Panel("Panel", content.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(540, 400), Palette.Linen, radius: 28f, shadow: 10f);
+        var p = panel.Transform;
+        SceneKit.Panel("Header", p, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(540, 100), Palette.Lapis, radius: 28f, shadow: 0f).RaycastTarget = false;
+        Text(SceneKit.Label("Title", p, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(480, 80), title, 44, Color.White, Palette.Ink));
+        Text(SceneKit.Label("Text", p, new Vector2(0.5f, 1f), new Vector2(0, -175), new Vector2(480, 100), line, 30, Palette.Ink));
+        var button = Button(p, "Button", new Vector2(0, 80), colour, caption);
+        if (press != null) button.OnClick += press;
+        var hide = close ?? (() => content.GameObject.SetActive(false));
+        var x = SceneKit.Panel("CloseButton", p, new Vector2(1f, 1f), new Vector2(-20, -20), new Vector2(64, 64), Palette.Terracotta, radius: 32f);
+        SceneKit.Label("X", x.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 60), "X", 34, Color.White, Palette.Ink).RaycastTarget = false;
+        x.GameObject.AddComponent<Button>().OnClick += hide;
+        content.GameObject.SetActive(false);
+        return (content.GameObject, button);
     }
 
     // The gift chest's panel: what the chest holds, and the button that takes it.
