@@ -25,6 +25,8 @@ public sealed class AdBreakPictureTests
     [InlineData("ftue", 450, 800)]
     [InlineData("mandatory", 1280, 720)]
     [InlineData("vip", 450, 800)]
+    [InlineData("prestige", 450, 800)]
+    [InlineData("prestige", 1280, 720)]
     public void An_ad_break_screen_draws_whole_and_readable_over_the_level(string screen, int width, int height)
     {
         WindowCollection.RequireDisplay();
@@ -55,6 +57,11 @@ public sealed class AdBreakPictureTests
                 break;
             case "mandatory":
                 shown = AdPopUpPanel.instance!.MandatoryAdContent!;
+                break;
+            case "prestige":
+                Game.World.Core.GameManager.instance!.GetResource(Game.Vocabulary.ResourceType.Coins, 9000);
+                Game.Screens.Upgrades.PrestigeSitePanel.instance!.OpenPanel();
+                shown = Game.Screens.Upgrades.PrestigeSitePanel.instance.collection!;
                 break;
             case "vip":
                 shown = AdPopUpPanel.instance!.Popup_VIP_PACK!;
@@ -99,6 +106,8 @@ public sealed class AdBreakPictureTests
                 ? b.X >= 0 && b.Y >= 0 && b.X + b.Width <= width && b.Y + b.Height <= height
                 : b.X >= rect.X && b.X + b.Width <= rect.X + rect.Width && b.Y >= rect.Y && b.Y + b.Height <= rect.Y + rect.Height;
             Assert.True(inside, $"{button.GameObject.Name} sticks out of the panel");
+            // A button that cannot be pressed now draws greyed, as it should.
+            if (!button.Interactable) continue;
             var colour = SceneRenderer.ToRaylib(button.GetComponent<Image>()!.Color);
             var at = image.At(b.X + 6, b.Center.Y);
             Assert.True(Math.Abs(at.R - colour.R) + Math.Abs(at.G - colour.G) + Math.Abs(at.B - colour.B) < 60, $"{button.GameObject.Name} does not show in its colour: ({at.R},{at.G},{at.B})");

@@ -58,6 +58,7 @@ public static class DesertScene
         PopupsBuilder.Build();
         var popup = RewardPopupBuilder.Build();
         if (scene.World.FindFirst<InterstitialOfferPanel>() is { } pacing) AdBreakBuilder.Build(pacing, popup);
+        if (scene.World.FindFirst<PrestigeSitePanel>() is { } prestige) PrestigeScreenBuilder.Build(prestige);
         if (scene.World.FindFirst<GameManager>() is { } game) SettingsBuilder.Build(game);
         if (scene.World.FindFirst<WorkerUpgradesPanel>() is { } upgrades) WorkerScreenBuilder.Build(upgrades);
         GuidanceBuilder.Build(scene, map);
@@ -90,7 +91,7 @@ public static class DesertScene
         managers.AddComponent<FTUE_Manager>();
         managers.AddComponent<InterstitialOfferPanel>();
         managers.AddComponent<RV_Manager>().zR_AdsManager = options.Content?.Ads ?? GameContent.LoadAds() ?? new ZR_AdsManager();
-        managers.AddComponent<PrestigeSitePanel>().stepLevels = BuildingsBuilder.PrestigeSteps;
+        managers.AddComponent<PrestigeSitePanel>().sliderPoses = PrestigeBuilder.Ladder();
         SoundBuilder.Build(managers);
         managers.AddComponent<ShopManager>().zR_InAppsManager = game.zR_InAppsManager;
         var upgrades = managers.AddComponent<WorkerUpgradesPanel>();

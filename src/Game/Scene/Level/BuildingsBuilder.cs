@@ -28,9 +28,6 @@ public static class BuildingsBuilder
     /// <summary>How far toward the camera (world -Z) from its square a pad's or zone's ring is drawn.</summary>
     public const float LabelLead = 0.9f;
 
-    /// <summary>The prestige ladder's levels until the prestige site arrives: the first step is level 1.</summary>
-    public static readonly int[] PrestigeSteps = [1, 2, 3, 4, 5, 6];
-
     public enum Kind { Hut, Barracks, Resources }
 
     /// <summary>One building: which kind, its type within the kind, where it stands and which way its front looks.</summary>
@@ -74,7 +71,7 @@ public static class BuildingsBuilder
         {
             if (Flat(p - site.Position) < 3f + margin || Flat(p - PadPosition(site)) < (PadSize * 0.75f) + margin) return true;
         }
-        return false;
+        return Flat(p - PrestigeBuilder.SitePosition) < 3f + margin || Flat(p - PrestigeBuilder.ZonePosition) < (PadSize * 0.75f) + margin;
     }
 
     private static float Flat(Vector3 d) => new Vector2(d.X, d.Z).Length();
@@ -147,7 +144,13 @@ public static class BuildingsBuilder
 
         var padAt = new Vector3(0, 0, PadDistance);
         common.unlockPlacment = Pad(go.Transform, padAt, site, common, site.Kind == Kind.Barracks);
-        common.openingPlacment = OpeningZone(go.Transform, padAt, site, common);
+        var opens = site.Kind switch
+        {
+            Kind.Hut => Placement.Type.opening,
+            Kind.Barracks => Placement.Type.openingFightersPanel,
+            _ => Placement.Type.openingResourcesGenrator,
+        };
+        common.openingPlacment = OpeningZone(go.Transform, padAt, opens, site.Delay, common);
         common._particleSystem = Burst(go.Transform);
         return building;
     }
@@ -244,7 +247,7 @@ public static class BuildingsBuilder
     }
 
     // The opening zone: a turquoise square with a ring that fills while the player stands on it.
-    private static GameObject OpeningZone(Transform building, Vector3 at, Site site, CommonBuilding common)
+    public static GameObject OpeningZone(Transform building, Vector3 at, Placement.Type opens, float delay, CommonBuilding? common)
     {
         var go = new GameObject("OpeningZone", building);
         go.Transform.LocalPosition = at;
@@ -276,14 +279,9 @@ public static class BuildingsBuilder
 
         var zone = go.AddComponent<Placement>();
         zone._canvasGroup = group;
-        zone.BoxType = site.Kind switch
-        {
-            Kind.Hut => Placement.Type.opening,
-            Kind.Barracks => Placement.Type.openingFightersPanel,
-            _ => Placement.Type.openingResourcesGenrator,
-        };
+        zone.BoxType = opens;
         zone._useDelay = true;
-        zone._delayTime = site.Delay;
+        zone._delayTime = delay;
         zone._useProgressBar = true;
         zone._progressBar = bar;
         zone._resetOnExit = true;
