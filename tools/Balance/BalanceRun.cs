@@ -314,10 +314,29 @@ public sealed class BalanceRun : IDisposable
             Hold(new Vector2(across.X, -across.Z) * 150f);
             return false;
         }
+        // Walking straight can run into a wall; a player who made no way for two seconds walks round it for one.
+        var now = world.Time.Time;
+        if (Vector3.DistanceSquared(player.Transform.Position, progressAt) > 0.04f)
+        {
+            progressAt = player.Transform.Position;
+            progressSince = now;
+        }
+        else if (now - progressSince > 2.0 && now >= detourUntil)
+        {
+            detourUntil = now + 1.0;
+            detourSide = -detourSide;
+            progressSince = now;
+        }
+        if (now < detourUntil) direction = Vector3.Normalize(new Vector3(-direction.Z, 0f, direction.X) * detourSide - (direction * 0.3f));
         var way = Vector2.Normalize(new Vector2(direction.X, -direction.Z)) * MathF.Min(150f, 40f + (length * 60f));
         Hold(way);
         return false;
     }
+
+    private Vector3 progressAt;
+    private double progressSince;
+    private double detourUntil;
+    private float detourSide = 1f;
 
     private void Hold(Vector2 pixels)
     {

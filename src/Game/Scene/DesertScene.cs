@@ -49,6 +49,7 @@ public static class DesertScene
         RouteBuilder.Build(map);
         if (scene.World.FindFirst<SarkelController>() is { } tomb) CrewBuilder.Build(tomb.Transform, tomb);
         BuildingsBuilder.Build(map);
+        PrestigeBuilder.Build(map);
         RewardOffersBuilder.Build(map);
         CageBuilder.Build(map);
         FightingAreaBuilder.Build(map);

@@ -104,7 +104,6 @@ public sealed class PrestigeTests
     public void Standing_on_the_prestige_sites_zone_opens_the_ladder()
     {
         using var g = new GameWorld();
-        Game.Scene.Level.PrestigeBuilder.Build(new GameObject("Map").Transform);
         g.Host.Step(5);
         var zones = new List<Placement>();
         g.World.FindAll(zones);

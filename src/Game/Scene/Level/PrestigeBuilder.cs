@@ -11,9 +11,8 @@ using Game.World.Zones;
 
 /// <summary>
 /// The prestige site behind the barracks' row, north of the first leg: a stepped sandstone dais with a gilded obelisk,
-/// and in front of it (toward the route) the floor zone that opens the prestige ladder. The level does not place it
-/// yet: with it there, pads above the player's level show it with the camera, which the scripted balance player
-/// cannot yet ride through. The ladder's steps and costs are here too: each step past the first
+/// and in front of it (toward the route) the floor zone that opens the prestige ladder. A pad above the player's level
+/// shows it with the camera. The ladder's steps and costs are here too: each step past the first
 /// asks for the resources of the buildings its level opened.
 /// </summary>
 public static class PrestigeBuilder

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Engine;
+using Engine.Desktop;
+using Game.Look;
+using Game.Scene.Level;
+
+namespace Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class PrestigeSitePictureTests
+{
+    // The site as the game's camera meets it: the sandstone dais, the pale obelisk and its gold cap, and the turquoise
+    // floor zone in front.
+    [SkippableFact]
+    public void The_prestige_site_stands_on_its_dais_with_its_gilded_obelisk_and_its_floor_zone()
+    {
+        WindowCollection.RequireDisplay();
+        using var stage = new PictureStage("th-prestige", "TH_PRESTIGE_SHOT");
+        using var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
+        world.Screen.Width = 450;
+        world.Screen.Height = 800;
+        var site = PrestigeBuilder.SitePosition;
+        TestScenes.LookStage(world, site + new Vector3(0f, 11f, -12f), 42f);
+        PrestigeBuilder.Build(new GameObject("Map").Transform);
+
+        using var image = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul prestige", Width = 450, Height = 800, Frames = 3, ScreenshotPath = stage.ShotPath("prestige.png", PictureStage.InFolder("prestige-site.png")) });
+
+        Assert.DoesNotContain(world.Log.Lines, l => l.Level >= LogLevel.Warning);
+        var camera = world.Rendering.MainCamera!;
+        Raylib_cs.Color At(Vector3 p)
+        {
+            var s = camera.WorldToScreenPoint(p, 450, 800);
+            return image.At(s.X, s.Y);
+        }
+        var cap = At(site + new Vector3(0f, 3.85f, 0f));
+        var gold = SceneRenderer.ToRaylib(Palette.Gold);
+        Assert.True(cap.R > 150 && cap.G > 100 && cap.B < cap.G, $"the obelisk's gold cap does not show: ({cap.R},{cap.G},{cap.B}) against ({gold.R},{gold.G},{gold.B})");
+        var obelisk = At(site + new Vector3(0f, 2.4f, -0.36f));
+        Assert.True(ScreenImage.Luma(obelisk) > 120, $"the obelisk does not show: ({obelisk.R},{obelisk.G},{obelisk.B})");
+        var zone = At(PrestigeBuilder.ZonePosition + new Vector3(BuildingsBuilder.PadSize * 0.46f, 0.03f, 0f));
+        Assert.True(zone.G > zone.R && zone.B > zone.R, $"the floor zone's turquoise rim does not show: ({zone.R},{zone.G},{zone.B})");
+    }
+}
