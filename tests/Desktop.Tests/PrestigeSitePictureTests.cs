@@ -40,4 +40,32 @@ public sealed class PrestigeSitePictureTests
         var zone = At(PrestigeBuilder.ZonePosition + new Vector3(BuildingsBuilder.PadSize * 0.46f, 0.03f, 0f));
         Assert.True(zone.G > zone.R && zone.B > zone.R, $"the floor zone's turquoise rim does not show: ({zone.R},{zone.G},{zone.B})");
     }
+
+    // Both generators as the game's camera meets them: the gold one's great coin, the mana one's violet crystal.
+    [SkippableFact]
+    public void The_gold_and_mana_generators_show_their_coin_and_their_crystal()
+    {
+        WindowCollection.RequireDisplay();
+        using var stage = new PictureStage("th-generators", "TH_PRESTIGE_SHOT");
+        using var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
+        world.Screen.Width = 1280;
+        world.Screen.Height = 720;
+        var middle = (GeneratorsBuilder.GoldPosition + GeneratorsBuilder.ManaPosition) / 2f;
+        TestScenes.LookStage(world, middle + new Vector3(0f, 12f, -14f), 40f);
+        GeneratorsBuilder.Build(new GameObject("Map").Transform);
+
+        using var image = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul generators", Width = 1280, Height = 720, Frames = 3, ScreenshotPath = stage.ShotPath("generators.png", PictureStage.InFolder("generators.png")) });
+
+        Assert.DoesNotContain(world.Log.Lines, l => l.Level >= LogLevel.Error);
+        var camera = world.Rendering.MainCamera!;
+        Raylib_cs.Color At(Vector3 p)
+        {
+            var s = camera.WorldToScreenPoint(p, 1280, 720);
+            return image.At(s.X, s.Y);
+        }
+        var coin = At(GeneratorsBuilder.GoldPosition + new Vector3(0f, 2.2f, -0.2f));
+        Assert.True(coin.R > 150 && coin.G > 110 && coin.B < 120, $"the gold generator's coin does not show: ({coin.R},{coin.G},{coin.B})");
+        var crystal = At(GeneratorsBuilder.ManaPosition + new Vector3(0f, 2.3f, -0.3f));
+        Assert.True(crystal.B > crystal.G && crystal.R > crystal.G, $"the mana generator's crystal does not show: ({crystal.R},{crystal.G},{crystal.B})");
+    }
 }

@@ -42,6 +42,9 @@ public sealed class ProgramRunTests
         using var dir = new DataFolder();
         using var first = GameRun.Start(AppContext.BaseDirectory, "--headless", "--frames", "100000000", "--data-dir", dir.Path);
         Assert.True(first.WaitFor("first frame after"), first.Describe());
+        // The first copy writes its generators' first credit a second in: read the save once it has settled.
+        var settle = DateTime.UtcNow.AddSeconds(15);
+        while (DateTime.UtcNow < settle && DateTime.UtcNow - File.GetLastWriteTimeUtc(dir.SavePath) < TimeSpan.FromSeconds(2)) Thread.Sleep(100);
         var saved = File.ReadAllBytes(dir.SavePath);
 
         using var second = GameRun.Start(AppContext.BaseDirectory, "--headless", "--frames", "10", "--data-dir", dir.Path);

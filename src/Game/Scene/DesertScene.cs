@@ -50,6 +50,7 @@ public static class DesertScene
         if (scene.World.FindFirst<SarkelController>() is { } tomb) CrewBuilder.Build(tomb.Transform, tomb);
         BuildingsBuilder.Build(map);
         PrestigeBuilder.Build(map);
+        GeneratorsBuilder.Build(map);
         RewardOffersBuilder.Build(map);
         CageBuilder.Build(map);
         FightingAreaBuilder.Build(map);

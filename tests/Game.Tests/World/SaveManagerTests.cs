@@ -47,6 +47,7 @@ public class SaveManagerTests
     {
         using var g = new GameWorld();
         g.Host.Step(3);
+        SettleGenerators(g);
         var writes = g.Save.WriteCount;
 
         g.Game.GetResource(ResourceType.Coins, 10);
@@ -79,6 +80,7 @@ public class SaveManagerTests
     {
         using var g = new GameWorld();
         g.Host.Step(3);
+        SettleGenerators(g);
         var writes = g.Save.WriteCount;
 
         g.Game.GetResource(ResourceType.Coins, 10);
@@ -287,4 +289,7 @@ public class SaveManagerTests
         Assert.Equal(writes + 2, s.WriteCount);
         Assert.NotNull(s.GetGeneratorProductionUpgrade(GeneratorType.Gold));
     }
+
+    // The generators write their first credit at once a second in; past it, and past the throttle window it opens.
+    private static void SettleGenerators(GameWorld g) => g.Host.AdvanceGame(Game.World.Buildings.GeneratorController.LoadDelay + 11);
 }

@@ -1,19 +1,17 @@
 namespace Game.Tests;
 
 using System.Globalization;
-using Engine;
 using Game.Vocabulary;
 using Game.World.Buildings;
 
 [Collection(GameCollection.Name)]
 public sealed class GeneratorTests
 {
-    // A generator added to the level, its clock read a second after its first frame.
+    // The level's generator, its clock read a second after its first frame.
     private static GeneratorController Generator(GameWorld g, GeneratorType type = GeneratorType.Gold)
     {
-        var generator = new GameObject(type + "Generator").AddComponent<GeneratorController>();
-        generator.generatorType = type;
-        g.Host.AdvanceGame(GeneratorController.LoadDelay + 0.1);
+        var generator = Game.World.Prestige.SecondUpgradesManager.Instance!.GetGeneratorController(type)!;
+        if (!generator.canUpdate) g.Host.AdvanceGame(GeneratorController.LoadDelay + 0.1);
         Assert.True(generator.canUpdate);
         return generator;
     }
@@ -56,6 +54,8 @@ public sealed class GeneratorTests
         g.Host.Step(3);
         var generator = Generator(g);
         var record = g.Save.GetGeneratorType(GeneratorType.Gold);
+        // The mana store full, so only the gold store changes.
+        g.Save.GetGeneratorType(GeneratorType.Mana).geneatedAmount = Cap(g, GeneratorType.Mana);
         var writes = g.Save.WriteCount;
         g.Clock.Advance(TimeSpan.FromMinutes(6.01));
         g.Host.Step(1);
@@ -76,8 +76,11 @@ public sealed class GeneratorTests
         using var g = new GameWorld();
         g.Host.Step(3);
         var gold = Generator(g, GeneratorType.Gold);
-        g.Clock.Advance(TimeSpan.FromMinutes(30));
         var mana = Generator(g, GeneratorType.Mana);
+        // The mana clock started again half an hour later leaves the gold clock where it was.
+        g.Clock.Advance(TimeSpan.FromMinutes(30));
+        g.World.Prefs.DeleteKey("ManaFirstOpenTime2");
+        mana.LoadClock();
         Assert.NotEqual(gold.firstOpenTime, mana.firstOpenTime);
         Assert.True(g.World.Prefs.HasKey("GoldFirstOpenTime2"));
         Assert.True(g.World.Prefs.HasKey("ManaFirstOpenTime2"));
@@ -171,5 +174,29 @@ public sealed class ResourceBuildingTests
         g.Host.AdvanceGame(25);
         Assert.Equal(0, stone.Credits);
         Assert.Equal(before, g.Game.GetResource(ResourceType.Stone));
+    }
+}
+
+[Collection(GameCollection.Name)]
+public sealed class GeneratorSiteTests
+{
+    // The level's two generators start their clocks on a new save, and their floor zones ask for their screens.
+    [Fact]
+    public void The_levels_gold_and_mana_generators_produce_from_the_first_second_of_a_new_save()
+    {
+        using var g = new GameWorld();
+        g.Host.Step(3);
+        g.Host.AdvanceGame(GeneratorController.LoadDelay + 0.2);
+        var manager = Game.World.Prestige.SecondUpgradesManager.Instance!;
+        foreach (var type in new[] { GeneratorType.Gold, GeneratorType.Mana })
+        {
+            var generator = manager.GetGeneratorController(type)!;
+            Assert.True(generator.canUpdate);
+            Assert.True(g.Save.GetGeneratorType(type).geneatedAmount > 0f, $"the {type} generator has produced nothing");
+            Assert.True(g.World.Prefs.HasKey(type + "FirstOpenTime2"));
+        }
+        var zones = new List<Game.World.Zones.Placement>();
+        g.World.FindAll(zones);
+        Assert.Equal(2, zones.Count(z => z.BoxType == Game.World.Zones.Placement.Type.openingGenrator && z.gemsGenerator != null && z.GameObject.ActiveInHierarchy));
     }
 }

@@ -71,7 +71,9 @@ public static class BuildingsBuilder
         {
             if (Flat(p - site.Position) < 3f + margin || Flat(p - PadPosition(site)) < (PadSize * 0.75f) + margin) return true;
         }
-        return Flat(p - PrestigeBuilder.SitePosition) < 3f + margin || Flat(p - PrestigeBuilder.ZonePosition) < (PadSize * 0.75f) + margin;
+        foreach (var at in (ReadOnlySpan<Vector3>)[PrestigeBuilder.SitePosition, GeneratorsBuilder.GoldPosition, GeneratorsBuilder.ManaPosition])
+            if (Flat(p - at) < 3f + margin || Flat(p - at + new Vector3(0, 0, PadDistance)) < (PadSize * 0.75f) + margin) return true;
+        return false;
     }
 
     private static float Flat(Vector3 d) => new Vector2(d.X, d.Z).Length();

@@ -10,6 +10,16 @@ public sealed class SecondUpgradesManager : Component
 
     public GameObject? transMid;
 
+    public Game.World.Buildings.GeneratorController?[] generatorControllers = [];
+
+    /// <summary>The first generator of <paramref name="type"/>, or null.</summary>
+    public Game.World.Buildings.GeneratorController? GetGeneratorController(GeneratorType type)
+    {
+        foreach (var generator in generatorControllers)
+            if (generator != null && generator.generatorType == type) return generator;
+        return null;
+    }
+
     protected override void Awake() => Singleton.Claim(ref Instance, this);
 
     protected override void OnDestroy() => Singleton.Release(ref Instance, this);
