@@ -68,4 +68,32 @@ public sealed class PrestigeSitePictureTests
         var crystal = At(GeneratorsBuilder.ManaPosition + new Vector3(0f, 2.3f, -0.3f));
         Assert.True(crystal.B > crystal.G && crystal.R > crystal.G, $"the mana generator's crystal does not show: ({crystal.R},{crystal.G},{crystal.B})");
     }
+
+    // A hut's second-upgrade site: the sandstone stele with its gold band, and its floor zone beside it.
+    [SkippableFact]
+    public void A_second_upgrade_site_shows_its_banded_stele_beside_its_floor_zone()
+    {
+        WindowCollection.RequireDisplay();
+        using var stage = new PictureStage("th-secondupgrade", "TH_PRESTIGE_SHOT");
+        using var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
+        world.Screen.Width = 450;
+        world.Screen.Height = 800;
+        var hut = BuildingsBuilder.Sites[0];
+        var turn = MathUtil.FromEuler(0f, hut.Yaw, 0f);
+        var stele = hut.Position + Vector3.Transform(SecondUpgradeSitesBuilder.SteleOffset, turn);
+        TestScenes.LookStage(world, stele + new Vector3(0f, 7f, -8f), 40f);
+        SecondUpgradeSitesBuilder.Build(new GameObject("Map").Transform);
+        Game.World.Prestige.SecondUpgradesManager.Instance!.TurnOnOff_SU((Game.Vocabulary.WorkerType)hut.Type, true);
+
+        using var image = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul second upgrade", Width = 450, Height = 800, Frames = 3, ScreenshotPath = stage.ShotPath("su.png", PictureStage.InFolder("second-upgrade-site.png")) });
+
+        Assert.DoesNotContain(world.Log.Lines, l => l.Level >= LogLevel.Error);
+        var camera = world.Rendering.MainCamera!;
+        var band = camera.WorldToScreenPoint(stele + new Vector3(0f, 1.2f, 0f) + Vector3.Transform(new Vector3(0, 0, 0.2f), turn), 450, 800);
+        var c = image.At(band.X, band.Y);
+        Assert.True(c.R > 150 && c.G > 100 && c.B < 120, $"the stele's gold band does not show: ({c.R},{c.G},{c.B})");
+        var zoneAt = hut.Position + Vector3.Transform(SecondUpgradeSitesBuilder.ZoneOffset - new Vector3(BuildingsBuilder.PadSize * 0.46f, -0.03f, 0f), turn);
+        var z = image.At(camera.WorldToScreenPoint(zoneAt, 450, 800).X, camera.WorldToScreenPoint(zoneAt, 450, 800).Y);
+        Assert.True(z.G > z.R && z.B > z.R, $"the floor zone's turquoise rim does not show: ({z.R},{z.G},{z.B})");
+    }
 }

@@ -51,6 +51,7 @@ public static class DesertScene
         BuildingsBuilder.Build(map);
         PrestigeBuilder.Build(map);
         GeneratorsBuilder.Build(map);
+        SecondUpgradeSitesBuilder.Build(map);
         RewardOffersBuilder.Build(map);
         CageBuilder.Build(map);
         FightingAreaBuilder.Build(map);

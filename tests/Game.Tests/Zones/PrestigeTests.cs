@@ -113,3 +113,30 @@ public sealed class PrestigeTests
         Assert.True(PrestigeSitePanel.instance!.IsOpen);
     }
 }
+
+[Collection(GameCollection.Name)]
+public sealed class SecondUpgradeSiteTests
+{
+    // A site stays hidden while its hut is locked, shows when the hut is bought, and its zone opens the kind's screen.
+    [Fact]
+    public void A_huts_second_upgrade_site_shows_once_the_hut_is_bought_and_its_zone_opens_the_screen()
+    {
+        using var g = new GameWorld();
+        g.Host.Step(5);
+        var manager = Game.World.Prestige.SecondUpgradesManager.Instance!;
+        Assert.Equal(6, manager.secondUpgradePlacments.Length);
+        Assert.All(manager.secondUpgradePlacments, s => Assert.False(s!.GameObject.ActiveSelf));
+        var hut = Game.World.Buildings.WorkerBuidlingsManager.instance!.workersBuildingControllers.First(w => w.workerType == WorkerType.PushWorker);
+
+        hut.UnlockBuilding();
+
+        var site = manager.secondUpgradePlacments.First(s => s!.workerType == WorkerType.PushWorker)!;
+        Assert.True(site.GameObject.ActiveSelf);
+        Assert.All(manager.secondUpgradePlacments.Where(s => s!.workerType != WorkerType.PushWorker), s => Assert.False(s!.GameObject.ActiveSelf));
+        var zones = new List<Placement>();
+        site.GameObject.GetComponentsInChildren(zones);
+        Game.World.Player.PlayerController.instance!.Transform.Position = zones.Single().Transform.Position;
+        g.Host.AdvanceGame(Game.Scene.Level.SecondUpgradeSitesBuilder.OpenDelay + 1);
+        Assert.Equal(1, site.OpenCount);
+    }
+}

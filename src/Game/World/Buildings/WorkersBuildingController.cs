@@ -15,7 +15,11 @@ public sealed class WorkersBuildingController : UnlockableBase
         CheckObj(workerType);
     }
 
-    public override void RefreshStatues() => base.RefreshStatues();
+    public override void RefreshStatues()
+    {
+        base.RefreshStatues();
+        Prestige.SecondUpgradesManager.Instance?.TurnOnOff_SU(workerType, !Locked);
+    }
 
     public void OpenOptions() => WorkerUpgradesPanel.instnace?.OpenGeneralUpgradesPanel(workerType);
 }

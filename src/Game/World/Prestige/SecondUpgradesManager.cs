@@ -3,12 +3,25 @@ namespace Game.World.Prestige;
 using Engine;
 using Game.Vocabulary;
 
-/// <summary>The second-upgrade sites; for now only the spot the camera shows when pointing the player at them.</summary>
+/// <summary>The second-upgrade sites, one per worker kind, shown while that kind's hut is unlocked; and the generators.</summary>
 public sealed class SecondUpgradesManager : Component
 {
     public static SecondUpgradesManager? Instance;
 
     public GameObject? transMid;
+
+    public SecondUpgradePlacment?[] secondUpgradePlacments = [];
+
+    /// <summary>Shows or hides the first second-upgrade site of <paramref name="type"/>; nothing when there is none.</summary>
+    public void TurnOnOff_SU(WorkerType type, bool value)
+    {
+        foreach (var site in secondUpgradePlacments)
+        {
+            if (site == null || site.workerType != type) continue;
+            site.GameObject.SetActive(value);
+            return;
+        }
+    }
 
     public Game.World.Buildings.GeneratorController?[] generatorControllers = [];
 
