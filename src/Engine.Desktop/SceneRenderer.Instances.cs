@@ -18,6 +18,7 @@ public sealed partial class SceneRenderer
     private InstanceData[] instanceData = new InstanceData[256];
     private int[] instanceKeys = new int[256];
     private int[] instanceItems = new int[256];
+    private float[] itemRadii = new float[256];
     private InstanceRun[] runs = new InstanceRun[64];
     private int[] runOrder = new int[64];
     private float[] runSizes = new float[64];
@@ -52,6 +53,7 @@ public sealed partial class SceneRenderer
         {
             instanceKeys = new int[items.Length * 2];
             instanceItems = new int[items.Length * 2];
+            itemRadii = new float[items.Length * 2];
         }
         var toGround = ShadowReach(frame.SunDirection);
         var n = 0;
@@ -62,7 +64,7 @@ public sealed partial class SceneRenderer
             var shape = Resolve(frame.Meshes, item.Mesh);
             if (shape is null) continue;
             var centre = item.World.Translation;
-            var radius = shape.Radius * MaxScale(item.World);
+            var radius = itemRadii[i] = shape.Radius * MaxScale(item.World);
             var seen = InFrustum(camPlanes, centre, radius);
             int place;
             if (seen) place = item.CastShadow ? SeenCaster : SeenOnly;
@@ -94,7 +96,7 @@ public sealed partial class SceneRenderer
             run.End = k + 1;
             if ((key & 3) != ShadowOnly && run.Seen < 0) run.Seen = k;
             if ((key & 3) != SeenOnly) run.CastersEnd = k + 1;
-            run.Size = MathF.Max(run.Size, shape.Radius * MaxScale(item.World));
+            run.Size = MathF.Max(run.Size, itemRadii[instanceItems[k]]);
         }
         instanceCount = n;
         // The lit pass draws small things first: they stand on and in front of the big ones (the ground, walls,

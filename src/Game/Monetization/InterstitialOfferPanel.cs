@@ -79,6 +79,7 @@ public sealed class InterstitialOfferPanel : Component
     private static readonly WaitForSecondsRealtime Poll = new(HardFallbackPollSeconds);
     private static readonly WaitForSeconds ReadyFirst = new(0.5f);
     private static readonly WaitForSeconds ReadyAgain = new(1f);
+    private static readonly WaitForSecondsRealtime WatchdogWait = new(AdBreakWatchdogSeconds);
 
     private int offlineReward;
 
@@ -364,7 +365,7 @@ public sealed class InterstitialOfferPanel : Component
 
     private IEnumerator Watchdog(int token)
     {
-        yield return new WaitForSecondsRealtime(AdBreakWatchdogSeconds);
+        yield return WatchdogWait;
         if (token != _adBreakToken || _adBreakResolved) yield break;
         Log.Warning("[AdBreak] Ad close callback never fired — closing out via watchdog.");
         FinishAdBreak();

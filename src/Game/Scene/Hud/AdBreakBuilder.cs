@@ -79,18 +79,7 @@ public static class AdBreakBuilder
         popup.warningPrefab = toast.GameObject;
     }
 
-    // A panel over the dimmed world that blocks taps behind it, with a header; hidden until shown.
-    private static GameObject Screen(Transform root, string name, string title, out Transform panel)
-    {
-        var content = SceneKit.Panel(name, root, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, Palette.Ink.WithAlpha(0.55f), radius: 0f, shadow: 0f);
-        content.GetComponent<RectTransform>()!.Stretch();
-        var face = SceneKit.Panel("Panel", content.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 20), PanelSize, Palette.Linen, radius: 28f, shadow: 10f);
-        panel = face.Transform;
-        SceneKit.Panel("Header", panel, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(PanelSize.X, 100), Palette.Lapis, radius: 28f, shadow: 0f).RaycastTarget = false;
-        SceneKit.Label("Title", panel, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(500, 80), title, 44, Color.White, Palette.Ink).RaycastTarget = false;
-        content.GameObject.SetActive(false);
-        return content.GameObject;
-    }
+    private static GameObject Screen(Transform root, string name, string title, out Transform panel) => Dialog.Open(root, name, PanelSize, title, out panel);
 
     // "+N" beside a coin.
     private static Text Reward(Transform panel, Vector2 at)
@@ -102,19 +91,8 @@ public static class AdBreakBuilder
         return text;
     }
 
-    private static Button Action(Transform panel, string name, Vector2 at, Color colour, string caption, Action? onClick)
-    {
-        var face = SceneKit.Panel(name, panel, new Vector2(0.5f, 0f), at, new Vector2(230, 84), colour, radius: 22f);
-        SceneKit.Label("Text", face.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(210, 64), caption, 34, Color.White, Palette.Ink).RaycastTarget = false;
-        var button = face.GameObject.AddComponent<Button>();
-        if (onClick != null) button.OnClick += onClick;
-        return button;
-    }
+    private static Button Action(Transform panel, string name, Vector2 at, Color colour, string caption, Action? onClick) =>
+        Dialog.Button(panel, name, at, colour, caption, onClick);
 
-    private static void Close(Transform panel, Action onClick)
-    {
-        var close = SceneKit.Panel("CloseButton", panel, new Vector2(1f, 1f), new Vector2(-20, -20), new Vector2(64, 64), Palette.Terracotta, radius: 32f);
-        SceneKit.Label("X", close.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 60), "X", 34, Color.White, Palette.Ink).RaycastTarget = false;
-        close.GameObject.AddComponent<Button>().OnClick += onClick;
-    }
+    private static void Close(Transform panel, Action onClick) => Dialog.CloseButton(panel, onClick);
 }

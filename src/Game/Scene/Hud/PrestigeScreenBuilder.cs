@@ -25,12 +25,7 @@ public static class PrestigeScreenBuilder
         canvasGo.AddComponent<Canvas>().SortOrder = SortOrder;
         canvasGo.AddComponent<RectTransform>().Stretch();
         var root = canvasGo.Transform;
-        var content = SceneKit.Panel("Collection", root, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, Palette.Ink.WithAlpha(0.55f), radius: 0f, shadow: 0f);
-        content.GetComponent<RectTransform>()!.Stretch();
-        var face = SceneKit.Panel("Panel", content.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 10), PanelSize, Palette.Linen, radius: 28f, shadow: 10f);
-        var p = face.Transform;
-        SceneKit.Panel("Header", p, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(PanelSize.X, 100), Palette.Lapis, radius: 28f, shadow: 0f).RaycastTarget = false;
-        Quiet(SceneKit.Label("Title", p, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(520, 80), "Prestige", 44, Color.White, Palette.Ink));
+        var content = Dialog.Open(root, "Collection", PanelSize, "Prestige", out var p, raised: 10f);
 
         // The bubbles, one per level of the ladder.
         var steps = panel.sliderPoses;
@@ -76,26 +71,16 @@ public static class PrestigeScreenBuilder
         }
         panel.u_ResourceFrames = cells;
 
-        var upgrade = SceneKit.Panel("UpgradeButton", p, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(260, 84), Palette.Palm, radius: 22f);
-        Quiet(SceneKit.Label("Text", upgrade.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 64), "Level up", 34, Color.White, Palette.Ink));
-        panel.upgradeBTN = upgrade.GameObject.AddComponent<Button>();
-
-        var close = SceneKit.Panel("CloseButton", p, new Vector2(1f, 1f), new Vector2(-20, -20), new Vector2(64, 64), Palette.Terracotta, radius: 32f);
-        Quiet(SceneKit.Label("X", close.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 60), "X", 34, Color.White, Palette.Ink));
-        close.GameObject.AddComponent<Button>().OnClick += panel.ClosePanel;
+        panel.upgradeBTN = Dialog.Button(p, "UpgradeButton", new Vector2(0, 70), Palette.Palm, "Level up", width: 260f);
+        Dialog.CloseButton(p, panel.ClosePanel);
 
         var hint = SceneKit.Label("UpgradeHint", p, new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(400, 40), "Pay every cost to level up", 24, Palette.Terracotta);
         hint.RaycastTarget = false;
         hint.GameObject.SetActive(false);
         panel.upgradeFTUE = hint.GameObject;
 
-        panel.collection = content.GameObject;
-        content.GameObject.SetActive(false);
+        panel.collection = content;
     }
 
-    private static Text Quiet(Text t)
-    {
-        t.RaycastTarget = false;
-        return t;
-    }
+    private static Text Quiet(Text t) => Dialog.Quiet(t);
 }

@@ -31,12 +31,8 @@ public static class RewardPopupBuilder
         popup.InterstitialOfferPanel = World.Current.FindFirst<InterstitialOfferPanel>();
 
         // The content blocks the world behind it while open, so a tap outside does not steer the player.
-        var content = SceneKit.Panel("RewardedAdContent", root, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, Palette.Ink.WithAlpha(0.55f), radius: 0f, shadow: 0f);
-        content.GetComponent<RectTransform>()!.Stretch();
-        var panel = SceneKit.Panel("Panel", content.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(560, 620), Palette.Linen, radius: 28f, shadow: 10f);
-        var p = panel.Transform;
-        SceneKit.Panel("Header", p, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(560, 100), Palette.Lapis, radius: 28f, shadow: 0f).RaycastTarget = false;
-        popup.RewardTitle = Text(SceneKit.Label("Title", p, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(500, 80), "", 44, Color.White, Palette.Ink));
+        var content = Dialog.Open(root, "RewardedAdContent", new Vector2(560, 620), "", out var p, out var title);
+        popup.RewardTitle = title;
 
         var iconHolder = SceneKit.UiRect("Icon", p, new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(150, 150));
         popup.rewardIcon = iconHolder;
@@ -57,11 +53,8 @@ public static class RewardPopupBuilder
         popup.FreeClaimBTN = Button(p, "FreeClaimButton", new Vector2(0, 80), Palette.Turquoise, "Claim");
         popup.FreeClaimBTN.GameObject.SetActive(false);
 
-        var close = SceneKit.Panel("CloseButton", p, new Vector2(1f, 1f), new Vector2(-20, -20), new Vector2(64, 64), Palette.Terracotta, radius: 32f);
-        SceneKit.Label("X", close.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 60), "X", 34, Color.White, Palette.Ink).RaycastTarget = false;
-        popup.CloseBTN = close.GameObject.AddComponent<Button>();
-        popup.RewardedAdContent = content.GameObject;
-        content.GameObject.SetActive(false);
+        popup.CloseBTN = Dialog.CloseButton(p);
+        popup.RewardedAdContent = content;
 
         // The countdowns belong to the HUD: screens that open over the world cover them.
         var hud = World.Current.FindFirst<MainCanvas>();
@@ -88,47 +81,30 @@ public static class RewardPopupBuilder
         return popup;
     }
 
-    // A panel over the dimmed world with a title, a line and one button; a close button when it may be closed.
+    // A panel over the dimmed world with a title, a line and one button; its close button hides it unless told otherwise.
     private static (GameObject Content, Button Button) Small(Transform root, string name, string title, string line, string caption, Color colour, Action? press, Action? close)
     {
-        var content = SceneKit.Panel(name, root, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, Palette.Ink.WithAlpha(0.55f), radius: 0f, shadow: 0f);
-        content.GetComponent<RectTransform>()!.Stretch();
-        var panel = SceneKit.Panel("Panel", content.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(540, 400), Palette.Linen, radius: 28f, shadow: 10f);
-        var p = panel.Transform;
-        SceneKit.Panel("Header", p, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(540, 100), Palette.Lapis, radius: 28f, shadow: 0f).RaycastTarget = false;
-        Text(SceneKit.Label("Title", p, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(480, 80), title, 44, Color.White, Palette.Ink));
+        var content = Dialog.Open(root, name, new Vector2(540, 400), title, out var p);
         Text(SceneKit.Label("Text", p, new Vector2(0.5f, 1f), new Vector2(0, -175), new Vector2(480, 100), line, 30, Palette.Ink));
         var button = Button(p, "Button", new Vector2(0, 80), colour, caption);
         if (press != null) button.OnClick += press;
-        var hide = close ?? (() => content.GameObject.SetActive(false));
-        var x = SceneKit.Panel("CloseButton", p, new Vector2(1f, 1f), new Vector2(-20, -20), new Vector2(64, 64), Palette.Terracotta, radius: 32f);
-        SceneKit.Label("X", x.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 60), "X", 34, Color.White, Palette.Ink).RaycastTarget = false;
-        x.GameObject.AddComponent<Button>().OnClick += hide;
-        content.GameObject.SetActive(false);
-        return (content.GameObject, button);
+        Dialog.CloseButton(p, close ?? (() => content.SetActive(false)));
+        return (content, button);
     }
 
     // The gift chest's panel: what the chest holds, and the button that takes it.
     private static ChestPanelReward ChestPanel(Transform root)
     {
-        var content = SceneKit.Panel("ChestPanel", root, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, Palette.Ink.WithAlpha(0.55f), radius: 0f, shadow: 0f);
-        content.GetComponent<RectTransform>()!.Stretch();
-        var panel = SceneKit.Panel("Panel", content.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(560, 520), Palette.Linen, radius: 28f, shadow: 10f);
-        var p = panel.Transform;
-        SceneKit.Panel("Header", p, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(560, 100), Palette.Lapis, radius: 28f, shadow: 0f).RaycastTarget = false;
-        Text(SceneKit.Label("Title", p, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(500, 80), "Gift chest", 44, Color.White, Palette.Ink));
-        var chest = content.GameObject.AddComponent<ChestPanelReward>();
-        chest.content = content.GameObject;
+        var content = Dialog.Open(root, "ChestPanel", new Vector2(560, 520), "Gift chest", out var p);
+        var chest = content.AddComponent<ChestPanelReward>();
+        chest.content = content;
         chest.cashTxt = Amount(p, new Vector2(-70, -180), Game.Vocabulary.ResourceType.Coins);
         chest.gimTxt = Amount(p, new Vector2(-70, -280), Game.Vocabulary.ResourceType.Gems);
         chest.freeBtn = Button(p, "FreeButton", new Vector2(0, 80), Palette.Palm, "Open");
         chest.addBtn = Button(p, "AdButton", new Vector2(-130, 80), Palette.Palm, "Watch ad");
         chest.SkipBTN = Button(p, "SkipButton", new Vector2(130, 80), Palette.Gold, "Use 1");
         HudIcons.Build(HudIcons.TicketIcon, chest.SkipBTN.Transform, new Vector2(58, 0), 40f);
-        var close = SceneKit.Panel("CloseButton", p, new Vector2(1f, 1f), new Vector2(-20, -20), new Vector2(64, 64), Palette.Terracotta, radius: 32f);
-        SceneKit.Label("X", close.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 60), "X", 34, Color.White, Palette.Ink).RaycastTarget = false;
-        close.GameObject.AddComponent<Button>().OnClick += chest.ClosePanel;
-        content.GameObject.SetActive(false);
+        Dialog.CloseButton(p, chest.ClosePanel);
         return chest;
     }
 
@@ -164,16 +140,9 @@ public static class RewardPopupBuilder
         return look.GameObject;
     }
 
-    private static Text Text(Text t)
-    {
-        t.RaycastTarget = false;
-        return t;
-    }
+    private static Text Text(Text t) => Dialog.Quiet(t);
 
-    private static Button Button(Transform panel, string name, Vector2 at, Color colour, string caption)
-    {
-        var face = SceneKit.Panel(name, panel, new Vector2(0.5f, 0f), at, new Vector2(230, 84), colour, radius: 22f);
-        SceneKit.Label("Text", face.Transform, new Vector2(0.5f, 0.5f), new Vector2(-10, 0), new Vector2(150, 64), caption, 34, Color.White, Palette.Ink).RaycastTarget = false;
-        return face.GameObject.AddComponent<Button>();
-    }
+    // The popup's buttons leave room on the right for a ticket icon.
+    private static Button Button(Transform panel, string name, Vector2 at, Color colour, string caption) =>
+        Dialog.Button(panel, name, at, colour, caption, captionShift: -10f);
 }

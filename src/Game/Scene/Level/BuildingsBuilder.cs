@@ -73,7 +73,7 @@ public static class BuildingsBuilder
         }
         foreach (var at in (ReadOnlySpan<Vector3>)[PrestigeBuilder.SitePosition, GeneratorsBuilder.GoldPosition, GeneratorsBuilder.ManaPosition])
             if (Flat(p - at) < 3f + margin || Flat(p - at + new Vector3(0, 0, PadDistance)) < (PadSize * 0.75f) + margin) return true;
-        foreach (var at in SecondUpgradeSitesBuilder.Positions())
+        foreach (var at in SecondUpgradeSitesBuilder.Positions)
             if (Flat(p - at) < (PadSize * 0.75f) + margin) return true;
         return false;
     }

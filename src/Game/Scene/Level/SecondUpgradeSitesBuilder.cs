@@ -20,8 +20,10 @@ public static class SecondUpgradeSitesBuilder
 
     public const float OpenDelay = 1f;
 
-    /// <summary>The sites' places in the world, which scenery keeps off.</summary>
-    public static IEnumerable<Vector3> Positions()
+    /// <summary>The sites' stele and zone places in the world, which scenery keeps off.</summary>
+    public static readonly Vector3[] Positions = [.. Places()];
+
+    private static IEnumerable<Vector3> Places()
     {
         foreach (var site in BuildingsBuilder.Sites)
         {
