@@ -159,7 +159,7 @@ public sealed class BalanceRun : IDisposable
             else if (offer.CloseBTN != null) Press(offer.CloseBTN);
             return;
         }
-        // Nor ad breaks: their panels are closed (the offline reward is taken as it is).
+        // Nor ad breaks or offers: their panels are closed (the offline reward is taken as it is).
         if (OpenBreakScreen() is { } close)
         {
             if (fingerDown) Lift();
@@ -514,10 +514,13 @@ public sealed class BalanceRun : IDisposable
     private Engine.UI.Button? OpenBreakScreen()
     {
         var pacing = InterstitialOfferPanel.instance;
-        if (pacing == null) return null;
-        if (pacing.RewardsPanelContent is { ActiveSelf: true }) return pacing.BTNReward;
-        var open = pacing.buyNoAdsOrWatch_ChoicePanel is { ActiveSelf: true } choice ? choice
-            : pacing.RewardedContent is { ActiveSelf: true } brk ? brk : null;
+        var popups = AdPopUpPanel.instance;
+        if (pacing?.RewardsPanelContent is { ActiveSelf: true }) return pacing.BTNReward;
+        var open = pacing?.buyNoAdsOrWatch_ChoicePanel is { ActiveSelf: true } choice ? choice
+            : pacing?.RewardedContent is { ActiveSelf: true } brk ? brk
+            // The VIP offer and the ticket-only panel can open over a screen: closed, as a player who buys nothing would.
+            : popups?.Popup_VIP_PACK is { ActiveSelf: true } vip ? vip
+            : popups?.MandatoryAdContent is { ActiveSelf: true } mandatory ? mandatory : null;
         if (open == null) return null;
         buttons.Clear();
         open.GetComponentsInChildren(buttons);

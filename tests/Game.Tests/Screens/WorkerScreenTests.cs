@@ -243,8 +243,7 @@ public sealed class WorkerScreenTests
     {
         using var r = new ScreenRig();
         r.Panel.OpenSecondUpgradesPanel(WorkerType.PushWorker);
-        r.Panel.OpenGeneratorPanel(GeneratorType.Gold);
-        Assert.Equal("Generator Gold", r.Panel.LastRequest);
+        Assert.Equal("SecondUpgrades PushWorker", r.Panel.LastRequest);
         Assert.True(r.G.Game.gameInputEnabled);
         r.Panel.CloseFighterPanel();
         Assert.Equal(0, r.Panel.closeCounts);

@@ -106,9 +106,10 @@ public sealed class GeneratorTests
         Assert.Equal(firstOpen != null ? 1 : 0, g.World.Log.Lines.Count(l => l.Text.StartsWith("[Generator] GoldFirstOpenTime2 holds", StringComparison.Ordinal)));
     }
 
-    // Quit with the generator running, come back six hours later: the cycles of the time away fill the store to its cap.
+    // Quit with the generator running, come back six hours later: the cycles of the time away fill the store to its cap,
+    // and the player walks to the generator and collects it.
     [Fact]
-    public void Six_hours_away_fill_the_store_to_its_cap_at_the_next_start()
+    public void Six_hours_away_fill_the_store_to_its_cap_at_the_next_start_and_the_generators_screen_collects_it()
     {
         var dir = Path.Combine(Path.GetTempPath(), "th-generator-" + Guid.NewGuid().ToString("N"));
         try
@@ -122,11 +123,27 @@ public sealed class GeneratorTests
                 first.Save.ForcedSave();
                 quitAt = first.Clock.UtcNow;
             }
-            using var again = new GameWorld(dir);
+            using var rig = new Zones.ZoneRig(dir);
+            var again = rig.G;
             again.Clock.Set(quitAt.AddHours(6));
             again.Host.Step(3);
-            Generator(again);
-            Assert.Equal(Cap(again), again.Save.GetGeneratorType(GeneratorType.Gold).geneatedAmount, 2);
+            var generator = Generator(again);
+            var cap = Cap(again);
+            Assert.Equal(cap, again.Save.GetGeneratorType(GeneratorType.Gold).geneatedAmount, 2);
+
+            var panel = Game.Screens.Upgrades.WorkerUpgradesPanel.instnace!;
+            var zones = new List<Game.World.Zones.Placement>();
+            again.World.FindAll(zones);
+            rig.WalkTo(zones.Single(z => z.gemsGenerator == generator).Transform, () => panel.GeneratorScreenOpen, 2400);
+            Assert.True(panel.GeneratorScreenOpen);
+            Assert.Equal(GeneratorType.Gold, panel.sentGeneratorType);
+            again.Host.Step(20);
+            Assert.Equal(cap.ToString(CultureInfo.InvariantCulture) + "/" + cap.ToString(CultureInfo.InvariantCulture), panel.GU_collect_2_Slider!.Value);
+            var coins = again.Record.currency;
+            Screens.ScreenRig.Press(again, panel.GU_collectBtn!);
+            again.Host.AdvanceGame(3);
+            Assert.Equal(coins + (int)cap, again.Record.currency, 2);
+            Assert.Equal(0f, again.Save.GetGeneratorType(GeneratorType.Gold).geneatedAmount);
         }
         finally
         {

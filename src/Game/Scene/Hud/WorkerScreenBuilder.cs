@@ -14,7 +14,7 @@ using Game.Vocabulary;
 /// workers, the crew pips) and four rows: hire, merge, then power and rest or damage and weapon quality. Both sit on a
 /// canvas of their own above the HUD and start hidden.
 /// </summary>
-public static class WorkerScreenBuilder
+public static partial class WorkerScreenBuilder
 {
     public const int SortOrder = 20;
 
@@ -34,6 +34,8 @@ public static class WorkerScreenBuilder
         canvasGo.AddComponent<RectTransform>().Stretch();
         BuildWorkers(panel, canvasGo.Transform);
         BuildFighters(panel, canvasGo.Transform);
+        BuildGenerator(panel, canvasGo.Transform);
+        BuildResources(panel, canvasGo.Transform);
     }
 
     private static void BuildWorkers(WorkerUpgradesPanel panel, Transform canvas)
@@ -92,7 +94,10 @@ public static class WorkerScreenBuilder
         Slider Slider, Text Progress, Text Price, Button Evolve, IdlePulse Pulse, UpgradeFrame[] Rows);
 
     // A kind screen: the dimmed world, the sand panel with its lapis header, the portrait and evolve bar, four rows.
-    private static Parts KindScreen(string name, Transform canvas, string title, RowGlyph[] glyphs, bool pips)
+    /// <summary>The frame every upgrade screen shares: the dimmed world, the sand panel, its lapis header and the close button.</summary>
+    private sealed record Frame(GameObject Collection, CanvasGroup Group, Transform Body, float Top, Text Name, Button Close);
+
+    private static Frame ScreenFrame(string name, Transform canvas, string title, Vector2 size)
     {
         var collection = new GameObject(name, canvas);
         collection.AddComponent<RectTransform>().Stretch();
@@ -102,30 +107,36 @@ public static class WorkerScreenBuilder
         var dim = collection.AddComponent<Image>();
         dim.Color = Palette.Ink.WithAlpha(0.62f);
 
-        var body = SceneKit.Panel("Panel", collection.Transform, Centre, new Vector2(0, -10), PanelSize, Palette.Sand, radius: 30f, shadow: 12f);
-        var top = PanelSize.Y / 2f;
+        var body = SceneKit.Panel("Panel", collection.Transform, Centre, new Vector2(0, -10), size, Palette.Sand, radius: 30f, shadow: 12f);
+        var top = size.Y / 2f;
 
-        var header = SceneKit.Panel("Header", body.Transform, Centre, new Vector2(0, top - 58), new Vector2(PanelSize.X, 116), Palette.Lapis, radius: 30f, shadow: 0f);
+        var header = SceneKit.Panel("Header", body.Transform, Centre, new Vector2(0, top - 58), new Vector2(size.X, 116), Palette.Lapis, radius: 30f, shadow: 0f);
         header.RaycastTarget = false;
-        Deco("HeaderBand", header.Transform, new Vector2(0, -52), new Vector2(PanelSize.X, 12), Palette.Gold, 0f);
+        Deco("HeaderBand", header.Transform, new Vector2(0, -52), new Vector2(size.X, 12), Palette.Gold, 0f);
         var panelName = SceneKit.Label("panelName", header.Transform, Centre, new Vector2(-20, 4), new Vector2(480, 80), title, 50, Color.White, Palette.Ink);
 
-        var close = SceneKit.Panel("CloseButton", body.Transform, Centre, new Vector2((PanelSize.X / 2f) - 20, top - 20), new Vector2(92, 92), Palette.Terracotta, radius: 46f, shadow: 5f);
+        var close = SceneKit.Panel("CloseButton", body.Transform, Centre, new Vector2((size.X / 2f) - 20, top - 20), new Vector2(92, 92), Palette.Terracotta, radius: 46f, shadow: 5f);
         close.Shape = ImageShape.Circle;
         SceneKit.Label("X", close.Transform, Centre, new Vector2(0, 2), new Vector2(80, 80), "X", 46, Color.White, Palette.Ink);
         var closeButton = close.GameObject.AddComponent<Button>();
+        return new Frame(collection, group, body.Transform, top, panelName, closeButton);
+    }
+
+    private static Parts KindScreen(string name, Transform canvas, string title, RowGlyph[] glyphs, bool pips)
+    {
+        var (collection, group, body, top, panelName, closeButton) = ScreenFrame(name, canvas, title, PanelSize);
 
         var y = top - 116 - 120;
-        var portrait = Portrait(body.Transform, y);
-        var pipImages = pips ? CrewPips(body.Transform, y) : [];
+        var portrait = Portrait(body, y);
+        var pipImages = pips ? CrewPips(body, y) : [];
         // Without the crew pips the evolve block sits in the middle of the portrait's height.
         var evolveTop = pips ? y : y + 56;
-        var (slider, progress, price, evolve, pulse) = EvolveBlock(body.Transform, evolveTop);
+        var (slider, progress, price, evolve, pulse) = EvolveBlock(body, evolveTop);
 
         var rowsTop = top - 116 - 240 - 20 - (RowHeight / 2f);
         var rows = new UpgradeFrame[4];
-        for (var i = 0; i < 4; i++) rows[i] = Row(glyphs[i] + "Row", body.Transform, rowsTop - (i * RowStep), glyphs[i]);
-        return new Parts(collection, group, body.Transform, panelName, closeButton, portrait, pipImages, slider, progress, price, evolve, pulse, rows);
+        for (var i = 0; i < 4; i++) rows[i] = Row(glyphs[i] + "Row", body, rowsTop - (i * RowStep), glyphs[i]);
+        return new Parts(collection, group, body, panelName, closeButton, portrait, pipImages, slider, progress, price, evolve, pulse, rows);
     }
 
     private static Image Portrait(Transform body, float y)
@@ -181,7 +192,7 @@ public static class WorkerScreenBuilder
         return (slider, progress, price, button, pulse);
     }
 
-    private enum RowGlyph { Hire, Merge, Power, Rest, Damage, Weapon }
+    private enum RowGlyph { Hire, Merge, Power, Rest, Damage, Weapon, Produce, Store }
 
     private static UpgradeFrame Row(string name, Transform body, float y, RowGlyph glyph)
     {
@@ -299,6 +310,16 @@ public static class WorkerScreenBuilder
                 shieldRim.Thickness = 7f;
                 Deco("Band", shield.Transform, Vector2.Zero, new Vector2(12, 60), Color.White, 4f);
                 Circle("Boss", shield.Transform, Vector2.Zero, 24, Palette.GoldLight);
+                break;
+            case RowGlyph.Produce:
+                // Coins rising: three discs climbing to the right.
+                for (var i = 0; i < 3; i++) Circle("Disc" + i, tile, new Vector2(-24 + (i * 24), -22 + (i * 20)), 34, i == 2 ? Palette.GoldLight : Color.White);
+                break;
+            case RowGlyph.Store:
+                // A chest: the box, its lid and the gold lock.
+                Deco("Box", tile, new Vector2(0, -12), new Vector2(70, 44), Color.White, 6f);
+                Deco("Lid", tile, new Vector2(0, 20), new Vector2(76, 22), Palette.Linen, 8f);
+                Deco("Lock", tile, new Vector2(0, 4), new Vector2(16, 20), Palette.Gold, 4f);
                 break;
             default:
                 var face = Circle("Face", tile, Vector2.Zero, 70, Color.White);

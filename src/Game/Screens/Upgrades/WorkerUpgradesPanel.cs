@@ -23,8 +23,8 @@ using Game.World.Tomb;
 /// <summary>
 /// The five modal upgrade screens and the frame they share: opening and closing with the input gate, the rows, the
 /// purchase and evolve steps, the refresh after a gain and the first-run hints. The worker-kind and fighter-kind screens
-/// are here whole, sharing one rebuild and one purchase; the other screens' openers only note the request until their
-/// screen objects are in the level.
+/// are here whole, sharing one rebuild and one purchase; the generator and resource-building screens are in their own
+/// file; the second-upgrade screen's opener only notes the request until its screen is in the level.
 /// </summary>
 /// <remarks>
 /// Opening closes the input gate, rebuilds and fades the screen in (real time). A kind it cannot build is logged and
@@ -39,7 +39,7 @@ using Game.World.Tomb;
 /// (<see cref="CloseUpgradePanelNoFTUE"/>); the fighter screen's close sends only the ad-break soft action.
 /// </remarks>
 [RunsWhilePaused]
-public sealed class WorkerUpgradesPanel : Component
+public sealed partial class WorkerUpgradesPanel : Component
 {
     public const string SecondUpgradesToast = "You can upgrade worker powers more from here";
 
@@ -176,6 +176,11 @@ public sealed class WorkerUpgradesPanel : Component
         if (GU_collection == null) return;
         SetGameInput(false);
         sentGeneratorType = generatorType;
+        if (!CheckGeneratorUpgrades())
+        {
+            SetGameInput(true);
+            return;
+        }
         Show(GU_collection);
     }
 
@@ -185,6 +190,11 @@ public sealed class WorkerUpgradesPanel : Component
         if (RG_collection == null) return;
         SetGameInput(false);
         sentResourceType = resourceType;
+        if (!CheckResourcesGeneratorUpgrades())
+        {
+            SetGameInput(true);
+            return;
+        }
         Show(RG_collection);
     }
 
@@ -207,7 +217,10 @@ public sealed class WorkerUpgradesPanel : Component
         var record = Record();
         if (record == null || !record.hireHandFtue) return;
         if (WorkerScreenOpen) CheckMainTypeUpgrades();
+        // Then the first other screen showing, and only that one.
         if (FighterScreenOpen) CheckMainFightersUpgrades();
+        else if (GeneratorScreenOpen) CheckGeneratorUpgrades();
+        else if (ResourceScreenOpen) CheckResourcesGeneratorUpgrades();
     }
 
     /// <summary>Rebuilds the worker-kind screen for <see cref="sentWorkerType"/>.</summary>
@@ -783,6 +796,8 @@ public sealed class WorkerUpgradesPanel : Component
     private (CanvasGroup? Group, Transform? Panel) Motion(GameObject screen) =>
         screen == collection ? (collectionGroup, collectionPanel)
         : screen == fightersCollection ? (fightersGroup, fightersPanel)
+        : screen == GU_collection ? (GU_group, GU_panel)
+        : screen == RG_collection ? (RG_group, RG_panel)
         : (null, null);
 
     // The screen counts as closed at once; only its picture fades out.
