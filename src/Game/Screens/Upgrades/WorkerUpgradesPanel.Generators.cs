@@ -105,7 +105,7 @@ public sealed partial class WorkerUpgradesPanel
             var next = table[level + 1];
             frame.clickAction = row == 1
                 ? () => { if (GU_firstUpgrade(type, next)) CheckObj(type, 0); }
-                : () => { if (GU_secondUpgrade(type, next)) CheckObj(type, 1); };
+            : () => { if (GU_secondUpgrade(type, next)) CheckObj(type, 1); };
             return;
         }
         frame.SetInfoAsMax();
@@ -336,7 +336,7 @@ public sealed partial class WorkerUpgradesPanel
             var next = table[level + 1];
             frame.clickAction = row == 1
                 ? () => { if (RG_firstUpgrade(type, next)) CheckObj(type, 0); }
-                : () => { if (RG_secondUpgrade(type, next)) CheckObj(type, 1); };
+            : () => { if (RG_secondUpgrade(type, next)) CheckObj(type, 1); };
             return;
         }
         frame.SetInfoAsMax();
