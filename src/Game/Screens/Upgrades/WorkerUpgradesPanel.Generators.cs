@@ -103,9 +103,8 @@ public sealed partial class WorkerUpgradesPanel
             frame.SetDetails(table, level, entry, WorkerUpgradeType.none, true, false, false);
             frame.SetInfo(table, level + 1, entry.preivew);
             var next = table[level + 1];
-            frame.clickAction = row == 1
-                ? () => { if (GU_firstUpgrade(type, next)) CheckObj(type, 0); }
-            : () => { if (GU_secondUpgrade(type, next)) CheckObj(type, 1); };
+            if (row == 1) frame.clickAction = () => { if (GU_firstUpgrade(type, next)) CheckObj(type, 0); };
+            else frame.clickAction = () => { if (GU_secondUpgrade(type, next)) CheckObj(type, 1); };
             return;
         }
         frame.SetInfoAsMax();
@@ -334,9 +333,8 @@ public sealed partial class WorkerUpgradesPanel
                 frame.descriptionBack?.SetActive(false);
             }
             var next = table[level + 1];
-            frame.clickAction = row == 1
-                ? () => { if (RG_firstUpgrade(type, next)) CheckObj(type, 0); }
-            : () => { if (RG_secondUpgrade(type, next)) CheckObj(type, 1); };
+            if (row == 1) frame.clickAction = () => { if (RG_firstUpgrade(type, next)) CheckObj(type, 0); };
+            else frame.clickAction = () => { if (RG_secondUpgrade(type, next)) CheckObj(type, 1); };
             return;
         }
         frame.SetInfoAsMax();
