@@ -43,7 +43,67 @@ public sealed class WorkerScreenPictureTests
         Assert.True(c.B > c.R + 40, $"the evolve button does not show: ({c.R},{c.G},{c.B})");
     }
 
-    private static Shot Shoot(int width, int height, bool maxed, out WorkerUpgradesPanel panel, out ScreenImage image)
+    // The gold generator half full: the gold fill stops at the middle of the store's bar and both collect buttons are lit.
+    [SkippableTheory]
+    [InlineData(1280, 720)]
+    [InlineData(450, 800)]
+    public void The_generator_screen_shows_its_store_half_full_and_lit_collect_buttons(int width, int height)
+    {
+        using var _ = Shoot(width, height, "generator", p =>
+        {
+            SaveManager.instance!.GetGeneratorType(GeneratorType.Gold).geneatedAmount = 250f;
+            p.OpenGeneratorPanel(GeneratorType.Gold);
+        }, out var panel, out var image);
+        Assert.Equal("250/500", panel.GU_collect_2_Slider!.Value);
+        var bar = panel.GU_generatedAmountSlider!.GameObject.GetComponent<RectTransform>()!.GetScreenRect();
+        var filled = image.At(bar.X + (bar.Width * 0.25f), bar.Center.Y + (bar.Height * 0.3f));
+        var empty = image.At(bar.X + (bar.Width * 0.8f), bar.Center.Y + (bar.Height * 0.3f));
+        Assert.True(filled.R > 180 && filled.G > 120 && filled.B < 110, $"the store's gold fill does not show: ({filled.R},{filled.G},{filled.B})");
+        Assert.True(empty.R < filled.R - 20 || empty.B > filled.B + 30, $"the bar past the store is filled too: ({empty.R},{empty.G},{empty.B})");
+        var collect = panel.GU_collectBtn!.GameObject.GetComponent<RectTransform>()!.GetScreenRect();
+        var lit = image.At(collect.X + (collect.Width * 0.1f), collect.Center.Y + (collect.Height * 0.3f));
+        Assert.True(lit.G > lit.R + 30 && lit.G > lit.B + 30, $"the collect button is not lit: ({lit.R},{lit.G},{lit.B})");
+        AssertInside(panel.GU_panel!, width, height);
+    }
+
+    // The wood hut's screen: its logs on the building's green, its two rows inside the window.
+    [SkippableFact]
+    public void The_resource_screen_shows_the_building_on_its_colour()
+    {
+        using var _ = Shoot(450, 800, "wood", p =>
+        {
+            SaveManager.instance!.activeSave.playerSaveData.WoodhireHandFtue = true;
+            p.OpenResourceGeneratorPanel(ResourceType.Wood);
+        }, out var panel, out var image);
+        var portrait = panel.RG_BGimage!.GameObject.GetComponent<RectTransform>()!.GetScreenRect();
+        var rim = image.At(portrait.X + (portrait.Width * 0.2f), portrait.Center.Y);
+        Assert.True(rim.G > rim.R + 20 && rim.G > rim.B + 20, $"the wood hut's green does not show: ({rim.R},{rim.G},{rim.B})");
+        var log = image.At(portrait.Center.X - (portrait.Width * 0.1f), portrait.Center.Y + (portrait.Height * 0.18f));
+        Assert.True(log.R > log.B + 30, $"the logs do not show: ({log.R},{log.G},{log.B})");
+        AssertInside(panel.RG_panel!, width: 450, height: 800);
+    }
+
+    private static void AssertInside(Engine.Transform panel, int width, int height)
+    {
+        var r = panel.GameObject.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= width && r.Y + r.Height <= height, $"the panel {r} leaves the window");
+    }
+
+    private static Shot Shoot(int width, int height, bool maxed, out WorkerUpgradesPanel panel, out ScreenImage image) =>
+        Shoot(width, height, maxed ? "maxed" : "", p =>
+        {
+            var record = SaveManager.instance!.activeSave.playerSaveData;
+            var kind = SaveManager.instance.GetWorkersSaveData(WorkerType.PushWorker)!;
+            kind.firstUpgrade = 1;
+            kind.isMaxed = maxed;
+            kind.evolveProgress = maxed ? 15 : 3;
+            SaveManager.instance.SetWorkerLevel(WorkerType.PushWorker, 0, 1);
+            SarkelManager.instance!.LoadWorkers();
+            record.currency = 150f;
+            p.OpenGeneralUpgradesPanel(WorkerType.PushWorker);
+        }, out panel, out image);
+
+    private static Shot Shoot(int width, int height, string tag, Action<WorkerUpgradesPanel> open, out WorkerUpgradesPanel panel, out ScreenImage image)
     {
         WindowCollection.RequireDisplay();
         var stage = new PictureStage("th-screen", "TH_SCREEN_SHOT");
@@ -56,20 +116,14 @@ public sealed class WorkerScreenPictureTests
             world.Scenes.LoadSceneNow(DesertScene.Name);
             var host = new HeadlessHost(world);
             host.Step(3);
-            var record = SaveManager.instance!.activeSave.playerSaveData;
-            record.hireHandFtue = true;
-            var kind = SaveManager.instance.GetWorkersSaveData(WorkerType.PushWorker)!;
-            kind.firstUpgrade = 1;
-            kind.isMaxed = maxed;
-            kind.evolveProgress = maxed ? 15 : 3;
-            SaveManager.instance.SetWorkerLevel(WorkerType.PushWorker, 0, 1);
-            SarkelManager.instance!.LoadWorkers();
-            record.currency = 150f;
+            // Past the generators' first credit, so a store set here stays as set.
+            host.AdvanceGame(1.2);
+            SaveManager.instance!.activeSave.playerSaveData.hireHandFtue = true;
             panel = WorkerUpgradesPanel.instnace!;
-            panel.OpenGeneralUpgradesPanel(WorkerType.PushWorker);
+            open(panel);
             host.AdvanceReal(0.6);
 
-            image = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul worker screen", Width = width, Height = height, Frames = 3, ScreenshotPath = stage.ShotPath("screen.png", PictureStage.WithSuffix($"-{width}x{height}{(maxed ? "-maxed" : "")}.png")) });
+            image = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul upgrade screen", Width = width, Height = height, Frames = 3, ScreenshotPath = stage.ShotPath("screen.png", PictureStage.WithSuffix($"-{width}x{height}{(tag.Length > 0 ? "-" + tag : "")}.png")) });
 
             Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
             Assert.Equal((width, height), (image.Width, image.Height));

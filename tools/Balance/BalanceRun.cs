@@ -39,8 +39,11 @@ public sealed record Purchase(double Seconds, string What, long Price);
 /// <remarks>
 /// The screens make the purchases, so the run holds no copy of their rules; it notes the first visit's top-up as a
 /// negative purchase. While a curse holds the tomb it buys nothing for the crew: it saves for the archers' barracks,
-/// hires a few archers there, and fights at the fence in between. It never earns Mana, so a maxed kind stays maxed.
-/// The world's seed places the coins, so a seed plays the same every time: the place to tune prices and health.
+/// hires a few archers there, and fights at the fence in between. Once the first tomb is in, errands come before the
+/// cheapest row: an evolve paid with the generators' Mana, a generator nearly full, the wood hut and its woodcutters, the
+/// ladder's step and the stone quarry it opens; their coins are kept in hand, but a crew of five is hired first.
+/// The world's seed places the coins and the wall clock follows the frames, so a seed plays the same every time: the
+/// place to tune prices and health.
 /// </remarks>
 public sealed class BalanceRun : IDisposable
 {
@@ -62,6 +65,8 @@ public sealed class BalanceRun : IDisposable
     private enum Errand { Push, Collect, Pad, Screen }
 
     private readonly string dir;
+    // The wall clock moves with the frames, so the generators' cycles come as they would for a player.
+    private readonly ManualClock clock;
     private readonly World world;
     private readonly HeadlessHost host;
     private readonly List<Delivery> deliveries = [];
@@ -83,7 +88,8 @@ public sealed class BalanceRun : IDisposable
     public BalanceRun(int seed = 1)
     {
         dir = Path.Combine(Path.GetTempPath(), "th-balance-" + Guid.NewGuid().ToString("N"));
-        world = new World(new WorldOptions { DataDir = dir, Clock = new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)), Seed = seed });
+        clock = new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        world = new World(new WorldOptions { DataDir = dir, Clock = clock, Seed = seed });
         host = new HeadlessHost(world, FrameSeconds);
         DesertScene.Register(world, new GameLaunchOptions());
         world.Scenes.LoadSceneNow(DesertScene.Name);
@@ -119,6 +125,7 @@ public sealed class BalanceRun : IDisposable
             var hintBefore = Record.hireHandFtue;
             var balanceBefore = Record.currency;
             host.Step();
+            clock.AdvanceSeconds(FrameSeconds);
             Account(hintBefore, balanceBefore);
         }
     }
@@ -178,6 +185,19 @@ public sealed class BalanceRun : IDisposable
         {
             if (fingerDown) Lift();
             else UseFighterScreen(panel);
+            return;
+        }
+        if (panel != null && (panel.GeneratorScreenOpen || panel.ResourceScreenOpen))
+        {
+            if (fingerDown) Lift();
+            else if (panel.GeneratorScreenOpen) UseGeneratorScreen(panel);
+            else UseResourceScreen(panel);
+            return;
+        }
+        if (PrestigeSitePanel.instance is { IsOpen: true } ladder)
+        {
+            if (fingerDown) Lift();
+            else UseLadder(ladder);
             return;
         }
         if (tapDown)
@@ -383,7 +403,7 @@ public sealed class BalanceRun : IDisposable
                 continue;
             }
             var record = save.GetWorkersSaveData(k.Kind);
-            // A maxed kind needs an evolve paid in Mana, which this run never earns.
+            // A maxed kind waits for its evolve, paid in Mana.
             if (record == null || record.isMaxed) continue;
             var kind = k.Kind;
             if (!crew.isMaxWorkerType(kind)) ConsiderRow(tables.GetUpgradeByWorkerType(k.Hire, false), record.firstUpgrade, $"hire {kind}", 1);
@@ -416,7 +436,11 @@ public sealed class BalanceRun : IDisposable
         if (errand is Errand.Pad or Errand.Screen) return;
         // A cursed tomb stands whatever the crew: the coins go to a first few archers before anything else.
         if (Cursed && (ShopFighters() || SaveManager.instance!.GetFighterSaveData(FighterType.Archer) is { firstUpgrade: < ArchersFirst })) return;
+        if (Errands()) return;
         if (Cheapest() is not { } best) return;
+        // Saving for the next goal: the crew is hired and merged whatever the goal; other rows only with the goal's coins left in hand.
+        var reserve = best.Slot is 1 or 2 && best.Pad == null && HiredCrew() < CrewBeforeSaving ? 0 : Reserve();
+        if (best.Price + reserve > Record.currency && Record.hireHandFtue) return;
         if (best.Pad != null)
         {
             if (best.Price > Record.currency) return;
@@ -436,6 +460,13 @@ public sealed class BalanceRun : IDisposable
     private void UseScreen(WorkerUpgradesPanel panel)
     {
         if (!ReadyToPress()) return;
+        if (SaveManager.instance!.GetWorkersSaveData(panel.sentWorkerType) is { isMaxed: true } maxed && panel.eveloveBtn is { Interactable: true } evolve
+            && evolve.GameObject.ActiveInHierarchy && EvolvePrice(maxed.evolveProgressLevel) <= Record.Mana)
+        {
+            purchases.Add(new Purchase(world.Time.Time, $"evolve {panel.sentWorkerType} for {EvolvePrice(maxed.evolveProgressLevel)} Mana", 0));
+            Tap(evolve);
+            return;
+        }
         var best = Cheapest();
         var frame = best is { Pad: null } b && b.Kind == panel.sentWorkerType ? FrameFor(panel, b.Slot) : null;
         if (best is { } c && frame != null && frame.ButtonOn && c.Price <= Record.currency)
@@ -445,6 +476,175 @@ public sealed class BalanceRun : IDisposable
             return;
         }
         if (panel.closeButton != null) Tap(panel.closeButton);
+        Begin(Errand.Push);
+        screenZone = null;
+    }
+
+    /// <summary>Woodcutters this player hires: enough wood for the ladder's first steps.</summary>
+    private const int WoodWorkerGoal = 3;
+
+    /// <summary>Share of a generator's store at which it is worth a walk.</summary>
+    private const float StoreWorthAWalk = 0.8f;
+
+    private static long EvolvePrice(int level) => (long)(LogisticsController.instance?.evolvePrice ?? 150) * Math.Max(1, level);
+
+    // The errands that come before the cheapest row once the first tomb is in: evolve a maxed kind, fetch the Mana for it,
+    // empty a full generator, climb the ladder, buy the wood hut and its woodcutters.
+    private bool Errands()
+    {
+        if (deliveries.Count == 0) return false;
+        var save = SaveManager.instance!;
+        var huts = WorkerBuidlingsManager.instance!;
+        foreach (var k in Kinds)
+        {
+            if (save.GetWorkersSaveData(k.Kind) is not { isMaxed: true } record || huts.GetWorkersBuildingByType(k.Kind) is not { Locked: false } hut) continue;
+            var price = EvolvePrice(record.evolveProgressLevel);
+            if (price <= Record.Mana && hut.commonBuilding?.openingPlacment is { ActiveInHierarchy: true } zone) return GoTo(zone);
+            if (price <= Record.Mana + save.GetGeneratorType(GeneratorType.Mana).geneatedAmount && GeneratorZone(GeneratorType.Mana) is { } well) return GoTo(well);
+        }
+        foreach (var type in (ReadOnlySpan<GeneratorType>)[GeneratorType.Mana, GeneratorType.Gold])
+        {
+            var cap = save.GetGeneratorStorageUpgrade(type)?.newValue ?? 0f;
+            if (cap > 0f && save.GetGeneratorType(type).geneatedAmount >= cap * StoreWorthAWalk && GeneratorZone(type) is { } zone) return GoTo(zone);
+        }
+        if (PrestigeSitePanel.instance is { } ladder && ladder.CanBuy() && LadderZone() is { } site) return GoTo(site);
+        // The level the ladder opened, used: the stone quarry, bought as soon as the coins are there.
+        var stone = ResourcesBuildingsManager.instance?.GetResourcesGenerator(ResourceType.Stone);
+        if (stone is { Locked: true } && stone.commonBuilding?.unlockPlacment is { } quarry && quarry.GameObject.ActiveInHierarchy && quarry.isUnlockable() && quarry._cost <= Record.currency)
+        {
+            purchases.Add(new Purchase(world.Time.Time, "Stone quarry", quarry._cost));
+            padTarget = quarry;
+            Begin(Errand.Pad);
+            return true;
+        }
+        var wood = ResourcesBuildingsManager.instance?.GetResourcesGenerator(ResourceType.Wood);
+        if (wood?.commonBuilding is not { } building) return false;
+        if (wood.Locked)
+        {
+            var pad = building.unlockPlacment;
+            if (pad == null || !pad.GameObject.ActiveInHierarchy || !pad.isUnlockable() || pad._cost > Record.currency) return false;
+            purchases.Add(new Purchase(world.Time.Time, "Wood hut", pad._cost));
+            padTarget = pad;
+            Begin(Errand.Pad);
+            return true;
+        }
+        var workers = save.GetResourcesGeneratorSaveData(ResourceType.Wood)!.Generator_Workers;
+        if (workers < WoodWorkerGoal && WoodWorkerPrice() is { } hire && hire <= Record.currency && building.openingPlacment is { ActiveInHierarchy: true } woodZone)
+            return GoTo(woodZone);
+        return false;
+    }
+
+    /// <summary>Hired workers after a delivery before the run saves for its goals again.</summary>
+    private const int CrewBeforeSaving = 5;
+
+    private static int HiredCrew()
+    {
+        var count = 0;
+        var crew = SarkelManager.instance!;
+        foreach (var k in Kinds)
+            foreach (var w in crew.GetWorkers(k.Kind))
+                if (w != null && w.lvl > 0) count++;
+        return count;
+    }
+
+    // Coins kept for the next goal: the wood hut while it is shut, its woodcutters, the ladder's step, then the stone
+    // quarry that the new level opens.
+    private long Reserve()
+    {
+        if (deliveries.Count == 0) return 0;
+        var buildings = ResourcesBuildingsManager.instance;
+        var wood = buildings?.GetResourcesGenerator(ResourceType.Wood);
+        if (wood is { Locked: true } && wood.commonBuilding?.unlockPlacment is { } pad && pad.isUnlockable()) return pad._cost;
+        if (wood is { Locked: false } && SaveManager.instance!.GetResourcesGeneratorSaveData(ResourceType.Wood)!.Generator_Workers < WoodWorkerGoal)
+            return WoodWorkerPrice() ?? 0;
+        if (Record.PrestigeLvl == 0) return LadderCoins();
+        var stone = buildings?.GetResourcesGenerator(ResourceType.Stone);
+        return stone is { Locked: true } && stone.commonBuilding?.unlockPlacment is { } quarry && quarry.isUnlockable() ? quarry._cost : 0;
+    }
+
+    private static long LadderCoins()
+    {
+        if (PrestigeSitePanel.instance is not { } ladder || ladder.sliderPoses.Length == 0) return 0;
+        var index = Math.Clamp(Record.PrestigeSliderLvl, 0, ladder.sliderPoses.Length - 1);
+        if (index + 1 >= ladder.sliderPoses.Length) return 0;
+        return ladder.sliderPoses[index].upgradeResources.Find(c => c.resourceType == ResourceType.Coins)?.Cost ?? 0;
+    }
+
+    private static long? WoodWorkerPrice()
+    {
+        var record = SaveManager.instance!.GetResourcesGeneratorSaveData(ResourceType.Wood)!;
+        var table = WorkerUpgradesPanel.instnace?.zR_UpgradesManager?.GetRG_upgrades(ResourceType.Wood, 1);
+        if (table == null || record.Generator_Workers + 1 >= table.Count) return null;
+        return (long)table[record.Generator_Workers + 1].Price;
+    }
+
+    private bool GoTo(GameObject zone)
+    {
+        screenZone = zone;
+        Begin(Errand.Screen);
+        return true;
+    }
+
+    private GameObject? GeneratorZone(GeneratorType type)
+    {
+        zones.Clear();
+        world.FindAll(zones);
+        return zones.Find(z => z.gemsGenerator is { } g && g.generatorType == type && z.GameObject.ActiveInHierarchy)?.GameObject;
+    }
+
+    private GameObject? LadderZone()
+    {
+        zones.Clear();
+        world.FindAll(zones);
+        return zones.Find(z => z.BoxType == Placement.Type.openingPrestige && z.GameObject.ActiveInHierarchy)?.GameObject;
+    }
+
+    private readonly List<Placement> zones = [];
+
+    // At the generator's screen: collect what is stored, then close.
+    private void UseGeneratorScreen(WorkerUpgradesPanel panel)
+    {
+        if (!ReadyToPress()) return;
+        if (panel.GU_collectBtn is { Interactable: true } collect)
+        {
+            purchases.Add(new Purchase(world.Time.Time, $"collect {(int)panel.ShownStore} from the {panel.sentGeneratorType} generator", 0));
+            Tap(collect);
+            return;
+        }
+        if (panel.GU_closeButton != null) Tap(panel.GU_closeButton);
+        Begin(Errand.Push);
+        screenZone = null;
+    }
+
+    // At the wood hut's screen: hire woodcutters up to the goal while affordable, then close.
+    private void UseResourceScreen(WorkerUpgradesPanel panel)
+    {
+        if (!ReadyToPress()) return;
+        var record = SaveManager.instance!.GetResourcesGeneratorSaveData(panel.sentResourceType)!;
+        if (record.Generator_Workers < WoodWorkerGoal && panel.RG_Upgrade_1 is { ButtonOn: true } row && WoodWorkerPrice() is { } price && price <= Record.currency)
+        {
+            purchases.Add(new Purchase(world.Time.Time, $"hire a {panel.sentResourceType} worker", price));
+            Tap(row.button!);
+            return;
+        }
+        if (panel.RG_closeButton != null) Tap(panel.RG_closeButton);
+        Begin(Errand.Push);
+        screenZone = null;
+    }
+
+    // At the prestige ladder: pay the step when it opens, then close.
+    private void UseLadder(PrestigeSitePanel ladder)
+    {
+        if (!ReadyToPress()) return;
+        if (ladder.upgradeBTN is { Interactable: true } step && ladder.CanBuy())
+        {
+            purchases.Add(new Purchase(world.Time.Time, $"prestige step to level {ladder.GetPrestigeLvl() + 1}", LadderCoins()));
+            Tap(step);
+            return;
+        }
+        buttons.Clear();
+        ladder.collection?.GetComponentsInChildren(buttons);
+        if (buttons.Find(b => b.GameObject.Name == "CloseButton") is { } close) Tap(close);
         Begin(Errand.Push);
         screenZone = null;
     }

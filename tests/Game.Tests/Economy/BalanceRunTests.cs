@@ -49,4 +49,27 @@ public sealed class BalanceRunTests(ITestOutputHelper output)
             last = o.Seconds;
         }
     }
+
+    // The run climbs the whole loop: evolves with the generators' Mana, buys the wood hut and its woodcutters, pays the
+    // ladder's first step and buys the stone quarry the new level opens.
+    [Fact]
+    public void A_ninety_minute_run_delivers_four_tombs_none_after_the_first_over_25_minutes_and_reaches_and_uses_prestige_two()
+    {
+        using var run = new BalanceRun(seed: 1);
+        run.Play(90 * 60);
+        foreach (var d in run.Deliveries) output.WriteLine($"{d.Seconds:0}s delivery {d.Number}; crew {d.Crew}");
+        foreach (var p in run.Purchases.Where(p => !p.What.StartsWith("hire ", StringComparison.Ordinal) && !p.What.StartsWith("merge ", StringComparison.Ordinal)))
+            output.WriteLine($"{p.Seconds:0}s {p.What} {p.Price}");
+
+        Assert.True(run.Deliveries.Count >= 4, $"{run.Deliveries.Count} tombs delivered");
+        for (var i = 1; i < run.Deliveries.Count; i++)
+            Assert.True(run.Deliveries[i].Seconds - run.Deliveries[i - 1].Seconds <= 25 * 60, $"tomb {i + 1} took {(run.Deliveries[i].Seconds - run.Deliveries[i - 1].Seconds) / 60:0.0} min");
+        Assert.Contains(run.Purchases, p => p.What.StartsWith("evolve ", StringComparison.Ordinal));
+        Assert.Contains(run.Purchases, p => p.What.StartsWith("collect ", StringComparison.Ordinal) && p.What.EndsWith("Mana generator", StringComparison.Ordinal));
+        var step = run.Purchases.First(p => p.What == "prestige step to level 2");
+        var quarry = run.Purchases.First(p => p.What == "Stone quarry");
+        Assert.True(quarry.Seconds > step.Seconds);
+        Assert.Equal(2, Game.Screens.Upgrades.PrestigeSitePanel.CurrentLevel);
+        Assert.False(Game.World.Buildings.ResourcesBuildingsManager.instance!.GetResourcesGenerator(Game.Vocabulary.ResourceType.Stone)!.Locked);
+    }
 }

@@ -56,7 +56,7 @@ public static class BuildingsBuilder
 
         // The resource buildings beside the second leg.
         new("WoodHut", Kind.Resources, (int)ResourceType.Wood, new Vector3(-27.5f, 0, 29f), East, 5_000, 1, 1.2f),
-        new("StoneQuarry", Kind.Resources, (int)ResourceType.Stone, new Vector3(-44.5f, 0, 19f), West, 12_000, 2, 1.2f),
+        new("StoneQuarry", Kind.Resources, (int)ResourceType.Stone, new Vector3(-44.5f, 0, 19f), West, 9_000, 2, 1.2f),
         new("MarbleQuarry", Kind.Resources, (int)ResourceType.Marble, new Vector3(-27.5f, 0, 40f), East, 30_000, 3, 1.5f),
     ];
 
