@@ -32,6 +32,8 @@ public class LateGameFrameTests(ITestOutputHelper output)
             bought++;
         }
         g.Record.FirstMergeShowed = true;
+        // The resource buildings with workers, so their rounds credit while the frames are measured.
+        foreach (var type in (ResourceType[])[ResourceType.Wood, ResourceType.Stone, ResourceType.Marble]) g.Save.GetResourcesGeneratorSaveData(type)!.Generator_Workers = 3;
         foreach (var kind in Enum.GetValues<WorkerType>())
         {
             var record = g.Save.GetWorkersSaveData(kind)!;
@@ -69,6 +71,7 @@ public class LateGameFrameTests(ITestOutputHelper output)
 
         var health = rhino.curHealth;
         var coins = g.Game.GetResource(ResourceType.Coins);
+        var wood = g.Game.GetResource(ResourceType.Wood);
         var worst = 0L;
         var (bytes, saves) = g.SettledFrames(600, _ => g.Host.Step(), (_, used) => worst = Math.Max(worst, used));
         output.WriteLine($"{bought} buildings bought; {bytes} B over 600 frames less {saves} saves, worst frame {worst}");
@@ -77,6 +80,7 @@ public class LateGameFrameTests(ITestOutputHelper output)
         Assert.All(Enum.GetValues<WorkerType>(), k => Assert.All(SarkelManager.instance.GetWorkers(k), w => Assert.True(w.GameObject.ActiveSelf)));
         Assert.True(rhino.curHealth < health);
         Assert.True(g.Game.GetResource(ResourceType.Coins) > coins);
+        Assert.True(g.Game.GetResource(ResourceType.Wood) > wood, "the wood hut credited nothing while measured");
         Assert.NotEmpty(rv.Active_RVs_inFiled);
         Assert.True(rv.isRewardActive(RewardType.DoubleCoins));
         Assert.True(rv.currentActiveChest.IsAlive());
