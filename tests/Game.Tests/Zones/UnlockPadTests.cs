@@ -256,7 +256,7 @@ public sealed class UnlockPadTests
     }
 
     [Fact]
-    public void A_pad_below_its_prestige_level_takes_nothing_shows_the_level_in_red_and_tells_the_player_on_every_entry()
+    public void A_pad_below_its_prestige_level_takes_nothing_shows_the_level_in_red_and_tells_the_player_once_on_every_entry()
     {
         using var rig = new ZoneRig();
         var anubis = rig.Hut(WorkerType.Anubis);
@@ -274,8 +274,11 @@ public sealed class UnlockPadTests
         for (var entry = 0; entry < 2; entry++)
         {
             toast.Value = string.Empty;
+            var shown = InformingMessagePanel.instance.ShownCount;
             rig.StepOn(pad);
             Assert.Equal("Upgrade Prestige to Lvl 2", toast.Value);
+            // The player's two colliders touch the pad; the toast comes once.
+            Assert.Equal(shown + 1, InformingMessagePanel.instance.ShownCount);
             rig.G.Host.AdvanceGame(0.7);
             Assert.Equal(100_000f, rig.Record.currency);
             Assert.Equal(0, pad.costCovered);

@@ -19,6 +19,9 @@ public sealed class InformingMessagePanel : Component, ISavedState
     public GameObject? content;
     public Text? _text;
 
+    /// <summary>Toasts asked for since the level loaded.</summary>
+    public int ShownCount { get; private set; }
+
     private Coroutine? showing;
 
     protected override void Awake()
@@ -47,6 +50,7 @@ public sealed class InformingMessagePanel : Component, ISavedState
     {
         var panel = instance;
         if (panel == null) return;
+        panel.ShownCount++;
         if (panel._text != null) panel._text.Value = value;
         if (!panel.GameObject.ActiveInHierarchy) return;
         panel.StopCoroutine(panel.showing);

@@ -80,9 +80,11 @@ public sealed class UnlockPlacment : Component
         if (moenyText != null) moenyText.Value = PriceText(_cost);
     }
 
+    // The player's body and its character collider both touch the pad: only the character's entry tells the player,
+    // so the toast comes once an entry.
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!isUnlockable()) InformingMessagePanel.ShowText("Upgrade Prestige to Lvl " + GetNeededLvl(), 0.5f);
+        if (!isUnlockable() && other.GameObject.CompareTag(PLAYERCHARACTER)) InformingMessagePanel.ShowText("Upgrade Prestige to Lvl " + GetNeededLvl(), 0.5f);
     }
 
     protected override void OnTriggerStay(Collider other)
