@@ -196,7 +196,7 @@ public sealed class FighterScreenTests
 
         record.firstUpgrade = HireTable().Count - 1;
         r.Panel.CheckMainFightersUpgrades();
-        Assert.Equal("MAX", hire.ButtonText!.Value);
+        Assert.Equal("MAX", hire.priceText!.Value);
         Assert.False(hire.ButtonOn);
         var coins = r.Record.currency;
         r.Press(hire.button!);

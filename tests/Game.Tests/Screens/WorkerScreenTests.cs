@@ -312,6 +312,44 @@ public sealed class WorkerScreenTests
         Assert.True(InterstitialOfferPanel.instance!.SoftActionCount >= 7);
     }
 
+    // A save from before the sites stood holds the show as passed without ever having seen it: it is shown once, when a
+    // site stands; with none standing the prompt waits, and nothing is marked.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_second_upgrade_site_show_is_marked_passed_only_when_the_camera_really_showed_a_site(bool hutBought)
+    {
+        using var r = new ScreenRig(coins: 0f);
+        r.Record.RewardFtueHandPassed = true;
+        r.Record.VipPackShowPassed = true;
+        r.Record.SecondUpgradeFTUEPassed = true;
+        r.Record.SecondUpgradeFTUEPassedTwice = true;
+        if (hutBought) Game.World.Buildings.WorkerBuidlingsManager.instance!.GetWorkersBuildingByType(Pushers)!.UnlockBuilding();
+        r.G.Host.Step(3);
+        var toast = Game.Screens.Hud.InformingMessagePanel.instance!._text!;
+        toast.Value = string.Empty;
+        for (var i = 0; i < 4; i++)
+        {
+            r.Open(Pushers);
+            r.Press(r.Panel.closeButton!);
+        }
+        r.G.Host.AdvanceGame(6);
+        Assert.Equal(hutBought, toast.Value == WorkerUpgradesPanel.SecondUpgradesToast);
+        Assert.Equal(hutBought, r.G.World.Prefs.GetInt(WorkerUpgradesPanel.SiteShownKey, 0) == 1);
+        Assert.Equal(hutBought ? 0 : 4, r.Panel.closeCounts);
+
+        // Later closes show it no more: once shown, the second show was passed already; without a site, none stands yet.
+        toast.Value = string.Empty;
+        for (var i = 0; i < 12; i++)
+        {
+            r.Open(Pushers);
+            r.Press(r.Panel.closeButton!);
+            r.G.Host.AdvanceGame(0.2);
+        }
+        r.G.Host.AdvanceGame(6);
+        Assert.NotEqual(WorkerUpgradesPanel.SecondUpgradesToast, toast.Value);
+    }
+
     [Theory]
     [InlineData(WorkerUpgradeType.Anubis_RestTime_FourthSlot, ObjectiveType.UpgradeAnubisWorkers)]
     [InlineData(WorkerUpgradeType.CastPower_ThirdSlot, ObjectiveType.UpgradeAnubisWorkers)]

@@ -138,5 +138,9 @@ public sealed class SecondUpgradeSiteTests
         Game.World.Player.PlayerController.instance!.Transform.Position = zones.Single().Transform.Position;
         g.Host.AdvanceGame(Game.Scene.Level.SecondUpgradeSitesBuilder.OpenDelay + 1);
         Assert.Equal(1, site.OpenCount);
+        var panel = Game.Screens.Upgrades.WorkerUpgradesPanel.instnace!;
+        Assert.True(panel.SecondUpgradeScreenOpen);
+        Assert.Equal(WorkerType.PushWorker, panel.sentWorkerType);
+        Assert.Equal("Pushers", panel.SU_panelName!.Value);
     }
 }

@@ -9,7 +9,7 @@ using Game.Screens.Upgrades;
 using Game.Vocabulary;
 
 /// <summary>
-/// The generator screen (its picture and evolve bar, production and capacity rows, the store's bar with the collect and
+/// The second-upgrade screen (the site's stele, the evolve bar, two rows), the generator screen (its picture and evolve bar, production and capacity rows, the store's bar with the collect and
 /// the doubled collect) and the resource-building screen (its picture on the building's colour, the workers and the
 /// production per round, the workers and speed rows), on the kind screens' frame.
 /// </summary>
@@ -17,6 +17,49 @@ public static partial class WorkerScreenBuilder
 {
     public static readonly Vector2 GeneratorPanelSize = new(660, 1000);
     public static readonly Vector2 ResourcePanelSize = new(660, 760);
+
+    public static readonly Vector2 SecondUpgradePanelSize = new(660, 760);
+
+    // The second-upgrade screen: the kind's name, the stele of its site beside the evolve bar, two rows.
+    private static void BuildSecondUpgrades(WorkerUpgradesPanel panel, Transform canvas)
+    {
+        var f = ScreenFrame("SU_collection", canvas, "Powers", SecondUpgradePanelSize);
+        panel.SU_collection = f.Collection;
+        panel.SU_group = f.Group;
+        panel.SU_panel = f.Body;
+        panel.SU_panelName = f.Name;
+        panel.SU_closeButton = f.Close;
+        f.Close.OnClick += panel.CloseSU_UpgradePanel;
+
+        var y = f.Top - 116 - 120;
+        var portrait = Portrait(f.Body, y);
+        SteleFigure(portrait.Transform);
+        var (slider, progress, price, evolve, pulse) = EvolveBlock(f.Body, y + 56);
+        panel.SU_evolveSlider = slider;
+        panel.SU_evolveProgressText = progress;
+        panel.SU_evolvePriceText = price;
+        panel.SU_eveloveBtn = evolve;
+        panel.SU_eveloveObject = evolve.GameObject;
+        panel.SU_eveloveAnim = pulse;
+        evolve.OnClick += panel.SU_evolve;
+
+        var rowsTop = f.Top - 116 - 240 - 20 - (RowHeight / 2f);
+        panel.SU_Upgrade_1 = Row("PowerRow", f.Body, rowsTop, RowGlyph.Power);
+        panel.SU_Upgrade_2 = Row("RestRow", f.Body, rowsTop - RowStep, RowGlyph.Rest);
+        f.Collection.SetActive(false);
+    }
+
+    // The site's stele: sandstone banded in gold under its gilded tip.
+    private static void SteleFigure(Transform portrait)
+    {
+        Deco("Footing", portrait, new Vector2(0, -74), new Vector2(120, 26), Palette.SandstoneShadow, 6f);
+        Deco("Stele", portrait, new Vector2(0, -4), new Vector2(78, 126), Palette.Sandstone, 10f);
+        Deco("Band", portrait, new Vector2(0, 22), new Vector2(84, 16), Palette.Gold, 3f);
+        Deco("Glyph", portrait, new Vector2(0, -24), new Vector2(30, 30), Palette.Lapis, 15f).Shape = ImageShape.Circle;
+        var tip = Deco("Tip", portrait, new Vector2(0, 74), new Vector2(40, 30), Palette.GoldLight, 0f);
+        tip.Shape = ImageShape.Polygon;
+        tip.Points = [new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 1f)];
+    }
 
     private static void BuildGenerator(WorkerUpgradesPanel panel, Transform canvas)
     {

@@ -34,6 +34,7 @@ public static partial class WorkerScreenBuilder
         canvasGo.AddComponent<RectTransform>().Stretch();
         BuildWorkers(panel, canvasGo.Transform);
         BuildFighters(panel, canvasGo.Transform);
+        BuildSecondUpgrades(panel, canvasGo.Transform);
         BuildGenerator(panel, canvasGo.Transform);
         BuildResources(panel, canvasGo.Transform);
     }

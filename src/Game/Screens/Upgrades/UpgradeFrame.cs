@@ -178,9 +178,8 @@ public sealed class UpgradeFrame : Component
     public void SetInfoAsMax()
     {
         effectVersion++;
+        // Only the price says it: the caption and the level stay as the row's last fill left them.
         SetText(priceText, "MAX");
-        SetText(ButtonText, "MAX");
-        if (LVLText != null) LVLText.Value = "MAX";
         coinIcon?.SetActive(false);
         SetButton(false);
         HideDescriptions();
@@ -190,7 +189,6 @@ public sealed class UpgradeFrame : Component
     {
         effectVersion++;
         SetText(priceText, "EVOLVE");
-        SetText(ButtonText, "MAXED");
         if (priceText != null) priceText.Color = PriceWhite;
         coinIcon?.SetActive(false);
         SetButton(true);

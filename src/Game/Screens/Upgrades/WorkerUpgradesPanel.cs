@@ -23,8 +23,8 @@ using Game.World.Tomb;
 /// <summary>
 /// The five modal upgrade screens and the frame they share: opening and closing with the input gate, the rows, the
 /// purchase and evolve steps, the refresh after a gain and the first-run hints. The worker-kind and fighter-kind screens
-/// are here whole, sharing one rebuild and one purchase; the generator and resource-building screens are in their own
-/// file; the second-upgrade screen's opener only notes the request until its screen is in the level.
+/// are here whole, sharing one rebuild and one purchase; the second-upgrade, generator and resource-building screens are
+/// in their own files.
 /// </summary>
 /// <remarks>
 /// Opening closes the input gate, rebuilds and fades the screen in (real time). A kind it cannot build is logged and
@@ -167,6 +167,11 @@ public sealed partial class WorkerUpgradesPanel : Component
         if (SU_collection == null) return;
         SetGameInput(false);
         this.sentWorkerType = sentWorkerType;
+        if (!CheckSecondTypeUpgrades())
+        {
+            SetGameInput(true);
+            return;
+        }
         Show(SU_collection);
     }
 
@@ -219,6 +224,7 @@ public sealed partial class WorkerUpgradesPanel : Component
         if (WorkerScreenOpen) CheckMainTypeUpgrades();
         // Then the first other screen showing, and only that one.
         if (FighterScreenOpen) CheckMainFightersUpgrades();
+        else if (SecondUpgradeScreenOpen) CheckSecondTypeUpgrades();
         else if (GeneratorScreenOpen) CheckGeneratorUpgrades();
         else if (ResourceScreenOpen) CheckResourcesGeneratorUpgrades();
     }
@@ -710,7 +716,9 @@ public sealed partial class WorkerUpgradesPanel : Component
             else closeCounts++;
             return;
         }
-        if (!record.SecondUpgradeFTUEPassed)
+        // The site shows come once each; a show with no site standing waits for the next close, and its flag is set
+        // only when the camera really showed one.
+        if (!record.SecondUpgradeFTUEPassed || !SiteShown)
         {
             if (closeCounts == 2)
             {
@@ -719,8 +727,13 @@ public sealed partial class WorkerUpgradesPanel : Component
             }
             else if (closeCounts == 4)
             {
-                SHowwww();
-                record.SecondUpgradeFTUEPassed = true;
+                if (SecondUpgradesManager.Instance?.SiteToShow() == null) return;
+                StartCoroutine(showSecondUpgrades(() =>
+                {
+                    record.SecondUpgradeFTUEPassed = true;
+                    World.Prefs.SetInt(SiteShownKey, 1);
+                    World.Prefs.Save();
+                }));
                 closeCounts = 0;
             }
             else closeCounts++;
@@ -735,28 +748,37 @@ public sealed partial class WorkerUpgradesPanel : Component
             }
             else if (closeCounts == 10)
             {
-                SHowwww();
-                record.SecondUpgradeFTUEPassedTwice = true;
+                if (SecondUpgradesManager.Instance?.SiteToShow() == null) return;
+                StartCoroutine(showSecondUpgrades(() => record.SecondUpgradeFTUEPassedTwice = true));
                 closeCounts = 0;
             }
             else closeCounts++;
         }
     }
 
+    /// <summary>
+    /// Set once the camera has really shown a second-upgrade site. Saves made before the sites stood hold
+    /// <c>SecondUpgradeFTUEPassed</c> without it and are given the show once; it lives beside the save, whose layout is fixed.
+    /// </summary>
+    public const string SiteShownKey = "SecondUpgradeSiteShown";
+
+    private bool SiteShown => World.Prefs.GetInt(SiteShownKey, 0) == 1;
+
     /// <summary>Starts the camera show of the second-upgrade site.</summary>
     public void SHowwww() => StartCoroutine(showSecondUpgrades());
 
-    public IEnumerator showSecondUpgrades()
+    /// <summary>Half a second later the camera shows a standing second-upgrade site; <paramref name="shown"/> runs only when it does.</summary>
+    public IEnumerator showSecondUpgrades(Action? shown = null)
     {
         yield return new WaitForSeconds(0.5f);
-        var site = SecondUpgradesManager.Instance;
+        var site = SecondUpgradesManager.Instance?.SiteToShow();
         var highlighter = ObjectHighlighter.instance;
-        if (site == null || site.transMid == null || highlighter == null)
+        if (site == null || highlighter == null)
         {
             Log.Info("[WorkerUpgradesPanel] no second-upgrade site to show yet.");
             yield break;
         }
-        highlighter.ShowObject(site.transMid, 4f,
+        var started = highlighter.ShowObject(site, 4f,
             () =>
             {
                 SetGameInput(false);
@@ -764,6 +786,7 @@ public sealed partial class WorkerUpgradesPanel : Component
             },
             () => SetGameInput(true),
             0.15f, 0.5f, 2f, 0f);
+        if (started) shown?.Invoke();
     }
 
     /// <summary>Rebuilds the worker screen a tenth of a second of game time later.</summary>
@@ -796,6 +819,7 @@ public sealed partial class WorkerUpgradesPanel : Component
     private (CanvasGroup? Group, Transform? Panel) Motion(GameObject screen) =>
         screen == collection ? (collectionGroup, collectionPanel)
         : screen == fightersCollection ? (fightersGroup, fightersPanel)
+        : screen == SU_collection ? (SU_group, SU_panel)
         : screen == GU_collection ? (GU_group, GU_panel)
         : screen == RG_collection ? (RG_group, RG_panel)
         : (null, null);

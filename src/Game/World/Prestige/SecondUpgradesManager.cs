@@ -23,6 +23,14 @@ public sealed class SecondUpgradesManager : Component
         }
     }
 
+    /// <summary>What the camera shows of the sites: the first one standing, else <see cref="transMid"/>; null while none stands.</summary>
+    public GameObject? SiteToShow()
+    {
+        foreach (var site in secondUpgradePlacments)
+            if (site != null && site.GameObject.ActiveInHierarchy) return site.GameObject;
+        return transMid is { ActiveInHierarchy: true } mid ? mid : null;
+    }
+
     public Game.World.Buildings.GeneratorController?[] generatorControllers = [];
 
     /// <summary>The first generator of <paramref name="type"/>, or null.</summary>
