@@ -62,6 +62,36 @@ public sealed class GeneratorScreenTests
         }
     }
 
+    // Output that arrives after the screen showed the store is paid with it; output made while the video plays stays.
+    [Fact]
+    public void A_collect_pays_the_store_at_the_click_and_leaves_what_the_generator_makes_during_the_video()
+    {
+        using var r = new ScreenRig();
+        var ads = new FakeAds(r.G.World) { RewardedReady = true };
+        ZR_AdRouter.WrapperOverride = ads;
+        try
+        {
+            r.G.Host.AdvanceGame(GeneratorController.LoadDelay + 0.2);
+            var record = r.G.Save.GetGeneratorType(GeneratorType.Gold);
+            record.geneatedAmount = 100f;
+            Open(r, GeneratorType.Gold);
+            record.geneatedAmount = 150f;
+            var coins = r.Record.currency;
+            ScreenRig.Press(r.G, Panel.GU_collect2XBtn!);
+            record.geneatedAmount += 40f;
+            ads.Displayed();
+            ads.Close(earned: true);
+            r.G.Host.AdvanceGame(3);
+            Assert.Equal(coins + 300f, r.Record.currency, 2);
+            Assert.Equal(40f, record.geneatedAmount, 2);
+            Assert.Equal("40/500", Panel.GU_collect_2_Slider!.Value);
+        }
+        finally
+        {
+            ZR_AdRouter.WrapperOverride = null;
+        }
+    }
+
     [Fact]
     public void The_fifth_generator_purchase_turns_both_rows_to_evolve_which_mana_clears_and_a_row_gone_short_buys_nothing()
     {

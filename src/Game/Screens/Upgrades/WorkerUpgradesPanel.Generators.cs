@@ -20,8 +20,8 @@ using Game.World.Tomb;
 /// </summary>
 /// <remarks>
 /// The generator screen upgrades production and capacity for coins, evolves for Mana after five purchases, and pays out
-/// the store it showed at its last refresh: once, or twice after a watched rewarded video (a refused video leaves the
-/// store alone). The resource-building screen adds workers and production speed; its first opening in a save tops a
+/// the store as it is at the click (which may have grown since the screen showed it): once, or twice after a watched
+/// rewarded video (a refused video leaves the store alone, and what is made while it plays stays stored). The resource-building screen adds workers and production speed; its first opening in a save tops a
 /// balance under <see cref="WoodHireHandFtueCost"/> up by that much. Every purchase is checked again at the click.
 /// </remarks>
 public sealed partial class WorkerUpgradesPanel
@@ -64,7 +64,7 @@ public sealed partial class WorkerUpgradesPanel
     public CanvasGroup? RG_group;
     public Transform? RG_panel;
 
-    /// <summary>What the generator's collect buttons pay: the store at the last refresh.</summary>
+    /// <summary>The store the screen shows, as of its last refresh; a collect pays the store at the click.</summary>
     public float ShownStore { get; private set; }
 
     public bool GeneratorScreenOpen => IsShowing(GU_collection);
@@ -172,33 +172,47 @@ public sealed partial class WorkerUpgradesPanel
         if (button.GameObject.GetComponent<CanvasGroup>() is { } group) group.Alpha = on ? 1f : 0.45f;
     }
 
-    /// <summary>The collect button: flies the shown store to its counter and empties the store.</summary>
+    // What a collect pays: the store at the click, which may have grown since the screen showed it.
+    private float StoreNow(GeneratorType type)
+    {
+        var stored = SaveManager.instance?.GetGeneratorType(type).geneatedAmount ?? 0f;
+        return float.IsFinite(stored) && stored > 0f ? stored : 0f;
+    }
+
+    /// <summary>The collect button: flies the whole units stored at the click to their counter and empties the store.</summary>
     public void CollectGenerator()
     {
-        if (!GeneratorScreenOpen || ShownStore <= 0f) return;
-        var amount = (int)ShownStore;
-        var paid = PaidResource(sentGeneratorType);
-        SaveManager.instance!.GetGeneratorType(sentGeneratorType).geneatedAmount = 0f;
-        LogisticsController.instance?.CreateCurrencyPopup(GU_collectBtn?.Transform, amount, false, paid);
+        if (!GeneratorScreenOpen) return;
+        var type = sentGeneratorType;
+        var stored = StoreNow(type);
+        if (stored <= 0f) return;
+        SaveManager.instance!.GetGeneratorType(type).geneatedAmount = 0f;
+        LogisticsController.instance?.CreateCurrencyPopup(GU_collectBtn?.Transform, (int)stored, false, PaidResource(type));
         RefreshGeneratorSliders();
     }
 
-    /// <summary>The double collect: twice the shown store after a watched rewarded video; a refused one changes nothing.</summary>
+    /// <summary>
+    /// The double collect: twice the whole units stored at the click, after a watched rewarded video; a refused one
+    /// changes nothing. What the generator makes while the video plays stays in the store.
+    /// </summary>
     public void CollectGeneratorTwice()
     {
-        if (!GeneratorScreenOpen || ShownStore <= 0f) return;
+        if (!GeneratorScreenOpen) return;
         var type = sentGeneratorType;
-        var amount = (int)ShownStore * 2;
+        var stored = StoreNow(type);
+        if (stored <= 0f) return;
         ZR_AdRouter.ShowRewarded(earned =>
         {
-            // The store may have been collected once while the video played: it pays only what is still there.
             var record = SaveManager.instance?.GetGeneratorType(type);
-            if (!earned || record == null || record.geneatedAmount <= 0f) return;
+            if (!earned || record == null) return;
+            // Taken out of the store as it is now; nothing pays twice when the store emptied meanwhile.
+            var taken = Math.Min(stored, StoreNow(type));
+            if (taken <= 0f) return;
+            record.geneatedAmount = StoreNow(type) - taken;
             RV_Manager.instance?.ResetInterstitialAd();
             var hub = Ombrix.QZManager.instance;
             if (hub != null && hub.analyticsManager != null) hub.analyticsManager.AddCustomEvent("collect-2x", 1);
-            LogisticsController.instance?.CreateCurrencyPopup(GU_collectBtn?.Transform, amount, false, PaidResource(type));
-            record.geneatedAmount = 0f;
+            LogisticsController.instance?.CreateCurrencyPopup(GU_collectBtn?.Transform, (int)taken * 2, false, PaidResource(type));
             if (GeneratorScreenOpen && sentGeneratorType == type) RefreshGeneratorSliders();
         });
     }
