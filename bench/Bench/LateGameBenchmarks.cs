@@ -46,6 +46,7 @@ public class LateGameBenchmarks
         world.FindAll(buildings, includeInactive: true);
         foreach (var building in buildings)
             if (building.Locked) building.UnlockBuilding();
+        SaveManager.instance!.activeSave.playerSaveData.ExpLvl = 40;
         // The resource buildings with workers, so their rounds credit.
         foreach (var type in (ResourceType[])[ResourceType.Wood, ResourceType.Stone, ResourceType.Marble]) SaveManager.instance!.GetResourcesGeneratorSaveData(type)!.Generator_Workers = 3;
         CrewBenchmarks.FillCrew();

@@ -13,6 +13,9 @@ public static class HudIcons
 {
     public const string TicketIcon = "Ticket";
 
+    /// <summary>The upgrade star of the experience bar.</summary>
+    public const string StarIcon = "Star";
+
     private static readonly Color CoinRim = Color.Hex("#C9962E");
     private static readonly Color ManaDeep = Color.Hex("#2F6FC8");
     private static readonly Color Mana = Color.Hex("#4FA3E0");
@@ -76,6 +79,10 @@ public static class HudIcons
                 Polygon(t, size, Gem, new(-0.46f, 0.1f), new(-0.02f, 0.1f), new(0f, -0.42f));
                 Polygon(t, size, Color.White.WithAlpha(0.8f), new(-0.3f, 0.2f), new(-0.2f, 0.24f), new(-0.24f, 0.14f));
                 break;
+            case StarIcon:
+                Star(t, size, StarDeep, 0.5f, new Vector2(0f, -0.03f));
+                Star(t, size, Palette.GoldLight, 0.46f, Vector2.Zero);
+                break;
             case TicketIcon:
                 Shape(t, size, 0.02f, -0.05f, 0.94f, 0.58f, Color.Hex("#8E4526"), ImageShape.Rect, 0.08f);
                 Shape(t, size, 0f, 0f, 0.94f, 0.58f, Palette.Terracotta, ImageShape.Rect, 0.08f);
@@ -97,6 +104,19 @@ public static class HudIcons
         Shape(t, size, x, y, 0.86f, 0.32f, Palette.Wood, ImageShape.Rect, 0.16f);
         Shape(t, size, x + 0.3f, y, 0.3f, 0.3f, WoodEnd, ImageShape.Circle);
         Ring(t, size, x + 0.3f, y, 0.18f, 0.03f, Palette.Wood);
+    }
+
+    private static readonly Color StarDeep = Color.Hex("#C9962E");
+
+    // A five-pointed star as convex pieces: the middle pentagon and a triangle a point.
+    private static void Star(Transform t, float size, Color color, float outer, Vector2 at)
+    {
+        var inner = outer * 0.42f;
+        Vector2 P(float r, float degrees) => at + (new Vector2(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f)) * r);
+        var middle = new Vector2[5];
+        for (var k = 0; k < 5; k++) middle[k] = P(inner, 90f + 36f + (k * 72f));
+        Polygon(t, size, color, middle);
+        for (var k = 0; k < 5; k++) Polygon(t, size, color, P(inner, 90f - 36f + (k * 72f)), P(outer, 90f + (k * 72f)), P(inner, 90f + 36f + (k * 72f)));
     }
 
     /// <summary>A convex shape of the icon through <paramref name="corners"/>, shares of its size from its centre; it takes no presses.</summary>

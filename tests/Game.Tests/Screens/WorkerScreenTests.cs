@@ -239,11 +239,13 @@ public sealed class WorkerScreenTests
     }
 
     [Fact]
-    public void A_screen_not_in_the_level_yet_is_only_noted_and_leaves_the_player_free_and_its_close_counts_nothing()
+    public void A_screen_that_cannot_be_built_is_only_noted_stays_shut_and_leaves_the_player_free_and_its_close_counts_nothing()
     {
         using var r = new ScreenRig();
-        r.Panel.OpenSecondUpgradesPanel(WorkerType.PushWorker);
-        Assert.Equal("SecondUpgrades PushWorker", r.Panel.LastRequest);
+        r.Panel.OpenSecondUpgradesPanel((WorkerType)99);
+        Assert.Equal("SecondUpgrades 99", r.Panel.LastRequest);
+        Assert.False(r.Panel.SecondUpgradeScreenOpen);
+        Assert.Contains(r.G.World.Log.Lines, l => l.Text.Contains("99 has no second-upgrade data", StringComparison.Ordinal));
         Assert.True(r.G.Game.gameInputEnabled);
         r.Panel.CloseFighterPanel();
         Assert.Equal(0, r.Panel.closeCounts);

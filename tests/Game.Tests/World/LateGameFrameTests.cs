@@ -32,6 +32,8 @@ public class LateGameFrameTests(ITestOutputHelper output)
             bought++;
         }
         g.Record.FirstMergeShowed = true;
+        // A late game's experience level: a level-up (a rare moment with its celebration) is not a steady frame.
+        g.Record.ExpLvl = 40;
         // The resource buildings with workers, so their rounds credit while the frames are measured.
         foreach (var type in (ResourceType[])[ResourceType.Wood, ResourceType.Stone, ResourceType.Marble]) g.Save.GetResourcesGeneratorSaveData(type)!.Generator_Workers = 3;
         foreach (var kind in Enum.GetValues<WorkerType>())

@@ -25,6 +25,7 @@ public static class HudBuilder
         CurseHud.Build(root, canvas);
         CounterHud.Build(root, canvas);
         SideButtonsHud.Build(root, canvas, [bar.GameObject], [bar.GameObject]);
+        PlayerHud.Build(root, canvas, canvas.lvlSlider?.Transform);
         OverlayHud.BuildIntro(root);
         OverlayHud.BuildEndPanels(root, canvas);
         RouteHud.BuildToast(root);

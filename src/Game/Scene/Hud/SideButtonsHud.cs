@@ -40,11 +40,6 @@ public static class SideButtonsHud
         var baseButton = RoundButton("BaseButton", rightColumn.Transform, right, new Vector2(-x, Top - (2 * Spacing)), "Base", Palette.Turquoise);
         House(baseButton.Transform);
         baseButton.OnClick += side.SwitchToPlayerBase;
-        var notify = SceneKit.Panel("CharacterNotify", baseButton.Transform, new Vector2(1f, 1f), new Vector2(-10, -10), new Vector2(28, 28), Color.Hex("#E0443A"), radius: 14f, shadow: 2f);
-        notify.Shape = ImageShape.Circle;
-        notify.RaycastTarget = false;
-        SceneKit.Label("Mark", notify.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(28, 28), "!", 22, Color.White);
-        notify.GameObject.SetActive(false);
 
         var map = RoundButton("MapButton", rightColumn.Transform, right, new Vector2(-x, Top - (3 * Spacing)), "Map", Palette.SandstoneShadow);
         MapIcon(map.Transform);
@@ -69,6 +64,20 @@ public static class SideButtonsHud
         var finger = SceneKit.Panel("Finger", hand.Transform, new Vector2(0.5f, 0.5f), new Vector2(26, 20), new Vector2(44, 18), Color.White, radius: 9f, shadow: 2f);
         finger.RaycastTarget = false;
         hand.GameObject.SetActive(false);
+
+        // The character: the experience bar under a button that opens the player's upgrades; a level-up marks it.
+        var hero = RoundButton("CharacterButton", leftColumn.Transform, left, new Vector2(x, Top - (2 * Spacing)), "", Palette.Lapis);
+        var notify = SceneKit.Panel("CharacterNotify", hero.Transform, new Vector2(1f, 1f), new Vector2(-10, -10), new Vector2(28, 28), Color.Hex("#E0443A"), radius: 14f, shadow: 2f);
+        notify.Shape = ImageShape.Circle;
+        notify.RaycastTarget = false;
+        SceneKit.Label("Mark", notify.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(28, 28), "!", 22, Color.White);
+        notify.GameObject.SetActive(false);
+        canvas.lvlSlider = PlayerHud.BuildBar(hero);
+        hero.OnClick += () =>
+        {
+            notify.GameObject.SetActive(false);
+            Game.Screens.Upgrades.PlayerUpgradesPanel.instance?.OpenUpgradePanel();
+        };
 
         side.RemoveAdsBtn = noAds.GameObject;
         side.characterNotify = notify.GameObject;

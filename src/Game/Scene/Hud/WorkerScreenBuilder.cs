@@ -37,6 +37,8 @@ public static partial class WorkerScreenBuilder
         BuildSecondUpgrades(panel, canvasGo.Transform);
         BuildGenerator(panel, canvasGo.Transform);
         BuildResources(panel, canvasGo.Transform);
+        BuildPlayer(canvasGo.Transform);
+        BuildMine(canvasGo.Transform);
     }
 
     private static void BuildWorkers(WorkerUpgradesPanel panel, Transform canvas)

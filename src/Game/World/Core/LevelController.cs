@@ -28,7 +28,11 @@ public sealed class LevelController : Component
         var player = PlayerController.instance;
         if (player != null && playerTransform != null) player.Transform.Position = playerTransform.Position;
         var canvas = MainCanvas.instance;
-        if (canvas != null) canvas.fortuneWheelManager.Starter();
+        if (canvas != null)
+        {
+            canvas.fortuneWheelManager.Starter();
+            canvas.lvlSlider?.LoadXP_Slider();
+        }
     }
 
     public void GrantCrane()

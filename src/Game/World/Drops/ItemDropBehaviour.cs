@@ -4,6 +4,7 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Pooling;
+using Game.Screens.Hud;
 using Game.Screens.Objectives;
 using Game.Screens.Sound;
 using Game.Vocabulary;
@@ -130,8 +131,11 @@ public sealed class ItemDropBehaviour : Component, IPoolable
         var logistics = LogisticsController.instance;
         logistics?.CoinPicked(this, false);
         var value = logistics != null ? logistics.coinRewardValue : 10;
+        // Experience is the coin's own worth: double coins do not double it.
+        var experience = value;
         if (logistics != null && logistics.isDoubleCoinsEnabeled) value *= 2;
         GameManager.instance?.GetResource(ResourceType.Coins, value);
+        MainCanvas.instance?.lvlSlider?.IncreaseExp(experience);
         GameObject.SetActive(false);
         ObjectivesPanelManager.instance?.CheckObjectves(ObjectiveType.CollectGold, 1);
         SarkelManager.instance?.RemoveCoin(this);

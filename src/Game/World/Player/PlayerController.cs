@@ -8,6 +8,7 @@ using Engine.Rendering;
 using Game.Config;
 using Game.Save;
 using Game.Screens.Guidance;
+using Game.Screens.Hud;
 using Game.Screens.Upgrades;
 using Game.Vocabulary;
 using Game.World.Camera;
@@ -372,6 +373,7 @@ public sealed class PlayerController : Component, ISavedState
     {
         var rig = CameraHolder.instance;
         if (rig != null) rig.SwitchToFiledCamera();
+        MainCanvas.instance?.miningPanel?.content?.SetActive(false);
     }
 
     public void PlayerWon()
