@@ -83,6 +83,64 @@ public sealed class WorkerScreenPictureTests
         AssertInside(panel.RG_panel!, width: 450, height: 800);
     }
 
+    // A pusher kind's second upgrades: the stele on its disc, both rows lit for a full purse.
+    [SkippableFact]
+    public void The_second_upgrade_screen_shows_the_stele_and_two_lit_rows()
+    {
+        using var _ = Shoot(450, 800, "second", p =>
+        {
+            SaveManager.instance!.activeSave.playerSaveData.currency = 100_000f;
+            p.OpenSecondUpgradesPanel(WorkerType.PushWorker);
+        }, out var panel, out var image);
+        foreach (var row in new[] { panel.SU_Upgrade_1!, panel.SU_Upgrade_2! })
+        {
+            var b = row.button!.GameObject.GetComponent<RectTransform>()!.GetScreenRect();
+            var lit = image.At(b.X + (b.Width * 0.1f), b.Center.Y);
+            Assert.True(lit.G > lit.R + 30 && lit.G > lit.B + 30, $"a second-upgrade row is not lit: ({lit.R},{lit.G},{lit.B})");
+        }
+        AssertInside(panel.SU_panel!, 450, 800);
+    }
+
+    // The character screen with two stars: the speed row lit with its star price, the bag row too.
+    [SkippableTheory]
+    [InlineData(1280, 720)]
+    [InlineData(450, 800)]
+    public void The_character_screen_shows_its_stars_and_the_rows_they_buy(int width, int height)
+    {
+        using var shot = Shoot(width, height, "character", p =>
+        {
+            SaveManager.instance!.activeSave.playerSaveData.UpgradingStars = 2;
+            PlayerUpgradesPanel.instance!.OpenUpgradePanel();
+        }, out var _, out var image);
+        var screen = PlayerUpgradesPanel.instance!;
+        Assert.Equal("2", screen.starsText!.Value);
+        var b = screen.PlayerSpeed!.button!.GameObject.GetComponent<RectTransform>()!.GetScreenRect();
+        var lit = image.At(b.X + (b.Width * 0.1f), b.Center.Y);
+        Assert.True(lit.G > lit.R + 30 && lit.G > lit.B + 30, $"the speed row is not lit: ({lit.R},{lit.G},{lit.B})");
+        AssertInside(screen.content!.Transform.Children[^1], width, height);
+    }
+
+    // The HUD's character button: its gold star with the level, and the experience bar filling under it.
+    [SkippableFact]
+    public void The_character_button_shows_its_star_and_the_experience_bar()
+    {
+        using var shot = Shoot(450, 800, "hud", p =>
+        {
+            var record = SaveManager.instance!.activeSave.playerSaveData;
+            record.ExpPoints = 700f;
+            Game.Screens.Hud.MainCanvas.instance!.lvlSlider!.LoadXP_Slider();
+        }, out var _, out var image);
+        var bar = Game.Screens.Hud.MainCanvas.instance!.lvlSlider!;
+        var star = bar.star!.GetComponent<RectTransform>()!.GetScreenRect();
+        var gold = image.At(star.Center.X, star.Y + (star.Height * 0.2f));
+        Assert.True(gold.R > 180 && gold.G > 140 && gold.B < 140, $"the star does not show: ({gold.R},{gold.G},{gold.B})");
+        var track = bar._slider!.GameObject.GetComponent<RectTransform>()!.GetScreenRect();
+        var filled = image.At(track.X + (track.Width * 0.3f), track.Center.Y);
+        var empty = image.At(track.X + (track.Width * 0.9f), track.Center.Y);
+        Assert.True(filled.G > filled.R + 40, $"the experience bar is not filled: ({filled.R},{filled.G},{filled.B})");
+        Assert.True(empty.G < filled.G - 40, $"the experience bar is filled past its share: ({empty.R},{empty.G},{empty.B})");
+    }
+
     private static void AssertInside(Engine.Transform panel, int width, int height)
     {
         var r = panel.GameObject.GetComponent<RectTransform>()!.GetScreenRect();
