@@ -8,6 +8,7 @@ using Game.Monetization;
 using Game.Save;
 using Game.Scene;
 using Game.Screens.Guidance;
+using Game.Screens.Hud;
 using Game.Screens.Objectives;
 using Game.Screens.Upgrades;
 using Game.Vocabulary;
@@ -39,7 +40,8 @@ public sealed record Purchase(double Seconds, string What, long Price);
 /// <remarks>
 /// The screens make the purchases, so the run holds no copy of their rules; it notes the first visit's top-up as a
 /// negative purchase. While a curse holds the tomb it buys nothing for the crew: it saves for the archers' barracks,
-/// hires a few archers there, and fights at the fence in between. Once the first tomb is in, errands come before the
+/// hires a few archers there, and fights at the fence in between. Its upgrade stars buy walking speed, then the bag,
+/// from the character button. Once the first tomb is in, errands come before the
 /// cheapest row: an evolve paid with the generators' Mana, a generator nearly full, the wood hut and its woodcutters, the
 /// ladder's step and the stone quarry it opens; their coins are kept in hand, but a crew of five is hired first.
 /// The world's seed places the coins and the wall clock follows the frames, so a seed plays the same every time: the
@@ -194,6 +196,19 @@ public sealed class BalanceRun : IDisposable
             else UseResourceScreen(panel);
             return;
         }
+        if (PlayerUpgradesPanel.instance is { IsOpen: true } character)
+        {
+            if (fingerDown) Lift();
+            else UseCharacterScreen(character);
+            return;
+        }
+        // A second-upgrade site the player walked over on its way: its screen is closed, nothing bought there.
+        if (panel is { SecondUpgradeScreenOpen: true })
+        {
+            if (fingerDown) Lift();
+            else if (panel.SU_closeButton != null) Press(panel.SU_closeButton);
+            return;
+        }
         if (PrestigeSitePanel.instance is { IsOpen: true } ladder)
         {
             if (fingerDown) Lift();
@@ -214,6 +229,13 @@ public sealed class BalanceRun : IDisposable
         if (world.Time.Time >= nextShopping)
         {
             nextShopping = world.Time.Time + 1.0;
+            // Stars are spent as soon as they buy a row: the character button is on the HUD, no walk needed.
+            if (errand == Errand.Push && StarRow() != null && MainCanvas.instance?.lvlSlider?.GetComponent<Engine.UI.Button>() is { } hero)
+            {
+                if (fingerDown) Lift();
+                else Press(hero);
+                return;
+            }
             Shop();
         }
         var crew = SarkelManager.instance!;
@@ -601,7 +623,8 @@ public sealed class BalanceRun : IDisposable
 
     private readonly List<Placement> zones = [];
 
-    // At the generator's screen: collect what is stored, then close.
+    // At the generator's screen: collect what is stored; at the mana well also raise its production while the coins
+    // leave the goal's in hand; then close.
     private void UseGeneratorScreen(WorkerUpgradesPanel panel)
     {
         if (!ReadyToPress()) return;
@@ -609,6 +632,15 @@ public sealed class BalanceRun : IDisposable
         {
             purchases.Add(new Purchase(world.Time.Time, $"collect {(int)panel.ShownStore} from the {panel.sentGeneratorType} generator", 0));
             Tap(collect);
+            return;
+        }
+        var production = panel.zR_UpgradesManager?.GetUpgradeByGeneratorType(GeneratorType.Mana, 0);
+        var level = SaveManager.instance!.GetGeneratorType(GeneratorType.Mana).Generator_Production_Lvl;
+        if (panel.sentGeneratorType == GeneratorType.Mana && panel.GU_Upgrade_1 is { ButtonOn: true } row && production != null && level + 1 < production.Count
+            && (long)production[level + 1].Price + Reserve() <= Record.currency)
+        {
+            purchases.Add(new Purchase(world.Time.Time, "mana well production", (long)production[level + 1].Price));
+            Tap(row.button!);
             return;
         }
         if (panel.GU_closeButton != null) Tap(panel.GU_closeButton);
@@ -647,6 +679,33 @@ public sealed class BalanceRun : IDisposable
         if (buttons.Find(b => b.GameObject.Name == "CloseButton") is { } close) Tap(close);
         Begin(Errand.Push);
         screenZone = null;
+    }
+
+    // The character row the stars buy now, speed before the bag; null when neither.
+    private static UpgradeFrame? StarRow()
+    {
+        var panel = PlayerUpgradesPanel.instance;
+        var tables = WorkerUpgradesPanel.instnace?.zR_UpgradesManager;
+        if (panel == null || tables == null) return null;
+        if (Affordable(tables.PlayerSpeedUpgrades, Record.PlayerSpeedLevel)) return panel.PlayerSpeed;
+        return Affordable(tables.BagUpgrades, Record.BagLevel) ? panel.BagCapacity : null;
+
+        static bool Affordable(List<Upgrades> table, int level) => level + 1 < table.Count && (int)table[level + 1].Price <= Record.UpgradingStars;
+    }
+
+    // At the character screen: buy the row the stars cover, then close.
+    private void UseCharacterScreen(PlayerUpgradesPanel panel)
+    {
+        if (!ReadyToPress()) return;
+        if (StarRow() is { } row && row.ButtonOn)
+        {
+            purchases.Add(new Purchase(world.Time.Time, row == panel.PlayerSpeed ? $"walking speed {Record.PlayerSpeedLevel + 1} for stars" : $"bag {Record.BagLevel + 1} for stars", 0));
+            Tap(row.button!);
+            return;
+        }
+        buttons.Clear();
+        panel.content?.GetComponentsInChildren(buttons);
+        if (buttons.Find(b => b.GameObject.Name == "CloseButton") is { } close) Tap(close);
     }
 
     private static bool Cursed =>

@@ -83,6 +83,8 @@ public static class DesertScene
         level = managers.AddComponent<LevelController>();
         managers.AddComponent<LevelManager>();
         var logistics = managers.AddComponent<LogisticsController>();
+        // Mana per evolve level: at 150 the mana well's pace held the third tomb past 25 minutes in the balance run.
+        logistics.evolvePrice = 100;
         logistics._GameData = options.Content?.GameData ?? GameContent.LoadGameData();
         managers.AddComponent<SarkelManager>();
         managers.AddComponent<CollectorManager>();

@@ -50,8 +50,8 @@ public sealed class BalanceRunTests(ITestOutputHelper output)
         }
     }
 
-    // The run climbs the whole loop: evolves with the generators' Mana, buys the wood hut and its woodcutters, pays the
-    // ladder's first step and buys the stone quarry the new level opens.
+    // The run climbs the whole loop: spends its stars on speed, evolves with the generators' Mana, buys the wood hut and
+    // its woodcutters, pays the ladder's first step and buys the stone quarry the new level opens.
     [Fact]
     public void A_ninety_minute_run_delivers_four_tombs_none_after_the_first_over_25_minutes_and_reaches_and_uses_prestige_two()
     {
@@ -65,6 +65,7 @@ public sealed class BalanceRunTests(ITestOutputHelper output)
         for (var i = 1; i < run.Deliveries.Count; i++)
             Assert.True(run.Deliveries[i].Seconds - run.Deliveries[i - 1].Seconds <= 25 * 60, $"tomb {i + 1} took {(run.Deliveries[i].Seconds - run.Deliveries[i - 1].Seconds) / 60:0.0} min");
         Assert.Contains(run.Purchases, p => p.What.StartsWith("evolve ", StringComparison.Ordinal));
+        Assert.Contains(run.Purchases, p => p.What.StartsWith("walking speed ", StringComparison.Ordinal));
         Assert.Contains(run.Purchases, p => p.What.StartsWith("collect ", StringComparison.Ordinal) && p.What.EndsWith("Mana generator", StringComparison.Ordinal));
         var step = run.Purchases.First(p => p.What == "prestige step to level 2");
         var quarry = run.Purchases.First(p => p.What == "Stone quarry");

@@ -226,6 +226,8 @@ public sealed class FighterScreenTests
     public void The_fifteenth_fighter_purchase_maxes_the_kind_and_evolving_takes_150_Mana_a_level_from_the_fighter_record()
     {
         using var r = new ScreenRig(coins: 100_000f);
+        // At the component's own price of 150 Mana a level (the level sets a lower one).
+        Game.World.Drops.LogisticsController.instance!.evolvePrice = 150;
         var record = r.G.Save.GetFighterSaveData(Archers)!;
         record.evolveProgress = 14;
         r.Record.Mana = 149f;

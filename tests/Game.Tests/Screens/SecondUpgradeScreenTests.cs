@@ -60,11 +60,12 @@ public sealed class SecondUpgradeScreenTests
 
     // The fifteenth purchase maxes the cycle; its evolve button opens only when the Mana covers the price, whatever the coins.
     [Theory]
-    [InlineData(149f, false)]
-    [InlineData(150f, true)]
-    public void A_maxed_cycle_evolves_only_for_its_mana_price(float mana, bool on)
+    [InlineData(-1f, false)]
+    [InlineData(0f, true)]
+    public void A_maxed_cycle_evolves_only_for_its_mana_price(float short_, bool on)
     {
         using var r = new ScreenRig(coins: 0f);
+        var mana = LogisticsController.instance!.evolvePrice + short_;
         var record = r.Kind(Pushers);
         record.SU_evolveProgress = LogisticsController.instance!.EvolveMax_15 - 1;
         r.Record.currency = 1_000_000f;
@@ -86,7 +87,7 @@ public sealed class SecondUpgradeScreenTests
 
         Panel.SU_evolve();
         Assert.Equal(!on, record.SU_isMaxed);
-        Assert.Equal(on ? 0f : mana, r.Record.Mana);
+        Assert.Equal(on ? 0f : mana, r.Record.Mana, 2);
         Assert.Equal(on ? 2 : 1, record.SU_evolveProgressLevel);
     }
 

@@ -167,6 +167,8 @@ public sealed class WorkerScreenTests
     public void The_fifteenth_purchase_turns_every_row_to_EVOLVE_whose_clicks_only_shake_and_evolve_costs_150_Mana_a_level()
     {
         using var r = new ScreenRig(coins: 100_000f);
+        // At the component's own price of 150 Mana a level (the level sets a lower one).
+        Game.World.Drops.LogisticsController.instance!.evolvePrice = 150;
         r.Kind(Pushers).firstUpgrade = 1;
         r.SetLevels(Pushers, 1);
         r.Kind(Pushers).evolveProgress = 14;

@@ -28,7 +28,7 @@ public static class PrestigeBuilder
     /// <summary>The ladder: levels, where the slider stands and what each step costs. The last step shows the top level and is never bought.</summary>
     public static sliderPoses[] Ladder() =>
     [
-        Step(1, 0f, (ResourceType.Coins, 8_000), (ResourceType.Wood, 60)),
+        Step(1, 0f, (ResourceType.Coins, 6_000), (ResourceType.Wood, 60)),
         Step(2, 0.2f, (ResourceType.Coins, 20_000), (ResourceType.Wood, 200), (ResourceType.Stone, 80)),
         Step(3, 0.4f, (ResourceType.Coins, 50_000), (ResourceType.Wood, 400), (ResourceType.Stone, 250), (ResourceType.Marble, 80)),
         Step(4, 0.6f, (ResourceType.Coins, 120_000), (ResourceType.Wood, 800), (ResourceType.Stone, 500), (ResourceType.Marble, 250)),
