@@ -145,7 +145,7 @@ public static class TransformTweens
     /// The punch's share at progress <paramref name="t"/>: <paramref name="vibrato"/> half swings under a straight
     /// decay, the ones to the far side scaled by the elasticity; 0 at both ends.
     /// </summary>
-    internal static float PunchAmount(float t, int vibrato, float elasticity)
+    public static float PunchAmount(float t, int vibrato, float elasticity)
     {
         if (t <= 0f || t >= 1f) return 0f;
         var swings = Math.Max(1, vibrato);

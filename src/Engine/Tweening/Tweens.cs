@@ -161,17 +161,20 @@ public sealed class TweenRunner
         return n;
     }
 
-    public int Kill(object target, bool complete = false)
+    public int Kill(object target, bool complete = false) => Kill(active, target, complete) + Kill(added, target, complete);
+
+    // The tweens there when the call began; a completion may add more, which are not touched. Lists only grow here
+    // (the tick drops finished tweens), so walking by index up to the first count allocates nothing.
+    private int Kill(List<Tween> list, object target, bool complete)
     {
         var n = 0;
-        foreach (var list in new[] { active, added })
+        var count = list.Count;
+        for (var i = 0; i < count && i < list.Count; i++)
         {
-            foreach (var t in list.ToArray())
-            {
-                if (!t.IsActive || !Equals(t.Target, target)) continue;
-                Kill(t, complete);
-                n++;
-            }
+            var t = list[i];
+            if (!t.IsActive || !Equals(t.Target, target)) continue;
+            Kill(t, complete);
+            n++;
         }
         return n;
     }

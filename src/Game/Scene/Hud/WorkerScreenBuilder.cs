@@ -122,6 +122,11 @@ public static partial class WorkerScreenBuilder
         close.Shape = ImageShape.Circle;
         SceneKit.Label("X", close.Transform, Centre, new Vector2(0, 2), new Vector2(80, 80), "X", 46, Color.White, Palette.Ink);
         var closeButton = close.GameObject.AddComponent<Button>();
+        var motion = collection.AddComponent<ScreenMotion>();
+        motion.group = group;
+        motion.panel = body.Transform;
+        motion.openSeconds = WorkerUpgradesPanel.OpenSeconds;
+        motion.closeSeconds = WorkerUpgradesPanel.CloseSeconds;
         return new Frame(collection, group, body.Transform, top, panelName, closeButton);
     }
 

@@ -21,7 +21,7 @@ public sealed class MineUpgradesPanel : Component
 
     public int OpenCount { get; private set; }
 
-    public bool IsOpen => content != null && content.ActiveSelf;
+    public bool IsOpen => content != null && content.ActiveSelf && content.GetComponent<ScreenMotion>() is not { IsClosing: true };
 
     protected override void Awake() => Singleton.Claim(ref instance, this);
 
@@ -32,13 +32,15 @@ public sealed class MineUpgradesPanel : Component
         OpenCount++;
         VariablesExtensions.HapticFeedback(HapticPreset.Selection);
         CheckUpgrades();
-        content?.SetActive(true);
+        if (content?.GetComponent<ScreenMotion>() is { } motion) motion.Open();
+        else content?.SetActive(true);
     }
 
     public void CloseUpgradePanel()
     {
         if (GameManager.instance != null) GameManager.instance.gameInputEnabled = true;
-        content?.SetActive(false);
+        if (content?.GetComponent<ScreenMotion>() is { } motion) motion.Close();
+        else content?.SetActive(false);
     }
 
     public void CheckUpgrades()

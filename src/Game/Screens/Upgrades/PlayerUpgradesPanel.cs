@@ -32,7 +32,7 @@ public sealed class PlayerUpgradesPanel : Component
     /// <summary>Shows the star balance in the screen's header.</summary>
     public Engine.UI.Text? starsText;
 
-    public bool IsOpen => content != null && content.ActiveSelf;
+    public bool IsOpen => content != null && content.ActiveSelf && content.GetComponent<ScreenMotion>() is not { IsClosing: true };
 
     protected override void Awake() => Singleton.Claim(ref instance, this);
 
@@ -46,14 +46,16 @@ public sealed class PlayerUpgradesPanel : Component
     {
         VariablesExtensions.HapticFeedback(HapticPreset.Selection);
         CheckUpgrades();
-        content?.SetActive(true);
+        if (content?.GetComponent<ScreenMotion>() is { } motion) motion.Open();
+        else content?.SetActive(true);
         _animation?.Play();
     }
 
     public void CloseUpgradePanel()
     {
         if (GameManager.instance != null) GameManager.instance.gameInputEnabled = true;
-        content?.SetActive(false);
+        if (content?.GetComponent<ScreenMotion>() is { } motion) motion.Close();
+        else content?.SetActive(false);
     }
 
     /// <summary>Fills both rows from the tables, the levels and the stars.</summary>
@@ -64,7 +66,7 @@ public sealed class PlayerUpgradesPanel : Component
         if (record == null || tables == null) return;
         Fill(PlayerSpeed, tables.PlayerSpeedUpgrades, record.PlayerSpeedLevel);
         Fill(BagCapacity, tables.BagUpgrades, record.BagLevel);
-        if (starsText != null) starsText.Value = record.UpgradingStars.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ScreenText.Count(starsText, "", record.UpgradingStars);
     }
 
     private static void Fill(UpgradeFrame? frame, List<Upgrades> table, int level)

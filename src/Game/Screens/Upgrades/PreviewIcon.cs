@@ -10,7 +10,8 @@ public sealed class PreviewIcon : Component
     /// <summary>Shows the child called <paramref name="preview"/> and hides the others; an unknown name shows none.</summary>
     public void Show(string? preview)
     {
-        foreach (var child in Transform.Children) child.GameObject.SetActive(child.GameObject.Name == preview);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.SetActive(children[i].GameObject.Name == preview);
         Shown = preview;
     }
 }

@@ -1,6 +1,5 @@
 namespace Game.Screens.Upgrades;
 
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
@@ -15,6 +14,7 @@ using Game.World.Core;
 /// format, white when the coins cover it and red when not; a row that cannot be bought greys its button and dims, and a
 /// row at the end of its table shows "MAX" and no price.
 /// </summary>
+[RunsWhilePaused]
 public sealed class UpgradeFrame : Component
 {
     public const string ClickedClip = "UpgradeFrameClicked";
@@ -55,9 +55,10 @@ public sealed class UpgradeFrame : Component
     /// <summary>What the button does; the screen replaces it on every rebuild.</summary>
     public Action? clickAction;
 
+    /// <summary>The row the button buys as the row was last filled; null while it shows "MAX".</summary>
+    public Upgrades? ShownRow { get; private set; }
+
     private bool wired;
-    // A price colour effect is delayed a tick; a row that changed state since must not take the old colour.
-    private int effectVersion;
 
     protected override void Awake() => Wire();
 
@@ -77,6 +78,7 @@ public sealed class UpgradeFrame : Component
     {
         if (upgrades == null || level >= upgrades.Count || level < 0)
         {
+            ShownRow = null;
             SetText(LVLText, "MAX");
             SetText(priceText, " ");
             SetButton(false);
@@ -88,13 +90,14 @@ public sealed class UpgradeFrame : Component
         coinIcon?.SetActive(true);
         if (UpgradeImage != null) UpgradeImage.Sprite = workerPreivew;
         var row = upgrades[level];
+        ShownRow = row;
         if (LVLText != null)
         {
             LVLText.GameObject.SetActive(true);
-            LVLText.Value = "LV " + row.Level.ToString(CultureInfo.InvariantCulture) + "/" + upgrades.Count.ToString(CultureInfo.InvariantCulture);
+            ScreenText.Count(LVLText, "LV ", row.Level, upgrades.Count);
         }
         var price = Price(row);
-        SetText(priceText, VariablesExtensions.Rounding(price));
+        ScreenText.Rounded(priceText, price);
         var record = Record();
         var affordable = record != null && record.currency >= price;
         SetButton(affordable);
@@ -102,20 +105,48 @@ public sealed class UpgradeFrame : Component
         return affordable;
     }
 
-    /// <summary>The price text turns white or red with a punch, on the next tween tick so it follows the rebuild.</summary>
+    /// <summary>The price text turns white or red with a punch on the next frame, so it follows the rebuild.</summary>
     public void textEffect(bool white)
+    {
+        if (priceText == null) return;
+        effectDue = true;
+        effectWhite = white;
+    }
+
+    // The price's colour and punch are run here, frame by frame in real time, so a rebuild on every gain makes nothing.
+    protected override void Update()
     {
         var text = priceText;
         if (text == null) return;
-        var version = ++effectVersion;
-        World.Tweens.DelayedCall(0f, () =>
+        if (effectDue)
         {
-            if (text.GameObject.IsDestroyed || version != effectVersion) return;
-            text.Color = white ? PriceWhite : PriceRed;
+            effectDue = false;
+            text.Color = effectWhite ? PriceWhite : PriceRed;
+            if (punching) text.Transform.LocalScale = punchFrom;
             text.Transform.CompleteTweens();
-            text.Transform.PunchScale(new Vector3(0.5f), 0.2f, 10, 1f);
-        });
+            punchFrom = text.Transform.LocalScale;
+            punchAge = 0f;
+            punching = true;
+            return;
+        }
+        if (!punching) return;
+        punchAge += Time.UnscaledDeltaTime;
+        var t = punchAge / PunchSeconds;
+        if (t >= 1f)
+        {
+            text.Transform.LocalScale = punchFrom;
+            punching = false;
+            return;
+        }
+        text.Transform.LocalScale = punchFrom + (new Vector3(0.5f) * TransformTweens.PunchAmount(t, 10, 1f));
     }
+
+    private const float PunchSeconds = 0.2f;
+    private bool effectDue;
+    private bool effectWhite;
+    private bool punching;
+    private float punchAge;
+    private Vector3 punchFrom;
 
     /// <summary>The row's name and its value now and after the next level (<paramref name="level"/> is the current level).</summary>
     public void SetDetails(List<Upgrades> upgrades, int level, WorkersUpgrades workersUpgrades, WorkerUpgradeType workerUpgradeType, bool inverted, bool ExtraInverted, bool extraDescritption)
@@ -124,7 +155,7 @@ public sealed class UpgradeFrame : Component
         {
             upgradeType = workersUpgrades.upgradeType;
             SetText(NameText, workersUpgrades.name);
-            if (extraDescritption) SetText(ExtraDescriptionText, Wrap(workersUpgrades.details, DescriptionLine));
+            if (extraDescritption) SetText(ExtraDescriptionText, Wrapped(workersUpgrades.details));
         }
         if (upgrades == null || level < 0 || level + 1 >= upgrades.Count || extraDescritption)
         {
@@ -138,8 +169,7 @@ public sealed class UpgradeFrame : Component
         var offset = IsRestTime(workerUpgradeType) ? -3f : inverted ? 1f : 0f;
         var before = MathF.Abs(offset + upgrades[level].newValue);
         var after = MathF.Abs(offset + upgrades[level + 1].newValue);
-        SetText(ExtraDescriptionText, "Increase value from<color=#FFFFFF>(" + before.ToString("0.00", CultureInfo.InvariantCulture)
-            + ")</color> To <color=#00FF04>(" + after.ToString("0.00", CultureInfo.InvariantCulture) + ")</color>");
+        ScreenText.Increase(ExtraDescriptionText, before, after);
         Show(DescriptionBeforeText, false);
         Show(DescriptionAfterText, false);
         ShowDescription(true);
@@ -154,6 +184,20 @@ public sealed class UpgradeFrame : Component
 
     /// <summary>Characters a description line holds beside the button; screen text does not wrap by itself.</summary>
     public const int DescriptionLine = 30;
+
+    // The slot descriptions are few and fixed: each is wrapped once.
+    private static readonly Dictionary<string, string> WrappedTexts = [];
+
+    private static string Wrapped(string text)
+    {
+        if (string.IsNullOrEmpty(text) || text.Length <= DescriptionLine) return text;
+        if (!WrappedTexts.TryGetValue(text, out var wrapped))
+        {
+            wrapped = Wrap(text, DescriptionLine);
+            if (WrappedTexts.Count < 1024) WrappedTexts[text] = wrapped;
+        }
+        return wrapped;
+    }
 
     /// <summary>Breaks <paramref name="text"/> at spaces into lines of at most <paramref name="width"/> characters where it can.</summary>
     public static string Wrap(string text, int width)
@@ -177,7 +221,7 @@ public sealed class UpgradeFrame : Component
 
     public void SetInfoAsMax()
     {
-        effectVersion++;
+        effectDue = false;
         // Only the price says it: the caption and the level stay as the row's last fill left them.
         SetText(priceText, "MAX");
         coinIcon?.SetActive(false);
@@ -187,7 +231,7 @@ public sealed class UpgradeFrame : Component
 
     public void SetInfoAsNeedsEveleoving()
     {
-        effectVersion++;
+        effectDue = false;
         SetText(priceText, "EVOLVE");
         if (priceText != null) priceText.Color = PriceWhite;
         coinIcon?.SetActive(false);
@@ -202,13 +246,14 @@ public sealed class UpgradeFrame : Component
         if (upgrades == null || level >= upgrades.Count || level < 0) return SetInfo(upgrades!, int.MaxValue, null);
         SetText(ButtonText, "UPGRADE");
         var row = upgrades[level];
+        ShownRow = row;
         if (LVLText != null)
         {
             LVLText.GameObject.SetActive(true);
-            LVLText.Value = "LV " + row.Level.ToString(CultureInfo.InvariantCulture);
+            ScreenText.Count(LVLText, "LV ", row.Level);
         }
         var price = Price(row);
-        SetText(priceText, VariablesExtensions.Rounding(price));
+        ScreenText.Rounded(priceText, price);
         var record = Record();
         var affordable = record != null && record.UpgradingStars >= price;
         SetButton(affordable);
@@ -225,21 +270,21 @@ public sealed class UpgradeFrame : Component
         }
         var now = upgrades[level];
         var next = upgrades[level + 1];
-        SetText(DescriptionBeforeText, StarValue(now.newValue, inverted, ExtraInverted));
-        SetText(DescriptionAfterText, StarValue(next.newValue, inverted, ExtraInverted));
+        ScreenText.Number(DescriptionBeforeText, StarValue(now.newValue, inverted, ExtraInverted), null);
+        ScreenText.Number(DescriptionAfterText, StarValue(next.newValue, inverted, ExtraInverted), null);
         Show(DescriptionBeforeText, true);
         Show(DescriptionAfterText, true);
         if (!ExtraInverted && now.newValue2 > 0f)
         {
-            SetText(DescriptionBeforeText2, now.newValue2.ToString(CultureInfo.CurrentCulture));
-            SetText(DescriptionAfterText2, next.newValue2.ToString(CultureInfo.CurrentCulture));
+            ScreenText.Number(DescriptionBeforeText2, now.newValue2, null);
+            ScreenText.Number(DescriptionAfterText2, next.newValue2, null);
         }
     }
 
-    private static string StarValue(float value, bool inverted, bool extraInverted)
+    private static float StarValue(float value, bool inverted, bool extraInverted)
     {
-        if (extraInverted) return ((value * 15f) + 1f).ToString(CultureInfo.CurrentCulture);
-        return (inverted ? 15f - value : value).ToString(CultureInfo.CurrentCulture);
+        if (extraInverted) return (value * 15f) + 1f;
+        return inverted ? 15f - value : value;
     }
 
     /// <summary>Takes the ad button away for half a second of game time, against double taps.</summary>

@@ -1,6 +1,5 @@
 namespace Game.Screens.Upgrades;
 
-using System.Globalization;
 using Engine;
 using Engine.UI;
 using Game.Config;
@@ -94,17 +93,31 @@ public sealed partial class WorkerUpgradesPanel
         return true;
     }
 
+    // The rows' click handlers, made once: each buys the row its frame shows for the generator open now.
+    private Action? guFirstClick, guSecondClick, guShake, rgFirstClick, rgSecondClick;
+
+    private void ClickGenerator(int table)
+    {
+        var type = sentGeneratorType;
+        var frame = table == 0 ? GU_Upgrade_1 : GU_Upgrade_2;
+        if (GeneratorPurchase(type, table, frame?.ShownRow)) CheckObj(type, table);
+    }
+
+    private void ClickResource(int row)
+    {
+        var type = sentResourceType;
+        var frame = row == 1 ? RG_Upgrade_1 : RG_Upgrade_2;
+        if (ResourcePurchase(type, row, frame?.ShownRow)) CheckObj(type, row - 1);
+    }
+
     private void GeneratorRow(UpgradeFrame? frame, List<Upgrades>? table, int level, WorkersUpgrades entry, int row)
     {
         if (frame == null) return;
-        var type = sentGeneratorType;
         if (table != null && level >= 0 && level + 1 < table.Count)
         {
             frame.SetDetails(table, level, entry, WorkerUpgradeType.none, true, false, false);
             frame.SetInfo(table, level + 1, entry.preivew);
-            var next = table[level + 1];
-            if (row == 1) frame.clickAction = () => { if (GU_firstUpgrade(type, next)) CheckObj(type, 0); };
-            else frame.clickAction = () => { if (GU_secondUpgrade(type, next)) CheckObj(type, 1); };
+            frame.clickAction = row == 1 ? guFirstClick ??= () => ClickGenerator(0) : guSecondClick ??= () => ClickGenerator(1);
             return;
         }
         frame.SetInfoAsMax();
@@ -119,9 +132,9 @@ public sealed partial class WorkerUpgradesPanel
         var type = sentGeneratorType;
         var record = save.GetGeneratorType(type);
         var max = LogisticsController.instance?.EvolveMax_5 ?? 5;
-        if (GU_evolveProgressText != null) GU_evolveProgressText.Value = record.evolveProgress.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture);
+        ScreenText.Count(GU_evolveProgressText, "", record.evolveProgress, max);
         var price = GeneratorEvolvePrice(record);
-        if (GU_evolvePriceText != null) GU_evolvePriceText.Value = VariablesExtensions.Rounding(price);
+        ScreenText.Rounded(GU_evolvePriceText, price);
         if (GU_evolveSlider != null) GU_evolveSlider.Value = max > 0 ? Math.Clamp((float)record.evolveProgress / max, 0f, 1f) : 0f;
 
         var stored = record.geneatedAmount;
@@ -129,7 +142,7 @@ public sealed partial class WorkerUpgradesPanel
         if (!float.IsFinite(stored) || stored < 0f) stored = 0f;
         ShownStore = stored;
         var capacity = save.GetGeneratorStorageUpgrade(type)?.newValue ?? 0f;
-        if (GU_collect_2_Slider != null) GU_collect_2_Slider.Value = stored.ToString(CultureInfo.InvariantCulture) + "/" + capacity.ToString(CultureInfo.InvariantCulture);
+        ScreenText.Share(GU_collect_2_Slider, stored, capacity);
         if (GU_generatedAmountSlider != null) GU_generatedAmountSlider.Value = capacity > 0f ? Math.Clamp(stored / capacity, 0f, 1f) : 0f;
         if (GU_storeFill != null) GU_storeFill.Color = capacity > 0f && stored >= capacity ? Palette.Palm : Palette.Gold;
         var any = stored > 0f;
@@ -142,7 +155,7 @@ public sealed partial class WorkerUpgradesPanel
             {
                 if (frame == null) continue;
                 frame.SetInfoAsNeedsEveleoving();
-                frame.clickAction = ShakeGeneratorEvolve;
+                frame.clickAction = guShake ??= ShakeGeneratorEvolve;
             }
             if (GU_eveloveAnim != null) GU_eveloveAnim.Enabled = true;
             var affordable = price <= (Record()?.Mana ?? 0f);
@@ -311,8 +324,8 @@ public sealed partial class WorkerUpgradesPanel
         ResourceRow(RG_Upgrade_1, workersTable, workers, data.generatorUpgrades[0], 1);
         ResourceRow(RG_Upgrade_2, speedTable, speed, data.generatorUpgrades[1], 2);
         var workersNow = ValueAt(workersTable, workers);
-        if (RG_workersText != null) RG_workersText.Value = workersNow.ToString(CultureInfo.InvariantCulture);
-        if (RG_productionSpeedText != null) RG_productionSpeedText.Value = ((ValueAt(speedTable, speed) * workersNow) + 1f).ToString("0.0", CultureInfo.InvariantCulture);
+        ScreenText.Number(RG_workersText, workersNow, null);
+        ScreenText.Number(RG_productionSpeedText, (ValueAt(speedTable, speed) * workersNow) + 1f, "0.0");
 
         var player = save.activeSave.playerSaveData;
         if (!player.WoodhireHandFtue)
@@ -336,7 +349,6 @@ public sealed partial class WorkerUpgradesPanel
     private void ResourceRow(UpgradeFrame? frame, List<Upgrades> table, int level, WorkersUpgrades entry, int row)
     {
         if (frame == null) return;
-        var type = sentResourceType;
         if (level >= 0 && level + 1 < table.Count)
         {
             frame.SetDetails(table, level, entry, WorkerUpgradeType.none, true, false, false);
@@ -346,9 +358,7 @@ public sealed partial class WorkerUpgradesPanel
                 frame.ExtraDescriptionText.GameObject.SetActive(false);
                 frame.descriptionBack?.SetActive(false);
             }
-            var next = table[level + 1];
-            if (row == 1) frame.clickAction = () => { if (RG_firstUpgrade(type, next)) CheckObj(type, 0); };
-            else frame.clickAction = () => { if (RG_secondUpgrade(type, next)) CheckObj(type, 1); };
+            frame.clickAction = row == 1 ? rgFirstClick ??= () => ClickResource(1) : rgSecondClick ??= () => ClickResource(2);
             return;
         }
         frame.SetInfoAsMax();

@@ -1,6 +1,5 @@
 namespace Game.Screens.Upgrades;
 
-using System.Globalization;
 using Engine;
 using Engine.UI;
 using Game.Config;
@@ -55,18 +54,19 @@ public sealed partial class WorkerUpgradesPanel
         return true;
     }
 
+    // The rows' click handlers, made once: each buys the row its frame shows for the kind open now.
+    private Action? suFirstClick, suSecondClick, suShake;
+
     private void SecondRow(UpgradeFrame? frame, WorkersUpgrades slot, int level, int row)
     {
         if (frame == null) return;
-        var kind = sentWorkerType;
         var table = zR_UpgradesManager?.GetUpgradeByWorkerType(slot.upgradeType, true);
         if (table != null && level >= 0 && level + 1 < table.Count)
         {
             frame.SetDetails(table, level, slot, slot.upgradeType, true, false, false);
             frame.SetInfo(table, level + 1, slot.preivew);
-            var next = table[level + 1];
-            if (row == 1) frame.clickAction = () => SU_firstUpgrade(kind, next);
-            else frame.clickAction = () => SU_secondUpgrade(kind, next);
+            frame.clickAction = row == 1 ? suFirstClick ??= () => SU_firstUpgrade(sentWorkerType, SU_Upgrade_1?.ShownRow)
+                : suSecondClick ??= () => SU_secondUpgrade(sentWorkerType, SU_Upgrade_2?.ShownRow);
             return;
         }
         if (table != null) frame.SetDetails(table, level, slot, slot.upgradeType, true, false, false);
@@ -80,9 +80,9 @@ public sealed partial class WorkerUpgradesPanel
         var record = SaveManager.instance?.GetWorkersSaveData(sentWorkerType);
         if (record == null) return;
         var max = EvolveMax();
-        if (SU_evolveProgressText != null) SU_evolveProgressText.Value = record.SU_evolveProgress.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture);
+        ScreenText.Count(SU_evolveProgressText, "", record.SU_evolveProgress, max);
         var price = SecondEvolvePrice(record);
-        if (SU_evolvePriceText != null) SU_evolvePriceText.Value = VariablesExtensions.Rounding(price);
+        ScreenText.Rounded(SU_evolvePriceText, price);
         if (SU_evolveSlider != null) SU_evolveSlider.Value = max > 0 ? Math.Clamp((float)record.SU_evolveProgress / max, 0f, 1f) : 0f;
         if (record.SU_isMaxed)
         {
@@ -90,7 +90,7 @@ public sealed partial class WorkerUpgradesPanel
             {
                 if (frame == null) continue;
                 frame.SetInfoAsNeedsEveleoving();
-                frame.clickAction = ShakeSecondEvolve;
+                frame.clickAction = suShake ??= ShakeSecondEvolve;
             }
             if (SU_eveloveAnim != null) SU_eveloveAnim.Enabled = true;
             var affordable = price <= (Record()?.Mana ?? 0f);

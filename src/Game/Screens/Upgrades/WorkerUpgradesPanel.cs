@@ -1,7 +1,6 @@
 namespace Game.Screens.Upgrades;
 
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Tweening;
@@ -115,10 +114,14 @@ public sealed partial class WorkerUpgradesPanel : Component
     public Transform? fightersPanel;
 
     /// <summary>The last screen asked for ("Workers PushWorker", "Fighters Archer", ...), and how many were asked for.</summary>
-    public string? LastRequest { get; private set; }
+    public string? LastRequest => requestScreen == null || requestType == null ? null : requestScreen + " " + Enum.ToObject(requestType, requestValue);
     public int RequestCount { get; private set; }
 
-    private GameObject? closing;
+    // Kept as they came, so a request makes no string and boxes nothing.
+    private string? requestScreen;
+    private Type? requestType;
+    private int requestValue;
+
     private int rebuildDepth;
 
     protected override void Awake() => Singleton.Claim(ref instnace, this);
@@ -126,7 +129,7 @@ public sealed partial class WorkerUpgradesPanel : Component
     protected override void OnDestroy() => Singleton.Release(ref instnace, this);
 
     /// <summary>True while <paramref name="screen"/> is open and not on its way out.</summary>
-    public bool IsShowing(GameObject? screen) => screen != null && screen.ActiveSelf && closing != screen;
+    public bool IsShowing(GameObject? screen) => screen != null && screen.ActiveSelf && screen.GetComponent<ScreenMotion>() is not { IsClosing: true };
 
     public bool WorkerScreenOpen => IsShowing(collection);
 
@@ -134,7 +137,7 @@ public sealed partial class WorkerUpgradesPanel : Component
 
     public void OpenGeneralUpgradesPanel(WorkerType sentWorkerType)
     {
-        Note("Workers", sentWorkerType.ToString());
+        Note("Workers", sentWorkerType);
         if (collection == null) return;
         SetGameInput(false);
         this.sentWorkerType = sentWorkerType;
@@ -149,7 +152,7 @@ public sealed partial class WorkerUpgradesPanel : Component
 
     public void OpenFightersBUildingPanel(FighterType fighterType)
     {
-        Note("Fighters", fighterType.ToString());
+        Note("Fighters", fighterType);
         if (fightersCollection == null) return;
         SetGameInput(false);
         sentFighterType = fighterType;
@@ -163,7 +166,7 @@ public sealed partial class WorkerUpgradesPanel : Component
 
     public void OpenSecondUpgradesPanel(WorkerType sentWorkerType)
     {
-        Note("SecondUpgrades", sentWorkerType.ToString());
+        Note("SecondUpgrades", sentWorkerType);
         if (SU_collection == null) return;
         SetGameInput(false);
         this.sentWorkerType = sentWorkerType;
@@ -177,7 +180,7 @@ public sealed partial class WorkerUpgradesPanel : Component
 
     public void OpenGeneratorPanel(GeneratorType generatorType)
     {
-        Note("Generator", generatorType.ToString());
+        Note("Generator", generatorType);
         if (GU_collection == null) return;
         SetGameInput(false);
         sentGeneratorType = generatorType;
@@ -191,7 +194,7 @@ public sealed partial class WorkerUpgradesPanel : Component
 
     public void OpenResourceGeneratorPanel(ResourceType resourceType)
     {
-        Note("Resources", resourceType.ToString());
+        Note("Resources", resourceType);
         if (RG_collection == null) return;
         SetGameInput(false);
         sentResourceType = resourceType;
@@ -306,12 +309,7 @@ public sealed partial class WorkerUpgradesPanel : Component
             {
                 hire.SetDetails(table, l1, slots[0], slots[0].upgradeType, true, false, true);
                 hire.SetInfo(table, l1 + 1, slots[0].preivew);
-                var row = RowAt(table, l1 + 1);
-                var type = slots[0].upgradeType;
-                hire.clickAction = () =>
-                {
-                    if (Purchase(side, kind, 1, row)) CheckObj(type);
-                };
+                hire.clickAction = RowClick(side, 1);
             }
         }
         if (view.Merge is { } merge && Table(slots[1].upgradeType) is { } mergeTable)
@@ -319,12 +317,7 @@ public sealed partial class WorkerUpgradesPanel : Component
             merge.SetDetails(mergeTable, l2, slots[1], slots[1].upgradeType, true, false, true);
             var affordable = merge.SetInfo(mergeTable, l2 + 1, slots[1].preivew);
             merge.SetButtonOn(affordable && CanMerge(side, kind));
-            var row = RowAt(mergeTable, l2 + 1);
-            var type = slots[1].upgradeType;
-            merge.clickAction = () =>
-            {
-                if (Purchase(side, kind, 2, row)) CheckObj(type);
-            };
+            merge.clickAction = RowClick(side, 2);
         }
         BuildValueRow(view.Third, side, kind, slots[2], 3);
         BuildValueRow(view.Fourth, side, kind, slots[3], 4);
@@ -342,18 +335,32 @@ public sealed partial class WorkerUpgradesPanel : Component
         {
             frame.SetDetails(table, level, slot, slot.upgradeType, true, false, false);
             frame.SetInfo(table, level + 1, slot.preivew);
-            var row = table[level + 1];
-            var type = slot.upgradeType;
-            frame.clickAction = () =>
-            {
-                if (Purchase(side, kind, number, row)) CheckObj(type);
-            };
+            frame.clickAction = RowClick(side, number);
             return;
         }
         if (table != null) frame.SetDetails(table, level, slot, slot.upgradeType, true, false, false);
         frame.SetInfoAsMax();
         frame.clickAction = null;
     }
+
+    // One click handler a row of each kind screen, made once: it buys the row the frame shows for the kind open now.
+    private readonly Action?[] rowClicks = new Action?[8];
+
+    private Action RowClick(KindSide side, int slot) => rowClicks[((int)side * 4) + slot - 1] ?? MakeRowClick(side, slot);
+
+    // Apart from the lookup, whose parameters a lambda would otherwise capture on every call.
+    private Action MakeRowClick(KindSide side, int slot) => rowClicks[((int)side * 4) + slot - 1] = () => ClickRow(side, slot);
+
+    private void ClickRow(KindSide side, int slot)
+    {
+        var kind = side == KindSide.Workers ? (int)sentWorkerType : (int)sentFighterType;
+        var slots = SlotsOf(side, kind);
+        if (View(side).Row(slot) is not { } frame || slots == null || slots.Length < 4) return;
+        if (Purchase(side, kind, slot, frame.ShownRow)) CheckObj(slots[slot - 1].upgradeType);
+    }
+
+    private Action? shakeWorkers;
+    private Action? shakeFighters;
 
     /// <summary>The evolve bar of <paramref name="kind"/>; a maxed kind's rows all point at the evolve button.</summary>
     public void RefreshSliderSection(WorkerType kind) => RefreshSlider(KindSide.Workers, (int)kind);
@@ -367,13 +374,13 @@ public sealed partial class WorkerUpgradesPanel : Component
         if (record == null) return;
         var view = View(side);
         var max = EvolveMax();
-        if (view.Progress != null) view.Progress.Value = record.evolveProgress.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture);
+        ScreenText.Count(view.Progress, "", record.evolveProgress, max);
         var price = EvolvePrice(record);
-        if (view.Price != null) view.Price.Value = VariablesExtensions.Rounding(price);
+        ScreenText.Rounded(view.Price, price);
         if (view.Slider != null) view.Slider.Value = max > 0 ? Math.Clamp((float)record.evolveProgress / max, 0f, 1f) : 0f;
         if (record.isMaxed)
         {
-            Action shake = side == KindSide.Workers ? shakeEveloveAnim : shakeFighterEveloveAnim;
+            var shake = side == KindSide.Workers ? shakeWorkers ??= shakeEveloveAnim : shakeFighters ??= shakeFighterEveloveAnim;
             for (var slot = 1; slot <= 4; slot++)
             {
                 if (view.Row(slot) is not { } frame) continue;
@@ -728,12 +735,7 @@ public sealed partial class WorkerUpgradesPanel : Component
             else if (closeCounts == 4)
             {
                 if (SecondUpgradesManager.Instance?.SiteToShow() == null) return;
-                StartCoroutine(showSecondUpgrades(() =>
-                {
-                    record.SecondUpgradeFTUEPassed = true;
-                    World.Prefs.SetInt(SiteShownKey, 1);
-                    World.Prefs.Save();
-                }));
+                StartCoroutine(showSecondUpgrades(MarkFirstShow));
                 closeCounts = 0;
             }
             else closeCounts++;
@@ -749,7 +751,7 @@ public sealed partial class WorkerUpgradesPanel : Component
             else if (closeCounts == 10)
             {
                 if (SecondUpgradesManager.Instance?.SiteToShow() == null) return;
-                StartCoroutine(showSecondUpgrades(() => record.SecondUpgradeFTUEPassedTwice = true));
+                StartCoroutine(showSecondUpgrades(MarkSecondShow));
                 closeCounts = 0;
             }
             else closeCounts++;
@@ -763,6 +765,19 @@ public sealed partial class WorkerUpgradesPanel : Component
     public const string SiteShownKey = "SecondUpgradeSiteShown";
 
     private bool SiteShown => World.Prefs.GetInt(SiteShownKey, 0) == 1;
+
+    // Named, not lambdas over the record: a lambda would make the close-count step allocate on every close.
+    private void MarkFirstShow()
+    {
+        if (Record() is { } record) record.SecondUpgradeFTUEPassed = true;
+        World.Prefs.SetInt(SiteShownKey, 1);
+        World.Prefs.Save();
+    }
+
+    private void MarkSecondShow()
+    {
+        if (Record() is { } record) record.SecondUpgradeFTUEPassedTwice = true;
+    }
 
     /// <summary>Starts the camera show of the second-upgrade site.</summary>
     public void SHowwww() => StartCoroutine(showSecondUpgrades());
@@ -796,12 +811,11 @@ public sealed partial class WorkerUpgradesPanel : Component
         CheckMainTypeUpgrades();
     }
 
-    private void Show(GameObject screen)
+    private static void Show(GameObject screen)
     {
         VariablesExtensions.HapticFeedback(HapticPreset.Selection);
-        if (closing == screen) closing = null;
-        screen.SetActive(true);
-        AnimateOpen(screen);
+        if (screen.GetComponent<ScreenMotion>() is { } motion) motion.Open();
+        else screen.SetActive(true);
         SoundController.instance?.PlayAdPanelShow();
     }
 
@@ -815,54 +829,12 @@ public sealed partial class WorkerUpgradesPanel : Component
         if (screen == collection && CloseMainPanelHandFtue != null) CloseMainPanelHandFtue.SetActive(false);
     }
 
-    // What fades and what grows when a screen opens or closes; screens without them just show and hide.
-    private (CanvasGroup? Group, Transform? Panel) Motion(GameObject screen) =>
-        screen == collection ? (collectionGroup, collectionPanel)
-        : screen == fightersCollection ? (fightersGroup, fightersPanel)
-        : screen == SU_collection ? (SU_group, SU_panel)
-        : screen == GU_collection ? (GU_group, GU_panel)
-        : screen == RG_collection ? (RG_group, RG_panel)
-        : (null, null);
-
-    // The screen counts as closed at once; only its picture fades out.
-    private void Hide(GameObject screen)
+    // The screen counts as closed at once; only its picture goes out.
+    private static void Hide(GameObject screen)
     {
         if (!screen.ActiveSelf) return;
-        var (group, panel) = Motion(screen);
-        if (group == null)
-        {
-            screen.SetActive(false);
-            return;
-        }
-        closing = screen;
-        group.Interactable = false;
-        World.Tweens.Kill(group);
-        if (panel != null) panel.KillTweens();
-        group.FadeTo(0f, CloseSeconds).OnComplete(() =>
-        {
-            if (closing != screen) return;
-            closing = null;
-            screen.SetActive(false);
-        });
-        panel?.ScaleTo(new Vector3(0.92f), CloseSeconds);
-    }
-
-    private void AnimateOpen(GameObject screen)
-    {
-        var (group, panel) = Motion(screen);
-        if (group != null)
-        {
-            World.Tweens.Kill(group);
-            group.Interactable = true;
-            group.Alpha = 0f;
-            group.FadeTo(1f, OpenSeconds * 0.7f);
-        }
-        if (panel != null)
-        {
-            panel.KillTweens();
-            panel.LocalScale = new Vector3(0.86f);
-            panel.ScaleTo(Vector3.One, OpenSeconds).SetEase(Ease.OutBack);
-        }
+        if (screen.GetComponent<ScreenMotion>() is { } motion) motion.Close();
+        else screen.SetActive(false);
     }
 
     private void RefreshPips(WorkerType kind)
@@ -882,7 +854,6 @@ public sealed partial class WorkerUpgradesPanel : Component
 
     private List<Upgrades>? Table(WorkerUpgradeType type) => zR_UpgradesManager?.GetUpgradeByWorkerType(type, false);
 
-    private static Upgrades? RowAt(List<Upgrades> table, int index) => index >= 0 && index < table.Count ? table[index] : null;
 
     private int EvolveMax() => LogisticsController.instance?.EvolveMax_15 ?? 15;
 
@@ -900,9 +871,11 @@ public sealed partial class WorkerUpgradesPanel : Component
         if (GameManager.instance != null) GameManager.instance.gameInputEnabled = on;
     }
 
-    private void Note(string screen, string what)
+    private void Note<T>(string screen, T what) where T : struct, Enum
     {
-        LastRequest = screen + " " + what;
+        requestScreen = screen;
+        requestType = typeof(T);
+        requestValue = System.Runtime.CompilerServices.Unsafe.As<T, int>(ref what);
         RequestCount++;
     }
 }

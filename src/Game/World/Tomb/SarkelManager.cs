@@ -327,12 +327,15 @@ public sealed class SarkelManager : Component, ISavedState
             if (w != null && w.lvl > 0) w.RefreshData();
     }
 
+    // The slots' levels in one buffer kept for the purpose: a screen asks after every gain.
+    private int[] levelsBuffer = [];
+
     private int[] Levels(WorkerType type)
     {
         var slots = GetWorkers(type);
-        var levels = new int[slots.Length];
-        for (var i = 0; i < slots.Length; i++) levels[i] = slots[i] != null ? slots[i].lvl : 0;
-        return levels;
+        if (levelsBuffer.Length != slots.Length) levelsBuffer = new int[slots.Length];
+        for (var i = 0; i < slots.Length; i++) levelsBuffer[i] = slots[i] != null ? slots[i].lvl : 0;
+        return levelsBuffer;
     }
 
     private static void Merge(WorkerBase absorber, WorkerBase absorbed)
