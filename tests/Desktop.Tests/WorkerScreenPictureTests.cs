@@ -141,6 +141,28 @@ public sealed class WorkerScreenPictureTests
         Assert.True(empty.G < filled.G - 40, $"the experience bar is filled past its share: ({empty.R},{empty.G},{empty.B})");
     }
 
+    // The mine-upgrade screen's four rows inside the window, and the mining tools with the drill picked.
+    [SkippableFact]
+    public void The_mine_screen_shows_its_four_rows_and_the_mining_tools_their_pick()
+    {
+        using var shot = Shoot(450, 800, "mine", _ =>
+        {
+            MineUpgradesPanel.instance!.OpenMineUpgradePanel();
+            var tools = Game.Screens.Hud.MainCanvas.instance!.miningPanel!;
+            tools.content!.SetActive(true);
+            tools.DrillBtn();
+        }, out var _, out var image);
+        var mine = MineUpgradesPanel.instance!;
+        foreach (var row in new[] { mine.BTN_RopeLength!, mine.BTN_ExcavactorPower!, mine.BTN_DrillPower!, mine.BTN_VacumPower! })
+        {
+            var r = row.GameObject.GetComponent<RectTransform>()!.GetScreenRect();
+            Assert.True(r.Y >= 0 && r.Y + r.Height <= 800, $"the row {row.NameText!.Value} leaves the window: {r}");
+            var c = image.At(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.15f));
+            Assert.True(ScreenImage.Luma(c) > 120, $"the row {row.NameText.Value} does not show: ({c.R},{c.G},{c.B})");
+            Assert.False(row.ButtonOn);
+        }
+    }
+
     private static void AssertInside(Engine.Transform panel, int width, int height)
     {
         var r = panel.GameObject.GetComponent<RectTransform>()!.GetScreenRect();

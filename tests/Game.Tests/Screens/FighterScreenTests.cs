@@ -154,6 +154,34 @@ public sealed class FighterScreenTests
         Assert.True(r.Panel.FighterScreenOpen);
     }
 
+    // At its table's last row, or past it in a record the game got wrong, a row shows MAX, sells nothing, and the
+    // hired archers still read a row of the table.
+    [Theory]
+    [InlineData(Slot.Damage, 0)]
+    [InlineData(Slot.Weapon, 0)]
+    [InlineData(Slot.Weapon, 5)]
+    public void An_upgrade_row_at_or_past_its_last_level_shows_MAX_and_buys_nothing(Slot slot, int past)
+    {
+        using var r = new ScreenRig(coins: 1e9f);
+        var record = r.G.Save.GetFighterSaveData(Archers)!;
+        var table = r.Panel.zR_UpgradesManager!.GetUpgradeByWorkerType(ConfigValidator.FighterSlotTypes(Archers)[(int)slot - 1], false)!;
+        var last = table.Count - 1 + past;
+        if (slot == Slot.Damage) record.thirdUpgrade = last;
+        else record.fourthUpgrade = last;
+        record.workers_Level[0] = 1;
+        Area.LoadFighters();
+        r.Panel.OpenFightersBUildingPanel(Archers);
+        r.G.Host.Step(20);
+        var row = Rows(r)[(int)slot - 1];
+        Assert.Equal("MAX", row.priceText!.Value);
+        Assert.False(row.ButtonOn);
+        var bought = slot == Slot.Damage ? r.Panel.UpgradeFighterDamage(Archers, table[^1]) : r.Panel.UpgradeFighterWeaponQuality(Archers, table[^1]);
+        Assert.False(bought);
+        Assert.Equal(1e9f, r.Record.currency);
+        Assert.Equal(last, slot == Slot.Damage ? record.thirdUpgrade : record.fourthUpgrade);
+        Assert.All(Area.GetFighterBase(Archers)!.Where(f => f != null && f.lvl > 0), f => Assert.True(float.IsFinite(f.restDuration) && f.restDuration > 0f));
+    }
+
     [Fact]
     public void An_affordable_merge_row_follows_whether_the_area_has_a_pair_and_is_off_without_one()
     {

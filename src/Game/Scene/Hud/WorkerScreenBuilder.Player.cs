@@ -14,7 +14,7 @@ using Game.Screens.Upgrades;
 public static partial class WorkerScreenBuilder
 {
     public static readonly Vector2 PlayerPanelSize = new(660, 760);
-    public static readonly Vector2 MinePanelSize = new(660, 940);
+    public static readonly Vector2 MinePanelSize = new(660, 880);
 
     private static void BuildPlayer(Transform canvas)
     {
@@ -76,6 +76,11 @@ public static partial class WorkerScreenBuilder
         var row = Row(name, body, y, RowGlyph.Power);
         row.NameText!.Value = title;
         row.clickAction = press;
+        // The mine's upgrades sell nothing: their rows stand greyed, with no price and no description.
+        row.descriptionBack?.SetActive(false);
+        row.ExtraDescriptionText?.GameObject.SetActive(false);
+        row.coinIcon?.SetActive(false);
+        row.SetButtonOn(false);
         return row;
     }
 }
