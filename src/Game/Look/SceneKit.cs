@@ -61,6 +61,24 @@ public static class SceneKit
         return img;
     }
 
+    /// <summary>
+    /// A bar that takes no presses: a rounded track and a fill growing from its left edge, driven by the returned
+    /// slider (0 to 1). <paramref name="inset"/> keeps the fill that far inside the track.
+    /// </summary>
+    public static Slider Bar(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color track, Color fill, float inset = 0f)
+    {
+        var back = Panel(name, parent, anchor, position, size, track, radius: size.Y / 2f, shadow: 0f);
+        back.RaycastTarget = false;
+        var inner = size - new Vector2(inset * 2f, inset * 2f);
+        var front = Panel("Fill", back.Transform, new Vector2(0f, 0.5f), new Vector2(inset, 0f), inner, fill, radius: inner.Y / 2f, shadow: 0f);
+        front.Rect.Pivot = new Vector2(0f, 0.5f);
+        front.RaycastTarget = false;
+        var slider = back.GameObject.AddComponent<Slider>();
+        slider.Interactable = false;
+        slider.FillImage = front;
+        return slider;
+    }
+
     public static Text Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, Color color, Color? outline = null)
     {
         var rt = UiRect(name, parent, anchor, position, size);

@@ -26,15 +26,7 @@ public static class PlayerHud
         bar.LvlText = SceneKit.Label("LvlText", star.Transform, Centre, new Vector2(0, -3), new Vector2(60, 36), "1", 28, Palette.Ink);
         bar.LvlText.RaycastTarget = false;
 
-        var track = SceneKit.Panel("XpTrack", t, new Vector2(0.5f, 0f), new Vector2(0, -18), new Vector2(112, 16), Palette.Ink.WithAlpha(0.85f), radius: 8f, shadow: 2f);
-        track.RaycastTarget = false;
-        var fill = SceneKit.Panel("Fill", track.Transform, new Vector2(0f, 0.5f), new Vector2(2, 0), new Vector2(108, 12), Palette.Turquoise, radius: 6f, shadow: 0f);
-        fill.Rect.Pivot = new Vector2(0f, 0.5f);
-        fill.RaycastTarget = false;
-        var slider = track.GameObject.AddComponent<Slider>();
-        slider.Interactable = false;
-        slider.FillImage = fill;
-        bar._slider = slider;
+        bar._slider = SceneKit.Bar("XpTrack", t, new Vector2(0.5f, 0f), new Vector2(0, -18), new Vector2(112, 16), Palette.Ink.WithAlpha(0.85f), Palette.Turquoise, inset: 2f);
 
         var badge = SceneKit.Panel("UpgradingBadge", t, new Vector2(0f, 1f), new Vector2(12, -10), new Vector2(30, 30), Palette.Gold, radius: 15f, shadow: 2f);
         badge.Shape = ImageShape.Circle;

@@ -94,17 +94,10 @@ public static partial class WorkerScreenBuilder
         // The store: its bar with "amount/capacity", then the collect and the doubled collect behind an ad.
         var storeTop = rowsTop - RowStep - (RowHeight / 2f) - 40;
         SceneKit.Label("StoreLabel", f.Body, Centre, new Vector2(0, storeTop), new Vector2(560, 36), "STORE", 26, Palette.Ink);
-        var track = SceneKit.Panel("StoreTrack", f.Body, Centre, new Vector2(0, storeTop - 48), new Vector2(560, 46), Palette.SandstoneShadow, radius: 23f, shadow: 0f);
-        track.RaycastTarget = false;
-        var fill = SceneKit.Panel("Fill", track.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(560, 46), Palette.Gold, radius: 23f, shadow: 0f);
-        fill.Rect.Pivot = new Vector2(0f, 0.5f);
-        fill.RaycastTarget = false;
-        var bar = track.GameObject.AddComponent<Slider>();
-        bar.Interactable = false;
-        bar.FillImage = fill;
+        var bar = SceneKit.Bar("StoreTrack", f.Body, Centre, new Vector2(0, storeTop - 48), new Vector2(560, 46), Palette.SandstoneShadow, Palette.Gold);
         panel.GU_generatedAmountSlider = bar;
-        panel.GU_storeFill = fill;
-        panel.GU_collect_2_Slider = SceneKit.Label("Amount", track.Transform, Centre, Vector2.Zero, new Vector2(540, 40), "0/0", 30, Color.White, Palette.Ink);
+        panel.GU_storeFill = bar.FillImage;
+        panel.GU_collect_2_Slider = SceneKit.Label("Amount", bar.Transform, Centre, Vector2.Zero, new Vector2(540, 40), "0/0", 30, Color.White, Palette.Ink);
 
         var buttonsY = storeTop - 150;
         panel.GU_collectBtn = CollectButton("CollectButton", f.Body, new Vector2(-140, buttonsY), Palette.Palm, "COLLECT");

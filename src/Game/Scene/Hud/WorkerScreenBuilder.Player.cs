@@ -18,10 +18,7 @@ public static partial class WorkerScreenBuilder
 
     private static void BuildPlayer(Transform canvas)
     {
-        var holder = new GameObject("PlayerUpgrades", canvas);
-        holder.AddComponent<RectTransform>().Stretch();
-        var panel = holder.AddComponent<PlayerUpgradesPanel>();
-        var f = ScreenFrame("content", holder.Transform, "Character", PlayerPanelSize);
+        var (panel, f) = Holder<PlayerUpgradesPanel>("PlayerUpgrades", canvas, "Character", PlayerPanelSize);
         panel.content = f.Collection;
         f.Close.OnClick += panel.CloseUpgradePanel;
 
@@ -38,6 +35,15 @@ public static partial class WorkerScreenBuilder
         panel.BagCapacity = StarRow("BagRow", f.Body, rowsTop - RowStep, RowGlyph.Store, "Bag Capacity");
         panel.BagCapacity.clickAction = panel.UpgradeBagCapacity;
         f.Collection.SetActive(false);
+    }
+
+    // A screen whose component stands apart from its frame, so the frame can come and go while the component stays awake.
+    private static (T Panel, Frame Frame) Holder<T>(string name, Transform canvas, string title, Vector2 size) where T : Component, new()
+    {
+        var holder = new GameObject(name, canvas);
+        holder.AddComponent<RectTransform>().Stretch();
+        var panel = holder.AddComponent<T>();
+        return (panel, ScreenFrame("content", holder.Transform, title, size));
     }
 
     // A row priced in stars: the star in the coin's place, the value now and after beside an arrow.
@@ -57,10 +63,7 @@ public static partial class WorkerScreenBuilder
 
     private static void BuildMine(Transform canvas)
     {
-        var holder = new GameObject("MineUpgrades", canvas);
-        holder.AddComponent<RectTransform>().Stretch();
-        var panel = holder.AddComponent<MineUpgradesPanel>();
-        var f = ScreenFrame("content", holder.Transform, "Mine", MinePanelSize);
+        var (panel, f) = Holder<MineUpgradesPanel>("MineUpgrades", canvas, "Mine", MinePanelSize);
         panel.content = f.Collection;
         f.Close.OnClick += panel.CloseUpgradePanel;
         var top = f.Top - 116 - 40 - (RowHeight / 2f);

@@ -177,15 +177,8 @@ public static partial class WorkerScreenBuilder
     private static (Slider, Text, Text, Button, IdlePulse) EvolveBlock(Transform body, float y)
     {
         SceneKit.Label("EvolveLabel", body, Centre, new Vector2(110, y - 4), new Vector2(340, 36), "EVOLVE", 26, Palette.Ink).Align = TextAlign.Left;
-        var track = SceneKit.Panel("EvolveTrack", body, Centre, new Vector2(110, y - 46), new Vector2(340, 30), Palette.SandstoneShadow, radius: 15f, shadow: 0f);
-        track.RaycastTarget = false;
-        var fill = SceneKit.Panel("Fill", track.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(340, 30), Palette.Turquoise, radius: 15f, shadow: 0f);
-        fill.Rect.Pivot = new Vector2(0f, 0.5f);
-        fill.RaycastTarget = false;
-        var slider = track.GameObject.AddComponent<Slider>();
-        slider.Interactable = false;
-        slider.FillImage = fill;
-        var progress = SceneKit.Label("Progress", track.Transform, Centre, Vector2.Zero, new Vector2(320, 30), "0/15", 24, Color.White, Palette.Ink);
+        var slider = SceneKit.Bar("EvolveTrack", body, Centre, new Vector2(110, y - 46), new Vector2(340, 30), Palette.SandstoneShadow, Palette.Turquoise);
+        var progress = SceneKit.Label("Progress", slider.Transform, Centre, Vector2.Zero, new Vector2(320, 30), "0/15", 24, Color.White, Palette.Ink);
 
         var evolve = SceneKit.Panel("EvolveButton", body, Centre, new Vector2(110, y - 100), new Vector2(240, 66), Palette.Lapis, radius: 20f, shadow: 4f);
         var evolveLabel = SceneKit.Label("Label", evolve.Transform, Centre, new Vector2(-42, 0), new Vector2(140, 50), "EVOLVE", 26, Color.White, Palette.Ink);

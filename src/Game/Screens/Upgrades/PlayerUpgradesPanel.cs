@@ -1,9 +1,7 @@
 namespace Game.Screens.Upgrades;
 
-using System.Numerics;
 using Engine;
 using Engine.Rendering;
-using Engine.Tweening;
 using Game.Config;
 using Game.Save;
 using Game.Screens.Hud;
@@ -114,17 +112,6 @@ public sealed class PlayerUpgradesPanel : Component
     }
 
     /// <summary>The row's click feedback, without the ad-break milestone of the worker screens.</summary>
-    public void ClickedAnimations(UpgradeFrame frame) => World.Tweens.DelayedCall(0f, () =>
-    {
-        if (frame.GameObject.IsDestroyed) return;
-        frame._animation?.Play(UpgradeFrame.ClickedClip);
-        if (frame.button != null)
-        {
-            frame.button.Transform.CompleteTweens();
-            frame.button.Transform.PunchScale(new Vector3(0.2f), 0.2f, 10, 1f);
-        }
-        frame.Transform.CompleteTweens();
-        frame.Transform.PunchScale(new Vector3(0.2f), 0.2f, 10, 1f);
-        VariablesExtensions.HapticFeedback(HapticPreset.SoftImpact);
-    });
+    public static void ClickedAnimations(UpgradeFrame frame) => frame.PlayClicked();
+
 }

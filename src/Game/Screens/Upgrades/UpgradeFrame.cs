@@ -105,6 +105,21 @@ public sealed class UpgradeFrame : Component
         return affordable;
     }
 
+    /// <summary>A purchase's feedback on the next frame: the clicked clip, a punch of the button and the row, a soft buzz.</summary>
+    public void PlayClicked() => World.Tweens.DelayedCall(0f, () =>
+    {
+        if (GameObject.IsDestroyed) return;
+        _animation?.Play(ClickedClip);
+        if (button != null)
+        {
+            button.Transform.CompleteTweens();
+            button.Transform.PunchScale(new Vector3(0.2f), 0.2f, 10, 1f);
+        }
+        Transform.CompleteTweens();
+        Transform.PunchScale(new Vector3(0.2f), 0.2f, 10, 1f);
+        VariablesExtensions.HapticFeedback(HapticPreset.SoftImpact);
+    });
+
     /// <summary>The price text turns white or red with a punch on the next frame, so it follows the rebuild.</summary>
     public void textEffect(bool white)
     {

@@ -94,7 +94,7 @@ public sealed partial class WorkerUpgradesPanel
     }
 
     // The rows' click handlers, made once: each buys the row its frame shows for the generator open now.
-    private Action? guFirstClick, guSecondClick, guShake, rgFirstClick, rgSecondClick;
+    private Action? guFirstClick, guSecondClick, guShake, rgFirstClick, rgSecondClick, rebuildResources;
 
     private void ClickGenerator(int table)
     {
@@ -131,12 +131,6 @@ public sealed partial class WorkerUpgradesPanel
         if (save == null) return;
         var type = sentGeneratorType;
         var record = save.GetGeneratorType(type);
-        var max = LogisticsController.instance?.EvolveMax_5 ?? 5;
-        ScreenText.Count(GU_evolveProgressText, "", record.evolveProgress, max);
-        var price = GeneratorEvolvePrice(record);
-        ScreenText.Rounded(GU_evolvePriceText, price);
-        if (GU_evolveSlider != null) GU_evolveSlider.Value = max > 0 ? Math.Clamp((float)record.evolveProgress / max, 0f, 1f) : 0f;
-
         var stored = record.geneatedAmount;
         // A damaged record could hold a store that is not a number: it pays nothing rather than a poisoned balance.
         if (!float.IsFinite(stored) || stored < 0f) stored = 0f;
@@ -149,30 +143,9 @@ public sealed partial class WorkerUpgradesPanel
         SetCollectButton(GU_collectBtn, any);
         SetCollectButton(GU_collect2XBtn, any);
 
-        if (record.isMaxed)
-        {
-            foreach (var frame in (ReadOnlySpan<UpgradeFrame?>)[GU_Upgrade_1, GU_Upgrade_2])
-            {
-                if (frame == null) continue;
-                frame.SetInfoAsNeedsEveleoving();
-                frame.clickAction = guShake ??= ShakeGeneratorEvolve;
-            }
-            if (GU_eveloveAnim != null) GU_eveloveAnim.Enabled = true;
-            var affordable = price <= (Record()?.Mana ?? 0f);
-            if (GU_evolvePriceText != null) GU_evolvePriceText.Color = affordable ? UpgradeFrame.PriceWhite : UpgradeFrame.PriceRed;
-            if (GU_eveloveBtn != null)
-            {
-                GU_eveloveBtn.GameObject.SetActive(true);
-                GU_eveloveBtn.Interactable = affordable;
-            }
-            return;
-        }
-        if (GU_eveloveBtn != null)
-        {
-            GU_eveloveBtn.Interactable = false;
-            GU_eveloveBtn.GameObject.SetActive(false);
-        }
-        if (GU_eveloveAnim != null) GU_eveloveAnim.Enabled = false;
+        var bar = new EvolveParts(GU_evolveSlider, GU_evolveProgressText, GU_evolvePriceText, GU_eveloveBtn, GU_eveloveAnim);
+        ShowEvolve(bar, record.evolveProgress, LogisticsController.instance?.EvolveMax_5 ?? 5, GeneratorEvolvePrice(record), record.isMaxed,
+            buttonFollowsMana: true, guShake ??= ShakeGeneratorEvolve, GU_Upgrade_1, GU_Upgrade_2);
     }
 
     private void ShakeGeneratorEvolve() => Shake(GU_eveloveObject);
@@ -284,11 +257,7 @@ public sealed partial class WorkerUpgradesPanel
         var game = GameManager.instance;
         if (save == null || game == null) return;
         var record = save.GetGeneratorType(sentGeneratorType);
-        if (!record.isMaxed) return;
-        var price = GeneratorEvolvePrice(record);
-        if (!game.isResourceAmountAvaliable(ResourceType.Mana, price)) return;
-        SoundController.instance?.PlayCoinSpend();
-        game.SpendResource(ResourceType.Mana, price);
+        if (!record.isMaxed || !PayEvolve(GeneratorEvolvePrice(record))) return;
         record.evolveProgress = 0;
         record.evolveProgressLevel++;
         record.isMaxed = false;
@@ -328,19 +297,7 @@ public sealed partial class WorkerUpgradesPanel
         ScreenText.Number(RG_productionSpeedText, (ValueAt(speedTable, speed) * workersNow) + 1f, "0.0");
 
         var player = save.activeSave.playerSaveData;
-        if (!player.WoodhireHandFtue)
-        {
-            if (player.currency < WoodHireHandFtueCost && rebuildDepth == 0)
-            {
-                GameManager.instance?.GetResource(ResourceType.Coins, WoodHireHandFtueCost);
-                rebuildDepth++;
-                try { CheckResourcesGeneratorUpgrades(); }
-                finally { rebuildDepth--; }
-            }
-            WoodHireHandFtue?.SetActive(true);
-            player.WoodhireHandFtue = true;
-            save.AsynchronousSave();
-        }
+        if (!player.WoodhireHandFtue) player.WoodhireHandFtue = FirstVisit(WoodHireHandFtueCost, WoodHireHandFtue, rebuildResources ??= () => CheckResourcesGeneratorUpgrades());
         return true;
     }
 

@@ -79,35 +79,9 @@ public sealed partial class WorkerUpgradesPanel
     {
         var record = SaveManager.instance?.GetWorkersSaveData(sentWorkerType);
         if (record == null) return;
-        var max = EvolveMax();
-        ScreenText.Count(SU_evolveProgressText, "", record.SU_evolveProgress, max);
-        var price = SecondEvolvePrice(record);
-        ScreenText.Rounded(SU_evolvePriceText, price);
-        if (SU_evolveSlider != null) SU_evolveSlider.Value = max > 0 ? Math.Clamp((float)record.SU_evolveProgress / max, 0f, 1f) : 0f;
-        if (record.SU_isMaxed)
-        {
-            foreach (var frame in (ReadOnlySpan<UpgradeFrame?>)[SU_Upgrade_1, SU_Upgrade_2])
-            {
-                if (frame == null) continue;
-                frame.SetInfoAsNeedsEveleoving();
-                frame.clickAction = suShake ??= ShakeSecondEvolve;
-            }
-            if (SU_eveloveAnim != null) SU_eveloveAnim.Enabled = true;
-            var affordable = price <= (Record()?.Mana ?? 0f);
-            if (SU_evolvePriceText != null) SU_evolvePriceText.Color = affordable ? UpgradeFrame.PriceWhite : UpgradeFrame.PriceRed;
-            if (SU_eveloveBtn != null)
-            {
-                SU_eveloveBtn.GameObject.SetActive(true);
-                SU_eveloveBtn.Interactable = affordable;
-            }
-            return;
-        }
-        if (SU_eveloveBtn != null)
-        {
-            SU_eveloveBtn.Interactable = false;
-            SU_eveloveBtn.GameObject.SetActive(false);
-        }
-        if (SU_eveloveAnim != null) SU_eveloveAnim.Enabled = false;
+        var bar = new EvolveParts(SU_evolveSlider, SU_evolveProgressText, SU_evolvePriceText, SU_eveloveBtn, SU_eveloveAnim);
+        ShowEvolve(bar, record.SU_evolveProgress, EvolveMax(), SecondEvolvePrice(record), record.SU_isMaxed, buttonFollowsMana: true,
+            suShake ??= ShakeSecondEvolve, SU_Upgrade_1, SU_Upgrade_2);
     }
 
     private void ShakeSecondEvolve() => Shake(SU_eveloveObject);
@@ -165,11 +139,7 @@ public sealed partial class WorkerUpgradesPanel
         var save = SaveManager.instance;
         var game = GameManager.instance;
         var record = save?.GetWorkersSaveData(sentWorkerType);
-        if (save == null || game == null || record == null || !record.SU_isMaxed) return;
-        var price = SecondEvolvePrice(record);
-        if (!game.isResourceAmountAvaliable(ResourceType.Mana, price)) return;
-        SoundController.instance?.PlayCoinSpend();
-        game.SpendResource(ResourceType.Mana, price);
+        if (save == null || game == null || record == null || !record.SU_isMaxed || !PayEvolve(SecondEvolvePrice(record))) return;
         record.SU_evolveProgress = 0;
         record.SU_evolveProgressLevel++;
         record.SU_isMaxed = false;

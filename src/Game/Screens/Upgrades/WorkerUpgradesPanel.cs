@@ -239,21 +239,29 @@ public sealed partial class WorkerUpgradesPanel : Component
     {
         if (!Rebuild(KindSide.Workers, (int)sentWorkerType)) return false;
 
-        var save = SaveManager.instance!;
-        var record = save.activeSave.playerSaveData;
-        if (!record.hireHandFtue)
+        var record = SaveManager.instance!.activeSave.playerSaveData;
+        if (!record.hireHandFtue) record.hireHandFtue = FirstVisit(FirstUpgradeCost, buyHandFtue, rebuildWorkers ??= () => RebuildWorkers());
+        return true;
+    }
+
+    private Action? rebuildWorkers;
+
+    /// <summary>
+    /// A screen's first visit in a save: a balance under <paramref name="cost"/> gets that much and the screen is rebuilt
+    /// once with it; the hint shows and the save is asked for. True, for the caller's flag.
+    /// </summary>
+    private bool FirstVisit(int cost, GameObject? hint, Action rebuild)
+    {
+        var record = Record();
+        if (record != null && record.currency < cost && rebuildDepth == 0)
         {
-            if (record.currency < FirstUpgradeCost && rebuildDepth == 0)
-            {
-                GameManager.instance?.GetResource(ResourceType.Coins, FirstUpgradeCost);
-                rebuildDepth++;
-                try { RebuildWorkers(); }
-                finally { rebuildDepth--; }
-            }
-            buyHandFtue?.SetActive(true);
-            record.hireHandFtue = true;
-            save.AsynchronousSave();
+            GameManager.instance?.GetResource(ResourceType.Coins, cost);
+            rebuildDepth++;
+            try { rebuild(); }
+            finally { rebuildDepth--; }
         }
+        hint?.SetActive(true);
+        SaveManager.instance?.AsynchronousSave();
         return true;
     }
 
@@ -373,32 +381,57 @@ public sealed partial class WorkerUpgradesPanel : Component
         var record = RecordOf(side, kind);
         if (record == null) return;
         var view = View(side);
-        var max = EvolveMax();
-        ScreenText.Count(view.Progress, "", record.evolveProgress, max);
-        var price = EvolvePrice(record);
-        ScreenText.Rounded(view.Price, price);
-        if (view.Slider != null) view.Slider.Value = max > 0 ? Math.Clamp((float)record.evolveProgress / max, 0f, 1f) : 0f;
-        if (record.isMaxed)
+        var shake = side == KindSide.Workers ? shakeWorkers ??= shakeEveloveAnim : shakeFighters ??= shakeFighterEveloveAnim;
+        var bar = new EvolveParts(view.Slider, view.Progress, view.Price, view.EvolveButton, view.EvolveAnim);
+        // A kind's evolve button stays on while maxed; only its price turns red below the Mana.
+        ShowEvolve(bar, record.evolveProgress, EvolveMax(), EvolvePrice(record), record.isMaxed, buttonFollowsMana: false, shake, view.Hire, view.Merge, view.Third, view.Fourth);
+    }
+
+    /// <summary>The parts of an evolve bar: the fill, the count, the Mana price, the button and its pulse.</summary>
+    private readonly record struct EvolveParts(Slider? Slider, Text? Progress, Text? Price, Button? Button, Component? Pulse);
+
+    // One evolve bar, whichever screen: the count of purchases towards the cycle, the price; a maxed cycle turns every
+    // row into a shake of the button, which is on (or, with buttonFollowsMana, on only while the Mana covers the price).
+    private void ShowEvolve(EvolveParts bar, int progress, int max, long price, bool maxed, bool buttonFollowsMana, Action shake,
+        UpgradeFrame? a, UpgradeFrame? b, UpgradeFrame? c = null, UpgradeFrame? d = null)
+    {
+        ScreenText.Count(bar.Progress, "", progress, max);
+        ScreenText.Rounded(bar.Price, price);
+        if (bar.Slider != null) bar.Slider.Value = max > 0 ? Math.Clamp((float)progress / max, 0f, 1f) : 0f;
+        if (!maxed)
         {
-            var shake = side == KindSide.Workers ? shakeWorkers ??= shakeEveloveAnim : shakeFighters ??= shakeFighterEveloveAnim;
-            for (var slot = 1; slot <= 4; slot++)
+            if (bar.Button != null)
             {
-                if (view.Row(slot) is not { } frame) continue;
-                frame.SetInfoAsNeedsEveleoving();
-                frame.clickAction = shake;
+                bar.Button.Interactable = false;
+                bar.Button.GameObject.SetActive(false);
             }
-            if (view.EvolveButton != null)
-            {
-                view.EvolveButton.GameObject.SetActive(true);
-                view.EvolveButton.Interactable = true;
-            }
-            if (view.EvolveAnim != null) view.EvolveAnim.Enabled = true;
-            var mana = Record()?.Mana ?? 0f;
-            if (view.Price != null) view.Price.Color = price > mana ? UpgradeFrame.PriceRed : UpgradeFrame.PriceWhite;
+            if (bar.Pulse != null) bar.Pulse.Enabled = false;
             return;
         }
-        view.EvolveButton?.GameObject.SetActive(false);
-        if (view.EvolveAnim != null) view.EvolveAnim.Enabled = false;
+        foreach (var frame in (ReadOnlySpan<UpgradeFrame?>)[a, b, c, d])
+        {
+            if (frame == null) continue;
+            frame.SetInfoAsNeedsEveleoving();
+            frame.clickAction = shake;
+        }
+        var affordable = price <= (Record()?.Mana ?? 0f);
+        if (bar.Button != null)
+        {
+            bar.Button.GameObject.SetActive(true);
+            bar.Button.Interactable = !buttonFollowsMana || affordable;
+        }
+        if (bar.Pulse != null) bar.Pulse.Enabled = true;
+        if (bar.Price != null) bar.Price.Color = affordable ? UpgradeFrame.PriceWhite : UpgradeFrame.PriceRed;
+    }
+
+    // The Mana of an evolve, paid with the spend sound; false, and nothing spent, when the Mana does not cover it.
+    private static bool PayEvolve(long price)
+    {
+        var game = GameManager.instance;
+        if (game == null || !game.isResourceAmountAvaliable(ResourceType.Mana, price)) return false;
+        SoundController.instance?.PlayCoinSpend();
+        game.SpendResource(ResourceType.Mana, price);
+        return true;
     }
 
     /// <summary>A maxed kind's row only shakes the evolve button, with the warning sound.</summary>
@@ -551,11 +584,7 @@ public sealed partial class WorkerUpgradesPanel : Component
         var game = GameManager.instance;
         var record = RecordOf(side, kind);
         // Only a maxed kind evolves: a stale press after the cycle cleared would reset its progress for Mana.
-        if (save == null || game == null || record == null || !record.isMaxed) return;
-        var price = EvolvePrice(record);
-        if (!game.isResourceAmountAvaliable(ResourceType.Mana, price)) return;
-        SoundController.instance?.PlayCoinSpend();
-        game.SpendResource(ResourceType.Mana, price);
+        if (save == null || game == null || record == null || !record.isMaxed || !PayEvolve(EvolvePrice(record))) return;
         record.evolveProgress = 0;
         record.evolveProgressLevel++;
         record.isMaxed = false;
@@ -623,19 +652,7 @@ public sealed partial class WorkerUpgradesPanel : Component
     public void ClickedAnimations(UpgradeFrame frame)
     {
         InterstitialOfferPanel.instance?.NotifyMilestone();
-        World.Tweens.DelayedCall(0f, () =>
-        {
-            if (frame.GameObject.IsDestroyed) return;
-            frame._animation?.Play(UpgradeFrame.ClickedClip);
-            if (frame.button != null)
-            {
-                frame.button.Transform.CompleteTweens();
-                frame.button.Transform.PunchScale(new Vector3(0.2f), 0.2f, 10, 1f);
-            }
-            frame.Transform.CompleteTweens();
-            frame.Transform.PunchScale(new Vector3(0.2f), 0.2f, 10, 1f);
-            VariablesExtensions.HapticFeedback(HapticPreset.SoftImpact);
-        });
+        frame.PlayClicked();
     }
 
     /// <summary>Reports a purchase of a worker slot to the objectives.</summary>
