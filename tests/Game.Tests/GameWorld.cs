@@ -20,9 +20,10 @@ internal sealed class GameWorld : IDisposable
 {
     /// <summary>
     /// <paramref name="objectives"/> keeps the authored objectives chain; without it the chain is empty, so tests of
-    /// other things do not see its camera show, toast and rewards a few seconds into a new save.
+    /// other things do not see its camera show, toast and rewards a few seconds into a new save. Likewise
+    /// <paramref name="tutorial"/> lets the first-run tutorial start; without it the level never starts it.
     /// </summary>
-    public GameWorld(string? dataDir = null, bool debugKeys = false, bool load = true, bool objectives = false)
+    public GameWorld(string? dataDir = null, bool debugKeys = false, bool load = true, bool objectives = false, bool tutorial = false)
     {
         Dir = dataDir ?? Path.Combine(Path.GetTempPath(), "th-game-" + Guid.NewGuid().ToString("N"));
         OwnsDir = dataDir == null;
@@ -33,6 +34,7 @@ internal sealed class GameWorld : IDisposable
         if (!load) return;
         World.Scenes.LoadSceneNow(DesertScene.Name);
         if (!objectives && ObjectivesPanelManager.instance is { } chain) chain.ShortobjectivesDatas = [];
+        if (!tutorial && LevelController.Instance is { } level) level.tutorialStart = null;
     }
 
     public string Dir { get; }

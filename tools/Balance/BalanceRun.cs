@@ -779,6 +779,8 @@ public sealed class BalanceRun : IDisposable
             : pacing?.RewardedContent is { ActiveSelf: true } brk ? brk
             // The VIP offer and the ticket-only panel can open over a screen: closed, as a player who buys nothing would.
             : popups?.Popup_VIP_PACK is { ActiveSelf: true } vip ? vip
+            // The first-run gift: its close takes the coins too.
+            : popups?.FTUERewardContent is { ActiveSelf: true } gift ? gift
             : popups?.MandatoryAdContent is { ActiveSelf: true } mandatory ? mandatory : null;
         if (open == null) return null;
         buttons.Clear();

@@ -66,6 +66,7 @@ public static class DesertScene
         if (scene.World.FindFirst<WorkerUpgradesPanel>() is { } upgrades) WorkerScreenBuilder.Build(upgrades);
         GuidanceBuilder.Build(scene, map);
         ObjectivesBuilder.Build(scene, options.Content?.Objectives ?? GameContent.LoadObjectives());
+        if (scene.World.FindFirst<FTUE_Manager>() is { } tutorial && scene.Find("MainCanvas") is { } hud) TutorialBuilder.Build(hud.Transform, tutorial);
     }
 
     private static void BuildManagers(GameLaunchOptions options, out LevelController level)

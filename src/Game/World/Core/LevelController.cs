@@ -33,7 +33,15 @@ public sealed class LevelController : Component
             canvas.fortuneWheelManager.Starter();
             canvas.lvlSlider?.LoadXP_Slider();
         }
+        // The tutorial decides whether it runs once the objectives chain has started, so the chain runs beside it.
+        World.Tweens.DelayedCall(ObjectivesPanelManager.LoadDelay + 0.5f, () =>
+        {
+            if (FTUE_Manager.instance is { } tutorial) tutorialStart?.Invoke(tutorial);
+        }, realTime: false);
     }
+
+    /// <summary>How the scene starts its tutorial; without one the tutorial stays as it is.</summary>
+    public Action<FTUE_Manager>? tutorialStart;
 
     public void GrantCrane()
     {
