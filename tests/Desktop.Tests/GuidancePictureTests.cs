@@ -71,4 +71,43 @@ public sealed class GuidancePictureTests
         var sand = image.At(20, 780);
         Assert.True(ScreenImage.Luma(sand) < 150, $"the screen is not dimmed: ({sand.R},{sand.G},{sand.B})");
     }
+
+    // A new save's first step: the welcome card over the level, its line read whole inside the card, then the push
+    // banner low on the screen. TH_TUTORIAL_SHOT keeps the pictures.
+    [SkippableTheory]
+    [InlineData(450, 800)]
+    [InlineData(1280, 720)]
+    public void The_tutorials_welcome_and_first_banner_read_over_the_level(int width, int height)
+    {
+        WindowCollection.RequireDisplay();
+        using var stage = new PictureStage("th-tutorial", "TH_TUTORIAL_SHOT");
+        var (world, host) = TestScenes.Level(stage, width, height);
+        using var level = world;
+        host.Step(3);
+        var tutorial = Game.Screens.Guidance.FTUE_Manager.instance!;
+        Assert.True(host.StepUntil(() => tutorial.FirstTime && tutorial.Shown.Count == 1, 600), "the tutorial did not start on a new save");
+        var card = Find(world, "WelcomeCard");
+        using (var image = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul", Width = width, Height = height, Frames = 3, ScreenshotPath = stage.ShotPath("tutorial.png", PictureStage.WithSuffix($"-welcome-{width}x{height}.png")) }))
+        {
+            var r = card.Rect.GetScreenRect();
+            var sand = image.At(r.X + 12, r.Center.Y);
+            Assert.True(sand.R > 200 && sand.G > 170, $"the welcome card does not show: ({sand.R},{sand.G},{sand.B})");
+        }
+        host.AdvanceReal(2);
+        host.AdvanceGame(3.2);
+        var banner = Find(world, "PushBanner");
+        Assert.True(banner.GameObject.ActiveInHierarchy);
+        using var second = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul", Width = width, Height = height, Frames = 3, ScreenshotPath = stage.ShotPath("tutorial2.png", PictureStage.WithSuffix($"-push-{width}x{height}.png")) });
+        var b = banner.Rect.GetScreenRect();
+        var ink = second.At(b.X + (b.Width * 0.5f), b.Y + 6);
+        Assert.True(ScreenImage.Luma(ink) < 90, $"the push banner does not show: ({ink.R},{ink.G},{ink.B})");
+        Assert.True(b.Y + b.Height <= height && b.X >= 0 && b.X + b.Width <= width, $"the banner {b} leaves the window");
+    }
+
+    private static Engine.UI.Image Find(Engine.World world, string name)
+    {
+        var all = new List<Engine.UI.Image>();
+        world.FindAll(all, includeInactive: true);
+        return all.Single(i => i.GameObject.Name == name);
+    }
 }

@@ -26,8 +26,8 @@ public static class TutorialBuilder
     public const string Hut = "Stand still on the pad to buy the pushers' hut";
     public const string Hire = "Stand on the hut's floor to hire pushers";
 
-    /// <summary>Where the banners stand: above the bottom of the screen, clear of the side columns.</summary>
-    public const float BannerY = 330f;
+    /// <summary>Where the banners stand: at the bottom of the screen, under the side columns.</summary>
+    public const float BannerY = 92f;
 
     public static void Build(Transform hud, FTUE_Manager tutorial)
     {
@@ -121,7 +121,7 @@ public static class TutorialBuilder
     // The welcome: a card in the middle of the screen with the game's one-line goal.
     private static GameObject Card(Transform root, string name, string text)
     {
-        var card = SceneKit.Panel(name, root, new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(600, 220), Palette.Sand, radius: 34f, shadow: 10f);
+        var card = SceneKit.Panel(name, root, new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(600, 220), Palette.Sand, radius: 34f, shadow: 10f);
         card.RaycastTarget = false;
         var band = SceneKit.Panel("Band", card.Transform, new Vector2(0.5f, 1f), new Vector2(0, -14), new Vector2(600, 28), Palette.Lapis, radius: 14f, shadow: 0f);
         band.RaycastTarget = false;
