@@ -13,6 +13,7 @@ public static class QZManagerTemplate
         var go = new GameObject(name);
         go.AddComponent<QZManager>();
         go.AddComponent<QZDataManager>();
+        go.AddComponent<ABTestingManager>();
         go.AddComponent<AnalyticsManager>();
         go.AddComponent<AdsManager>();
         go.AddComponent<MmpManager>();

@@ -20,7 +20,7 @@ public sealed class HubTests
         Assert.NotNull(hub.mmpManager);
         Assert.NotNull(hub.settingManager);
         Assert.NotNull(hub.qzConfig);
-        Assert.Null(hub.abTestingManager);
+        Assert.NotNull(hub.abTestingManager);
         Assert.Same(w.World.Scenes.Persistent, hub.GameObject.Scene);
 
         w.World.Scenes.LoadScene(HubWorld.Level);
