@@ -11,6 +11,9 @@ public static class AResourcesManager
 
     private static ContentLoader Content => World.Current.Content;
 
+    /// <summary>True when a resource is packaged at <paramref name="path"/>.</summary>
+    public static bool Exists(string path) => Content.Exists(Folder + path + Extension);
+
     /// <summary>The resource at <paramref name="path"/>, or null when it is missing or not a T.</summary>
     public static T? Load<T>(string path) where T : class => TryLoad<T>(path, out var value, out _) ? value : null;
 

@@ -14,6 +14,7 @@ public static class QZManagerTemplate
         go.AddComponent<QZManager>();
         go.AddComponent<QZDataManager>();
         go.AddComponent<ABTestingManager>();
+        go.AddComponent<I18nManager>();
         go.AddComponent<AnalyticsManager>();
         go.AddComponent<AdsManager>();
         go.AddComponent<MmpManager>();

@@ -67,6 +67,7 @@ public static class DesertScene
         GuidanceBuilder.Build(scene, map);
         ObjectivesBuilder.Build(scene, options.Content?.Objectives ?? GameContent.LoadObjectives());
         if (scene.World.FindFirst<FTUE_Manager>() is { } tutorial && scene.Find("MainCanvas") is { } hud) TutorialBuilder.Build(hud.Transform, tutorial);
+        TranslationsBuilder.Apply(scene);
     }
 
     private static void BuildManagers(GameLaunchOptions options, out LevelController level)
