@@ -70,23 +70,62 @@ public sealed class I18nManager : BaseManager
         SetLanguage(CodeOf(SystemLanguage()));
     }
 
-    /// <summary>The language code of a system language; "EN" for one the table does not name.</summary>
-    public static string CodeOf(CultureInfo culture)
+    // The system's languages by their two-letter names; Basque and Catalan read Spanish, Belarusian and Ukrainian
+    // Russian, the Serbo-Croatian family "SH", both Chinese scripts "ZH"; any other, Hindi among them, English.
+    private static readonly Dictionary<string, string> Systems = new(StringComparer.Ordinal)
     {
-        // Traditional and simplified Chinese both read "ZH"; the neutral name covers every region.
-        var name = culture.TwoLetterISOLanguageName.ToLowerInvariant();
-        return name switch
-        {
-            "af" => "AF", "ar" => "AR", "eu" => "ES", "be" => "RU", "bg" => "BG", "ca" => "ES", "zh" => "ZH",
-            "cs" => "CS", "da" => "DA", "nl" => "NL", "en" => "EN", "et" => "ET", "fo" => "FO", "fi" => "FI",
-            "fr" => "FR", "de" => "DE", "el" => "EL", "he" => "IW", "iw" => "IW", "hu" => "HU", "is" => "IS",
-            "id" => "IN", "in" => "IN", "it" => "IT", "ja" => "JA", "ko" => "KO", "lv" => "LV", "lt" => "LT",
-            "no" => "NO", "nb" => "NO", "nn" => "NO", "pl" => "PL", "pt" => "PT", "ro" => "RO", "ru" => "RU",
-            "sh" => "SH", "hr" => "SH", "sr" => "SH", "bs" => "SH", "sk" => "SK", "sl" => "SL", "es" => "ES",
-            "sv" => "SV", "th" => "TH", "tr" => "TR", "uk" => "RU", "vi" => "VI",
-            _ => DefaultLanguage,
-        };
-    }
+        ["af"] = "AF",
+        ["ar"] = "AR",
+        ["eu"] = "ES",
+        ["be"] = "RU",
+        ["bg"] = "BG",
+        ["ca"] = "ES",
+        ["zh"] = "ZH",
+        ["cs"] = "CS",
+        ["da"] = "DA",
+        ["nl"] = "NL",
+        ["en"] = "EN",
+        ["et"] = "ET",
+        ["fo"] = "FO",
+        ["fi"] = "FI",
+        ["fr"] = "FR",
+        ["de"] = "DE",
+        ["el"] = "EL",
+        ["he"] = "IW",
+        ["iw"] = "IW",
+        ["hu"] = "HU",
+        ["is"] = "IS",
+        ["id"] = "IN",
+        ["in"] = "IN",
+        ["it"] = "IT",
+        ["ja"] = "JA",
+        ["ko"] = "KO",
+        ["lv"] = "LV",
+        ["lt"] = "LT",
+        ["no"] = "NO",
+        ["nb"] = "NO",
+        ["nn"] = "NO",
+        ["pl"] = "PL",
+        ["pt"] = "PT",
+        ["ro"] = "RO",
+        ["ru"] = "RU",
+        ["sh"] = "SH",
+        ["hr"] = "SH",
+        ["sr"] = "SH",
+        ["bs"] = "SH",
+        ["sk"] = "SK",
+        ["sl"] = "SL",
+        ["es"] = "ES",
+        ["sv"] = "SV",
+        ["th"] = "TH",
+        ["tr"] = "TR",
+        ["uk"] = "RU",
+        ["vi"] = "VI",
+    };
+
+    /// <summary>The language code of a system language; "EN" for one the table does not name.</summary>
+    public static string CodeOf(CultureInfo culture) =>
+        Systems.TryGetValue(culture.TwoLetterISOLanguageName.ToLowerInvariant(), out var code) ? code : DefaultLanguage;
 }
 
 /// <summary>
@@ -108,9 +147,25 @@ public sealed class I18nElement : BaseManager
             Log.Error("Text component not found for translation");
             return;
         }
-        _key = _text.Value;
+        // A key given before the label woke stays: the text may have been written over since.
+        if (string.IsNullOrEmpty(_key)) _key = _text.Value;
+        Register();
+    }
+
+    // A label made with the level, before the hub exists, registers on its first frame.
+    protected override void Start()
+    {
+        if (!registered) Register();
+    }
+
+    private bool registered;
+
+    private void Register()
+    {
         UpdateText();
-        QZManager.instance?.i18nManager?.AddElement(this);
+        if (QZManager.instance?.i18nManager is not { } i18n) return;
+        i18n.AddElement(this);
+        registered = true;
     }
 
     /// <summary>Shows the key's translation; without the translations the authored text stays.</summary>

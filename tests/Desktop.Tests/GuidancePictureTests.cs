@@ -81,7 +81,7 @@ public sealed class GuidancePictureTests
     {
         WindowCollection.RequireDisplay();
         using var stage = new PictureStage("th-tutorial", "TH_TUTORIAL_SHOT");
-        var (world, host) = TestScenes.Level(stage, width, height);
+        var (world, host) = TestScenes.Level(stage, width, height, tutorial: true);
         using var level = world;
         host.Step(3);
         var tutorial = Game.Screens.Guidance.FTUE_Manager.instance!;

@@ -17,13 +17,15 @@ internal static class TestScenes
     public static readonly string GameFont = Path.Combine(AppContext.BaseDirectory, "content", "fonts", "Quicksand-Bold.ttf");
 
     /// <summary>The real level in a fresh world on <paramref name="stage"/>'s folder, its screen the window's size, with a host to step it.</summary>
-    public static (World World, HeadlessHost Host) Level(PictureStage stage, int width, int height)
+    public static (World World, HeadlessHost Host) Level(PictureStage stage, int width, int height, bool tutorial = false)
     {
         var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
         world.Screen.Width = width;
         world.Screen.Height = height;
         DesertScene.Register(world, new GameLaunchOptions());
         world.Scenes.LoadSceneNow(DesertScene.Name);
+        // The first-run tutorial shows a few seconds into a new save; pictures of other things leave it out.
+        if (!tutorial && Game.World.Core.LevelController.Instance is { } level) level.tutorialStart = null;
         return (world, new HeadlessHost(world));
     }
 

@@ -163,6 +163,26 @@ public sealed class WorkerScreenPictureTests
         }
     }
 
+    // The character screen and the HUD in German, whose words run longest: the rows' names and the side captions in
+    // German, inside the window.
+    [SkippableFact]
+    public void The_character_screen_reads_in_a_second_language()
+    {
+        using var shot = Shoot(450, 800, "de", _ =>
+        {
+            Ombrix.QZManager.instance!.i18nManager!.SetLanguage("DE");
+            SaveManager.instance!.activeSave.playerSaveData.UpgradingStars = 1;
+            PlayerUpgradesPanel.instance!.OpenUpgradePanel();
+        }, out var _, out var image);
+        var screen = PlayerUpgradesPanel.instance!;
+        Assert.Equal("Laufgeschwindigkeit", screen.PlayerSpeed!.NameText!.Value);
+        Assert.Equal("Taschengröße", screen.BagCapacity!.NameText!.Value);
+        var texts = new List<Engine.UI.Text>();
+        World.Current.FindAll(texts);
+        Assert.Contains(texts, t => t.Value == "Figur");
+        AssertInside(screen.content!.Transform.Children[^1], 450, 800);
+    }
+
     private static void AssertInside(Engine.Transform panel, int width, int height)
     {
         var r = panel.GameObject.GetComponent<RectTransform>()!.GetScreenRect();

@@ -62,7 +62,8 @@ public sealed class CounterTests
 
         Assert.True(d.GetAdsShow());
         Assert.Equal("EN", d.GetLanguage());
-        Assert.False(d.HasLanguage());
+        // The translations store the first run's language as they wake (the system's; English here).
+        Assert.True(d.HasLanguage());
         Assert.Equal("", d.GetPlayerSample());
         Assert.False(d.HasPlayerSample());
         Assert.Equal("", d.GetAdvertisingId());

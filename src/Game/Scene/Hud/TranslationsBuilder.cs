@@ -11,7 +11,8 @@ public static class TranslationsBuilder
 {
     public static void Apply(Engine.Scene scene)
     {
-        var keys = QZManager.instance?.i18nManager?.i18NResourcesManager?.GetStrings(I18nManager.DefaultLanguage);
+        // Read from the package: the SDK's hub is made after the level is built.
+        var keys = AResourcesManager.Load<Dictionary<string, string>>("I18n/" + I18nManager.DefaultLanguage);
         if (keys == null || keys.Count == 0) return;
         var texts = new List<Text>();
         foreach (var root in scene.Roots)
@@ -19,7 +20,11 @@ public static class TranslationsBuilder
             texts.Clear();
             root.GetComponentsInChildren(texts, includeInactive: true);
             foreach (var text in texts)
-                if (keys.ContainsKey(text.Value) && text.GameObject.GetComponent<I18nElement>() == null) text.GameObject.AddComponent<I18nElement>();
+            {
+                if (!keys.ContainsKey(text.Value) || text.GameObject.GetComponent<I18nElement>() != null) continue;
+                var key = text.Value;
+                text.GameObject.AddComponent<I18nElement>()._key = key;
+            }
         }
     }
 }
