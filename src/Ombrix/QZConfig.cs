@@ -34,6 +34,12 @@ public sealed class QZConfig
 
     public bool PauseGameDuringAd { get; set; } = true;
 
+    /// <summary>The analytics backend's base address (https; its path ends in "/v"); empty: records go to the outbox file.</summary>
+    public string analyticsUrlProd = "";
+
+    /// <summary>A development server's base address (http on this machine), used only in development mode.</summary>
+    public string analyticsUrlDev = "";
+
     public QZLogCategories activeLogs;
     public bool overrideSettingsWindow;
 
@@ -63,8 +69,23 @@ public sealed class QZConfig
     public string? AmazonAndroidRewarded;
     public string? AmazonAndroidBanner;
 
-    /// <summary>This machine's identifier, the same on every run.</summary>
-    public static string deviceKey => Environment.MachineName;
+    /// <summary>
+    /// This install's identifier: a random one made on the first run and kept in the SDK's preferences. Never the
+    /// machine's own name or id, which would follow the player across installs and travels in every record.
+    /// </summary>
+    public static string deviceKey
+    {
+        get
+        {
+            var key = ADataManager.GetString(DeviceKeyName, "");
+            if (key.Length > 0) return key;
+            key = Guid.NewGuid().ToString("D");
+            ADataManager.SetString(DeviceKeyName, key);
+            return key;
+        }
+    }
+
+    public const string DeviceKeyName = "QZ_DEVICE_KEY";
 
     public static void LogWarning(string msg) => Log.Warning("[Ombrix][CONFIG]" + msg);
 

@@ -15,6 +15,7 @@ public static class QZManagerTemplate
         go.AddComponent<QZDataManager>();
         go.AddComponent<ABTestingManager>();
         go.AddComponent<I18nManager>();
+        go.AddComponent<RequestManager>();
         go.AddComponent<AnalyticsManager>();
         go.AddComponent<AdsManager>();
         go.AddComponent<MmpManager>();

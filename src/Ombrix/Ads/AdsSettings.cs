@@ -67,12 +67,13 @@ public sealed class AdsSettings
 /// <summary>One ad's revenue as the analytics session records it.</summary>
 public sealed class AdData
 {
+    // In the order the session record writes them.
     public float revenue { get; set; }
-    public string? currency { get; set; }
     public string country_code { get; set; } = "";
+    public string? currency { get; set; }
     public string network_name { get; set; } = "";
+    public string ad_unit_id { get; set; } = "";
     public string network_placement { get; set; } = "";
     public string placement { get; set; } = "";
-    public string ad_unit_id { get; set; } = "";
     public string creative_id { get; set; } = "";
 }
