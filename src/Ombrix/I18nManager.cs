@@ -31,11 +31,21 @@ public sealed class I18nManager : BaseManager
 
     private QZDataManager? Data => qzManager.dataManager;
 
-    private string Stored => Data?.GetLanguage() ?? DefaultLanguage;
+    // Kept once read: the game asks for its words on every rebuild, and reading the store makes a key text each time.
+    private string? stored;
+
+    private string Stored => stored ??= Data?.GetLanguage() ?? DefaultLanguage;
 
     /// <summary>The translation of <paramref name="key"/> in the stored language; the key itself when there is none.</summary>
     public string GetString(string key, GameObject? debugObject = null) =>
         i18NResourcesManager?.GetString(key, Stored, debugObject) ?? key;
+
+    /// <summary>The translation of <paramref name="key"/> in the stored language when its table has one; null, silently, otherwise.</summary>
+    public string? Find(string key)
+    {
+        var table = i18NResourcesManager?.GetStrings(Stored);
+        return table != null && key != null && table.TryGetValue(key, out var text) && text.Length > 0 ? text : null;
+    }
 
     /// <summary>The stored language when its table is loaded, else English.</summary>
     public string GetLanguage()
@@ -47,6 +57,7 @@ public sealed class I18nManager : BaseManager
     public void SetLanguage(string lang)
     {
         Data?.SetLanguage(lang);
+        stored = lang;
         World.Prefs.Save();
         foreach (var element in _elements.ToArray()) element.UpdateText();
         onChange.Invoke();

@@ -51,4 +51,23 @@ public sealed class TranslationTests
         Assert.Equal("Shop", shop.Value);
         Assert.Equal(english, welcome.Value);
     }
+
+    // What the game writes as it runs takes the language too: a toast and a row's caption, in French.
+    [Fact]
+    public void Toasts_and_row_captions_are_written_in_the_players_language()
+    {
+        using var g = new GameWorld();
+        g.Host.Step(3);
+        QZManager.instance!.i18nManager!.SetLanguage("FR");
+        Game.Screens.Hud.InformingMessagePanel.ShowText(Game.Screens.Upgrades.PrestigeSitePanel.LevelUpMessage, 0f);
+        Assert.Equal("Nouveau niveau de prestige, bravo !", Game.Screens.Hud.InformingMessagePanel.instance!._text!.Value);
+        g.Record.hireHandFtue = true;
+        var panel = Game.Screens.Upgrades.WorkerUpgradesPanel.instnace!;
+        panel.OpenGeneralUpgradesPanel(Game.Vocabulary.WorkerType.PushWorker);
+        g.Host.Step(5);
+        Assert.Equal("AMÉLIORER", panel.firstFrame!.ButtonText!.Value);
+        QZManager.instance.i18nManager.SetLanguage("EN");
+        panel.CheckMainTypeUpgrades();
+        Assert.Equal("UPGRADE", panel.firstFrame.ButtonText.Value);
+    }
 }

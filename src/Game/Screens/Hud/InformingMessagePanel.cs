@@ -51,7 +51,7 @@ public sealed class InformingMessagePanel : Component, ISavedState
         var panel = instance;
         if (panel == null) return;
         panel.ShownCount++;
-        if (panel._text != null) panel._text.Value = value;
+        if (panel._text != null) panel._text.Value = Words.Of(value);
         if (!panel.GameObject.ActiveInHierarchy) return;
         panel.StopCoroutine(panel.showing);
         panel.showing = panel.StartCoroutine(panel.Show(firstDelay));

@@ -7,6 +7,7 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Config;
 using Game.Save;
+using Game.Screens.Hud;
 using Game.World.Core;
 
 /// <summary>
@@ -79,14 +80,14 @@ public sealed class UpgradeFrame : Component
         if (upgrades == null || level >= upgrades.Count || level < 0)
         {
             ShownRow = null;
-            SetText(LVLText, "MAX");
+            SetText(LVLText, Words.Of("MAX"));
             SetText(priceText, " ");
             SetButton(false);
-            SetText(ButtonText, "MAX");
+            SetText(ButtonText, Words.Of("MAX"));
             coinIcon?.SetActive(false);
             return false;
         }
-        SetText(ButtonText, "UPGRADE");
+        SetText(ButtonText, Words.Of("UPGRADE"));
         coinIcon?.SetActive(true);
         if (UpgradeImage != null) UpgradeImage.Sprite = workerPreivew;
         var row = upgrades[level];
@@ -238,7 +239,7 @@ public sealed class UpgradeFrame : Component
     {
         effectDue = false;
         // Only the price says it: the caption and the level stay as the row's last fill left them.
-        SetText(priceText, "MAX");
+        SetText(priceText, Words.Of("MAX"));
         coinIcon?.SetActive(false);
         SetButton(false);
         HideDescriptions();
@@ -247,7 +248,7 @@ public sealed class UpgradeFrame : Component
     public void SetInfoAsNeedsEveleoving()
     {
         effectDue = false;
-        SetText(priceText, "EVOLVE");
+        SetText(priceText, Words.Of("EVOLVE"));
         if (priceText != null) priceText.Color = PriceWhite;
         coinIcon?.SetActive(false);
         SetButton(true);
@@ -259,7 +260,7 @@ public sealed class UpgradeFrame : Component
     public bool SetInfoForStarUpgrade(List<Upgrades> upgrades, int level)
     {
         if (upgrades == null || level >= upgrades.Count || level < 0) return SetInfo(upgrades!, int.MaxValue, null);
-        SetText(ButtonText, "UPGRADE");
+        SetText(ButtonText, Words.Of("UPGRADE"));
         var row = upgrades[level];
         ShownRow = row;
         if (LVLText != null)

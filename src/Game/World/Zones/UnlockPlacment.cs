@@ -28,6 +28,9 @@ public sealed class UnlockPlacment : Component
 {
     public static readonly string PLAYERCHARACTER = "PlayerCharacter";
 
+    /// <summary>The toast of a pad whose prestige level is not reached, before the level asked for.</summary>
+    public const string PrestigeAsk = "Upgrade Prestige to Lvl ";
+
     /// <summary>The colours of the remaining price: black on the ground, white on a barracks pad; red for the prestige requirement.</summary>
     public static readonly Color PriceBlack = new(0f, 0f, 0f, 1f), PriceWhite = new(1f, 1f, 1f, 1f), PriceRed = new(1f, 0f, 0f, 1f);
 
@@ -84,7 +87,7 @@ public sealed class UnlockPlacment : Component
     // so the toast comes once an entry.
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!isUnlockable() && other.GameObject.CompareTag(PLAYERCHARACTER)) InformingMessagePanel.ShowText("Upgrade Prestige to Lvl " + GetNeededLvl(), 0.5f);
+        if (!isUnlockable() && other.GameObject.CompareTag(PLAYERCHARACTER)) InformingMessagePanel.ShowText(Words.Of(PrestigeAsk) + GetNeededLvl(), 0.5f);
     }
 
     protected override void OnTriggerStay(Collider other)
