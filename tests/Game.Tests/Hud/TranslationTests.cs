@@ -52,9 +52,9 @@ public sealed class TranslationTests
         Assert.Equal(english, welcome.Value);
     }
 
-    // What the game writes as it runs takes the language too: a toast and a row's caption, in French.
+    // What the game writes as it runs takes the language too: a toast, a row's caption and the data's names, in French.
     [Fact]
-    public void Toasts_and_row_captions_are_written_in_the_players_language()
+    public void Toasts_row_captions_and_the_datas_names_are_written_in_the_players_language()
     {
         using var g = new GameWorld();
         g.Host.Step(3);
@@ -66,6 +66,9 @@ public sealed class TranslationTests
         panel.OpenGeneralUpgradesPanel(Game.Vocabulary.WorkerType.PushWorker);
         g.Host.Step(5);
         Assert.Equal("AMÉLIORER", panel.firstFrame!.ButtonText!.Value);
+        // The names that come from the data too: the kind's and its rows'.
+        Assert.Equal("Pousseurs", panel.panelName!.Value);
+        Assert.Equal("Engager un pousseur", panel.firstFrame.NameText!.Value);
         QZManager.instance.i18nManager.SetLanguage("EN");
         panel.CheckMainTypeUpgrades();
         Assert.Equal("UPGRADE", panel.firstFrame.ButtonText.Value);

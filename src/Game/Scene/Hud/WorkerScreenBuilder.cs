@@ -43,7 +43,7 @@ public static partial class WorkerScreenBuilder
 
     private static void BuildWorkers(WorkerUpgradesPanel panel, Transform canvas)
     {
-        var s = KindScreen("collection", canvas, "Pushers", [RowGlyph.Hire, RowGlyph.Merge, RowGlyph.Power, RowGlyph.Rest], pips: true);
+        var s = KindScreen("collection", canvas, "", [RowGlyph.Hire, RowGlyph.Merge, RowGlyph.Power, RowGlyph.Rest], pips: true);
         panel.collection = s.Collection;
         panel.collectionGroup = s.Group;
         panel.collectionPanel = s.Panel;
@@ -70,7 +70,7 @@ public static partial class WorkerScreenBuilder
 
     private static void BuildFighters(WorkerUpgradesPanel panel, Transform canvas)
     {
-        var s = KindScreen("fightersCollection", canvas, "Archers", [RowGlyph.Hire, RowGlyph.Merge, RowGlyph.Damage, RowGlyph.Weapon], pips: false);
+        var s = KindScreen("fightersCollection", canvas, "", [RowGlyph.Hire, RowGlyph.Merge, RowGlyph.Damage, RowGlyph.Weapon], pips: false);
         panel.fightersCollection = s.Collection;
         panel.fightersGroup = s.Group;
         panel.fightersPanel = s.Panel;

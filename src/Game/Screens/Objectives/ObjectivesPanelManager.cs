@@ -258,7 +258,7 @@ public sealed class ObjectivesPanelManager : Component, ISavedState
         if (objective == null) return;
         SoundController.instance?.PlayNewObjective();
         foreach (var text in objectiveDescriptionText)
-            if (text != null) text.Value = objective.objectiveDescription;
+            if (text != null) text.Value = Words.Of(objective.objectiveDescription);
         if (_objectiveImage != null) _objectiveImage.Sprite = objective.ObjectivesSprite;
 
         var target = objective.GetObjectToShow();

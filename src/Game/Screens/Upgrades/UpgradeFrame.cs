@@ -170,7 +170,7 @@ public sealed class UpgradeFrame : Component
         if (workersUpgrades != null)
         {
             upgradeType = workersUpgrades.upgradeType;
-            SetText(NameText, workersUpgrades.name);
+            SetText(NameText, Words.Of(workersUpgrades.name));
             if (extraDescritption) SetText(ExtraDescriptionText, Wrapped(workersUpgrades.details));
         }
         if (upgrades == null || level < 0 || level + 1 >= upgrades.Count || extraDescritption)

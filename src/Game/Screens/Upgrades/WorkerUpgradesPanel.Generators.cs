@@ -6,6 +6,7 @@ using Game.Config;
 using Game.Look;
 using Game.Monetization;
 using Game.Save;
+using Game.Screens.Hud;
 using Game.Screens.Sound;
 using Game.Vocabulary;
 using Game.World.Buildings;
@@ -84,7 +85,7 @@ public sealed partial class WorkerUpgradesPanel
             return false;
         }
         var record = save.GetGeneratorType(type);
-        if (GU_panelName != null) GU_panelName.Value = data.name;
+        if (GU_panelName != null) GU_panelName.Value = Words.Of(data.name);
         if (GU_image != null) GU_image.Sprite = data.preivew;
         GU_icon?.Show(data.preivew);
         GeneratorRow(GU_Upgrade_1, zR_UpgradesManager.GetUpgradeByGeneratorType(type, 0), record.Generator_Production_Lvl, data.generatorUpgrades[0], 1);
@@ -284,7 +285,7 @@ public sealed partial class WorkerUpgradesPanel
             Log.Warning($"[WorkerUpgradesPanel] the {type} building has no data, save or upgrade tables: its screen cannot be built.");
             return false;
         }
-        if (RG_BuildingName != null) RG_BuildingName.Value = data.name;
+        if (RG_BuildingName != null) RG_BuildingName.Value = Words.Of(data.name);
         if (RG_image != null) RG_image.Sprite = data.BuildingPreivew;
         RG_icon?.Show(data.BuildingPreivew);
         if (RG_BGimage != null) RG_BGimage.Color = data._BGcolor;

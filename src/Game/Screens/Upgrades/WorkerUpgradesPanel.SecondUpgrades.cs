@@ -4,6 +4,7 @@ using Engine;
 using Engine.UI;
 using Game.Config;
 using Game.Save;
+using Game.Screens.Hud;
 using Game.Screens.Sound;
 using Game.Vocabulary;
 using Game.World.Core;
@@ -47,7 +48,7 @@ public sealed partial class WorkerUpgradesPanel
             Log.Warning($"[WorkerUpgradesPanel] {kind} has no second-upgrade data, save or tables: its screen cannot be built.");
             return false;
         }
-        if (SU_panelName != null) SU_panelName.Value = data.name;
+        if (SU_panelName != null) SU_panelName.Value = Words.Of(data.name);
         SecondRow(SU_Upgrade_1, data.SU_workersUpgrades[0], save.GetWorkerUpgrade(kind, 5), 1);
         SecondRow(SU_Upgrade_2, data.SU_workersUpgrades[1], save.GetWorkerUpgrade(kind, 6), 2);
         RefreshSecondUpgradesSlider();

@@ -611,14 +611,14 @@ public sealed partial class WorkerUpgradesPanel : Component
             var data = KindData((WorkerType)kind)!;
             if (WorkerImage != null) WorkerImage.Sprite = data.workerPreivew;
             kindIcon?.Show((WorkerType)kind);
-            if (panelName != null) panelName.Value = data.name;
+            if (panelName != null) panelName.Value = Words.Of(data.name);
             RefreshPips((WorkerType)kind);
             return;
         }
         var fighter = FighterData((FighterType)kind)!;
         if (fighterImage != null) fighterImage.Sprite = fighter.fighterPreivew;
         fighterIcon?.Show((FighterType)kind);
-        if (fighter_panelName != null) fighter_panelName.Value = fighter.name;
+        if (fighter_panelName != null) fighter_panelName.Value = Words.Of(fighter.name);
     }
 
     private static WorkersUpgrades[]? SlotsOf(KindSide side, int kind) => side == KindSide.Workers
