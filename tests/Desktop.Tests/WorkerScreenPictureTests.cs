@@ -183,6 +183,22 @@ public sealed class WorkerScreenPictureTests
         AssertInside(screen.content!.Transform.Children[^1], 450, 800);
     }
 
+    // The pushers' screen in French: its name, its rows' names and descriptions from the data, translated and wrapped.
+    [SkippableFact]
+    public void The_worker_screen_reads_in_French()
+    {
+        using var shot = Shoot(450, 800, "fr", p =>
+        {
+            Ombrix.QZManager.instance!.i18nManager!.SetLanguage("FR");
+            SaveManager.instance!.activeSave.playerSaveData.currency = 1000f;
+            p.OpenGeneralUpgradesPanel(WorkerType.PushWorker);
+        }, out var panel, out var _);
+        Assert.Equal("Pousseurs", panel.panelName!.Value);
+        Assert.StartsWith("Une paire de bras", panel.firstFrame!.ExtraDescriptionText!.Value, StringComparison.Ordinal);
+        Assert.Equal("AMÉLIORER", panel.firstFrame.ButtonText!.Value);
+        AssertInside(panel.collectionPanel!, 450, 800);
+    }
+
     private static void AssertInside(Engine.Transform panel, int width, int height)
     {
         var r = panel.GameObject.GetComponent<RectTransform>()!.GetScreenRect();

@@ -48,15 +48,21 @@ internal static class ScreenText
         text.SetChars(w.Written);
     }
 
-    /// <summary>A row's value now and after the next level, in the row's description colours.</summary>
+    public const string IncreaseFrom = "Increase value from";
+    public const string IncreaseTo = "To";
+
+    /// <summary>A row's value now and after the next level, in the row's description colours; the words in the player's language.</summary>
     public static void Increase(Text? text, float before, float after)
     {
         if (text == null) return;
         Span<char> buffer = stackalloc char[Room];
         var w = new Writer(buffer);
-        w.Add("Increase value from<color=#FFFFFF>(");
+        w.Add(Game.Screens.Hud.Words.Of(IncreaseFrom));
+        w.Add("<color=#FFFFFF>(");
         w.Add(before, "0.00");
-        w.Add(")</color> To <color=#00FF04>(");
+        w.Add(")</color> ");
+        w.Add(Game.Screens.Hud.Words.Of(IncreaseTo));
+        w.Add(" <color=#00FF04>(");
         w.Add(after, "0.00");
         w.Add(")</color>");
         text.SetChars(w.Written);

@@ -171,7 +171,7 @@ public sealed class UpgradeFrame : Component
         {
             upgradeType = workersUpgrades.upgradeType;
             SetText(NameText, Words.Of(workersUpgrades.name));
-            if (extraDescritption) SetText(ExtraDescriptionText, Wrapped(workersUpgrades.details));
+            if (extraDescritption) SetText(ExtraDescriptionText, Wrapped(Words.Of(workersUpgrades.details)));
         }
         if (upgrades == null || level < 0 || level + 1 >= upgrades.Count || extraDescritption)
         {
