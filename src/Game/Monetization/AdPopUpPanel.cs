@@ -74,7 +74,7 @@ public sealed class AdPopUpPanel : Component
         SoundController.instance?.PlayAdPanelShow();
         SetGameInput(false);
         if (RewardedAdContent != null) RewardedAdContent.SetActive(true);
-        if (RewardTitle != null) RewardTitle.Value = rVDetails.RV_Title;
+        if (RewardTitle != null) RewardTitle.Value = Game.Screens.Hud.Words.Of(rVDetails.RV_Title);
         var timed = rVDetails.isTimedReward();
         if (TimerFrame != null) TimerFrame.SetActive(timed);
         if (timed && RewardTimer != null) RewardTimer.Value = rVDetails.GetTimerText();

@@ -22,6 +22,7 @@ using Game.World.Core;
 public sealed class PrestigeSitePanel : Component
 {
     public const string LevelUpMessage = "New Prestige Level, Congrats!";
+    public const string CurrentLevelText = "Current Level: ";
 
     public static PrestigeSitePanel? instance;
 
@@ -107,7 +108,7 @@ public sealed class PrestigeSitePanel : Component
         }
         var step = sliderPoses[StepIndex];
         if (_Slider != null) _Slider.Value = step.sliderPos;
-        if (curLvl_Text != null) curLvl_Text.Value = "Current Level: " + step.Lvl;
+        if (curLvl_Text != null) curLvl_Text.Value = Words.Of(CurrentLevelText) + step.Lvl;
         var all = CanBuy();
         foreach (var cell in u_ResourceFrames)
         {

@@ -41,7 +41,7 @@ public sealed class CurseCanvas : Component
         if (handFtue != null) handFtue.SetActive(showHand);
 
         GameObject.SetActive(true);
-        if (desc != null) desc.Value = KillPrefix + CreatureController.NameOf(type);
+        if (desc != null) desc.Value = Game.Screens.Hud.Words.Of(KillPrefix) + Game.Screens.Hud.Words.Of(CreatureController.NameOf(type));
 
         if (!hasOwnRotation)
         {
