@@ -37,7 +37,7 @@ public sealed class RVDetails
     /// </summary>
     public string GroundLabel => groundLabel ??= rewardType is RewardType.DoubleCoins or RewardType.ExtraCash2
         ? "+" + VariablesExtensions.Rounding(RewardAmount)
-        : Text_GroundPanel;
+        : Game.Screens.Hud.Words.Of(Text_GroundPanel);
 
     private static VersionRun Arm => RV_Manager.instance?.versionRun ?? VersionRun.Control;
 
