@@ -30,7 +30,7 @@ public sealed class MainCanvasGroupLevel : Component
         while (!MainCanvas.HasLoaded()) yield return null;
         MainLevelColors();
         var level = GameManager.instance?.levelNumber ?? 1;
-        if (levelText != null) levelText.Value = "Lv " + level.ToString("F0", CultureInfo.CurrentCulture);
+        if (levelText != null) levelText.Value = Words.Of("Lv ") + level.ToString("F0", CultureInfo.InvariantCulture);
     }
 
     protected override void Update()

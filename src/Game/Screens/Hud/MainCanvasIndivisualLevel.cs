@@ -20,6 +20,6 @@ public sealed class MainCanvasIndivisualLevel : Component
     {
         while (!MainCanvas.HasLoaded()) yield return null;
         var level = GameManager.instance?.levelNumber ?? 1;
-        if (levelText != null) levelText.Value = "Lv:" + level.ToString("F0", CultureInfo.CurrentCulture);
+        if (levelText != null) levelText.Value = Words.Of("Lv:") + level.ToString("F0", CultureInfo.InvariantCulture);
     }
 }

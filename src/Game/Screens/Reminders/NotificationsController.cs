@@ -1,6 +1,7 @@
 namespace Game.Screens.Reminders;
 
 using Engine;
+using Game.Screens.Hud;
 using Game.Vocabulary;
 
 /// <summary>
@@ -64,7 +65,7 @@ public sealed class NotificationsController : Component
     public void DefualtNotififcation()
     {
         foreach (var (seconds, title) in Reminders())
-            Kit.Send(seconds, title, ReminderMessage, ReminderColor, NotificationIcon.Bell);
+            Kit.Send(seconds, Words.Of(title), Words.Of(ReminderMessage), ReminderColor, NotificationIcon.Bell);
     }
 
     public void ScheduleAll() => DefualtNotififcation();
@@ -72,7 +73,7 @@ public sealed class NotificationsController : Component
     public void TowHoursReminder() => ScheduleSimple(7200, "Weapon needs upgrading");
 
     public void ScheduleSimple(int seconds, string title) =>
-        Kit.Send(seconds, title, ReminderMessage, ReminderColor, NotificationIcon.Bell);
+        Kit.Send(seconds, Words.Of(title), Words.Of(ReminderMessage), ReminderColor, NotificationIcon.Bell);
 
     public void ScheduleNormal() =>
         Kit.SendWithAppIcon(5, "Notification", "Notification with app icon", new Color(0f, 0.6f, 1f, 1f), NotificationIcon.Message);
