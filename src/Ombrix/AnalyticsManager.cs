@@ -75,7 +75,7 @@ public sealed class AnalyticsManager : BaseManager
             device_key = QZConfig.deviceKey,
             device_platform = 2,
             device_advertising_id = requests?.GetAdvertisingId() ?? "",
-            device_model = Environment.MachineName.Length > 0 ? "desktop" : "",
+            device_model = "desktop",
             device_os_version = Environment.OSVersion.VersionString,
             device_memory_size = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024),
             device_processor_count = Environment.ProcessorCount,

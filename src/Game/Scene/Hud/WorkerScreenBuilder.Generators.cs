@@ -31,7 +31,7 @@ public static partial class WorkerScreenBuilder
         panel.SU_closeButton = f.Close;
         f.Close.OnClick += panel.CloseSU_UpgradePanel;
 
-        var y = f.Top - 116 - 120;
+        var y = f.PortraitY;
         var portrait = Portrait(f.Body, y);
         SteleFigure(portrait.Transform);
         var (slider, progress, price, evolve, pulse) = EvolveBlock(f.Body, y + 56);
@@ -43,7 +43,7 @@ public static partial class WorkerScreenBuilder
         panel.SU_eveloveAnim = pulse;
         evolve.OnClick += panel.SU_evolve;
 
-        var rowsTop = f.Top - 116 - 240 - 20 - (RowHeight / 2f);
+        var rowsTop = f.RowsTop;
         panel.SU_Upgrade_1 = Row("PowerRow", f.Body, rowsTop, RowGlyph.Power);
         panel.SU_Upgrade_2 = Row("RestRow", f.Body, rowsTop - RowStep, RowGlyph.Rest);
         f.Collection.SetActive(false);
@@ -71,7 +71,7 @@ public static partial class WorkerScreenBuilder
         panel.GU_closeButton = f.Close;
         f.Close.OnClick += panel.CloseGU_UpgradePanel;
 
-        var y = f.Top - 116 - 120;
+        var y = f.PortraitY;
         var portrait = Portrait(f.Body, y);
         panel.GU_image = portrait;
         var icon = portrait.GameObject.AddComponent<PreviewIcon>();
@@ -87,7 +87,7 @@ public static partial class WorkerScreenBuilder
         panel.GU_eveloveAnim = pulse;
         evolve.OnClick += panel.GU_evolve;
 
-        var rowsTop = f.Top - 116 - 240 - 20 - (RowHeight / 2f);
+        var rowsTop = f.RowsTop;
         panel.GU_Upgrade_1 = Row("ProductionRow", f.Body, rowsTop, RowGlyph.Produce);
         panel.GU_Upgrade_2 = Row("CapacityRow", f.Body, rowsTop - RowStep, RowGlyph.Store);
 
@@ -119,7 +119,7 @@ public static partial class WorkerScreenBuilder
         f.Close.OnClick += panel.CloseRG_UpgradePanel;
         panel.CloseWoodPanelHandFtue = Hint("CloseWoodHint", f.Close.Transform);
 
-        var y = f.Top - 116 - 120;
+        var y = f.PortraitY;
         var portrait = Portrait(f.Body, y);
         panel.RG_BGimage = portrait;
         var holder = SceneKit.UiRect("Building", portrait.Transform, Centre, Vector2.Zero, new Vector2(200, 200));
@@ -138,7 +138,7 @@ public static partial class WorkerScreenBuilder
         panel.RG_productionSpeedText = SceneKit.Label("Speed", f.Body, Centre, new Vector2(110, y - 76), new Vector2(340, 56), "1.0", 48, Palette.Lapis);
         panel.RG_productionSpeedText.Align = TextAlign.Left;
 
-        var rowsTop = f.Top - 116 - 240 - 20 - (RowHeight / 2f);
+        var rowsTop = f.RowsTop;
         panel.RG_Upgrade_1 = Row("WorkersRow", f.Body, rowsTop, RowGlyph.Hire);
         panel.RG_Upgrade_2 = Row("SpeedRow", f.Body, rowsTop - RowStep, RowGlyph.Power);
         panel.WoodHireHandFtue = Hint("WoodHireHint", panel.RG_Upgrade_1.button!.Transform);

@@ -22,14 +22,14 @@ public static partial class WorkerScreenBuilder
         panel.content = f.Collection;
         f.Close.OnClick += panel.CloseUpgradePanel;
 
-        var y = f.Top - 116 - 120;
+        var y = f.PortraitY;
         var portrait = Portrait(f.Body, y);
         HudIcons.Build(HudIcons.StarIcon, portrait.Transform, Vector2.Zero, 150f);
         SceneKit.Label("StarsLabel", f.Body, Centre, new Vector2(110, y + 40), new Vector2(340, 36), "UPGRADE STARS", 26, Palette.Ink).Align = TextAlign.Left;
         panel.starsText = SceneKit.Label("Stars", f.Body, Centre, new Vector2(110, y - 16), new Vector2(340, 70), "0", 60, Palette.Lapis);
         panel.starsText.Align = TextAlign.Left;
 
-        var rowsTop = f.Top - 116 - 240 - 20 - (RowHeight / 2f);
+        var rowsTop = f.RowsTop;
         panel.PlayerSpeed = StarRow("SpeedRow", f.Body, rowsTop, RowGlyph.Power, "Walking Speed");
         panel.PlayerSpeed.clickAction = panel.UpgradePlayerSpeed;
         panel.BagCapacity = StarRow("BagRow", f.Body, rowsTop - RowStep, RowGlyph.Store, "Bag Capacity");
@@ -66,7 +66,7 @@ public static partial class WorkerScreenBuilder
         var (panel, f) = Holder<MineUpgradesPanel>("MineUpgrades", canvas, "Mine", MinePanelSize);
         panel.content = f.Collection;
         f.Close.OnClick += panel.CloseUpgradePanel;
-        var top = f.Top - 116 - 40 - (RowHeight / 2f);
+        var top = f.Top - HeaderHeight - 40 - (RowHeight / 2f);
         panel.BTN_RopeLength = MineRow("RopeLengthRow", f.Body, top, "Rope Length", panel.UpgradeRopeLength);
         panel.BTN_ExcavactorPower = MineRow("ExcavatorRow", f.Body, top - RowStep, "Excavator Power", panel.UpgradeExcavactorPower);
         panel.BTN_DrillPower = MineRow("DrillRow", f.Body, top - (2 * RowStep), "Drill Power", panel.UpgradeDrillPower);

@@ -98,7 +98,20 @@ public static partial class WorkerScreenBuilder
 
     // A kind screen: the dimmed world, the sand panel with its lapis header, the portrait and evolve bar, four rows.
     /// <summary>The frame every upgrade screen shares: the dimmed world, the sand panel, its lapis header and the close button.</summary>
-    private sealed record Frame(GameObject Collection, CanvasGroup Group, Transform Body, float Top, Text Name, Button Close);
+    private sealed record Frame(GameObject Collection, CanvasGroup Group, Transform Body, float Top, Text Name, Button Close)
+    {
+        /// <summary>The middle of the picture and evolve band under the header.</summary>
+        public float PortraitY => PortraitMiddle(Top);
+
+        /// <summary>The middle of the first row, under that band.</summary>
+        public float RowsTop => FirstRowMiddle(Top);
+    }
+
+    private const float HeaderHeight = 116f;
+
+    private static float PortraitMiddle(float top) => top - HeaderHeight - 120f;
+
+    private static float FirstRowMiddle(float top) => top - HeaderHeight - 240f - 20f - (RowHeight / 2f);
 
     private static Frame ScreenFrame(string name, Transform canvas, string title, Vector2 size)
     {
@@ -113,7 +126,7 @@ public static partial class WorkerScreenBuilder
         var body = SceneKit.Panel("Panel", collection.Transform, Centre, new Vector2(0, -10), size, Palette.Sand, radius: 30f, shadow: 12f);
         var top = size.Y / 2f;
 
-        var header = SceneKit.Panel("Header", body.Transform, Centre, new Vector2(0, top - 58), new Vector2(size.X, 116), Palette.Lapis, radius: 30f, shadow: 0f);
+        var header = SceneKit.Panel("Header", body.Transform, Centre, new Vector2(0, top - (HeaderHeight / 2f)), new Vector2(size.X, HeaderHeight), Palette.Lapis, radius: 30f, shadow: 0f);
         header.RaycastTarget = false;
         Deco("HeaderBand", header.Transform, new Vector2(0, -52), new Vector2(size.X, 12), Palette.Gold, 0f);
         var panelName = SceneKit.Label("panelName", header.Transform, Centre, new Vector2(-20, 4), new Vector2(480, 80), title, 50, Color.White, Palette.Ink);
@@ -134,14 +147,14 @@ public static partial class WorkerScreenBuilder
     {
         var (collection, group, body, top, panelName, closeButton) = ScreenFrame(name, canvas, title, PanelSize);
 
-        var y = top - 116 - 120;
+        var y = PortraitMiddle(top);
         var portrait = Portrait(body, y);
         var pipImages = pips ? CrewPips(body, y) : [];
         // Without the crew pips the evolve block sits in the middle of the portrait's height.
         var evolveTop = pips ? y : y + 56;
         var (slider, progress, price, evolve, pulse) = EvolveBlock(body, evolveTop);
 
-        var rowsTop = top - 116 - 240 - 20 - (RowHeight / 2f);
+        var rowsTop = FirstRowMiddle(top);
         var rows = new UpgradeFrame[4];
         for (var i = 0; i < 4; i++) rows[i] = Row(glyphs[i] + "Row", body, rowsTop - (i * RowStep), glyphs[i]);
         return new Parts(collection, group, body, panelName, closeButton, portrait, pipImages, slider, progress, price, evolve, pulse, rows);

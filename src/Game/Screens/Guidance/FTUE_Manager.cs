@@ -38,8 +38,6 @@ public sealed class FTUE_Manager : Component
     /// <summary>Steps shown since the level loaded, in order: the step records themselves.</summary>
     public List<TutorialSteps> Shown { get; } = [];
 
-    public bool StepRunning => _StartTutorialPhase != null;
-
     protected override void Awake() => Singleton.Claim(ref instance, this);
 
     protected override void OnDestroy() => Singleton.Release(ref instance, this);
