@@ -42,6 +42,34 @@ internal static class ConfigJson
         }
     }
 
+    /// <summary>
+    /// Reads, parses and checks the asset at <paramref name="path"/> of the packaged content: null with every problem in
+    /// <paramref name="errors"/> (the first naming the file) when it is missing, malformed or unfit to play.
+    /// </summary>
+    internal static T? ReadChecked<T>(ContentLoader content, string path, string assetName, Func<T, IReadOnlyList<string>> validate, out IReadOnlyList<string> errors)
+        where T : class, IConfigAsset
+    {
+        if (!content.Exists(path))
+        {
+            errors = [$"content/{path}: the file is missing"];
+            return null;
+        }
+        if (!content.TryReadText(path, out var json))
+        {
+            errors = [$"content/{path}: the file could not be read"];
+            return null;
+        }
+        var asset = Read<T>(json, assetName, out var error);
+        if (asset == null)
+        {
+            errors = [$"content/{path}: {error}"];
+            return null;
+        }
+        var problems = validate(asset);
+        errors = [.. problems.Select(p => $"content/{path}: {p}")];
+        return problems.Count == 0 ? asset : null;
+    }
+
     internal static T? Read<T>(string? json, string assetName, out string? error)
         where T : class, IConfigAsset
     {

@@ -335,7 +335,7 @@ public sealed class InterstitialOfferPanel : Component
         _adBreakResolved = false;
         _adBreakFormat = ZR_AdFormat.None;
         var token = ++_adBreakToken;
-        ZR_AdRouter.Track("ad-break-presented");
+        ZR_AdRouter.Track(AnalyticsEvents.AdBreakPresented);
         StartCoroutine(Watchdog(token));
         // Each callback belongs to its own break: a late one never finishes a later break.
         if (UseRewardedAdBreak)
@@ -343,7 +343,7 @@ public sealed class InterstitialOfferPanel : Component
             ZR_AdRouter.ShowRewarded(earned =>
             {
                 if (token != _adBreakToken) return;
-                if (_adBreakFormat == ZR_AdFormat.Rewarded) ZR_AdRouter.Track(earned ? "ad-break-rewarded-completed" : "ad-break-rewarded-skipped");
+                if (_adBreakFormat == ZR_AdFormat.Rewarded) ZR_AdRouter.Track(earned ? AnalyticsEvents.AdBreakRewardedCompleted : AnalyticsEvents.AdBreakRewardedSkipped);
                 FinishAdBreak();
             }, format => TrackAdBreakFormat(token, format));
         }
@@ -360,7 +360,7 @@ public sealed class InterstitialOfferPanel : Component
     {
         if (token != _adBreakToken) return;
         _adBreakFormat = format;
-        ZR_AdRouter.Track(format == ZR_AdFormat.Interstitial ? "ad-break-interstitial-shown" : "ad-break-rewarded-shown");
+        ZR_AdRouter.Track(format == ZR_AdFormat.Interstitial ? AnalyticsEvents.AdBreakInterstitialShown : AnalyticsEvents.AdBreakRewardedShown);
     }
 
     private IEnumerator Watchdog(int token)

@@ -448,7 +448,7 @@ public sealed class RV_Manager : Component, ISavedState
                 CollectorManager.instance?.EnableCollector();
                 offer?.GameObject.SetActive(false);
                 var hub = Ombrix.QZManager.instance;
-                if (hub != null && hub.analyticsManager != null) hub.analyticsManager.AddCustomEvent("auto-collector", 1);
+                if (hub != null && hub.analyticsManager != null) hub.analyticsManager.AddCustomEvent(AnalyticsEvents.AutoCollector, 1);
                 break;
             case RewardType.DoubleSpeed:
                 if (PlayerController.instance != null) PlayerController.instance.EnableDoubledSpeed();
@@ -516,6 +516,7 @@ public sealed class RV_Manager : Component, ISavedState
             case RewardType.ExtraWorker:
                 break;
         }
+        MonetizationManager.instance?.ShowOfferOnTrialExpiry(row.rewardType);
     }
 
     private void StartCountdown(RVDetails row)

@@ -18,6 +18,10 @@ public sealed class ShopManager : Component, ISavedState
     // The shop screen arrives later; the Shop button opens nothing until then.
     public void OpenShop(bool value) { }
 
+    public void CloseShop() { }
+
+    public void PumpGemsCollection() { }
+
     protected override void Awake()
     {
         Singleton.Claim(ref instance, this);

@@ -96,7 +96,7 @@ public static class ZR_AdRouter
         }
         return ShowInterstitialInternal(onRewardEarned, format =>
         {
-            Track("ad-fallback-rv-to-interstitial");
+            Track(AnalyticsEvents.AdFallbackRewardedToInterstitial);
             onShown?.Invoke(format);
         }, ignoreDelay: true, allowRewardedFallback: false);
     }
@@ -162,14 +162,14 @@ public static class ZR_AdRouter
             if (shown)
             {
                 NotifyAdOccupiedTheScreen();
-                Track("ad-fallback-interstitial-to-rv");
+                Track(AnalyticsEvents.AdFallbackInterstitialToRewarded);
                 onShown?.Invoke(ZR_AdFormat.Rewarded);
                 return true;
             }
             fallback.Retire();
         }
 
-        Track("ad-fallback-no-fill");
+        Track(AnalyticsEvents.AdFallbackNoFill);
         onClosed?.Invoke(false);
         return false;
     }
@@ -214,7 +214,7 @@ public static class ZR_AdRouter
     {
         var request = _inFlight;
         if (request == null) return;
-        Track("ad-display-failed");
+        Track(AnalyticsEvents.AdDisplayFailed);
         RestoreTimeScale();
         request.Resolve(false);
     }

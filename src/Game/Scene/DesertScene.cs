@@ -74,7 +74,7 @@ public static class DesertScene
     {
         var game = new GameObject("GameManager").AddComponent<GameManager>();
         game.isTesting = options.DebugKeys;
-        game.zR_InAppsManager = new ZR_InAppsManager();
+        game.zR_InAppsManager = options.Content?.Products ?? GameContent.LoadProducts() ?? new ZR_InAppsManager();
 
         var save = new GameObject("SaveManager").AddComponent<SaveManager>();
         save.activeSave = SaveData.CreateDefault(SaveName);
@@ -97,10 +97,16 @@ public static class DesertScene
         managers.AddComponent<ResourcesBuildingsManager>();
         managers.AddComponent<FTUE_Manager>();
         managers.AddComponent<InterstitialOfferPanel>();
+        managers.AddComponent<ExtraWorkerManager>();
         managers.AddComponent<RV_Manager>().zR_AdsManager = options.Content?.Ads ?? GameContent.LoadAds() ?? new ZR_AdsManager();
         managers.AddComponent<PrestigeSitePanel>().sliderPoses = PrestigeBuilder.Ladder();
         SoundBuilder.Build(managers);
+        var store = new GameObject("Store").AddComponent<SimulatedStore>();
+        game.zR_InAppsManager.store = store;
         managers.AddComponent<ShopManager>().zR_InAppsManager = game.zR_InAppsManager;
+        // The manager reads its tuning by name when it wakes; content read ahead is the same file, already checked.
+        var monetization = managers.AddComponent<MonetizationManager>();
+        if (options.Content?.Monetization is { } tuning) monetization.config = tuning;
         var upgrades = managers.AddComponent<WorkerUpgradesPanel>();
         upgrades.zR_UpgradesManager = options.Content?.Upgrades ?? GameContent.LoadUpgrades();
         save.zR_UpgradesManager = upgrades.zR_UpgradesManager;

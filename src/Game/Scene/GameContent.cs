@@ -7,8 +7,14 @@ using Game.Monetization;
 using Game.Screens.Objectives;
 
 /// <summary>The configuration assets, read and checked together before the level is built.</summary>
-public sealed class LoadedContent(GameData gameData, ZR_UpgradesManager upgrades, ObjectivesConfig? objectives = null, ZR_AdsManager? ads = null)
+public sealed class LoadedContent(GameData gameData, ZR_UpgradesManager upgrades, ObjectivesConfig? objectives = null, ZR_AdsManager? ads = null, MonetizationConfig? monetization = null, ZR_InAppsManager? products = null)
 {
+    /// <summary>The gem economy's tuning; null lets the manager read it when it wakes.</summary>
+    public MonetizationConfig? Monetization { get; } = monetization;
+
+    /// <summary>The store's product table; null reads it when the level is built.</summary>
+    public ZR_InAppsManager? Products { get; } = products;
+
     /// <summary>The rewarded-video offer table; null reads it when the level is built.</summary>
     public ZR_AdsManager? Ads { get; } = ads;
 
@@ -46,6 +52,14 @@ public static class GameContent
         return ads;
     }
 
+    /// <summary>The product table, read and checked; null (with the problems logged) when it is missing or malformed.</summary>
+    public static ZR_InAppsManager? LoadProducts()
+    {
+        var products = ZR_InAppsManager.Load(World.Current.Content, out var errors);
+        foreach (var e in errors) Log.Error($"[Config] {e}");
+        return products;
+    }
+
     /// <summary>
     /// Reads and checks every content file the game needs. False when any is missing or malformed; then
     /// <paramref name="problems"/> holds one line per problem, the first naming the file, the entry and the field,
@@ -67,10 +81,14 @@ public static class GameContent
         found.AddRange(objectiveErrors);
         var ads = LoadAds(content, out var adsErrors);
         found.AddRange(adsErrors);
+        var monetization = MonetizationConfig.Load(content, out var monetizationErrors);
+        found.AddRange(monetizationErrors);
+        var products = ZR_InAppsManager.Load(content, out var productErrors);
+        found.AddRange(productErrors);
         if (gameData != null && upgrades != null)
             found.AddRange(ConfigValidator.Validate(gameData, upgrades).Select(NameFile));
 
-        loaded = found.Count == 0 ? new LoadedContent(gameData!, upgrades!, objectives, ads) : null;
+        loaded = found.Count == 0 ? new LoadedContent(gameData!, upgrades!, objectives, ads, monetization, products) : null;
         problems = found;
         return loaded != null;
     }

@@ -140,7 +140,8 @@ public sealed class PrestigeSitePanel : Component
         sliderPoses[old].SpendAllCosts();
         record.PrestigeSliderLvl = old + 1;
         var lvl = sliderPoses[old].Lvl;
-        if (record.PrestigeLvl != lvl)
+        var leveledUp = record.PrestigeLvl != lvl;
+        if (leveledUp)
         {
             record.PrestigeLvl = lvl;
             ObjectivesPanelManager.instance?.CheckObjectves(ObjectiveType.UpgradePrestige, 0);
@@ -152,6 +153,8 @@ public sealed class PrestigeSitePanel : Component
             InformingMessagePanel.ShowText(LevelUpMessage, 0f);
         }
         SaveManager.instance?.ForcedSave();
+        // After the step is written: a fund payout writes its own save.
+        if (leveledUp) MonetizationManager.instance?.NotifyPrestigeLevel(lvl);
         RefreshData();
     }
 }

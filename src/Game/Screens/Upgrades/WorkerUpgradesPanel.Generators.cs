@@ -198,7 +198,7 @@ public sealed partial class WorkerUpgradesPanel
             record.geneatedAmount = StoreNow(type) - taken;
             RV_Manager.instance?.ResetInterstitialAd();
             var hub = Ombrix.QZManager.instance;
-            if (hub != null && hub.analyticsManager != null) hub.analyticsManager.AddCustomEvent("collect-2x", 1);
+            if (hub != null && hub.analyticsManager != null) hub.analyticsManager.AddCustomEvent(AnalyticsEvents.Collect2x, 1);
             LogisticsController.instance?.CreateCurrencyPopup(GU_collectBtn?.Transform, (int)taken * 2, false, PaidResource(type));
             if (GeneratorScreenOpen && sentGeneratorType == type) RefreshGeneratorSliders();
         });
