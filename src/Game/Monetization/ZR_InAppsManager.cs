@@ -59,8 +59,21 @@ public sealed class ZR_InAppsManager : IConfigAsset
         foreach (var row in inAppDetails)
         {
             var type = row.inAppType;
+            // The SDK owns switching the ads off: its remove-ads grant answers the same key, before the game's own.
+            if (type == InAppType.NoAds) store.Bind(row.inappkey, RemoveAdsInSdk);
             store.Bind(row.inappkey, () => GrantPurshase(type));
         }
+    }
+
+    private static void RemoveAdsInSdk()
+    {
+        var ads = Ombrix.QZManager.instance?.adsManager;
+        if (ads == null)
+        {
+            Log.Error("[ZR_InAppsManager] No ads manager to take the ads away after a no-ads purchase.");
+            return;
+        }
+        ads.BuyAdsShow();
     }
 
     /// <summary>Asks the store to sell the product of <paramref name="type"/>; the store's confirmation runs the grant.</summary>
