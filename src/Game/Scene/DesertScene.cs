@@ -64,6 +64,7 @@ public static class DesertScene
         if (scene.World.FindFirst<PrestigeSitePanel>() is { } prestige) PrestigeScreenBuilder.Build(prestige);
         if (scene.World.FindFirst<GameManager>() is { } game) SettingsBuilder.Build(game);
         if (scene.World.FindFirst<WorkerUpgradesPanel>() is { } upgrades) WorkerScreenBuilder.Build(upgrades);
+        if (scene.World.FindFirst<ShopManager>() is { } shop) ShopBuilder.Build(shop, scene.World.FindFirst<SimulatedStore>());
         GuidanceBuilder.Build(scene, map);
         ObjectivesBuilder.Build(scene, options.Content?.Objectives ?? GameContent.LoadObjectives());
         if (scene.World.FindFirst<FTUE_Manager>() is { } tutorial && scene.Find("MainCanvas") is { } hud) TutorialBuilder.Build(hud.Transform, tutorial);

@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Engine;
 using Game.Config;
 using Game.Input;
+using Game.Monetization;
 using Game.Scene;
 using Game.Screens.Objectives;
 using Game.Screens.Upgrades;
@@ -53,6 +54,18 @@ public class ContentStartupTests
             [Objectives, "'needAmount'", "$.ShortobjectivesDatas[2]"] },
         { "sequence field written on a template", GameContent.ObjectivesPath, j => j["objectivesDatas"]![0]!["forceShow"] = true,
             [Objectives, "'forceShow'", "$.objectivesDatas[0]"] },
+        { "gem trade that pays nothing", MonetizationConfig.ContentPath, j => j["GemExchangeOffers"]![1]!["resourceAmount"] = 0,
+            ["content/" + MonetizationConfig.ContentPath, "GemExchangeOffers[1] (Mana)", "resourceAmount is 0"] },
+        { "fund level listed twice", MonetizationConfig.ContentPath, j => j["TombFundMilestones"]![1]!["prestigeLevel"] = 2,
+            ["content/" + MonetizationConfig.ContentPath, "TombFundMilestones[1] (level 2)", "listed before"] },
+        { "misspelt tuning field", MonetizationConfig.ContentPath, j => Rename(j.AsObject(), "WheelSpinGemCost", "WheelSpinCost"),
+            ["content/" + MonetizationConfig.ContentPath, "'WheelSpinCost'"] },
+        { "product sold for nothing", ZR_InAppsManager.ContentPath, j => j["inAppDetails"]![2]!["price"] = 0,
+            ["content/" + ZR_InAppsManager.ContentPath, "inAppDetails[2] (Gem3)", "price is 0"] },
+        { "two products on one key", ZR_InAppsManager.ContentPath, j => j["inAppDetails"]![4]!["inappkey"] = "com.quillorn.velmoran.gems1",
+            ["content/" + ZR_InAppsManager.ContentPath, "inAppDetails[4] (Gem5)", "used before"] },
+        { "gem pack without gems", ZR_InAppsManager.ContentPath, j => j["inAppDetails"]![0]!["ReturnValue"] = 0,
+            ["content/" + ZR_InAppsManager.ContentPath, "inAppDetails[0] (Gem1)", "a gem pack would grant no gems"] },
         { "action map without its move action", PlayerMovement.ContentPath, j => j["maps"]![0]!["actions"]!.AsArray().RemoveAt(0),
             ["content/" + PlayerMovement.ContentPath, "Move"] },
     };
