@@ -7,7 +7,8 @@ using RColor = Raylib_cs.Color;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Draws <see cref="RenderFrame.Ui"/> commands in list order, in window pixels (top-left origin).
+/// Draws <see cref="RenderFrame.Ui"/> commands in list order, in window pixels (top-left origin); a clipped command
+/// draws through a scissor rectangle, kept across a run of commands with the same clip.
 /// Text is laid out here rather than by raylib so measuring and drawing agree exactly and nothing is allocated per frame.
 /// </summary>
 public sealed class UiRenderer : IDisposable
@@ -110,8 +111,28 @@ public sealed class UiRenderer : IDisposable
         Rlgl.DisableDepthTest();
         // Shapes are wound however they come; nothing in the UI has a back.
         Rlgl.DisableBackfaceCulling();
+        var clipping = false;
+        (int X, int Y, int W, int H) clip = default;
         foreach (var cmd in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(commands))
         {
+            if (cmd.Clipped)
+            {
+                var wanted = ClipPixels(cmd);
+                if (!clipping || wanted != clip)
+                {
+                    if (clipping) Raylib.EndScissorMode();
+                    // raylib scales screen units to the framebuffer's pixels itself on high-DPI windows.
+                    Raylib.BeginScissorMode(wanted.X, wanted.Y, wanted.W, wanted.H);
+                    clipping = true;
+                    clip = wanted;
+                }
+                if (clip.W <= 0 || clip.H <= 0) continue;
+            }
+            else if (clipping)
+            {
+                Raylib.EndScissorMode();
+                clipping = false;
+            }
             switch (cmd.Kind)
             {
                 case UiCommandKind.Rect: DrawRect(cmd); break;
@@ -122,8 +143,19 @@ public sealed class UiRenderer : IDisposable
                 case UiCommandKind.Polygon: UiShapes.Polygon(cmd.X, cmd.Y, cmd.Width, cmd.Height, cmd.Points.Span, SceneRenderer.ToRaylib(cmd.Color)); break;
             }
         }
+        if (clipping) Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    // Each edge to the nearest whole pixel, so two masks that meet share no pixel and leave none out.
+    private static (int X, int Y, int W, int H) ClipPixels(in UiCommand c)
+    {
+        var left = (int)MathF.Round(c.ClipX);
+        var top = (int)MathF.Round(c.ClipY);
+        var right = (int)MathF.Round(c.ClipX + c.ClipWidth);
+        var bottom = (int)MathF.Round(c.ClipY + c.ClipHeight);
+        return (left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
     }
 
     private static void DrawRect(in UiCommand c)

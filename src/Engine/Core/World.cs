@@ -166,6 +166,7 @@ public sealed partial class World : IDisposable
 
         Run(updaters, 0);
         Ui.Process(Input.Pointers);
+        Ui.ProcessScroll(Input.System.Mouse.Position, Input.System.Mouse.Scroll);
         Coroutines.Tick();
         Tweens.Tick(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
         Run(lateUpdaters, 2);

@@ -93,6 +93,9 @@ public struct UiCommand
     public TextAlign Align;
     /// <summary>Outline colour for text over the world; Clear draws none.</summary>
     public Color Outline;
+    /// <summary>When set, the command shows only inside the clip rectangle (window pixels), as under a scrolled list's mask.</summary>
+    public bool Clipped;
+    public float ClipX, ClipY, ClipWidth, ClipHeight;
 
     /// <summary>The characters to draw: <see cref="Text"/> when set, else <see cref="Chars"/>.</summary>
     public readonly ReadOnlySpan<char> TextSpan => Text != null ? Text.AsSpan() : Chars.Span;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Rendering;
 
 namespace Engine.UI;
@@ -17,8 +18,15 @@ public sealed class PointerEventData
     public GameObject? PointerPress { get; internal set; }
     public GameObject? PointerEnter { get; internal set; }
     public bool Dragging { get; internal set; }
+    /// <summary>Wheel notches this frame, y positive away from the user; zero on pointer events.</summary>
+    public Vector2 ScrollDelta { get; internal set; }
     /// <summary>The camera of a screen-space press; screen canvases have none.</summary>
     public Camera? PressEventCamera { get; internal set; }
+
+    // The object that took the drag: it alone hears begin, drag and end, even if what the press landed on goes.
+    internal GameObject? dragTarget;
+    // The pressed element heard its pointer-up early, when a drag of what holds it began.
+    internal bool upSent;
 }
 
 public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }
@@ -27,19 +35,22 @@ public interface IPointerClickHandler { void OnPointerClick(PointerEventData e);
 public interface IBeginDragHandler { void OnBeginDrag(PointerEventData e); }
 public interface IDragHandler { void OnDrag(PointerEventData e); }
 public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }
+public interface IScrollHandler { void OnScroll(PointerEventData e); }
 
 /// <summary>
-/// Screen UI of the world: draws canvases and routes pointer presses to the top-most element under them.
-/// It runs whatever the time scale. Canvases go by sort order, then creation; inside a canvas elements draw and take
-/// presses in sibling order, the last sibling on top.
+/// Screen UI of the world: draws canvases and routes pointer presses and the mouse wheel to the top-most element under
+/// them. It runs whatever the time scale. Canvases go by sort order, then creation; inside a canvas elements draw and
+/// take presses in sibling order, the last sibling on top. Under a <see cref="RectMask"/> only what lies inside the
+/// mask draws and takes presses. A press that becomes a drag clicks nothing on release.
 /// </summary>
 public sealed class UiSystem
 {
     private readonly World world;
     private readonly Dictionary<int, PointerEventData> pressed = [];
     private readonly List<Canvas> sorted = new(8);
-    private readonly List<(Graphic G, float Alpha, UiRect Screen, bool Greyed)> drawList = new(256);
+    private readonly List<(Graphic G, float Alpha, UiRect Screen, bool Greyed, UiRect? Clip)> drawList = new(256);
     private readonly List<int> ended = new(4);
+    private readonly PointerEventData scrollEvent = new();
     // Handler lists for events in flight: a handler may add or remove components, so each event calls a copy.
     private readonly List<List<Component>> handlerLists = [];
     private int handlerDepth;
@@ -104,14 +115,32 @@ public sealed class UiSystem
         if (!pressed.TryGetValue(s.Id, out var e)) return;
         e.Delta = s.Position - e.Position;
         e.Position = s.Position;
-        if (e.PointerEnter == null || !e.PointerEnter.IsAlive()) return;
-        if (Find<IDragHandler>(e.PointerEnter, out _) == null) return;
-        if (!e.Dragging && Vector2.Distance(e.PressPosition, s.Position) >= DragThreshold)
+        if (!e.Dragging)
         {
+            if (!e.PointerEnter.IsAlive()) return;
+            if (Vector2.Distance(e.PressPosition, s.Position) < DragThreshold) return;
+            var target = Find<IDragHandler>(e.PointerEnter, out _);
+            if (target == null) return;
             e.Dragging = true;
-            Execute<IBeginDragHandler>(e.PointerEnter, e, static (h, ev) => h.OnBeginDrag(ev));
+            e.dragTarget = target;
+            // A button in a list being dragged lets go at once, so it stops looking pressed.
+            var up = Find<IPointerUpHandler>(e.PointerEnter, out _);
+            if (up != null && up != target && IsBelow(up, target))
+            {
+                e.upSent = true;
+                Execute<IPointerUpHandler>(up, e, static (h, ev) => h.OnPointerUp(ev));
+            }
+            Execute<IBeginDragHandler>(target, e, static (h, ev) => h.OnBeginDrag(ev), climb: false);
         }
-        if (e.Dragging && e.Delta != Vector2.Zero) Execute<IDragHandler>(e.PointerEnter, e, static (h, ev) => h.OnDrag(ev));
+        if (e.Delta != Vector2.Zero && e.dragTarget.IsAlive())
+            Execute<IDragHandler>(e.dragTarget, e, static (h, ev) => h.OnDrag(ev), climb: false);
+    }
+
+    private static bool IsBelow(GameObject child, GameObject ancestor)
+    {
+        for (var t = child.Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject == ancestor) return true;
+        return false;
     }
 
     private void Release(PointerSample s, Graphic? hit)
@@ -120,10 +149,13 @@ public sealed class UiSystem
         e.Delta = s.Position - e.Position;
         e.Position = s.Position;
         var start = e.PointerEnter;
-        if (start == null || !start.IsAlive()) return;
-        Execute<IPointerUpHandler>(start, e, static (h, ev) => h.OnPointerUp(ev));
-        if (e.Dragging) Execute<IEndDragHandler>(start, e, static (h, ev) => h.OnEndDrag(ev));
-        if (s.Phase == PointerPhase.Ended && hit != null)
+        if (start.IsAlive() && !e.upSent) Execute<IPointerUpHandler>(start, e, static (h, ev) => h.OnPointerUp(ev));
+        if (e.Dragging)
+        {
+            if (e.dragTarget.IsAlive()) Execute<IEndDragHandler>(e.dragTarget, e, static (h, ev) => h.OnEndDrag(ev), climb: false);
+            return;
+        }
+        if (start.IsAlive() && s.Phase == PointerPhase.Ended && hit != null)
         {
             var clickGo = Find<IPointerClickHandler>(hit.GameObject, out _);
             if (clickGo != null && clickGo == Find<IPointerClickHandler>(start, out _))
@@ -131,10 +163,29 @@ public sealed class UiSystem
         }
     }
 
-    // The nearest object up the chain with a handler gets the event, on every handler it has.
-    private static GameObject? Find<T>(GameObject from, out T? handler) where T : class
+    /// <summary>
+    /// Routes this frame's mouse wheel (<paramref name="notches"/>, y positive away from the user) to the nearest
+    /// <see cref="IScrollHandler"/> up the chain from the top-most element under <paramref name="pixel"/>.
+    /// </summary>
+    public void ProcessScroll(Vector2 pixel, Vector2 notches)
     {
-        for (var t = from.Transform; t != null; t = t.Parent)
+        if (notches == Vector2.Zero) return;
+        var hit = Raycast(pixel);
+        if (hit == null) return;
+        var e = scrollEvent;
+        e.PointerId = 0;
+        e.Position = e.PressPosition = pixel;
+        e.Delta = Vector2.Zero;
+        e.ScrollDelta = notches;
+        e.PointerEnter = hit.GameObject;
+        Execute<IScrollHandler>(hit.GameObject, e, static (h, ev) => h.OnScroll(ev));
+        e.PointerEnter = null;
+    }
+
+    // The nearest object up the chain with a handler gets the event, on every handler it has.
+    private static GameObject? Find<T>(GameObject from, out T? handler, bool climb = true) where T : class
+    {
+        for (var t = from.Transform; t != null; t = climb ? t.Parent : null)
         {
             var components = t.GameObject.ComponentList;
             for (var i = 0; i < components.Count; i++)
@@ -151,9 +202,9 @@ public sealed class UiSystem
         return null;
     }
 
-    private GameObject? Execute<T>(GameObject from, PointerEventData e, Action<T, PointerEventData> call) where T : class
+    private GameObject? Execute<T>(GameObject from, PointerEventData e, Action<T, PointerEventData> call, bool climb = true) where T : class
     {
-        var target = Find<T>(from, out _);
+        var target = Find<T>(from, out _, climb);
         if (target == null) return null;
         if (handlerDepth == handlerLists.Count) handlerLists.Add(new List<Component>(4));
         var handlers = handlerLists[handlerDepth++];
@@ -194,8 +245,7 @@ public sealed class UiSystem
             {
                 var g = drawList[i].G;
                 if (!g.RaycastTarget || drawList[i].Alpha < 0) continue;
-                var r = drawList[i].Screen;
-                if (pixel.X >= r.X && pixel.X <= r.X + r.Width && pixel.Y >= r.Y && pixel.Y <= r.Y + r.Height) return g;
+                if (drawList[i].Screen.Contains(pixel) && (drawList[i].Clip is not { } clip || clip.Contains(pixel))) return g;
             }
         }
         return null;
@@ -213,14 +263,14 @@ public sealed class UiSystem
         var t = canvas.Transform;
         var parentRect = t.Parent?.GameObject.GetComponent<RectTransform>();
         UiRect? outer = parentRect != null ? parentRect.GetCanvasRect() : null;
-        CollectGraphics(t, 1f, true, false, forRaycast, outer, canvas);
+        CollectGraphics(t, 1f, true, false, forRaycast, outer, null, canvas);
     }
 
     // Walks a canvas once, working out each element's rectangle from its parent's on the way down (as
     // RectTransform.GetCanvasRect would, without climbing back up for every element).
     // Alpha below zero marks graphics that draw but take no presses. A button that cannot be pressed greys itself and
-    // everything under it, so it never looks pressable.
-    private void CollectGraphics(Transform t, float alpha, bool interactive, bool greyed, bool forRaycast, UiRect? parentRect, Canvas canvas)
+    // everything under it, so it never looks pressable. The clip is the window rectangle of the masks above, met.
+    private void CollectGraphics(Transform t, float alpha, bool interactive, bool greyed, bool forRaycast, UiRect? parentRect, UiRect? clip, Canvas canvas)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf) return;
@@ -228,6 +278,7 @@ public sealed class UiSystem
         RectTransform? rt = null;
         CanvasGroup? group = null;
         Canvas? own = null;
+        var masks = false;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -236,6 +287,7 @@ public sealed class UiSystem
             else if (group == null && c is CanvasGroup cg) group = cg;
             else if (own == null && c is Canvas cv) own = cv;
             else if (c is Button { Interactable: false } b && b.IsActiveAndEnabled) greyed = true;
+            else if (c is RectMask m && m.IsActiveAndEnabled) masks = true;
         }
         // An element measures itself against its nearest canvas, its own included.
         if (own != null) canvas = own;
@@ -245,6 +297,7 @@ public sealed class UiSystem
             interactive &= group.Interactable && group.BlocksRaycasts;
         }
         UiRect? rect = null;
+        var childClip = clip;
         if (rt != null)
         {
             var size = canvas.Size;
@@ -252,10 +305,27 @@ public sealed class UiSystem
             var k = canvas.ScaleFactor;
             var r = rect.Value;
             var screen = new UiRect(r.X * k, World.Screen.Height - ((r.Y + r.Height) * k), r.Width * k, r.Height * k);
-            for (var i = 0; i < components.Count; i++)
-                if (components[i] is Graphic g && g.IsActiveAndEnabled) drawList.Add((g, forRaycast && !interactive ? -1f : alpha, screen, greyed));
+            // Wholly outside the masks: neither drawn nor pressed, so a scrolled list costs only what shows.
+            if (clip is not { } c || Overlaps(screen, c))
+            {
+                for (var i = 0; i < components.Count; i++)
+                    if (components[i] is Graphic g && g.IsActiveAndEnabled) drawList.Add((g, forRaycast && !interactive ? -1f : alpha, screen, greyed, clip));
+            }
+            if (masks) childClip = clip is { } outer ? Intersect(outer, screen) : screen;
         }
-        for (var i = 0; i < t.ChildCount; i++) CollectGraphics(t.GetChild(i), alpha, interactive, greyed, forRaycast, rect, canvas);
+        for (var i = 0; i < t.ChildCount; i++) CollectGraphics(t.GetChild(i), alpha, interactive, greyed, forRaycast, rect, childClip, canvas);
+    }
+
+    private static bool Overlaps(UiRect a, UiRect b) =>
+        b.Width > 0 && b.Height > 0 && a.X <= b.X + b.Width && a.X + a.Width >= b.X && a.Y <= b.Y + b.Height && a.Y + a.Height >= b.Y;
+
+    private static UiRect Intersect(UiRect a, UiRect b)
+    {
+        var x = MathF.Max(a.X, b.X);
+        var y = MathF.Max(a.Y, b.Y);
+        var right = MathF.Min(a.X + a.Width, b.X + b.Width);
+        var bottom = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new UiRect(x, y, MathF.Max(0f, right - x), MathF.Max(0f, bottom - y));
     }
 
     private World World => world;
@@ -271,9 +341,20 @@ public sealed class UiSystem
             var scale = canvas.ScaleFactor;
             for (var i = 0; i < drawList.Count; i++)
             {
-                var (g, a, screen, greyed) = drawList[i];
+                var (g, a, screen, greyed, clip) = drawList[i];
                 if (a <= 0.001f) continue;
+                var first = frame.Ui.Count;
                 g.Emit(frame, screen, a, scale, greyed);
+                if (clip is not { } c) continue;
+                var added = CollectionsMarshal.AsSpan(frame.Ui)[first..];
+                for (var j = 0; j < added.Length; j++)
+                {
+                    added[j].Clipped = true;
+                    added[j].ClipX = c.X;
+                    added[j].ClipY = c.Y;
+                    added[j].ClipWidth = c.Width;
+                    added[j].ClipHeight = c.Height;
+                }
             }
         }
     }
