@@ -1,5 +1,6 @@
 namespace Game.Tests;
 
+using Engine;
 using Engine.UI;
 using Game.Monetization;
 using Game.Tests.Screens;
@@ -185,5 +186,24 @@ public sealed class ShopTests
         ScreenRig.Press(g, Store.buyButton!);
         Assert.Equal(1, g.Record.SP_ExtraWorkerCount);
         Assert.False(popup.ActiveSelf);
+    }
+
+    [Fact]
+    public void Scrolling_to_the_tickets_and_the_gems_brings_each_section_into_view_and_a_second_scroll_takes_no_time()
+    {
+        using var g = Ready();
+        Shop.OpenShop(true);
+        g.Host.Step(3);
+        Assert.Equal(1f, Shop.scrollRect!.VerticalNormalizedPosition, 3);
+        var view = Shop.scrollRect.GetComponent<RectTransform>()!.GetScreenRect();
+        foreach (var (scroll, target) in new (Action, GameObject)[] { (Shop.ScrollToGems, Shop.GemsCollection!), (Shop.ScrollToTickets, Shop.SubCollections[0].GameObject) })
+        {
+            ScrollTo(g, scroll);
+            var rect = target.GetComponent<RectTransform>()!.GetScreenRect();
+            Assert.InRange(rect.Y, view.Y - 1f, view.Y + view.Height);
+            var start = g.World.Time.Time;
+            ScrollTo(g, scroll);
+            Assert.InRange(g.World.Time.Time - start, 0.2, 0.5); // only the two pulses, 0.25 s apart
+        }
     }
 }
