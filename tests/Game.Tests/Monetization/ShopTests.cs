@@ -206,4 +206,33 @@ public sealed class ShopTests
             Assert.InRange(g.World.Time.Time - start, 0.2, 0.5); // only the two pulses, 0.25 s apart
         }
     }
+
+    // The open shop's frames cost nothing: its shine sweeps, its list scrolls under the wheel and its prices stand.
+    [Fact]
+    public void The_open_shop_scrolling_under_the_wheel_allocates_nothing_per_frame()
+    {
+        using var g = Ready();
+        Shop.OpenShop(true);
+        g.Host.Step(30);
+        var view = Shop.scrollRect!.GetComponent<RectTransform>()!.GetScreenRect();
+        var mouse = g.World.Input.System.Mouse;
+        mouse.SetPosition(view.Center);
+        var frame = 0;
+        float lowest = float.MaxValue, highest = float.MinValue;
+        void Frames()
+        {
+            for (var i = 0; i < 60; i++)
+            {
+                // Down the list and back, a notch every few frames.
+                if (frame++ % 6 == 0) mouse.AddScroll(new System.Numerics.Vector2(0, (frame / 120) % 2 == 0 ? -1f : 1f));
+                g.Host.Step();
+                var y = Shop.content2!.AnchoredPosition.Y;
+                lowest = MathF.Min(lowest, y);
+                highest = MathF.Max(highest, y);
+            }
+        }
+        Frames();
+        Assert.Equal(0L, TestSupport.Allocations.Settled(Frames));
+        Assert.True(highest - lowest > 100f, $"the wheel moved the list only {highest - lowest}");
+    }
 }
