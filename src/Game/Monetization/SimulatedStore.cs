@@ -116,7 +116,18 @@ public sealed class SimulatedStore : Component, IStore
             return;
         }
         Log.Info($"[Store] Purchased {product.inappkey}; nothing was charged.");
-        foreach (var grant in list) grant();
+        foreach (var grant in list)
+        {
+            // One grant failing must not keep the product's other grants from the player.
+            try
+            {
+                grant();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"[Store] A grant of {product.inappkey} failed: {e.Message}");
+            }
+        }
     }
 
     /// <summary>The card's Cancel.</summary>

@@ -106,7 +106,8 @@ public static class DesertScene
         game.zR_InAppsManager.store = store;
         managers.AddComponent<ShopManager>().zR_InAppsManager = game.zR_InAppsManager;
         // The manager reads its tuning by name when it wakes; content read ahead is the same file, already checked.
-        var monetization = managers.AddComponent<MonetizationManager>();
+        // On its own object: a second copy removes its whole object, which must not take the level's managers with it.
+        var monetization = new GameObject("MonetizationManager").AddComponent<MonetizationManager>();
         if (options.Content?.Monetization is { } tuning) monetization.config = tuning;
         var upgrades = managers.AddComponent<WorkerUpgradesPanel>();
         upgrades.zR_UpgradesManager = options.Content?.Upgrades ?? GameContent.LoadUpgrades();

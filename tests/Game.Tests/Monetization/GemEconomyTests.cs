@@ -208,4 +208,18 @@ public sealed class GemEconomyTests
         Assert.Equal("Extra worker unlocked! (10/10)", Toast);
         Assert.True(Manager.IsOwned(InAppType.ExtraWorker));
     }
+
+    [Fact]
+    public void Coming_back_to_the_game_pays_the_cards_days_and_going_away_pays_nothing()
+    {
+        using var g = Ready();
+        SetGems(g, 0);
+        Manager.GrantMonthlyCard();
+        g.Clock.Advance(TimeSpan.FromDays(2));
+        g.World.SetPaused(true);
+        Assert.Equal(300, g.Game.GetResource(ResourceType.Gems));
+        g.World.SetPaused(false);
+        Assert.Equal(700, g.Game.GetResource(ResourceType.Gems));
+        Assert.Equal("Monthly Card: +400 gems", Toast);
+    }
 }
