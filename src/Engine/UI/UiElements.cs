@@ -299,7 +299,10 @@ public sealed class Text : Graphic
     }
 }
 
-/// <summary>A pressable element. A press that is released over the same element clicks it.</summary>
+/// <summary>
+/// A pressable element. A press that is released over the same element clicks it, unless it became a drag on the way
+/// (of a list the button sits in, say): then the button lets go as the drag begins and never clicks.
+/// </summary>
 [RunsWhilePaused]
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
