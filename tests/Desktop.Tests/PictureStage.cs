@@ -62,3 +62,14 @@ public sealed class PictureStage(string name, string? keepVariable = null) : IDi
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 }
+
+/// <summary>A picture with the world and the stage it was taken in; disposing it ends all three.</summary>
+public sealed class StagedShot(World world, ScreenImage image, PictureStage stage) : IDisposable
+{
+    public void Dispose()
+    {
+        image.Dispose();
+        world.Dispose();
+        stage.Dispose();
+    }
+}

@@ -91,7 +91,7 @@ public sealed class ShopPictureTests
         Assert.True(ink.R > ink.B + 40, $"the note does not show: ({ink.R},{ink.G},{ink.B})");
     }
 
-    private static Shot Shoot(int width, int height, string tag, Action<ShopManager> open, out ScreenImage image)
+    private static StagedShot Shoot(int width, int height, string tag, Action<ShopManager> open, out ScreenImage image)
     {
         WindowCollection.RequireDisplay();
         var stage = new PictureStage("th-shop", "TH_SHOP_SHOT");
@@ -112,23 +112,13 @@ public sealed class ShopPictureTests
             host.AdvanceReal(0.8);
             image = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul shop", Width = width, Height = height, Frames = 3, ScreenshotPath = stage.ShotPath("shop.png", PictureStage.WithSuffix($"-{width}x{height}-{tag}.png")) });
             Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
-            return new Shot(world, image, stage);
+            return new StagedShot(world, image, stage);
         }
         catch
         {
             world.Dispose();
             stage.Dispose();
             throw;
-        }
-    }
-
-    private sealed class Shot(World world, ScreenImage image, PictureStage stage) : IDisposable
-    {
-        public void Dispose()
-        {
-            image.Dispose();
-            world.Dispose();
-            stage.Dispose();
         }
     }
 }

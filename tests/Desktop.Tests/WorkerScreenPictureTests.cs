@@ -205,7 +205,7 @@ public sealed class WorkerScreenPictureTests
         Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= width && r.Y + r.Height <= height, $"the panel {r} leaves the window");
     }
 
-    private static Shot Shoot(int width, int height, bool maxed, out WorkerUpgradesPanel panel, out ScreenImage image) =>
+    private static StagedShot Shoot(int width, int height, bool maxed, out WorkerUpgradesPanel panel, out ScreenImage image) =>
         Shoot(width, height, maxed ? "maxed" : "", p =>
         {
             var record = SaveManager.instance!.activeSave.playerSaveData;
@@ -219,7 +219,7 @@ public sealed class WorkerScreenPictureTests
             p.OpenGeneralUpgradesPanel(WorkerType.PushWorker);
         }, out panel, out image);
 
-    private static Shot Shoot(int width, int height, string tag, Action<WorkerUpgradesPanel> open, out WorkerUpgradesPanel panel, out ScreenImage image)
+    private static StagedShot Shoot(int width, int height, string tag, Action<WorkerUpgradesPanel> open, out WorkerUpgradesPanel panel, out ScreenImage image)
     {
         WindowCollection.RequireDisplay();
         var stage = new PictureStage("th-screen", "TH_SCREEN_SHOT");
@@ -243,23 +243,13 @@ public sealed class WorkerScreenPictureTests
 
             Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
             Assert.Equal((width, height), (image.Width, image.Height));
-            return new Shot(world, image, stage);
+            return new StagedShot(world, image, stage);
         }
         catch
         {
             world.Dispose();
             stage.Dispose();
             throw;
-        }
-    }
-
-    private sealed class Shot(World world, ScreenImage image, PictureStage stage) : IDisposable
-    {
-        public void Dispose()
-        {
-            image.Dispose();
-            world.Dispose();
-            stage.Dispose();
         }
     }
 

@@ -14,28 +14,14 @@ public sealed class GemEconomyTests
 
     private static string Toast => InformingMessagePanel.instance!._text!.Value;
 
-    private static GameWorld Ready(string? dir = null)
-    {
-        var g = new GameWorld(dir);
-        g.Host.Step(3);
-        Assert.True(Manager.IsReady());
-        return g;
-    }
-
-    private static void SetGems(GameWorld g, float gems)
-    {
-        g.Game.SpendResource(ResourceType.Gems, (long)g.Game.GetResource(ResourceType.Gems));
-        g.Game.GetResource(ResourceType.Gems, gems);
-    }
-
     [Theory]
     [InlineData(80, true, 0)]
     [InlineData(79, false, 79)]
     [InlineData(0, false, 0)]
     public void A_gem_boost_is_bought_at_exactly_its_price_and_refused_one_gem_short(int gems, bool bought, int left)
     {
-        using var g = Ready();
-        SetGems(g, gems);
+        using var g = StoreRig.Ready();
+        StoreRig.SetGems(g, gems);
         var writes = g.Save.WriteCount;
         Assert.Equal(bought, Manager.BuyDoubleCoinsWithGems());
         Assert.Equal(left, g.Game.GetResource(ResourceType.Gems));
@@ -48,8 +34,8 @@ public sealed class GemEconomyTests
     [Fact]
     public void A_boost_already_running_is_refused_without_spending()
     {
-        using var g = Ready();
-        SetGems(g, 500);
+        using var g = StoreRig.Ready();
+        StoreRig.SetGems(g, 500);
         Assert.True(Manager.BuyDoubleSpeedWithGems());
         Assert.False(Manager.BuyDoubleSpeedWithGems());
         Assert.Equal(MonetizationManager.AlreadyActive, Toast);
@@ -59,8 +45,8 @@ public sealed class GemEconomyTests
     [Fact]
     public void The_collector_bought_with_gems_is_owned_for_good_and_not_sold_twice()
     {
-        using var g = Ready();
-        SetGems(g, 600);
+        using var g = StoreRig.Ready();
+        StoreRig.SetGems(g, 600);
         Assert.True(Manager.BuyAutoCollectorWithGems());
         Assert.True(g.Record.AutoCollectorGranted);
         Assert.False(Manager.BuyAutoCollectorWithGems());
@@ -73,13 +59,13 @@ public sealed class GemEconomyTests
     [InlineData(ResourceType.Marble, 50, 3000)]
     public void A_gem_exchange_pays_its_resource_only_when_the_gems_cover_it(ResourceType type, int cost, int amount)
     {
-        using var g = Ready();
+        using var g = StoreRig.Ready();
         var before = g.Game.GetResource(type);
-        SetGems(g, cost - 1);
+        StoreRig.SetGems(g, cost - 1);
         Assert.False(Manager.BuyGemExchange(type));
         Assert.Equal(MonetizationManager.NotEnoughGems, Toast);
         Assert.Equal(before, g.Game.GetResource(type));
-        SetGems(g, cost);
+        StoreRig.SetGems(g, cost);
         Assert.True(Manager.BuyGemExchange(type));
         Assert.Equal(before + amount, g.Game.GetResource(type));
         Assert.Equal(0, g.Game.GetResource(ResourceType.Gems));
@@ -96,8 +82,8 @@ public sealed class GemEconomyTests
     [InlineData("2026-12-26T23:59:00", "2027-02-04T08:00:00", 6300)]
     public void The_monthly_card_pays_each_UTC_calendar_day_up_to_its_expiry(string bought, string resumed, int paid)
     {
-        using var g = Ready();
-        SetGems(g, 0);
+        using var g = StoreRig.Ready();
+        StoreRig.SetGems(g, 0);
         g.Clock.Set(DateTime.Parse(bought, System.Globalization.CultureInfo.InvariantCulture));
         Manager.GrantMonthlyCard();
         g.Clock.Set(DateTime.Parse(resumed, System.Globalization.CultureInfo.InvariantCulture));
@@ -109,8 +95,8 @@ public sealed class GemEconomyTests
     [Fact]
     public void A_clock_moved_backward_pays_the_card_nothing_and_nothing_twice_when_it_comes_back()
     {
-        using var g = Ready();
-        SetGems(g, 0);
+        using var g = StoreRig.Ready();
+        StoreRig.SetGems(g, 0);
         var start = g.Clock.UtcNow;
         Manager.GrantMonthlyCard();
         g.Clock.Set(start.AddDays(3));
@@ -134,9 +120,9 @@ public sealed class GemEconomyTests
         try
         {
             DateTime bought;
-            using (var first = Ready(dir))
+            using (var first = StoreRig.Ready(dir))
             {
-                SetGems(first, 0);
+                StoreRig.SetGems(first, 0);
                 bought = first.Clock.UtcNow;
                 Manager.GrantMonthlyCard();
                 Manager.GrantMonthlyCard();
@@ -161,9 +147,9 @@ public sealed class GemEconomyTests
         var dir = Path.Combine(Path.GetTempPath(), "th-fund-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using (var first = Ready(dir))
+            using (var first = StoreRig.Ready(dir))
             {
-                SetGems(first, 0);
+                StoreRig.SetGems(first, 0);
                 first.Record.PrestigeLvl = 9;
                 Manager.GrantTombFundPurchase();
                 Assert.Equal(4100, first.Game.GetResource(ResourceType.Gems));
@@ -177,7 +163,7 @@ public sealed class GemEconomyTests
                 Assert.Equal(6100, first.Game.GetResource(ResourceType.Gems));
                 Assert.Equal(2, Events(AnalyticsEvents.TombFundPayout));
             }
-            using var again = Ready(dir);
+            using var again = StoreRig.Ready(dir);
             Manager.NotifyPrestigeLevel(10);
             Assert.Equal(6100, again.Game.GetResource(ResourceType.Gems));
             Assert.True(Manager.IsTombFundOwned());
@@ -201,7 +187,7 @@ public sealed class GemEconomyTests
     [Fact]
     public void An_extra_worker_beyond_the_maximum_leaves_the_count_at_the_maximum()
     {
-        using var g = Ready();
+        using var g = StoreRig.Ready();
         g.Record.SP_ExtraWorkerCount = 10;
         Manager.GrantExtraWorker();
         Assert.Equal(10, g.Record.SP_ExtraWorkerCount);
@@ -212,8 +198,8 @@ public sealed class GemEconomyTests
     [Fact]
     public void Coming_back_to_the_game_pays_the_cards_days_and_going_away_pays_nothing()
     {
-        using var g = Ready();
-        SetGems(g, 0);
+        using var g = StoreRig.Ready();
+        StoreRig.SetGems(g, 0);
         Manager.GrantMonthlyCard();
         g.Clock.Advance(TimeSpan.FromDays(2));
         g.World.SetPaused(true);

@@ -12,14 +12,6 @@ public sealed class ProductGrantTests
 
     private static SimulatedStore Store => SimulatedStore.instance!;
 
-    private static GameWorld Ready()
-    {
-        var g = new GameWorld();
-        g.Host.Step(3);
-        Store.Behaviour = StoreSimBehaviour.Normal;
-        return g;
-    }
-
     private static float[] Balances(GameWorld g) =>
         [.. Enum.GetValues<ResourceType>().Where(t => t != ResourceType.NONE).Select(g.Game.GetResource)];
 
@@ -45,7 +37,7 @@ public sealed class ProductGrantTests
     [MemberData(nameof(Products))]
     public void Every_product_bought_through_the_store_is_granted_once_and_written_at_once(InAppType type)
     {
-        using var g = Ready();
+        using var g = StoreRig.Ready();
         var before = Balances(g);
         var writes = g.Save.WriteCount;
         var row = Table.GetInAppDetails(type)!;
@@ -92,7 +84,7 @@ public sealed class ProductGrantTests
     [InlineData(StoreSimBehaviour.Normal, false, SimulatedStore.CancelledMessage)]
     public void A_failed_or_cancelled_purchase_grants_nothing_and_says_so(StoreSimBehaviour behaviour, bool pressBuy, string message)
     {
-        using var g = Ready();
+        using var g = StoreRig.Ready();
         Store.Behaviour = behaviour;
         var before = Balances(g);
         Table.Purchase(InAppType.Gem3);
@@ -115,7 +107,7 @@ public sealed class ProductGrantTests
     [Fact]
     public void A_grant_completes_and_is_saved_when_the_analytics_are_missing()
     {
-        using var g = Ready();
+        using var g = StoreRig.Ready();
         QZManager.instance!.analyticsManager = null;
         var gems = g.Game.GetResource(ResourceType.Gems);
         var writes = g.Save.WriteCount;
@@ -127,7 +119,7 @@ public sealed class ProductGrantTests
     [Fact]
     public void A_gem_pack_without_a_row_grants_nothing_and_logs_the_product()
     {
-        using var g = Ready();
+        using var g = StoreRig.Ready();
         Table.inAppDetails = [.. Table.inAppDetails.Where(r => r.inAppType != InAppType.Gem2)];
         var gems = g.Game.GetResource(ResourceType.Gems);
         var writes = g.Save.WriteCount;

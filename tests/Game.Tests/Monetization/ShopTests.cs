@@ -15,14 +15,6 @@ public sealed class ShopTests
 
     private static SimulatedStore Store => SimulatedStore.instance!;
 
-    private static GameWorld Ready()
-    {
-        var g = new GameWorld();
-        g.Host.Step(3);
-        Store.Behaviour = StoreSimBehaviour.Normal;
-        return g;
-    }
-
     private static Button HudButton(GameWorld g, string name) => g.World.Scenes.ActiveScene.Find(name)!.GetComponent<Button>()!;
 
     private static PurchaseFrame Frame(InAppType type) => Shop.purchaseFrames.First(f => f.inAppType == type && f.GameObject.Transform.Parent != null && f.GameObject.GetComponentInChildren<Button>() != null && IsInShop(f));
@@ -36,12 +28,6 @@ public sealed class ShopTests
 
     private static Button BuyButton(PurchaseFrame frame) => frame.GameObject.GetComponentInChildren<Button>()!;
 
-    private static void SetGems(GameWorld g, float gems)
-    {
-        g.Game.SpendResource(ResourceType.Gems, (long)g.Game.GetResource(ResourceType.Gems));
-        g.Game.GetResource(ResourceType.Gems, gems);
-    }
-
     private static void ScrollTo(GameWorld g, Action scroll)
     {
         scroll();
@@ -52,7 +38,7 @@ public sealed class ShopTests
     [Fact]
     public void The_HUD_button_opens_the_shop_with_every_product_priced_from_the_table()
     {
-        using var g = Ready();
+        using var g = StoreRig.Ready();
         ScreenRig.Press(g, HudButton(g, "ShopButton"));
         Assert.True(Shop.IsOpen);
         Assert.Equal(1, QZManager.instance!.analyticsManager!.CustomEvents.GetValueOrDefault(AnalyticsEvents.ShopOpen));
@@ -68,8 +54,8 @@ public sealed class ShopTests
     [Fact]
     public void A_gem_pack_pressed_in_the_shop_is_confirmed_by_the_store_granted_and_the_shop_closes()
     {
-        using var g = Ready();
-        SetGems(g, 0);
+        using var g = StoreRig.Ready();
+        StoreRig.SetGems(g, 0);
         Shop.OpenShop(true);
         ScrollTo(g, Shop.ScrollToGems);
         ScreenRig.Press(g, BuyButton(Frame(InAppType.Gem3)));
@@ -86,7 +72,7 @@ public sealed class ShopTests
     [Fact]
     public void The_VIP_pack_and_the_starter_pack_are_gone_from_the_next_opening_once_bought()
     {
-        using var g = Ready();
+        using var g = StoreRig.Ready();
         Shop.zR_InAppsManager!.GrantPurshase(InAppType.VipPack);
         Shop.zR_InAppsManager.GrantPurshase(InAppType.StarterPack);
         Shop.OpenShop(true);
@@ -101,8 +87,8 @@ public sealed class ShopTests
     [InlineData(40, true)]
     public void A_coin_pack_is_bought_with_gems_only_when_they_cover_it(int gems, bool bought)
     {
-        using var g = Ready();
-        SetGems(g, gems);
+        using var g = StoreRig.Ready();
+        StoreRig.SetGems(g, gems);
         var coins = g.Game.GetResource(ResourceType.Coins);
         Shop.OpenShop(true);
         var pack = Shop.SubCollections[0].ticktsPurchaseFrames[0];
@@ -117,7 +103,7 @@ public sealed class ShopTests
     [Fact]
     public void The_lasting_products_buttons_say_active_max_and_owned_and_cannot_be_pressed_then()
     {
-        using var g = Ready();
+        using var g = StoreRig.Ready();
         var manager = MonetizationManager.instance!;
         manager.GrantMonthlyCard();
         g.Record.SP_ExtraWorkerCount = 10;
@@ -137,7 +123,7 @@ public sealed class ShopTests
     [Fact]
     public void The_HUD_no_ads_button_offers_the_remove_ads_product_and_hides_once_it_is_bought()
     {
-        using var g = Ready();
+        using var g = StoreRig.Ready();
         var button = HudButton(g, "RemoveAdsButton");
         ScreenRig.Press(g, button);
         Assert.Equal(InAppType.NoAds, Store.Pending?.inAppType);
@@ -149,8 +135,8 @@ public sealed class ShopTests
     [Fact]
     public void Not_enough_gems_for_a_boost_points_to_the_gem_packs()
     {
-        using var g = Ready();
-        SetGems(g, 10);
+        using var g = StoreRig.Ready();
+        StoreRig.SetGems(g, 10);
         Shop.OpenShop(true);
         var scale = Shop.GemsCollection!.Transform.LocalScale;
         var boost = Shop.content!.GetComponentInChildren<GemBoostButton>()!;
@@ -165,7 +151,7 @@ public sealed class ShopTests
     [Fact]
     public void The_end_of_a_borrowed_worker_shows_the_extra_worker_offer_with_its_price()
     {
-        using var g = Ready();
+        using var g = StoreRig.Ready();
         var rv = RV_Manager.instance!;
         g.Record.firstSessionRvGatePassed = true;
         rv.zR_AdsManager._adGracePeriodSeconds = 0f;
@@ -191,7 +177,7 @@ public sealed class ShopTests
     [Fact]
     public void Scrolling_to_the_tickets_and_the_gems_brings_each_section_into_view_and_a_second_scroll_takes_no_time()
     {
-        using var g = Ready();
+        using var g = StoreRig.Ready();
         Shop.OpenShop(true);
         g.Host.Step(3);
         Assert.Equal(1f, Shop.scrollRect!.VerticalNormalizedPosition, 3);
@@ -211,7 +197,7 @@ public sealed class ShopTests
     [Fact]
     public void The_open_shop_scrolling_under_the_wheel_allocates_nothing_per_frame()
     {
-        using var g = Ready();
+        using var g = StoreRig.Ready();
         Shop.OpenShop(true);
         g.Host.Step(30);
         var view = Shop.scrollRect!.GetComponent<RectTransform>()!.GetScreenRect();
