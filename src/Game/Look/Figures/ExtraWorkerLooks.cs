@@ -12,8 +12,9 @@ using Game.Look.Models;
 /// </summary>
 public static class ExtraWorkerLooks
 {
-    /// <summary>The ring's outer width: wider than the figure's shoulders, so it shows round its feet from above.</summary>
-    public const float HaloWidth = 1.05f;
+    /// <summary>The ring's outer width: wider than the figure's shoulders, so it shows round its feet from above, and narrower
+    /// than the step between two workers in a file, so their rings do not run together.</summary>
+    public const float HaloWidth = 0.8f;
 
     /// <summary>
     /// Builds the figure under <paramref name="parent"/>, its feet at the parent's origin and facing the parent's local +X,

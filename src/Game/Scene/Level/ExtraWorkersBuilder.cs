@@ -22,7 +22,7 @@ public static class ExtraWorkersBuilder
     /// <summary>Where a file's first worker pushes, at the sled's back corner; the rest push in a line behind it.</summary>
     public const float FirstRowX = -2.1f;
 
-    public const float RowStep = 0.7f;
+    public const float RowStep = 0.85f;
 
     // A worker stops this far short of its push spot's x, so each push spot lies that far past where it stands.
     private const float Reach = 2.5f;
