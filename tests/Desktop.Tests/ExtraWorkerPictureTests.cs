@@ -138,12 +138,14 @@ public sealed class ExtraWorkerPictureTests
     // The crown of the headcloth on the spine joint: the head sits 0.83 up it.
     private static readonly Vector3 HeadTop = new(0f, 1.13f, -0.04f);
 
-    private static Transform Find(Transform t, string name)
+    private static Transform Find(Transform t, string name) => TryFind(t, name) ?? throw new InvalidOperationException($"{t.GameObject.Name} has no part {name}");
+
+    private static Transform? TryFind(Transform t, string name)
     {
         if (t.GameObject.Name == name) return t;
         foreach (var c in t.Children)
-            if (Find(c, name) is { } hit) return hit;
-        return null!;
+            if (TryFind(c, name) is { } hit) return hit;
+        return null;
     }
 
     // The figure's gold, lit or shaded: red well over blue, green between. The sand (233,207,151) is far paler, and
