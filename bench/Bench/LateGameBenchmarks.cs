@@ -3,6 +3,7 @@ using Engine;
 using Engine.Hosting;
 using Game.Monetization;
 using Game.Save;
+using Game.Scene.Level;
 using Game.Vocabulary;
 using Game.World.Drops;
 using Game.World.Fighting;
@@ -13,9 +14,9 @@ namespace Bench;
 
 /// <summary>
 /// One frame of the headless level as full as the game gets yet: every building bought, all 84 crew slots and all 84
-/// fighter slots hired at levels 1 to 4 with a creature caged and the player at the fence, the field of offers full,
-/// a boost counting down, the collector taking the coins, a gift chest on the field and an ad break waiting on its
-/// panel. The budget: under 1 ms, nothing allocated.
+/// fighter slots hired at levels 1 to 4, the ten extra workers owned, a creature caged and the player at the fence,
+/// the field of offers full, a boost counting down, the collector taking the coins, a gift chest on the field and an
+/// ad break waiting on its panel. The budget: under 1 ms, nothing allocated.
 /// </summary>
 [MemoryDiagnoser]
 public class LateGameBenchmarks
@@ -50,6 +51,9 @@ public class LateGameBenchmarks
         // The resource buildings with workers, so their rounds credit.
         foreach (var type in (ResourceType[])[ResourceType.Wood, ResourceType.Stone, ResourceType.Marble]) SaveManager.instance!.GetResourcesGeneratorSaveData(type)!.Generator_Workers = 3;
         CrewBenchmarks.FillCrew();
+        // Every extra worker the product sells, pushing beside the crew.
+        SaveManager.instance!.activeSave.playerSaveData.SP_ExtraWorkerCount = ExtraWorkersBuilder.Slots;
+        ExtraWorkerManager.instance!.Refresh();
         FightBenchmarks.FillArea();
         FightBenchmarks.StartFight();
         PlayerController.instance!.Transform.Position = world.FindFirst<FenceHolder>()!.Transform.Position;

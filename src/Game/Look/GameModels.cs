@@ -25,7 +25,7 @@ public static class GameModels
 
     public static readonly ModelDefinition MarbleQuarry = new("MarbleQuarry", () => QuarryModel.MarbleShape.Mesh);
 
-    public static IReadOnlyList<ModelDefinition> All { get; } = [SteppedPyramid, Sarcophagus, PalmCrown, WorkerHut, Barracks, WoodHut, StoneQuarry, MarbleQuarry, .. WorkerModels.All, .. FighterModels.All, .. CollectorModel.All, .. RewardModels.All, .. GiftChestModel.All, .. OfferGlowModel.All, .. CreatureModels.All, CageModel.Shape.Definition, TombCageModel.Shape.Definition];
+    public static IReadOnlyList<ModelDefinition> All { get; } = [SteppedPyramid, Sarcophagus, PalmCrown, WorkerHut, Barracks, WoodHut, StoneQuarry, MarbleQuarry, .. WorkerModels.All, .. ExtraWorkerModels.All, .. FighterModels.All, .. CollectorModel.All, .. RewardModels.All, .. GiftChestModel.All, .. OfferGlowModel.All, .. CreatureModels.All, CageModel.Shape.Definition, TombCageModel.Shape.Definition];
 
     /// <summary>Registers every model with the world's library; the scene build calls it before building anything.</summary>
     public static void Register(World world)

@@ -455,7 +455,8 @@ public sealed class RV_Manager : Component, ISavedState
                 StartCountdown(row);
                 break;
             case RewardType.ExtraWorker:
-                Log.Info("[RV_Manager] Temporary worker granted; no extra-worker crew in the level yet.");
+                // With every placed worker owned none is lent, but the grant still counts down as any other.
+                ExtraWorkerManager.instance?.GrantTemporaryWorker();
                 StartCountdown(row);
                 break;
         }
@@ -514,6 +515,7 @@ public sealed class RV_Manager : Component, ISavedState
                 if (!stillOn && PlayerController.instance != null) PlayerController.instance.DisableDoubledSpeed();
                 break;
             case RewardType.ExtraWorker:
+                if (!stillOn) ExtraWorkerManager.instance?.EndTemporaryWorker();
                 break;
         }
         MonetizationManager.instance?.ShowOfferOnTrialExpiry(row.rewardType);

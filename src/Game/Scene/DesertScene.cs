@@ -47,7 +47,11 @@ public static class DesertScene
         var map = new GameObject("Map").Transform;
         MapBuilder.Build(map);
         RouteBuilder.Build(map);
-        if (scene.World.FindFirst<SarkelController>() is { } tomb) CrewBuilder.Build(tomb.Transform, tomb);
+        if (scene.World.FindFirst<SarkelController>() is { } tomb)
+        {
+            CrewBuilder.Build(tomb.Transform, tomb);
+            ExtraWorkersBuilder.Build(tomb.Transform);
+        }
         BuildingsBuilder.Build(map);
         PrestigeBuilder.Build(map);
         GeneratorsBuilder.Build(map);

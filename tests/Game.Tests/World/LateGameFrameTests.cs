@@ -3,6 +3,7 @@ namespace Game.Tests;
 using Engine;
 using Game.Monetization;
 using Game.Save;
+using Game.Scene.Level;
 using Game.Vocabulary;
 using Game.World.Drops;
 using Game.World.Fighting;
@@ -14,9 +15,9 @@ using Xunit.Abstractions;
 [Collection(GameCollection.Name)]
 public class LateGameFrameTests(ITestOutputHelper output)
 {
-    // The level as full as the game gets yet: every building bought, every crew and fighter slot hired, a creature
-    // under attack, the field of offers full, a boost counting down, the collector taking the coins, a gift chest on
-    // the field and an ad break waiting on its panel.
+    // The level as full as the game gets yet: every building bought, every crew and fighter slot hired, every extra
+    // worker owned, a creature under attack, the field of offers full, a boost counting down, the collector taking the
+    // coins, a gift chest on the field and an ad break waiting on its panel.
     [Fact]
     public void A_steady_frame_of_the_full_late_game_world_allocates_nothing()
     {
@@ -42,6 +43,9 @@ public class LateGameFrameTests(ITestOutputHelper output)
             for (var i = 0; i < WorkersSaveData.SlotCount; i++) record.workers_Level[i] = 1 + (i % 4);
         }
         SarkelManager.instance!.LoadWorkers();
+        // Every extra worker the product sells, pushing beside the crew.
+        g.Record.SP_ExtraWorkerCount = ExtraWorkersBuilder.Slots;
+        ExtraWorkerManager.instance!.Refresh();
         g.Record.FightingAreaLocked = true;
         foreach (var type in Enum.GetValues<FighterType>())
         {
@@ -75,11 +79,21 @@ public class LateGameFrameTests(ITestOutputHelper output)
         var coins = g.Game.GetResource(ResourceType.Coins);
         var wood = g.Game.GetResource(ResourceType.Wood);
         var worst = 0L;
-        var (bytes, saves) = g.SettledFrames(600, _ => g.Host.Step(), (_, used) => worst = Math.Max(worst, used));
+        var extra = ExtraWorkerManager.instance.extraWorkers![0]!;
+        var extraStates = 0;
+        var (bytes, saves) = g.SettledFrames(600, _ =>
+        {
+            g.Host.Step();
+            extraStates |= 1 << (int)extra._state;
+        }, (_, used) => worst = Math.Max(worst, used));
         output.WriteLine($"{bought} buildings bought; {bytes} B over 600 frames less {saves} saves, worst frame {worst}");
 
         Assert.True(bought >= 15, $"only {bought} buildings were locked");
         Assert.All(Enum.GetValues<WorkerType>(), k => Assert.All(SarkelManager.instance.GetWorkers(k), w => Assert.True(w.GameObject.ActiveSelf)));
+        Assert.All(ExtraWorkerManager.instance.extraWorkers, w => Assert.True(w!.GameObject.ActiveSelf));
+        // Ten seconds of a cycle of about seventeen: a push and a walk at least.
+        Assert.True((extraStates & (1 << (int)ExtraWorker.State.Pushing)) != 0, "no extra worker pushed while measured");
+        Assert.True(extraStates != 1 << (int)ExtraWorker.State.Pushing, "the extra workers only pushed while measured");
         Assert.True(rhino.curHealth < health);
         Assert.True(g.Game.GetResource(ResourceType.Coins) > coins);
         Assert.True(g.Game.GetResource(ResourceType.Wood) > wood, "the wood hut credited nothing while measured");

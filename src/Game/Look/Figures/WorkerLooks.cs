@@ -85,26 +85,7 @@ public static class WorkerLooks
             WorkerType.Anubis => (WorkerModels.AnubisHips, WorkerModels.AnubisTorso, WorkerModels.AnubisSkin),
             _ => (WorkerModels.PusherHips, WorkerModels.PusherTorso, Palette.Skin),
         };
-        var pose = body.AddComponent<WorkerPose>();
-
-        // Joints sit at their pivots, as the player's do; the baked torso carries the head and headdress.
-        var hips = new GameObject("Hips", body.Transform).Transform;
-        hips.LocalPosition = new Vector3(0, 0.56f, 0);
-        hipsShape.Place("Kilt", Vector3.Zero, hips);
-        var legL = Limb("LegL", skin, new Vector3(-0.14f, -0.06f, 0), new Vector3(0.22f, 0.25f, 0.22f), 0.25f, hips);
-        var legR = Limb("LegR", skin, new Vector3(0.14f, -0.06f, 0), new Vector3(0.22f, 0.25f, 0.22f), 0.25f, hips);
-        var spine = new GameObject("Spine", hips).Transform;
-        spine.LocalPosition = new Vector3(0, 0.08f, 0);
-        torsoShape.Place("Torso", Vector3.Zero, spine);
-        var armL = Limb("ArmL", skin, new Vector3(-0.36f, 0.47f, 0), new Vector3(0.17f, 0.21f, 0.17f), 0.19f, spine);
-        var armR = Limb("ArmR", skin, new Vector3(0.36f, 0.47f, 0), new Vector3(0.17f, 0.21f, 0.17f), 0.19f, spine);
-
-        pose.hips = hips;
-        pose.spine = spine;
-        pose.legs = [legL, legR];
-        pose.legPhase = [1f, -1f];
-        pose.arms = [armL, armR];
-        pose.armPhase = [-1f, 1f];
+        var pose = HumanoidBody(body, hipsShape, torsoShape, skin, out var spine, out var armR);
 
         GameObject? rope = null;
         switch (type)
@@ -147,14 +128,42 @@ public static class WorkerLooks
                     pose.actRock = 3f;
                     break;
                 }
-            default:
-                pose.actLean = 26f;
-                pose.armAct = [-100f, -100f];
-                pose.actStride = 0.5f;
-                pose.actRock = 3f;
-                break;
         }
         return (spine, rope);
+    }
+
+    /// <summary>
+    /// A humanoid's jointed body on <paramref name="body"/>: the hips with the kilt, the legs, the spine with the baked
+    /// torso (head and headdress on it) and the arms, posed by the returned <see cref="WorkerPose"/>, set to the pushers'
+    /// lean until the kind sets its own.
+    /// </summary>
+    internal static WorkerPose HumanoidBody(GameObject body, BakedShape hipsShape, BakedShape torsoShape, Color skin, out Transform spine, out Transform armR)
+    {
+        var pose = body.AddComponent<WorkerPose>();
+
+        // Joints sit at their pivots, as the player's do; the baked torso carries the head and headdress.
+        var hips = new GameObject("Hips", body.Transform).Transform;
+        hips.LocalPosition = new Vector3(0, 0.56f, 0);
+        hipsShape.Place("Kilt", Vector3.Zero, hips);
+        var legL = Limb("LegL", skin, new Vector3(-0.14f, -0.06f, 0), new Vector3(0.22f, 0.25f, 0.22f), 0.25f, hips);
+        var legR = Limb("LegR", skin, new Vector3(0.14f, -0.06f, 0), new Vector3(0.22f, 0.25f, 0.22f), 0.25f, hips);
+        spine = new GameObject("Spine", hips).Transform;
+        spine.LocalPosition = new Vector3(0, 0.08f, 0);
+        torsoShape.Place("Torso", Vector3.Zero, spine);
+        var armL = Limb("ArmL", skin, new Vector3(-0.36f, 0.47f, 0), new Vector3(0.17f, 0.21f, 0.17f), 0.19f, spine);
+        armR = Limb("ArmR", skin, new Vector3(0.36f, 0.47f, 0), new Vector3(0.17f, 0.21f, 0.17f), 0.19f, spine);
+
+        pose.hips = hips;
+        pose.spine = spine;
+        pose.legs = [legL, legR];
+        pose.legPhase = [1f, -1f];
+        pose.arms = [armL, armR];
+        pose.armPhase = [-1f, 1f];
+        pose.actLean = 26f;
+        pose.armAct = [-100f, -100f];
+        pose.actStride = 0.5f;
+        pose.actRock = 3f;
+        return pose;
     }
 
     internal static Transform Grip(Transform arm)
