@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Hosting;
 using Game.Monetization;
+using Game.Monetization.Gems;
 using Game.Save;
 using Game.Scene.Level;
 using Game.Vocabulary;

@@ -3,7 +3,6 @@ using Engine.Desktop;
 using Engine.UI;
 using Game.Look;
 using Game.Monetization;
-
 namespace Desktop.Tests;
 
 [Collection(WindowCollection.Name)]

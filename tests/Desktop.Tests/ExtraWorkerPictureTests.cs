@@ -5,7 +5,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Look.Figures;
-using Game.Monetization;
+using Game.Monetization.Gems;
 using Game.Save;
 using Game.Vocabulary;
 using Game.World.Core;

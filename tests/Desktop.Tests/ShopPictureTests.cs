@@ -2,7 +2,8 @@ using Engine;
 using Engine.Desktop;
 using Engine.Hosting;
 using Engine.UI;
-using Game.Monetization;
+using Game.Monetization.Gems;
+using Game.Monetization.Shop;
 using Game.Scene;
 using Game.Vocabulary;
 

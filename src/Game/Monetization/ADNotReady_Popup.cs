@@ -1,7 +1,6 @@
 namespace Game.Monetization;
 
 using Engine;
-
 /// <summary>Marks the "no ad ready" toast, which grows in and leaves by itself.</summary>
 public sealed class ADNotReady_Popup : Component
 {

@@ -3,7 +3,6 @@ namespace Game.Monetization;
 using System.Collections;
 using Engine;
 using Engine.UI;
-
 /// <summary>
 /// The toast that warns of an ad break: counts down a second of real time a step (3, 2, 1, 0 from 3) and removes itself
 /// a second after it shows 0; a negative start removes it at once.

@@ -1,5 +1,4 @@
 namespace Game.Monetization;
-
 /// <summary>Which ad an ad break asks for first; the numbers are the scene's.</summary>
 public enum AdBreakArm
 {

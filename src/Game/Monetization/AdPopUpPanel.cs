@@ -9,7 +9,6 @@ using Game.Screens.Sound;
 using Game.Vocabulary;
 using Game.World.Core;
 using Game.World.Drops;
-
 /// <summary>
 /// The reward popup: shows the offer the player stopped on, lets them watch an ad for it or skip the ad with a ticket,
 /// grants it and starts its countdown on the HUD. Game input is off while it is open.

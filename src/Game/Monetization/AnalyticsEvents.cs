@@ -1,5 +1,4 @@
 namespace Game.Monetization;
-
 /// <summary>Every custom event name the game sends through the analytics manager, in one place so a name never drifts.</summary>
 public static class AnalyticsEvents
 {

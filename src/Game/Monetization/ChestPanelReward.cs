@@ -7,7 +7,6 @@ using Game.Screens.Sound;
 using Game.Vocabulary;
 using Game.World.Core;
 using Game.World.Drops;
-
 /// <summary>
 /// The gift chest's panel: shows the coins and gems the chest holds and grants them, free or for a ticket. Granting
 /// pays what the panel shows (coins and gems flying to their counters) and takes the chest away; closing the panel

@@ -4,7 +4,6 @@ using Engine;
 using Engine.Physics;
 using Engine.Tweening;
 using Game.World.Player;
-
 /// <summary>
 /// A gift chest thrown near the player: it rolls its coins and gems, opens its trigger a second later and disappears
 /// after its time. A player who stops in it opens its panel, which pays what it shows. At its deadline it goes even with

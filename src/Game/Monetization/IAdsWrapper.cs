@@ -1,5 +1,4 @@
 namespace Game.Monetization;
-
 /// <summary>
 /// What the ad router needs of the SDK's ads wrapper. `OmbrixAdsWrapper` is the real one; tests put their own in its
 /// place.

@@ -4,10 +4,10 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using Game.Monetization.Shop;
 using Game.Save;
 using Game.Vocabulary;
 using Game.World.Drops;
-
 /// <summary>
 /// Paces the ad breaks and owns the offline reward.
 /// <para>

@@ -2,7 +2,6 @@ namespace Game.Monetization;
 
 using Ombrix;
 using Ombrix.Ads;
-
 /// <summary>The SDK's `AdsManager` seen through the router's <see cref="IAdsWrapper"/>.</summary>
 public sealed class OmbrixAdsWrapper : IAdsWrapper
 {

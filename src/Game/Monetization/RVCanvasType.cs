@@ -2,7 +2,6 @@ namespace Game.Monetization;
 
 using Engine;
 using Engine.UI;
-
 /// <summary>
 /// One label canvas of an offer object: the canvas, its text and, when it has one, its icon holder. It sits on the
 /// canvas's object, so a pooled copy of the offer points at its own canvases.

@@ -4,7 +4,6 @@ using Game.Config;
 using Game.Save;
 using Game.Vocabulary;
 using Game.World.Core;
-
 /// <summary>One rewarded-video offer row: what it grants, for how long in each arm, and how it shows.</summary>
 public sealed class RVDetails
 {

@@ -4,6 +4,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Tweening;
+using Game.Monetization.Gems;
 using Game.Save;
 using Game.Screens.Sound;
 using Game.Vocabulary;
@@ -11,7 +12,6 @@ using Game.World.Core;
 using Game.World.Crew;
 using Game.World.Drops;
 using Game.World.Player;
-
 /// <summary>
 /// Rewarded-video offers: places them on the field's spots, keeps the rewards now active, grants and ends every reward,
 /// picks the A/B arm and holds the onboarding gate and the ad grace period the ad breaks consult.

@@ -8,7 +8,6 @@ using Engine.Rendering;
 using Game.Look;
 using Game.Vocabulary;
 using Game.World.Player;
-
 /// <summary>
 /// One rewarded-video offer standing in the world: its reward's model, a floor disc, a glow and a label. Standing
 /// still inside it opens the reward popup once per visit.

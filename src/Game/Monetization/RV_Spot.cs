@@ -1,7 +1,6 @@
 namespace Game.Monetization;
 
 using Engine;
-
 /// <summary>A place in the field where an offer may stand.</summary>
 public sealed class RV_Spot : Component
 {

@@ -1,5 +1,4 @@
 namespace Game.Monetization;
-
 /// <summary>Which label canvas of an offer object shows its row.</summary>
 public enum RewardCanvasType
 {

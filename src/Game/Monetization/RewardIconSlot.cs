@@ -5,7 +5,6 @@ using Engine;
 using Engine.UI;
 using Game.Look;
 using Game.Vocabulary;
-
 /// <summary>
 /// Shows the drawn icon of a reward in a holder. Each reward's icon is built once, on first use or ahead with
 /// <see cref="Prepare"/>, and then only switched on and off, so showing an offer allocates nothing.

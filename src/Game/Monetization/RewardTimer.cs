@@ -2,7 +2,6 @@ namespace Game.Monetization;
 
 using Engine;
 using Engine.UI;
-
 /// <summary>
 /// One reward's countdown on the HUD: whole seconds of game time, shown as "mm:ss", so it stands still while an ad
 /// holds the clock. When it runs out it ends its reward once and removes itself.

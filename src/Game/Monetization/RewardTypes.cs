@@ -1,7 +1,6 @@
 namespace Game.Monetization;
 
 using Game.Vocabulary;
-
 /// <summary>Facts about <see cref="RewardType"/> the offers share.</summary>
 public static class RewardTypes
 {

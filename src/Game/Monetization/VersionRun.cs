@@ -1,5 +1,4 @@
 namespace Game.Monetization;
-
 /// <summary>The A/B arm of the run.</summary>
 public enum VersionRun
 {

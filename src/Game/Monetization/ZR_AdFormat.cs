@@ -1,5 +1,4 @@
 namespace Game.Monetization;
-
 /// <summary>The ad format that took the screen.</summary>
 public enum ZR_AdFormat
 {

@@ -2,7 +2,6 @@ namespace Game.Monetization;
 
 using Engine;
 using Ombrix;
-
 /// <summary>
 /// The game's one way to show an ad. Adds to the SDK's wrapper: a rewarded request falls back to an interstitial and
 /// an interstitial request to a rewarded ad, one request at a time whose callback runs at most once (inside the call

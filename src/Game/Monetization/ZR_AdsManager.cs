@@ -2,7 +2,6 @@ namespace Game.Monetization;
 
 using Game.Config;
 using Game.Vocabulary;
-
 /// <summary>The rewarded-video offer table and its pacing settings (content/config/ZR_AdsManager.json).</summary>
 public sealed class ZR_AdsManager : IConfigAsset
 {

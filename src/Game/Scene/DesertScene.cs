@@ -4,6 +4,8 @@ using System.Numerics;
 using Engine;
 using Game.Look;
 using Game.Monetization;
+using Game.Monetization.Gems;
+using Game.Monetization.Shop;
 using Game.Save;
 using Game.Scene.Hud;
 using Game.Scene.Level;
@@ -102,7 +104,8 @@ public static class DesertScene
         managers.AddComponent<ResourcesBuildingsManager>();
         managers.AddComponent<FTUE_Manager>();
         managers.AddComponent<InterstitialOfferPanel>();
-        managers.AddComponent<ExtraWorkerManager>();
+        // Its own object, as the gem economy's: a second copy takes its whole object away with it.
+        new GameObject("ExtraWorkerManager").AddComponent<ExtraWorkerManager>();
         managers.AddComponent<RV_Manager>().zR_AdsManager = options.Content?.Ads ?? GameContent.LoadAds() ?? new ZR_AdsManager();
         managers.AddComponent<PrestigeSitePanel>().sliderPoses = PrestigeBuilder.Ladder();
         SoundBuilder.Build(managers);

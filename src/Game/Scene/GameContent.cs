@@ -4,6 +4,8 @@ using Engine;
 using Game.Config;
 using Game.Input;
 using Game.Monetization;
+using Game.Monetization.Gems;
+using Game.Monetization.Shop;
 using Game.Screens.Objectives;
 
 /// <summary>The configuration assets, read and checked together before the level is built.</summary>

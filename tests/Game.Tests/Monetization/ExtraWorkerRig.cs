@@ -1,7 +1,7 @@
 namespace Game.Tests;
 
 using System.Numerics;
-using Game.Monetization;
+using Game.Monetization.Gems;
 using Game.Scene.Level;
 using Game.World.Tomb;
 

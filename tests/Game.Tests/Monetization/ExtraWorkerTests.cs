@@ -4,7 +4,7 @@ using System.Numerics;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
-using Game.Monetization;
+using Game.Monetization.Gems;
 using Game.Tests.Save;
 using Game.Vocabulary;
 using Game.World.Tomb;

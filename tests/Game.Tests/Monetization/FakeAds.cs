@@ -2,7 +2,6 @@ namespace Game.Tests;
 
 using Engine;
 using Game.Monetization;
-
 /// <summary>
 /// An ads wrapper that behaves like the SDK's: it calls back inside the show call exactly when it shows nothing, stops
 /// the clock when its ad is displayed and gives it back when the ad closes, and raises nothing on a display failure but

@@ -1,6 +1,8 @@
 namespace Game.Tests;
 
 using Game.Monetization;
+
+using Game.Monetization.Gems;
 using Game.Screens.Hud;
 using Game.Vocabulary;
 using Ombrix;

@@ -1,6 +1,10 @@
 namespace Game.Tests;
 
 using Game.Monetization;
+
+using Game.Monetization.Gems;
+
+using Game.Monetization.Shop;
 using Game.Screens.Hud;
 using Game.Vocabulary;
 using Ombrix;

@@ -3,6 +3,8 @@ namespace Game.Tests;
 using Engine;
 using Engine.UI;
 using Game.Monetization;
+using Game.Monetization.Gems;
+using Game.Monetization.Shop;
 using Game.Tests.Screens;
 using Game.Vocabulary;
 using Game.World.Drops;

@@ -1,6 +1,6 @@
 namespace Game.Tests;
 
-using Game.Monetization;
+using Game.Monetization.Shop;
 using Game.Vocabulary;
 
 /// <summary>The level with its save loaded and a store that answers yes, and the gem purse set for a case.</summary>

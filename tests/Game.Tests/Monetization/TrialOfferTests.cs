@@ -1,6 +1,8 @@
 namespace Game.Tests;
 
 using Game.Monetization;
+
+using Game.Monetization.Gems;
 using Game.Vocabulary;
 using Ombrix;
 

@@ -2,6 +2,7 @@ namespace Game.Tests;
 
 using Engine;
 using Game.Monetization;
+using Game.Monetization.Gems;
 using Game.Save;
 using Game.Scene.Level;
 using Game.Vocabulary;

@@ -2,7 +2,7 @@ namespace Game.Scene.Hud;
 
 using Engine;
 using Engine.UI;
-using Game.Monetization;
+using Game.Monetization.Shop;
 using Game.Screens.Hud;
 
 /// <summary>

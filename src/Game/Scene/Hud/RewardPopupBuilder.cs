@@ -5,6 +5,7 @@ using Engine;
 using Engine.UI;
 using Game.Look;
 using Game.Monetization;
+using Game.Monetization.Shop;
 using Game.Screens.Hud;
 using Game.Screens.Labels;
 

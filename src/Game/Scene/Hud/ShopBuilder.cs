@@ -6,7 +6,8 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Look;
-using Game.Monetization;
+using Game.Monetization.Gems;
+using Game.Monetization.Shop;
 using Game.Vocabulary;
 
 /// <summary>

@@ -51,7 +51,7 @@ public static class SideButtonsHud
         adRing.Thickness = 6f;
         adRing.RaycastTarget = false;
         SceneKit.Label("Ad", noAds.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 40), "AD", 26, Color.White);
-        noAds.OnClick += () => Game.Monetization.ShopManager.instance?.zR_InAppsManager?.Purchase(InAppType.NoAds);
+        noAds.OnClick += () => Game.Monetization.Shop.ShopManager.instance?.zR_InAppsManager?.Purchase(InAppType.NoAds);
 
         var doubler = RoundButton("FreeClaimDoubler", leftColumn.Transform, left, new Vector2(x, Top - Spacing), "Free", Palette.Gold);
         SceneKit.Label("Times", doubler.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(80, 60), "x2", 44, Color.White, Palette.Ink);

@@ -3,8 +3,8 @@ namespace Game.Scene.Level;
 using System.Numerics;
 using Engine;
 using Game.Look.Figures;
-using Game.Monetization;
 
+using Game.Monetization.Gems;
 /// <summary>
 /// The extra workers: ten golden figures riding in the tomb's frame (local +X is the way it goes), each in its own lane
 /// of a push spot and a rest spot, in two files behind the tomb outside the hired pushers' files. Every one starts

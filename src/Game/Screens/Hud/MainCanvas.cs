@@ -4,7 +4,7 @@ using System.Collections;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Monetization;
+using Game.Monetization.Shop;
 using Game.Save;
 using Game.Screens.Guidance;
 using Game.Screens.Popups;

@@ -3,6 +3,7 @@ namespace Game.Screens.Upgrades;
 using Engine;
 using Engine.UI;
 using Game.Monetization;
+using Game.Monetization.Gems;
 using Game.Save;
 using Game.Screens.Hud;
 using Game.Screens.Objectives;

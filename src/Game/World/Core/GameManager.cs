@@ -3,7 +3,7 @@ namespace Game.World.Core;
 using System.Collections;
 using Engine;
 using Game.Input;
-using Game.Monetization;
+using Game.Monetization.Shop;
 using Game.Save;
 using Game.Screens.Hud;
 using Game.Screens.Sound;

@@ -1,9 +1,8 @@
-namespace Game.Monetization;
+namespace Game.Monetization.Gems;
 
 using Engine;
 using Game.Screens.Sound;
 using Game.Vocabulary;
-
 /// <summary>The popups that offer a product when the boost it makes permanent runs out, bound to their products by the scene.</summary>
 public sealed class TrialExpiryOfferPopups : Component
 {

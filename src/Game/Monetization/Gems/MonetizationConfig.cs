@@ -1,9 +1,8 @@
-namespace Game.Monetization;
+namespace Game.Monetization.Gems;
 
 using System.Globalization;
 using Game.Config;
 using Game.Vocabulary;
-
 /// <summary>Gems that buy an amount of one resource.</summary>
 public sealed class GemExchangeOffer
 {

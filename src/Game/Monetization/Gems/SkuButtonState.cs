@@ -1,11 +1,11 @@
-namespace Game.Monetization;
+namespace Game.Monetization.Gems;
 
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using Game.Monetization.Shop;
 using Game.Screens.Hud;
 using Game.Vocabulary;
-
 /// <summary>
 /// A lasting product's buy button: its price while it can be bought, "OWNED", "MAX" or "ACTIVE" (and not pressable) when
 /// it cannot; or hidden then, when set to.

@@ -1,10 +1,9 @@
-namespace Game.Monetization;
+namespace Game.Monetization.Gems;
 
 using System.Globalization;
 using Engine;
 using Engine.UI;
 using Game.Vocabulary;
-
 /// <summary>A row that trades gems for an amount of one resource, at the tuning's offer for it.</summary>
 public sealed class GemExchangeFrame : Component
 {

@@ -1,9 +1,8 @@
-namespace Game.Monetization;
+namespace Game.Monetization.Shop;
 
 using System.Numerics;
 using Engine;
 using Engine.UI;
-
 /// <summary>The shine's one setting, as the shop's highlighted images carry it.</summary>
 public sealed class ShineMaterial
 {

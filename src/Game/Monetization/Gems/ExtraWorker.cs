@@ -1,10 +1,9 @@
-namespace Game.Monetization;
+namespace Game.Monetization.Gems;
 
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Game.World.Tomb;
-
 /// <summary>
 /// A pusher the player owns or borrows outside the crew: it walks to its push spot, pushes for
 /// <see cref="pushDuration"/> seconds, walks back to its rest spot and rests <see cref="restDuration"/> seconds, over and

@@ -1,15 +1,15 @@
-namespace Game.Monetization;
+namespace Game.Monetization.Gems;
 
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Game.Monetization.Shop;
 using Game.Save;
 using Game.Screens.Hud;
 using Game.Screens.Popups;
 using Game.Screens.Sound;
 using Game.Vocabulary;
 using Game.World.Core;
-
 /// <summary>
 /// The gem economy and its three lasting products: gems spent on boosts, the collector, wheel spins and resource
 /// exchanges; the monthly card's gems; the extra workers owned; the Tomb Fund's milestone gems; and, when a boost won from

@@ -1,11 +1,11 @@
-namespace Game.Monetization;
+namespace Game.Monetization.Gems;
 
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using Game.Monetization.Shop;
 using Game.Vocabulary;
 using Game.World.Core;
-
 /// <summary>A button that buys a boost with gems; its price shows white when the gems cover it, red when not.</summary>
 public sealed class GemBoostButton : Component
 {

@@ -1,11 +1,10 @@
-namespace Game.Monetization;
+namespace Game.Monetization.Gems;
 
 using System.Globalization;
 using Engine;
 using Engine.UI;
 using Game.Screens.Hud;
 using Game.Vocabulary;
-
 /// <summary>A lasting product's title and description from the tuning; the extra worker's adds how many are owned.</summary>
 public sealed class SkuInfoLabel : Component
 {

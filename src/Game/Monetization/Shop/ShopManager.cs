@@ -1,4 +1,4 @@
-namespace Game.Monetization;
+namespace Game.Monetization.Shop;
 
 using System.Collections;
 using System.Numerics;
@@ -7,7 +7,6 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Save;
 using Game.Screens.Sound;
-
 /// <summary>
 /// The shop: the store's products (<see cref="PurchaseFrame"/>), the packs priced in gems (<see cref="CoinsCollectionThree"/>)
 /// and the gem packs, in one scrolled list. Products the player owns are hidden when it opens; it closes after every

@@ -1,13 +1,13 @@
-namespace Game.Monetization;
+namespace Game.Monetization.Shop;
 
 using Engine;
 using Game.Config;
+using Game.Monetization.Gems;
 using Game.Save;
 using Game.Screens.Hud;
 using Game.Screens.Sound;
 using Game.Vocabulary;
 using Game.World.Core;
-
 /// <summary>One store product: its name, price in US dollars, the value its frame shows (a gem pack's gems), its key and type.</summary>
 public sealed class InAppDetails
 {

@@ -1,4 +1,4 @@
-namespace Game.Monetization;
+namespace Game.Monetization.Gems;
 
 using System.Collections;
 using Engine;
@@ -6,7 +6,6 @@ using Game.Save;
 using Game.Vocabulary;
 using Game.World.Crew;
 using Game.World.Tomb;
-
 /// <summary>
 /// The extra workers round the tomb: the pre-placed ones in slot order, as many shown as the player owns (the gem
 /// economy's saved count), plus at most one lent for a rewarded boost in the first slot the player does not own. Each

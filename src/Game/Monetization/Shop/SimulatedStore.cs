@@ -1,4 +1,4 @@
-namespace Game.Monetization;
+namespace Game.Monetization.Shop;
 
 using System.Globalization;
 using Engine;
@@ -6,7 +6,6 @@ using Engine.UI;
 using Game.Screens.Hud;
 using Game.Screens.Sound;
 using Game.Vocabulary;
-
 /// <summary>How the simulated store answers a confirmed purchase.</summary>
 public enum StoreSimBehaviour
 {

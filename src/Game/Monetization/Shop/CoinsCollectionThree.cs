@@ -1,7 +1,6 @@
-namespace Game.Monetization;
+namespace Game.Monetization.Shop;
 
 using Engine;
-
 /// <summary>A group of gem-priced packs on the shop.</summary>
 public sealed class CoinsCollectionThree : Component
 {

@@ -1,5 +1,4 @@
-namespace Game.Monetization;
-
+namespace Game.Monetization.Shop;
 /// <summary>The app store the shop sells through: products are bound to their grants once, then bought by key.</summary>
 public interface IStore
 {

@@ -1,4 +1,4 @@
-namespace Game.Monetization;
+namespace Game.Monetization.Shop;
 
 using System.Globalization;
 using Engine;
@@ -9,7 +9,6 @@ using Game.Screens.Upgrades;
 using Game.Vocabulary;
 using Game.World.Core;
 using Game.World.Drops;
-
 /// <summary>A pack of one resource priced in gems: bought at once when the gems cover it, else the gem packs are pointed out.</summary>
 public sealed class TicktsPurchaseFrame : Component
 {

@@ -1,10 +1,9 @@
-namespace Game.Monetization;
+namespace Game.Monetization.Shop;
 
 using System.Globalization;
 using Engine;
 using Engine.UI;
 using Game.Vocabulary;
-
 /// <summary>One store product on the shop: its price and value from the product table, and the button that buys it.</summary>
 public sealed class PurchaseFrame : Component
 {
