@@ -60,7 +60,7 @@ public static class RewardLooks
                 spin.swing = SwingFlat;
                 break;
             case RewardType.ExtraWorker:
-                Worker(pivot, 1);
+                ExtraWorker(pivot);
                 break;
             case RewardType.SuperWorker:
                 // The super worker wears the crew's finest trim.
@@ -81,6 +81,16 @@ public static class RewardLooks
                 break;
         }
         return root;
+    }
+
+    // The offer shows the golden figure it lends, so the field's offer and the worker at the tomb read as one.
+    private static void ExtraWorker(Transform pivot)
+    {
+        var holder = new GameObject("Holder", pivot).Transform;
+        // Smaller than the crew's figure: its ankh stands over its head and must stay under the offer's label.
+        holder.LocalScale = new Vector3(FigureScale * 0.8f);
+        var look = ExtraWorkerLooks.Build(holder);
+        look.Puff.GameObject.SetActive(false);
     }
 
     private static void Worker(Transform pivot, int level)

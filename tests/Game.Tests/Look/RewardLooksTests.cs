@@ -20,7 +20,7 @@ public sealed class RewardLooksTests
         { RewardType.ExtraCash2, RewardModels.CoinSack.Definition.Name },
         { RewardType.AutoCollector, CollectorModel.Body.Definition.Name },
         { RewardType.DoubleSpeed, RewardModels.Bolt.Definition.Name },
-        { RewardType.ExtraWorker, WorkerModels.PusherTorso.Definition.Name },
+        { RewardType.ExtraWorker, ExtraWorkerModels.Torso.Definition.Name },
         { RewardType.SuperWorker, WorkerModels.PusherTorso.Definition.Name },
         { RewardType.SmallRobot, RewardModels.SmallGolem.Definition.Name },
         { RewardType.BigRobot, RewardModels.BigGolem.Definition.Name },

@@ -249,7 +249,12 @@ public sealed class MonetizationManager : Component
 
     // ---- Extra workers ----
 
-    public int GetExtraWorkerCount() => SD?.SP_ExtraWorkerCount ?? 0;
+    /// <summary>The extra workers owned; a damaged count in the save reads within 0 and the most one can own.</summary>
+    public int GetExtraWorkerCount()
+    {
+        var count = SD?.SP_ExtraWorkerCount ?? 0;
+        return config == null ? Math.Max(count, 0) : Math.Clamp(count, 0, Math.Max(config.ExtraWorkerMaxCount, 0));
+    }
 
     public int GetExtraWorkerMax() => config?.ExtraWorkerMaxCount ?? 0;
 
