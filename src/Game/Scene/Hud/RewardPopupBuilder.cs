@@ -20,7 +20,7 @@ public static class RewardPopupBuilder
     public const float TimerHeight = 56f;
 
     /// <summary>Where the countdown strip starts: the left edge, below the side buttons' column.</summary>
-    public static readonly Vector2 TimersAt = new(100f, -384f);
+    public static readonly Vector2 TimersAt = new(100f, -500f);
 
     public static AdPopUpPanel Build()
     {
