@@ -287,12 +287,12 @@ public static class ShopBuilder
         canvasGo.AddComponent<Canvas>().SortOrder = StoreSortOrder;
         canvasGo.AddComponent<RectTransform>().Stretch();
         var content = Dialog.Open(canvasGo.Transform, "StoreCard", new Vector2(560, 520), "Store", out var panel);
-        store.content = content;
-        store.titleText = Line(panel, "Product", new Vector2(0, 110), new Vector2(500, 56), "", 38, Palette.Ink, TextAlign.Center);
-        store.priceText = Line(panel, "Price", new Vector2(0, 40), new Vector2(500, 70), "", 60, Palette.Lapis, TextAlign.Center);
-        store.noteText = Line(panel, "Note", new Vector2(0, -36), new Vector2(500, 40), SimulatedStore.ChargeNote, 26, Palette.Terracotta, TextAlign.Center);
-        store.cancelButton = Dialog.Button(panel, "Cancel", new Vector2(-130, 70), Palette.SandstoneShadow, "Cancel");
-        store.buyButton = Dialog.Button(panel, "Buy", new Vector2(130, 70), Palette.Palm, "Buy");
+        var title = Line(panel, "Product", new Vector2(0, 110), new Vector2(500, 56), "", 38, Palette.Ink, TextAlign.Center);
+        var price = Line(panel, "Price", new Vector2(0, 40), new Vector2(500, 70), "", 60, Palette.Lapis, TextAlign.Center);
+        var note = Line(panel, "Note", new Vector2(0, -36), new Vector2(500, 40), SimulatedStore.ChargeNote, 26, Palette.Terracotta, TextAlign.Center);
+        var cancel = Dialog.Button(panel, "Cancel", new Vector2(-130, 70), Palette.SandstoneShadow, "Cancel");
+        var buy = Dialog.Button(panel, "Buy", new Vector2(130, 70), Palette.Palm, "Buy");
+        store.SetCard(content, title, price, note, buy, cancel);
     }
 
     // When the collector or a borrowed worker runs out: the product that keeps it, with its own buy button.
