@@ -150,7 +150,7 @@ public static class FortuneWheelBuilder
     /// clockwise from the top, <paramref name="reach"/> of the way out; from <paramref name="inner"/> of its radius when
     /// given (a band), else from the middle.
     /// </summary>
-    public static Image Wedge(Transform parent, string name, float reach, float from, float to, Color colour, float inner = 0f)
+    private static Image Wedge(Transform parent, string name, float reach, float from, float to, Color colour, float inner = 0f)
     {
         var rt = SceneKit.UiRect(name, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).Stretch();
         var image = rt.GameObject.AddComponent<Image>();
