@@ -203,4 +203,25 @@ public sealed class WheelSpinSourceTests
         rig.SpinOut();
         Assert.Equal(coins + (2 * Prize), rig.Balance(ResourceType.Coins));
     }
+
+    // Closing the game mid-spin loses nothing paid for: the running spin and the ad spin waiting behind it pay at
+    // once, and the save written on the way out holds their coins.
+    [Fact]
+    public void A_spin_running_when_the_game_closes_pays_before_the_last_save()
+    {
+        using var rig = Rigged();
+        rig.Give(ResourceType.Gems, 100);
+        rig.Open();
+        var coins = rig.Balance(ResourceType.Coins);
+        rig.Wheel.SpinWithGems(100);
+        rig.G.Host.AdvanceGame(1);
+        rig.Wheel.PlayByAd();
+
+        rig.G.World.Quit();
+
+        Assert.False(rig.Wheel.IsSpinning);
+        Assert.Equal(coins + (2 * Prize), rig.Balance(ResourceType.Coins));
+        var saved = (coins + (2 * Prize)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Contains($"<currency>{saved}</currency>", File.ReadAllText(rig.G.SavePath));
+    }
 }

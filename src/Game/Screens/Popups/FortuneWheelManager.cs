@@ -20,7 +20,8 @@ using Game.World.Core;
 /// <remarks>
 /// The wheel turns, and the free-spin countdown runs, only while the panel is open: a spin left when it closes ends
 /// and pays when it opens again. A spin is never started over a running one: the free, ticket and gem spins are
-/// refused (nothing is spent), and an ad already watched waits for the running spin to end, so no reward is lost.
+/// refused (nothing is spent), and an ad already watched waits for the running spin to end, so no reward is lost. A
+/// spin still running (or waiting) when the game closes pays at once, and the save is written with it.
 /// <para>
 /// The time of the last free spin is kept in the preferences under <see cref="LAST_FREE_TURN_TIME_NAME"/>, as the
 /// decimal tick count of the local clock. A clock put back never brings the free spin early: a stored time ahead of the
@@ -512,6 +513,14 @@ public sealed class FortuneWheelManager : Component
         if (_queuedAdSpins <= 0) return;
         _queuedAdSpins--;
         TurnWheel(false);
+    }
+
+    // What was paid for is owed: the spins left are paid now, before the game goes.
+    protected override void OnApplicationQuit()
+    {
+        if (!_isStarted) return;
+        while (_isStarted) EndSpin();
+        SaveManager.instance?.ForcedSave();
     }
 
     private IEnumerator HideDelta()
