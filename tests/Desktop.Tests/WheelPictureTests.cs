@@ -19,7 +19,8 @@ public sealed class WheelPictureTests
 
     // The fortune wheel at both window shapes, mid-spin and stopped: the panel stands inside the window; turning, the
     // wheel shows its pointer and hub and greys the ad spin; stopped, the winning sector's colour stands under the
-    // pointer and the prize's dark ribbon crosses the hub. TH_WHEEL_SHOT keeps the pictures.
+    // pointer and the prize's dark ribbon crosses the hub. (The run's close pays a spin still turning, so the picture,
+    // not the wheel's state after it, tells the moment.) TH_WHEEL_SHOT keeps the pictures.
     [SkippableTheory]
     [InlineData(450, 800, "spinning")]
     [InlineData(450, 800, "stopped")]
@@ -38,20 +39,20 @@ public sealed class WheelPictureTests
         var pointer = image.At(centre.X, face.Y + (34 * k));
         Assert.True(pointer.R > 180 && pointer.G < 110, $"the pointer does not show: ({pointer.R},{pointer.G},{pointer.B})");
 
+        var ribbon = image.At(centre.X + (170 * k), centre.Y);
         if (moment == "spinning")
         {
-            Assert.True(wheel.IsSpinning);
+            // No prize yet: the face shows where the prize's ribbon will cross it.
+            Assert.True(ScreenImage.Luma(ribbon) > 70, $"something dark crosses the turning wheel: ({ribbon.R},{ribbon.G},{ribbon.B})");
             var hub = image.At(centre.X + (40 * k), centre.Y);
             Assert.True(hub.R > 190 && hub.G > 140 && hub.B < 140, $"the hub does not show: ({hub.R},{hub.G},{hub.B})");
             Assert.False(wheel.PaidTurnButton!.Interactable);
             return;
         }
-        Assert.False(wheel.IsSpinning);
         // Between the winner's amount and its icon, off the middle line: the sector's own colour.
         var under = image.At(centre.X + (45 * k), centre.Y - (140 * k));
         var colour = Palette.Terracotta;
         Assert.True(Near(under, colour), $"under the pointer ({under.R},{under.G},{under.B}) is not the winning sector's colour");
-        var ribbon = image.At(centre.X + (170 * k), centre.Y);
         Assert.True(ScreenImage.Luma(ribbon) < 70, $"the prize's ribbon does not show: ({ribbon.R},{ribbon.G},{ribbon.B})");
         Assert.Equal("+5000", wheel.DeltaCoinsText!.Value);
     }
