@@ -71,6 +71,7 @@ public static class DesertScene
         if (scene.World.FindFirst<PrestigeSitePanel>() is { } prestige) PrestigeScreenBuilder.Build(prestige);
         if (scene.World.FindFirst<GameManager>() is { } game) SettingsBuilder.Build(game);
         if (scene.World.FindFirst<WorkerUpgradesPanel>() is { } upgrades) WorkerScreenBuilder.Build(upgrades);
+        FortuneWheelBuilder.Build(scene.World.FindFirst<MainCanvas>());
         if (scene.World.FindFirst<ShopManager>() is { } shop) ShopBuilder.Build(shop, scene.World.FindFirst<SimulatedStore>());
         GuidanceBuilder.Build(scene, map);
         ObjectivesBuilder.Build(scene, options.Content?.Objectives ?? GameContent.LoadObjectives());

@@ -83,7 +83,18 @@ public static class SideButtonsHud
             Game.Screens.Upgrades.PlayerUpgradesPanel.instance?.OpenUpgradePanel();
         };
 
+        // The fortune wheel, below the character; its mark shows while a free spin is due.
+        var wheel = RoundButton("WheelButton", leftColumn.Transform, left, new Vector2(x, Top - (3 * Spacing)), "Spin", Palette.Turquoise);
+        FortuneWheelBuilder.MiniWheel(wheel.Transform, 70f);
+        var wheelNotify = SceneKit.Panel("WheelNotify", wheel.Transform, new Vector2(1f, 1f), new Vector2(-10, -10), new Vector2(28, 28), Color.Hex("#E0443A"), radius: 14f, shadow: 2f);
+        wheelNotify.Shape = ImageShape.Circle;
+        wheelNotify.RaycastTarget = false;
+        SceneKit.Label("Mark", wheelNotify.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(28, 28), "!", 22, Color.White);
+        wheelNotify.GameObject.SetActive(false);
+        wheel.OnClick += () => canvas.fortuneWheelManager?.OpenSpinPanel();
+
         side.RemoveAdsBtn = noAds.GameObject;
+        side.wheelNotify = wheelNotify.GameObject;
         side.characterNotify = notify.GameObject;
         side.FreeClaimDloubler = doubler.GameObject;
         side.RewardsFTUE_Hand = hand.GameObject;
