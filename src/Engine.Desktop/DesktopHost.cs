@@ -36,6 +36,7 @@ public static class DesktopHost
         using var window = new DesktopWindow(options.Title, options.Width, options.Height);
         using var audio = OpenAudio(world);
         world.Notifications.Presenter ??= NotifySend.Find(options.Title);
+        world.Addresses.Opener ??= XdgOpen.Find();
         var frame = new RenderFrame();
         var raw = new RawInput();
         var input = world.Input.System;

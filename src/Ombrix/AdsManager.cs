@@ -579,7 +579,7 @@ public sealed class AdsManager : Component
     private void Open(string url)
     {
         if (OpenUrl != null) OpenUrl(url);
-        else Log.Info("[Ombrix - Ads] open " + url);
+        else World.Addresses.Open(url);
     }
 
     protected override void OnDestroy()

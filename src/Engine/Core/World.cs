@@ -106,6 +106,8 @@ public sealed partial class World : IDisposable
     public Haptics Haptics { get; } = new();
     public AudioService Audio { get; } = new();
     public LocalNotifications Notifications { get; }
+    /// <summary>Addresses opened in the system's browser.</summary>
+    public Addresses Addresses { get; } = new();
     /// <summary>The internet-reachability check.</summary>
     public Reachability Reachability { get; }
     public ScreenInfo Screen { get; } = new();
