@@ -28,6 +28,8 @@ public sealed class CardCycleTests
     {
         using var rig = new CardsRig(load: false);
         UseWatches(rig);
+        // A throttled write just made holds the next ones back for ten seconds: the refill must not wait for it.
+        rig.G.Save.AsynchronousSave();
         var writes = rig.G.Save.WriteCount;
 
         rig.Load();
@@ -48,8 +50,8 @@ public sealed class CardCycleTests
         Assert.Equal(1, rig.Refills);
     }
 
-    // Hours since the first opening when the game starts again, the cycle last refilled, then: whether it refills, the
-    // cycle stored and the countdown.
+    // Hours since the first opening when the game starts again (negative: a first opening ahead of a clock set back), the
+    // cycle last refilled (null: none stored), then: whether it refills, the cycle stored and the countdown.
     [Theory]
     [InlineData(9.5, 0, true, 2, "02:30:00")]
     [InlineData(2.0, 0, false, 0, "02:00:00")]
@@ -58,14 +60,16 @@ public sealed class CardCycleTests
     [InlineData(24.0 * 30, 1, true, 180, "04:00:00")]
     [InlineData(9.5, 5, false, 5, "02:30:00")]
     [InlineData(-1.0, 0, false, 0, "01:00:00")]
-    public void Starting_again_refills_once_for_every_boundary_passed_since_the_cycle_last_refilled(double hours, int last, bool refills, int cycle, string countdown)
+    [InlineData(-1.0, null, false, -1, "01:00:00")]
+    [InlineData(0.5, null, true, 0, "03:30:00")]
+    public void Starting_again_refills_once_for_every_boundary_passed_since_the_cycle_last_refilled(double hours, int? last, bool refills, int cycle, string countdown)
     {
         DateTime first = default;
         using var rig = new CardsRig(g =>
         {
             first = g.Clock.UtcNow.AddHours(-hours);
             g.World.Prefs.SetString(FirstOpen, CardsRig.Binary(first));
-            g.World.Prefs.SetInt(LastCycle, last);
+            if (last is { } n) g.World.Prefs.SetInt(LastCycle, n);
         }, load: false);
         UseWatches(rig);
 
