@@ -78,9 +78,9 @@ public static class RewardCardsBuilder
         Dialog.CloseButton(offers, panel.CloseRewards);
         var pill = SceneKit.Panel("Countdown", offers, Top, new Vector2(0, -150), new Vector2(400, 62), Palette.Ink.WithAlpha(0.85f), radius: 31f, shadow: 2f);
         pill.RaycastTarget = false;
-        var refills = Line(pill.Transform, "RefillsIn", new Vector2(-64, 0), new Vector2(230, 50), RefillsIn, 28, Color.White);
+        var refills = Line(pill.Transform, "RefillsIn", new Vector2(-92, 0), new Vector2(230, 50), RefillsIn, 28, Color.White);
         refills.Align = TextAlign.Right;
-        panel.timerText = Line(pill.Transform, "Timer", new Vector2(124, 0), new Vector2(140, 50), "", 32, Palette.GoldLight);
+        panel.timerText = Line(pill.Transform, "Timer", new Vector2(112, 0), new Vector2(140, 50), "", 32, Palette.GoldLight);
         panel.timerText.Align = TextAlign.Left;
         panel.cashRewardPanel = Offer(offers, "CoinOffer", ResourceType.Coins, "Coins", -330);
         panel.gemsRewardPanel = Offer(offers, "ManaOffer", ResourceType.Mana, "Mana", -600);
@@ -153,14 +153,15 @@ public static class RewardCardsBuilder
         var frame = Quiet(SceneKit.Panel("Frame", f, Middle, Vector2.Zero, CardSize, Palette.Sandstone, radius: 18f, shadow: 4f));
         card._bg = Quiet(SceneKit.Panel("Face", f, Middle, new Vector2(0, -4), CardSize - new Vector2(14, 22), Palette.Linen, radius: 12f, shadow: 0f));
         var band = Quiet(SceneKit.Panel("NameBand", f, Middle, new Vector2(0, 76), new Vector2(CardSize.X - 14, 38), Palette.Sandstone, radius: 10f, shadow: 0f));
-        card._frames = [frame, band];
-        card._rarityText = Line(f, "Rarity", new Vector2(0, 76), new Vector2(CardSize.X - 10, 36), "", 21, Color.White, Palette.Ink);
+        card._rarityText = Line(f, "Rarity", new Vector2(0, 76), new Vector2(CardSize.X - 10, 36), "", 23, Color.White, Palette.Ink);
         var glow = Quiet(SceneKit.Panel("Glow", f, Middle, new Vector2(0, 6), new Vector2(92, 92), Color.White.WithAlpha(0.55f), radius: 46f, shadow: 0f));
         glow.Shape = ImageShape.Circle;
         var coin = HudIcons.Build(ResourceType.Coins, f, new Vector2(0, 6), 76f);
         var mana = HudIcons.Build(ResourceType.Mana, f, new Vector2(0, 6), 76f);
         card.PopupTypes = [coin.GameObject, mana.GameObject];
-        Quiet(SceneKit.Panel("AmountBand", f, Middle, new Vector2(0, -70), new Vector2(CardSize.X - 14, 46), Palette.Ink.WithAlpha(0.3f), radius: 10f, shadow: 0f));
+        var amountBand = Quiet(SceneKit.Panel("AmountBand", f, Middle, new Vector2(0, -70), new Vector2(CardSize.X - 14, 46), Palette.Sandstone, radius: 10f, shadow: 0f));
+        card._frames = [frame, band, amountBand];
+        card.rarityFitLetters = 10;
         card._GainedText = Line(f, "Amount", new Vector2(0, -70), new Vector2(CardSize.X - 10, 44), "", 34, Color.White, Palette.Ink);
 
         // The cover: the card's back in lapis and gold, drawn last so it hides the face until the turn.
