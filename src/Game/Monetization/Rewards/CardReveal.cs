@@ -8,8 +8,9 @@ using Engine.UI;
 /// <summary>
 /// Turns a reward card over each time its clip is asked for <see cref="ClipName"/>: the cover folds edge-on and goes,
 /// then the face unfolds with a little overshoot while it fades in. Images fold by their own width (a child does not
-/// take its parent's scale on the screen), so each image of the cover and the face is folded. Counts game time, as
-/// the deal that plays it does. Hidden mid-turn, the card comes back at rest.
+/// take its parent's scale on the screen), so each image of the cover and the face is folded; at rest every one
+/// stands at its full width (scale 1). Counts game time, as the deal that plays it does. Hidden mid-turn, the card
+/// comes back at rest.
 /// </summary>
 public sealed class CardReveal : Component
 {

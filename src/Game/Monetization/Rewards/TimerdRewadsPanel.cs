@@ -14,11 +14,12 @@ using Game.World.Drops;
 /// The timed reward cards: two offers (coins and mana) of four rewarded ads each per cycle of
 /// <see cref="intervalHours"/> of wall-clock time (UTC), and the deal of cards each earned ad pays.
 /// <para>
-/// The cycles count from the panel's first opening and every offer refills at the same boundaries, also those
-/// passed while the game was closed (once for all of them). The clock lives in the preferences under
-/// <see cref="FirstOpenTimeKey"/> (the first opening's 64-bit binary form, UTC flag set, as decimal text) and
-/// <see cref="LastTriggeredCycleKey"/> (the last cycle refilled; absent is -1), unprefixed, so it never meets the
-/// generators' "Gold"/"Mana" keys. It is read a second of game time after the first frame, once the record is in.
+/// The cycles count from the panel's first opening (a second into the game's first run), not from a watch, and every
+/// offer refills at the same boundaries, also those passed while the game was closed (once for all of them). The
+/// clock lives in the preferences under <see cref="FirstOpenTimeKey"/> (the first opening's 64-bit binary form, UTC
+/// flag set, as decimal text) and <see cref="LastTriggeredCycleKey"/> (the last cycle refilled; absent is -1),
+/// unprefixed, so it never meets the generators' "Gold"/"Mana" keys. It is read a second of game time after the
+/// first frame, once the record is in.
 /// The cycle only moves forward: a clock set back refills nothing until it passes the last cycle refilled again. A
 /// refill writes the record at once, before its cycle is stored, so a quit never leaves a marker without its refill.
 /// A first-opening time or a cycle that cannot be read is logged and replaced, taking the cycle of that moment as
@@ -171,7 +172,15 @@ public sealed class TimerdRewadsPanel : Component
         return true;
     }
 
-    private long PeriodTicks => double.IsFinite(intervalHours) && intervalHours * TimeSpan.TicksPerHour is var t && t >= 1 && t < long.MaxValue ? (long)t : 0;
+    // A cycle's length in ticks; 0 when the scene's hours make no cycle that can run.
+    private long PeriodTicks
+    {
+        get
+        {
+            var ticks = intervalHours * TimeSpan.TicksPerHour;
+            return double.IsFinite(ticks) && ticks >= 1 && ticks < long.MaxValue ? (long)ticks : 0;
+        }
+    }
 
     /// <summary>Whole cycles since the first opening (negative before it), held to the range of an int.</summary>
     public int CurrentCycle()
