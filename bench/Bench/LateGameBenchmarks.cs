@@ -3,6 +3,7 @@ using Engine;
 using Engine.Hosting;
 using Game.Monetization;
 using Game.Monetization.Gems;
+using Game.Monetization.HudOffers;
 using Game.Save;
 using Game.Scene.Level;
 using Game.Vocabulary;
@@ -64,6 +65,16 @@ public class LateGameBenchmarks
         CollectorManager.instance!.EnableCollector();
         // Past the unlock shows and the first rests, walks, casts, throws and swings.
         host.Step(1500);
+        // The HUD's ad slots counting down for a long while, the speed button up and the gem bubble out.
+        var popup = AdPopUpPanel.instance!;
+        foreach (var slot in popup.incrementalTimedAds)
+        {
+            slot.TimeOut = 3600f;
+            slot.Starter();
+        }
+        popup.GetStableRewardBtn(RewardType.DoubleSpeed)!.content!.SetActive(true);
+        GemAdd.instance!.Starter();
+        host.Step(30);
     }
 
     [GlobalCleanup]

@@ -8,7 +8,8 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Draws <see cref="RenderFrame.Ui"/> commands in list order, in window pixels (top-left origin); a clipped command
-/// draws through a scissor rectangle, kept across a run of commands with the same clip.
+/// draws through a scissor rectangle, kept across a run of commands with the same clip, and a turned one is turned
+/// about its middle.
 /// Text is laid out here rather than by raylib so measuring and drawing agree exactly and nothing is allocated per frame.
 /// </summary>
 public sealed class UiRenderer : IDisposable
@@ -133,6 +134,16 @@ public sealed class UiRenderer : IDisposable
                 Raylib.EndScissorMode();
                 clipping = false;
             }
+            var turned = cmd.Rotation != 0f;
+            if (turned)
+            {
+                // The batch turns each vertex as it is added, so turned and upright shapes still share draws.
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(cmd.X + (cmd.Width / 2), cmd.Y + (cmd.Height / 2), 0f);
+                // Window pixels run y down: counter-clockwise as seen is a negative turn here.
+                Rlgl.Rotatef(-cmd.Rotation, 0f, 0f, 1f);
+                Rlgl.Translatef(-(cmd.X + (cmd.Width / 2)), -(cmd.Y + (cmd.Height / 2)), 0f);
+            }
             switch (cmd.Kind)
             {
                 case UiCommandKind.Rect: DrawRect(cmd); break;
@@ -142,6 +153,7 @@ public sealed class UiRenderer : IDisposable
                 case UiCommandKind.RadialFill: DrawRadialFill(cmd); break;
                 case UiCommandKind.Polygon: UiShapes.Polygon(cmd.X, cmd.Y, cmd.Width, cmd.Height, cmd.Points.Span, SceneRenderer.ToRaylib(cmd.Color)); break;
             }
+            if (turned) Rlgl.PopMatrix();
         }
         if (clipping) Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();

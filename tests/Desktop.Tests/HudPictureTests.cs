@@ -91,6 +91,58 @@ public sealed class HudPictureTests
         Assert.True(Math.Abs(c.R - sand.R) + Math.Abs(c.G - sand.G) + Math.Abs(c.B - sand.B) < 30, $"the no-connection panel's body does not show: ({c.R},{c.G},{c.B})");
     }
 
+    // Every small offer of the HUD showing at once: the coin and mana slots counting down along the bottom, both boost
+    // buttons, a boost's countdown on the left and the gem bubble; each inside the window and clear of the side
+    // buttons and of each other.
+    [SkippableTheory]
+    [InlineData(450, 800)]
+    [InlineData(1280, 720)]
+    public void The_hud_shows_its_ad_slots_and_boost_buttons_clear_of_each_other(int width, int height)
+    {
+        WindowCollection.RequireDisplay();
+        using var stage = new PictureStage("th-hud-offers", "TH_HUD_SHOT");
+        var (world, host) = TestScenes.Level(stage, width, height);
+        using var level = world;
+        host.AdvanceGame(5.5);
+        var popup = Game.Monetization.AdPopUpPanel.instance!;
+        foreach (var slot in popup.incrementalTimedAds)
+        {
+            slot.extraWorkerAlternate = null;
+            slot.Starter();
+        }
+        foreach (var button in popup.stableRewardBtns) button.content!.SetActive(true);
+        // A worker lent by its boost: its countdown stands in the strip on the left, and neither boost button hides.
+        var rv = Game.Monetization.RV_Manager.instance!;
+        rv.GrantReward(rv.GetRewardByType(RewardType.ExtraWorker), null);
+        Game.Monetization.HudOffers.GemAdd.instance!.Starter();
+        host.AdvanceGame(3.2);
+
+        using var image = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul HUD offers", Width = width, Height = height, Frames = 3, ScreenshotPath = stage.ShotPath("hud.png", PictureStage.InFolder($"hud-offers-{width}x{height}.png")) });
+
+        Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
+        var canvas = MainCanvas.instance!;
+        var panels = new List<(string Name, UiRect Rect)>();
+        var buttons = new List<Button>();
+        canvas.sideButtonsController!.GameObject.GetComponentsInChildren(buttons);
+        foreach (var b in buttons) panels.Add((b.GameObject.Name, b.GetComponent<RectTransform>()!.GetScreenRect()));
+        foreach (var slot in popup.incrementalTimedAds) panels.Add((slot.GameObject.Name, slot.content!.GetComponent<RectTransform>()!.GetScreenRect()));
+        var timers = popup.timersPanel!.Transform;
+        for (var i = 0; i < timers.ChildCount; i++)
+            if (timers.GetChild(i).GameObject.ActiveSelf) panels.Add(("Timer" + i, timers.GetChild(i).GameObject.GetComponent<RectTransform>()!.GetScreenRect()));
+        Assert.Contains(panels, p => p.Name.StartsWith("Timer", StringComparison.Ordinal));
+        foreach (var (name, r) in panels)
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= width && r.Y + r.Height <= height, $"{name} leaves the screen: {r}");
+        for (var i = 0; i < panels.Count; i++)
+            for (var j = i + 1; j < panels.Count; j++)
+                Assert.False(Overlap(panels[i].Rect, panels[j].Rect), $"{panels[i].Name} {panels[i].Rect} overlaps {panels[j].Name} {panels[j].Rect}");
+        // The slots' cards show in linen with their countdown bars part run down.
+        var coins = popup.incrementalTimedAds[0];
+        var card = coins.content!.GetComponent<RectTransform>()!.GetScreenRect();
+        var linen = image.At(card.X + (card.Width * 0.1f), card.Y + (card.Height * 0.5f));
+        Assert.True(ScreenImage.Luma(linen) > 200, $"the coin slot does not show: ({linen.R},{linen.G},{linen.B})");
+        Assert.InRange(coins._slicedFilledImage!.Value, 0.6f, 0.95f);
+    }
+
     private static bool Overlap(UiRect a, UiRect b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 

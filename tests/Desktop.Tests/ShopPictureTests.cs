@@ -20,16 +20,18 @@ public sealed class ShopPictureTests
     [InlineData(450, 800, "tickets")]
     [InlineData(450, 800, "gems")]
     [InlineData(450, 800, "lasting")]
+    [InlineData(450, 800, "boosts")]
     [InlineData(1280, 720, "top")]
     [InlineData(1280, 720, "gems")]
     public void The_shop_shows_its_sections_clipped_to_the_view(int width, int height, string at)
     {
         using var shot = Shoot(width, height, at, shop =>
         {
-            shop.OpenShop(at != "lasting");
+            shop.OpenShop(at is not ("lasting" or "boosts"));
             if (at == "tickets") shop.ScrollToTickets();
             if (at == "gems") shop.ScrollToGems();
             if (at == "lasting") shop.scrollCoroutine = shop.StartCoroutine(shop.SmoothScrollToTarget(Lasting(shop).Transform));
+            if (at == "boosts") shop.scrollCoroutine = shop.StartCoroutine(shop.SmoothScrollToTarget(Boosts(shop)));
         }, out var image);
         var shop = ShopManager.instance!;
         var view = shop.scrollRect!.GetComponent<RectTransform>()!.GetScreenRect();
@@ -43,6 +45,7 @@ public sealed class ShopPictureTests
             "tickets" => shop.SubCollections[0].GameObject,
             "gems" => shop.GemsCollection!,
             "lasting" => Lasting(shop),
+            "boosts" => Boosts(shop).GameObject,
             _ => shop.VPIFrame!,
         };
         var r = target.GetComponent<RectTransform>()!.GetScreenRect();
@@ -71,6 +74,14 @@ public sealed class ShopPictureTests
             var gold = image.At(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.12f));
             Assert.True(gold.R > 190 && gold.G > 150 && gold.B < 150, $"the VIP card does not show: ({gold.R},{gold.G},{gold.B})");
         }
+    }
+
+    private static Transform Boosts(ShopManager shop)
+    {
+        var list = shop.content2!.Transform;
+        for (var i = 0; i < list.ChildCount; i++)
+            if (list.GetChild(i).GameObject.Name == "Boosts") return list.GetChild(i);
+        throw new InvalidOperationException("the shop has no boosts row");
     }
 
     private static GameObject Lasting(ShopManager shop) => shop.purchaseFrames.First(f => f.inAppType == InAppType.MonthlyCard).GameObject;

@@ -180,6 +180,7 @@ internal static class Sounds
         yield return ("shot", Shot);
         yield return ("rocket_shot", RocketShot);
         yield return ("click", Click);
+        yield return ("wheel_tick", WheelTick);
         yield return ("music_desert_loop", Music);
     }
 
@@ -339,6 +340,17 @@ internal static class Sounds
         var s = new Synth(0.04f);
         s.Hiss(0f, 0.04f, 8000f, 4000f, 0.8f, decay: 120f, attack: 0.0005f, highPass: true);
         s.Tone(0f, 0.03f, 1800f, 1500f, 0.3f, decay: 90f);
+        return s.Buffer;
+    }
+
+    private static float[] WheelTick()
+    {
+        // A peg knocking on a wooden pointer: a hollow body note, a knock in the wood's middle band, and a short click.
+        var s = new Synth(0.06f);
+        s.Tone(0f, 0.06f, 620f, 480f, 0.7f, decay: 70f, attack: 0.0008f, wave: Wave.Triangle);
+        s.Tone(0f, 0.03f, 1450f, 1300f, 0.3f, decay: 110f, attack: 0.0005f);
+        s.Hiss(0f, 0.05f, 2600f, 1200f, 0.9f, decay: 120f, attack: 0.0004f);
+        s.Hiss(0f, 0.012f, 9000f, 6000f, 0.25f, decay: 250f, attack: 0.0002f, highPass: true);
         return s.Buffer;
     }
 

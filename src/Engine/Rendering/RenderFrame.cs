@@ -93,6 +93,8 @@ public struct UiCommand
     public TextAlign Align;
     /// <summary>Outline colour for text over the world; Clear draws none.</summary>
     public Color Outline;
+    /// <summary>Degrees the command is turned, counter-clockwise as seen, about the middle of its rectangle; 0 draws it upright.</summary>
+    public float Rotation;
     /// <summary>When set, the command shows only inside the clip rectangle (window pixels), as under a scrolled list's mask.</summary>
     public bool Clipped;
     public float ClipX, ClipY, ClipWidth, ClipHeight;

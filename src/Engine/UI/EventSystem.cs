@@ -43,12 +43,17 @@ public interface IScrollHandler { void OnScroll(PointerEventData e); }
 /// take presses in sibling order, the last sibling on top. Under a <see cref="RectMask"/> only what lies inside the
 /// mask draws and takes presses. A press that becomes a drag clicks nothing on release.
 /// </summary>
+/// <remarks>
+/// An element whose transform is turned about z (<see cref="Transform.LocalEulerAngles"/>.Z, counter-clockwise as
+/// seen) draws turned about its pivot, and everything under it turns with it; a press lands on it where it shows.
+/// Turns about x and y are not drawn. A turned mask clips to the upright rectangle round its middle.
+/// </remarks>
 public sealed class UiSystem
 {
     private readonly World world;
     private readonly Dictionary<int, PointerEventData> pressed = [];
     private readonly List<Canvas> sorted = new(8);
-    private readonly List<(Graphic G, float Alpha, UiRect Screen, bool Greyed, UiRect? Clip)> drawList = new(256);
+    private readonly List<(Graphic G, float Alpha, UiRect Screen, bool Greyed, UiRect? Clip, float Turn)> drawList = new(256);
     private readonly List<int> ended = new(4);
     private readonly PointerEventData scrollEvent = new();
     // Handler lists for events in flight: a handler may add or remove components, so each event calls a copy.
@@ -245,7 +250,9 @@ public sealed class UiSystem
             {
                 var g = drawList[i].G;
                 if (!g.RaycastTarget || drawList[i].Alpha < 0) continue;
-                if (drawList[i].Screen.Contains(pixel) && (drawList[i].Clip is not { } clip || clip.Contains(pixel))) return g;
+                var screen = drawList[i].Screen;
+                var local = drawList[i].Turn == 0f ? pixel : Unturn(pixel, screen.Center, drawList[i].Turn);
+                if (screen.Contains(local) && (drawList[i].Clip is not { } clip || clip.Contains(pixel))) return g;
             }
         }
         return null;
@@ -263,14 +270,58 @@ public sealed class UiSystem
         var t = canvas.Transform;
         var parentRect = t.Parent?.GameObject.GetComponent<RectTransform>();
         UiRect? outer = parentRect != null ? parentRect.GetCanvasRect() : null;
-        CollectGraphics(t, 1f, true, false, forRaycast, outer, null, canvas);
+        CollectGraphics(t, 1f, true, false, forRaycast, outer, null, canvas, Turn.None, root: true);
+    }
+
+    // A window pixel turned back by a turn of the element whose middle is at centre: where it falls on the upright element.
+    private static Vector2 Unturn(Vector2 pixel, Vector2 centre, float degrees)
+    {
+        var (sin, cos) = MathF.SinCos(degrees * MathUtil.Deg2Rad);
+        // Window pixels run y down; the turn is counter-clockwise as seen, so it is worked with y up.
+        var dx = pixel.X - centre.X;
+        var dy = centre.Y - pixel.Y;
+        return new Vector2(centre.X + ((cos * dx) + (sin * dy)), centre.Y - ((-sin * dx) + (cos * dy)));
+    }
+
+    /// <summary>
+    /// A rigid turn of the canvas plane, p to R(degrees) p + offset in canvas units (y up): where an element laid out
+    /// upright in its parent's rectangle really lies once the turns above it are made.
+    /// </summary>
+    private readonly struct Turn(float degrees, float cos, float sin, Vector2 offset)
+    {
+        public static readonly Turn None = new(0f, 1f, 0f, Vector2.Zero);
+
+        public readonly float Degrees = degrees;
+        public readonly bool IsNone = degrees == 0f && offset == Vector2.Zero;
+
+        public Vector2 Apply(Vector2 p) => new((cos * p.X) - (sin * p.Y) + offset.X, (sin * p.X) + (cos * p.Y) + offset.Y);
+
+        /// <summary>This turn made after a turn of <paramref name="by"/> degrees about <paramref name="pivot"/>.</summary>
+        public Turn After(Vector2 pivot, float by)
+        {
+            var total = Degrees + by;
+            var (s, c) = MathF.SinCos(total * MathUtil.Deg2Rad);
+            // p -> R(a)(R(b)(p - pivot) + pivot) + t = R(a + b) p + (R(a) pivot - R(a + b) pivot + t).
+            var turnedPivot = Apply(pivot);
+            var offsetNow = new Vector2(turnedPivot.X - ((c * pivot.X) - (s * pivot.Y)), turnedPivot.Y - ((s * pivot.X) + (c * pivot.Y)));
+            return new Turn(total, c, s, offsetNow);
+        }
+    }
+
+    // The turn about z of a transform's own rotation, in degrees counter-clockwise; 0 for none and for turns about x or y alone.
+    private static float ZTurn(Transform t)
+    {
+        var q = t.LocalRotation;
+        if (q.Z == 0f) return 0f;
+        return 2f * MathF.Atan2(q.Z, q.W) * MathUtil.Rad2Deg;
     }
 
     // Walks a canvas once, working out each element's rectangle from its parent's on the way down (as
     // RectTransform.GetCanvasRect would, without climbing back up for every element).
     // Alpha below zero marks graphics that draw but take no presses. A button that cannot be pressed greys itself and
     // everything under it, so it never looks pressable. The clip is the window rectangle of the masks above, met.
-    private void CollectGraphics(Transform t, float alpha, bool interactive, bool greyed, bool forRaycast, UiRect? parentRect, UiRect? clip, Canvas canvas)
+    // The turn maps the parent's upright layout to where it lies; a canvas's own rotation is its object's in the world, not a turn.
+    private void CollectGraphics(Transform t, float alpha, bool interactive, bool greyed, bool forRaycast, UiRect? parentRect, UiRect? clip, Canvas canvas, Turn turn, bool root = false)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf) return;
@@ -298,22 +349,27 @@ public sealed class UiSystem
         }
         UiRect? rect = null;
         var childClip = clip;
+        var childTurn = turn;
         if (rt != null)
         {
             var size = canvas.Size;
             rect = rt.CanvasRectIn(parentRect ?? new UiRect(0, 0, size.X, size.Y));
             var k = canvas.ScaleFactor;
             var r = rect.Value;
-            var screen = new UiRect(r.X * k, World.Screen.Height - ((r.Y + r.Height) * k), r.Width * k, r.Height * k);
+            var spin = root ? 0f : ZTurn(t);
+            if (spin != 0f) childTurn = turn.After(new Vector2(r.X + (r.Width * rt.Pivot.X), r.Y + (r.Height * rt.Pivot.Y)), spin);
+            // A turned element keeps its size; its middle moves where the turns take it.
+            var middle = childTurn.IsNone ? r.Center : childTurn.Apply(r.Center);
+            var screen = new UiRect((middle.X - (r.Width / 2f)) * k, World.Screen.Height - ((middle.Y + (r.Height / 2f)) * k), r.Width * k, r.Height * k);
             // Wholly outside the masks: neither drawn nor pressed, so a scrolled list costs only what shows.
             if (clip is not { } c || Overlaps(screen, c))
             {
                 for (var i = 0; i < components.Count; i++)
-                    if (components[i] is Graphic g && g.IsActiveAndEnabled) drawList.Add((g, forRaycast && !interactive ? -1f : alpha, screen, greyed, clip));
+                    if (components[i] is Graphic g && g.IsActiveAndEnabled) drawList.Add((g, forRaycast && !interactive ? -1f : alpha, screen, greyed, clip, childTurn.Degrees));
             }
             if (masks) childClip = clip is { } outer ? Intersect(outer, screen) : screen;
         }
-        for (var i = 0; i < t.ChildCount; i++) CollectGraphics(t.GetChild(i), alpha, interactive, greyed, forRaycast, rect, childClip, canvas);
+        for (var i = 0; i < t.ChildCount; i++) CollectGraphics(t.GetChild(i), alpha, interactive, greyed, forRaycast, rect, childClip, canvas, childTurn);
     }
 
     private static bool Overlaps(UiRect a, UiRect b) =>
@@ -341,10 +397,15 @@ public sealed class UiSystem
             var scale = canvas.ScaleFactor;
             for (var i = 0; i < drawList.Count; i++)
             {
-                var (g, a, screen, greyed, clip) = drawList[i];
+                var (g, a, screen, greyed, clip, turn) = drawList[i];
                 if (a <= 0.001f) continue;
                 var first = frame.Ui.Count;
                 g.Emit(frame, screen, a, scale, greyed);
+                if (turn != 0f)
+                {
+                    var turned = CollectionsMarshal.AsSpan(frame.Ui)[first..];
+                    for (var j = 0; j < turned.Length; j++) turned[j].Rotation = turn;
+                }
                 if (clip is not { } c) continue;
                 var added = CollectionsMarshal.AsSpan(frame.Ui)[first..];
                 for (var j = 0; j < added.Length; j++)

@@ -41,7 +41,11 @@ public sealed class Canvas : Component
     public Vector2 ScreenToCanvas(Vector2 pixels) => new(pixels.X / ScaleFactor, (World.Screen.Height - pixels.Y) / ScaleFactor);
 }
 
-/// <summary>Anchors, pivot and size of a UI element inside its parent rectangle.</summary>
+/// <summary>
+/// Anchors, pivot and size of a UI element inside its parent rectangle. Its transform's z rotation turns it and what it
+/// holds about its pivot where it is drawn and pressed (<see cref="UiSystem"/>); the rectangles measured here are the
+/// upright ones, before any turn.
+/// </summary>
 public sealed class RectTransform : Component
 {
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);

@@ -37,6 +37,10 @@ public sealed class AdPopUpPanel : Component
     public GameObject? Popup_VIP_PACK;
     public InterstitialOfferPanel? InterstitialOfferPanel;
 
+    /// <summary>The HUD's timed ad slots and its stable reward buttons, started by the offers' start step.</summary>
+    public HudOffers.IncrementalTimedAd[] incrementalTimedAds = [];
+    public HudOffers.StableRewardBtn[] stableRewardBtns = [];
+
     /// <summary>The offer the popup shows now, and the world object it was claimed from.</summary>
     public RVDetails? currentOffer;
     public RV_Object? currentObject;
@@ -47,6 +51,14 @@ public sealed class AdPopUpPanel : Component
     private bool wired;
 
     protected override void Awake() => Singleton.Claim(ref instance, this);
+
+    /// <summary>The first stable reward button of <paramref name="type"/>, or none.</summary>
+    public HudOffers.StableRewardBtn? GetStableRewardBtn(RewardType type)
+    {
+        foreach (var b in stableRewardBtns)
+            if (b != null && b.rewardType == type) return b;
+        return null;
+    }
 
     protected override void OnDestroy() => Singleton.Release(ref instance, this);
 

@@ -186,6 +186,11 @@ public sealed class RV_Manager : Component, ISavedState
         var ab = Ombrix.QZManager.instance?.abTestingManager;
         versionRun = ab != null && ab.IsPlayerSample("V1") ? VersionRun.V1 : VersionRun.Control;
         Log.Info($"[RV_Manager] A/B arm {versionRun}");
+        if (AdPopUpPanel.instance is { } popup)
+        {
+            for (var i = 0; i < popup.incrementalTimedAds.Length; i++) popup.incrementalTimedAds[i]?.Initlize((15 * i) + 15);
+            foreach (var button in popup.stableRewardBtns) button?.Initlize(5);
+        }
         OpenOnboardingGate();
         canUpdate = true;
     }
@@ -500,6 +505,7 @@ public sealed class RV_Manager : Component, ISavedState
                 break;
             case RewardType.DoubleCoins:
                 if (!stillOn && LogisticsController.instance != null) LogisticsController.instance.isDoubleCoinsEnabeled = false;
+                if (!stillOn) ShowStableButton(RewardType.DoubleCoins);
                 break;
             case RewardType.AutoCollector:
                 var owned = SaveManager.instance?.activeSave.playerSaveData.AutoCollectorGranted ?? false;
@@ -513,6 +519,7 @@ public sealed class RV_Manager : Component, ISavedState
                 break;
             case RewardType.DoubleSpeed:
                 if (!stillOn && PlayerController.instance != null) PlayerController.instance.DisableDoubledSpeed();
+                if (!stillOn) ShowStableButton(RewardType.DoubleSpeed);
                 break;
             case RewardType.ExtraWorker:
                 if (!stillOn) ExtraWorkerManager.instance?.EndTemporaryWorker();
@@ -520,6 +527,9 @@ public sealed class RV_Manager : Component, ISavedState
         }
         MonetizationManager.instance?.ShowOfferOnTrialExpiry(row.rewardType);
     }
+
+    // The HUD's button for the boost comes back once the boost is over.
+    private static void ShowStableButton(RewardType type) => AdPopUpPanel.instance?.GetStableRewardBtn(type)?.content?.SetActive(true);
 
     private void StartCountdown(RVDetails row)
     {

@@ -67,10 +67,12 @@ public static class DesertScene
         PopupsBuilder.Build();
         var popup = RewardPopupBuilder.Build();
         RewardCardsBuilder.Build();
+        HudOffersBuilder.Build(popup);
         if (scene.World.FindFirst<InterstitialOfferPanel>() is { } pacing) AdBreakBuilder.Build(pacing, popup);
         if (scene.World.FindFirst<PrestigeSitePanel>() is { } prestige) PrestigeScreenBuilder.Build(prestige);
         if (scene.World.FindFirst<GameManager>() is { } game) SettingsBuilder.Build(game);
         if (scene.World.FindFirst<WorkerUpgradesPanel>() is { } upgrades) WorkerScreenBuilder.Build(upgrades);
+        FortuneWheelBuilder.Build(scene.World.FindFirst<MainCanvas>());
         if (scene.World.FindFirst<ShopManager>() is { } shop) ShopBuilder.Build(shop, scene.World.FindFirst<SimulatedStore>());
         GuidanceBuilder.Build(scene, map);
         ObjectivesBuilder.Build(scene, options.Content?.Objectives ?? GameContent.LoadObjectives());
@@ -82,7 +84,10 @@ public static class DesertScene
     {
         var game = new GameObject("GameManager").AddComponent<GameManager>();
         game.isTesting = options.DebugKeys;
-        game.zR_InAppsManager = options.Content?.Products ?? GameContent.LoadProducts() ?? new ZR_InAppsManager();
+        // After a reload the first game manager and the store live on: the shop keeps their product table, bound once.
+        var kept = GameManager.instance ?? game;
+        kept.zR_InAppsManager ??= options.Content?.Products ?? GameContent.LoadProducts() ?? new ZR_InAppsManager();
+        kept.zR_InAppsManager.store ??= SimulatedStore.instance ?? new GameObject("Store").AddComponent<SimulatedStore>();
 
         var save = new GameObject("SaveManager").AddComponent<SaveManager>();
         save.activeSave = SaveData.CreateDefault(SaveName);
@@ -110,9 +115,7 @@ public static class DesertScene
         managers.AddComponent<RV_Manager>().zR_AdsManager = options.Content?.Ads ?? GameContent.LoadAds() ?? new ZR_AdsManager();
         managers.AddComponent<PrestigeSitePanel>().sliderPoses = PrestigeBuilder.Ladder();
         SoundBuilder.Build(managers);
-        var store = new GameObject("Store").AddComponent<SimulatedStore>();
-        game.zR_InAppsManager.store = store;
-        managers.AddComponent<ShopManager>().zR_InAppsManager = game.zR_InAppsManager;
+        managers.AddComponent<ShopManager>().zR_InAppsManager = kept.zR_InAppsManager;
         // The manager reads its tuning by name when it wakes; content read ahead is the same file, already checked.
         // On its own object: a second copy removes its whole object, which must not take the level's managers with it.
         var monetization = new GameObject("MonetizationManager").AddComponent<MonetizationManager>();

@@ -223,4 +223,23 @@ public sealed class ShopTests
         Assert.Equal(0L, TestSupport.Allocations.Settled(Frames));
         Assert.True(highest - lowest > 100f, $"the wheel moved the list only {highest - lowest}");
     }
+
+    [Fact]
+    public void After_the_level_is_played_again_the_shop_still_sells_through_the_store_that_kept_its_products()
+    {
+        using var g = StoreRig.Ready();
+        var store = Store;
+        Game.Screens.Hud.MainCanvas.instance!.RestartLevel();
+        g.Host.Step(5);
+        Assert.Same(store, Store);
+        Assert.NotNull(Shop.zR_InAppsManager);
+        var gems = g.Game.GetResource(ResourceType.Gems);
+        Shop.OpenShop(true);
+        g.Host.Step(3);
+        ScrollTo(g, Shop.ScrollToGems);
+        ScreenRig.Press(g, BuyButton(Frame(InAppType.Gem1)));
+        ScreenRig.Press(g, Store.buyButton!);
+        Assert.Equal(gems + 100, g.Game.GetResource(ResourceType.Gems));
+        Assert.DoesNotContain(g.World.Log.Lines, l => l.Text.Contains("is not a product of this store", StringComparison.Ordinal));
+    }
 }

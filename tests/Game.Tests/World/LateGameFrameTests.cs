@@ -3,6 +3,7 @@ namespace Game.Tests;
 using Engine;
 using Game.Monetization;
 using Game.Monetization.Gems;
+using Game.Monetization.HudOffers;
 using Game.Save;
 using Game.Scene.Level;
 using Game.Vocabulary;
@@ -18,7 +19,8 @@ public class LateGameFrameTests(ITestOutputHelper output)
 {
     // The level as full as the game gets yet: every building bought, every crew and fighter slot hired, every extra
     // worker owned, a creature under attack, the field of offers full, a boost counting down, the collector taking the
-    // coins, a gift chest on the field and an ad break waiting on its panel.
+    // coins, a gift chest on the field, an ad break waiting on its panel, and the HUD's ad slots counting down with the
+    // gem bubble out.
     [Fact]
     public void A_steady_frame_of_the_full_late_game_world_allocates_nothing()
     {
@@ -75,6 +77,16 @@ public class LateGameFrameTests(ITestOutputHelper output)
         InterstitialOfferPanel.instance!.PresentInterstitial();
         // Past the unlock shows, the first rests, walks, casts, throws and swings, so every pool and list has its size.
         g.Host.Step(1500);
+        // The HUD's ad slots counting down through the measured frames, the speed button up and the gem bubble out.
+        var popup = AdPopUpPanel.instance!;
+        foreach (var slot in popup.incrementalTimedAds)
+        {
+            slot.TimeOut = 60f;
+            slot.Starter();
+        }
+        popup.GetStableRewardBtn(RewardType.DoubleSpeed)!.content!.SetActive(true);
+        GemAdd.instance!.Starter();
+        g.Host.Step(30);
 
         var health = rhino.curHealth;
         var coins = g.Game.GetResource(ResourceType.Coins);
@@ -100,6 +112,8 @@ public class LateGameFrameTests(ITestOutputHelper output)
         Assert.True(g.Game.GetResource(ResourceType.Wood) > wood, "the wood hut credited nothing while measured");
         Assert.NotEmpty(rv.Active_RVs_inFiled);
         Assert.True(rv.isRewardActive(RewardType.DoubleCoins));
+        Assert.All(popup.incrementalTimedAds, slot => Assert.True(slot.IsShown && slot._slicedFilledImage!.Value < 0.85f, $"{slot.GameObject.Name} is not counting down"));
+        Assert.True(GemAdd.instance._gemAddPanel!.GameObject.ActiveSelf);
         Assert.True(rv.currentActiveChest.IsAlive());
         Assert.True(InterstitialOfferPanel.instance.RewardedContent!.ActiveSelf);
         Assert.DoesNotContain(g.World.Log.Lines, l => l.Level == LogLevel.Error);

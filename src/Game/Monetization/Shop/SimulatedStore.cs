@@ -60,15 +60,28 @@ public sealed class SimulatedStore : Component, IStore
             _ => StoreSimBehaviour.Normal,
         };
 
-    protected override void Awake() => Singleton.Claim(ref instance, this);
+    // Kept across scene loads with the game manager that bound its products; a second copy goes.
+    protected override void Awake()
+    {
+        if (!Singleton.ClaimFirst(ref instance, this)) return;
+        World.DontDestroyOnLoad(GameObject);
+    }
 
     protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
-    protected override void Start()
+    /// <summary>The confirmation card of the scene now loaded: each load builds its own and hands it here.</summary>
+    public void SetCard(GameObject card, Text title, Text price, Text note, Button buy, Button cancel)
     {
-        if (buyButton != null) buyButton.OnClick += Confirm;
-        if (cancelButton != null) cancelButton.OnClick += Dismiss;
-        content?.SetActive(false);
+        pending = null;
+        content = card;
+        titleText = title;
+        priceText = price;
+        noteText = note;
+        buyButton = buy;
+        cancelButton = cancel;
+        buy.OnClick += Confirm;
+        cancel.OnClick += Dismiss;
+        card.SetActive(false);
     }
 
     public void Bind(string productKey, Action onPurchased)

@@ -19,8 +19,11 @@ public static class RewardPopupBuilder
     public const float TimerWidth = 170f;
     public const float TimerHeight = 56f;
 
-    /// <summary>Where the countdown strip starts: the left edge, below the side buttons' column.</summary>
-    public static readonly Vector2 TimersAt = new(100f, -384f);
+    /// <summary>
+    /// Where the countdown strip starts: beside the left column of side buttons, level with its top button, so four
+    /// countdowns stack down clear of the column (the fortune wheel's button takes the column's foot).
+    /// </summary>
+    public static readonly Vector2 TimersAt = new(SideButtonsHud.ColumnWidth + 8f + (TimerWidth / 2f), 10f);
 
     public static AdPopUpPanel Build()
     {

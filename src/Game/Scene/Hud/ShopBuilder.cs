@@ -8,6 +8,7 @@ using Engine.UI;
 using Game.Look;
 using Game.Monetization.Gems;
 using Game.Monetization.Shop;
+using Game.Screens.Hud;
 using Game.Vocabulary;
 
 /// <summary>
@@ -72,9 +73,11 @@ public static class ShopBuilder
         Heading(l, "BoostsHeading", "Boosts for gems");
         var boosts = SceneKit.UiRect("Boosts", l, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(ListWidth, TileHeight - 40));
         boosts.Pivot = new Vector2(0.5f, 1f);
-        Boost(boosts.Transform, -205, GemBoostButton.BoostAction.AutoCollector, RewardType.AutoCollector, "Collector");
-        Boost(boosts.Transform, 0, GemBoostButton.BoostAction.DoubleCoins, RewardType.DoubleCoins, "2x Coins");
-        Boost(boosts.Transform, 205, GemBoostButton.BoostAction.DoubleSpeed, RewardType.DoubleSpeed, "2x Speed");
+        Boost(boosts.Transform, -233, GemBoostButton.BoostAction.AutoCollector, RewardType.AutoCollector, "Collector");
+        Boost(boosts.Transform, -78, GemBoostButton.BoostAction.DoubleCoins, RewardType.DoubleCoins, "2x Coins");
+        Boost(boosts.Transform, 78, GemBoostButton.BoostAction.DoubleSpeed, RewardType.DoubleSpeed, "2x Speed");
+        var spin = Boost(boosts.Transform, 233, GemBoostButton.BoostAction.WheelSpin, null, "Spin");
+        WheelIcon(spin, new Vector2(0, 40), 64f);
 
         var coins = Section(l, "CoinPacks", "Coin packs", TileHeight);
         var packs = new TicktsPurchaseFrame[CoinPacks.Length];
@@ -215,18 +218,49 @@ public static class ShopBuilder
         SceneKit.Panel("Belt", icon.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(56, 8), Palette.Gold, radius: 3f, shadow: 0f).RaycastTarget = false;
     }
 
-    private static void Boost(Transform row, float x, GemBoostButton.BoostAction action, RewardType look, string caption)
+    private static Transform Boost(Transform row, float x, GemBoostButton.BoostAction action, RewardType? look, string caption)
     {
-        var tile = Card(row, action.ToString(), new Vector2(x, -(TileHeight - 40) / 2f), new Vector2(190, TileHeight - 40), Palette.SandLight, new Vector2(0.5f, 1f));
-        RewardIcons.Build(look, tile.Transform, new Vector2(0, 40), 70f);
-        Line(tile.Transform, "Caption", new Vector2(0, -14), new Vector2(180, 36), caption, 26, Palette.Ink, TextAlign.Center);
-        var buy = PriceButton(tile.Transform, new Vector2(0, -58), Palette.Lapis, out var price, width: 150f);
+        var tile = Card(row, action.ToString(), new Vector2(x, -(TileHeight - 40) / 2f), new Vector2(148, TileHeight - 40), Palette.SandLight, new Vector2(0.5f, 1f));
+        if (look is { } reward) RewardIcons.Build(reward, tile.Transform, new Vector2(0, 40), 70f);
+        Line(tile.Transform, "Caption", new Vector2(0, -14), new Vector2(140, 36), caption, 26, Palette.Ink, TextAlign.Center);
+        var buy = PriceButton(tile.Transform, new Vector2(0, -58), Palette.Lapis, out var price, width: 132f);
         price.Rect.AnchoredPosition = new Vector2(14, 0);
         HudIcons.Build(ResourceType.Gems, buy.Transform, new Vector2(-46, 0), 30f);
         var button = buy.GameObject.AddComponent<GemBoostButton>();
         button.action = action;
         button.priceText = price;
         buy.OnClick += button.Activate;
+        // A spin bought here turns on the wheel's own panel.
+        if (action == GemBoostButton.BoostAction.WheelSpin) buy.OnClick += OpenWheel;
+        return tile.Transform;
+    }
+
+    private static void OpenWheel()
+    {
+        if (MainCanvas.instance?.fortuneWheelManager is not { } wheel || !wheel.IsSpinning) return;
+        ShopManager.instance?.CloseShop();
+        wheel.OpenSpinPanel();
+    }
+
+    // A small wheel: coloured quarters in a gold rim round a gold hub.
+    private static void WheelIcon(Transform parent, Vector2 at, float size)
+    {
+        var ring = SceneKit.Panel("WheelIcon", parent, new Vector2(0.5f, 0.5f), at, new Vector2(size, size), Palette.Gold, radius: size / 2f, shadow: 2f);
+        ring.Shape = ImageShape.Circle;
+        ring.RaycastTarget = false;
+        var quarters = new[] { Palette.Terracotta, Palette.Lapis, Palette.Turquoise, Palette.Palm };
+        for (var i = 0; i < 4; i++)
+        {
+            var fill = SceneKit.Panel("Quarter" + i, ring.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size - 8, size - 8), quarters[i], radius: 0f, shadow: 0f);
+            // A ring as thick as its radius fills its share of the disc.
+            fill.Shape = ImageShape.Ring;
+            fill.Thickness = (size - 8) / 2f;
+            fill.FillAmount = 0.25f * (4 - i);
+            fill.RaycastTarget = false;
+        }
+        var hub = SceneKit.Panel("Hub", ring.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.28f, size * 0.28f), Palette.GoldLight, radius: size * 0.14f, shadow: 0f);
+        hub.Shape = ImageShape.Circle;
+        hub.RaycastTarget = false;
     }
 
     private static TicktsPurchaseFrame Pack(Transform section, float x, ResourceType type, int amount, int gems)
@@ -287,12 +321,12 @@ public static class ShopBuilder
         canvasGo.AddComponent<Canvas>().SortOrder = StoreSortOrder;
         canvasGo.AddComponent<RectTransform>().Stretch();
         var content = Dialog.Open(canvasGo.Transform, "StoreCard", new Vector2(560, 520), "Store", out var panel);
-        store.content = content;
-        store.titleText = Line(panel, "Product", new Vector2(0, 110), new Vector2(500, 56), "", 38, Palette.Ink, TextAlign.Center);
-        store.priceText = Line(panel, "Price", new Vector2(0, 40), new Vector2(500, 70), "", 60, Palette.Lapis, TextAlign.Center);
-        store.noteText = Line(panel, "Note", new Vector2(0, -36), new Vector2(500, 40), SimulatedStore.ChargeNote, 26, Palette.Terracotta, TextAlign.Center);
-        store.cancelButton = Dialog.Button(panel, "Cancel", new Vector2(-130, 70), Palette.SandstoneShadow, "Cancel");
-        store.buyButton = Dialog.Button(panel, "Buy", new Vector2(130, 70), Palette.Palm, "Buy");
+        var title = Line(panel, "Product", new Vector2(0, 110), new Vector2(500, 56), "", 38, Palette.Ink, TextAlign.Center);
+        var price = Line(panel, "Price", new Vector2(0, 40), new Vector2(500, 70), "", 60, Palette.Lapis, TextAlign.Center);
+        var note = Line(panel, "Note", new Vector2(0, -36), new Vector2(500, 40), SimulatedStore.ChargeNote, 26, Palette.Terracotta, TextAlign.Center);
+        var cancel = Dialog.Button(panel, "Cancel", new Vector2(-130, 70), Palette.SandstoneShadow, "Cancel");
+        var buy = Dialog.Button(panel, "Buy", new Vector2(130, 70), Palette.Palm, "Buy");
+        store.SetCard(content, title, price, note, buy, cancel);
     }
 
     // When the collector or a borrowed worker runs out: the product that keeps it, with its own buy button.

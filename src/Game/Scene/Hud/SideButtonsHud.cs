@@ -4,6 +4,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Look;
+using Game.Monetization.HudOffers;
 using Game.Monetization.Rewards;
 using Game.Screens.Hud;
 using Game.Screens.Labels;
@@ -54,9 +55,11 @@ public static class SideButtonsHud
         SceneKit.Label("Ad", noAds.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 40), "AD", 26, Color.White);
         noAds.OnClick += () => Game.Monetization.Shop.ShopManager.instance?.zR_InAppsManager?.Purchase(InAppType.NoAds);
 
-        var doubler = RoundButton("FreeClaimDoubler", leftColumn.Transform, left, new Vector2(x, Top - Spacing), "Free", Palette.Gold);
-        SceneKit.Label("Times", doubler.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(80, 60), "x2", 44, Color.White, Palette.Ink);
-        doubler.GameObject.SetActive(false);
+        // The boosts for one ad: double coins under No Ads (the free doubler the screens point to), double speed under Map.
+        var doubler = StableButton("FreeClaimDoubler", leftColumn.Transform, left, new Vector2(x, Top - Spacing), "2x Coins", Palette.Gold, RewardType.DoubleCoins);
+        SceneKit.Label("Times", doubler.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(80, 60), "x2", 44, Color.White, Palette.Ink).RaycastTarget = false;
+        var speed = StableButton("DoubleSpeedButton", rightColumn.Transform, right, new Vector2(-x, Top - (4 * Spacing)), "2x Speed", Palette.Turquoise, RewardType.DoubleSpeed);
+        RewardIcons.Build(RewardType.DoubleSpeed, speed.Transform, Vector2.Zero, 60f);
 
         var hand = SceneKit.UiRect("RewardsHand", rightColumn.Transform, right, new Vector2(-x - 92f, Top - Spacing - 24f), new Vector2(60, 60));
         var palm = hand.GameObject.AddComponent<Image>();
@@ -87,7 +90,18 @@ public static class SideButtonsHud
             Game.Screens.Upgrades.PlayerUpgradesPanel.instance?.OpenUpgradePanel();
         };
 
+        // The fortune wheel, below the character; its mark shows while a free spin is due.
+        var wheel = RoundButton("WheelButton", leftColumn.Transform, left, new Vector2(x, Top - (3 * Spacing)), "Spin", Palette.Turquoise);
+        FortuneWheelBuilder.MiniWheel(wheel.Transform, 70f);
+        var wheelNotify = SceneKit.Panel("WheelNotify", wheel.Transform, new Vector2(1f, 1f), new Vector2(-10, -10), new Vector2(28, 28), Color.Hex("#E0443A"), radius: 14f, shadow: 2f);
+        wheelNotify.Shape = ImageShape.Circle;
+        wheelNotify.RaycastTarget = false;
+        SceneKit.Label("Mark", wheelNotify.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(28, 28), "!", 22, Color.White);
+        wheelNotify.GameObject.SetActive(false);
+        wheel.OnClick += () => canvas.fortuneWheelManager?.OpenSpinPanel();
+
         side.RemoveAdsBtn = noAds.GameObject;
+        side.wheelNotify = wheelNotify.GameObject;
         side.characterNotify = notify.GameObject;
         side.FreeClaimDloubler = doubler.GameObject;
         side.RewardsFTUE_Hand = hand.GameObject;
@@ -96,6 +110,19 @@ public static class SideButtonsHud
         side.PlayerMapHides = [.. mapHides, leftColumn.GameObject];
         canvas.sideButtonsController = side;
         return side;
+    }
+
+    // A round button shown by its stable reward component, which stays awake on a holder while the button is hidden.
+    private static Button StableButton(string name, Transform column, Vector2 anchor, Vector2 centre, string caption, Color color, RewardType type)
+    {
+        var holder = SceneKit.UiRect(name + "Holder", column, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).Stretch();
+        var button = RoundButton(name, holder.Transform, anchor, centre, caption, color);
+        var stable = holder.GameObject.AddComponent<StableRewardBtn>();
+        stable.rewardType = type;
+        stable.content = button.GameObject;
+        stable.ButtonImage = button;
+        button.GameObject.SetActive(false);
+        return button;
     }
 
     private static Button RoundButton(string name, Transform parent, Vector2 anchor, Vector2 centre, string caption, Color color)

@@ -24,7 +24,7 @@ public static class SoundBuilder
         "audio/spread_cash.wav", "audio/level_up.wav", "audio/chest_gift.wav", "audio/coin_pickup.wav",
         "audio/coin_spend.wav", "audio/swap.wav", "audio/warning.wav",
         "audio/confetti.wav", "audio/explosion.wav", "audio/explosion_big.wav", "audio/fail.wav", "audio/shot.wav",
-        "audio/rocket_shot.wav", "audio/click.wav",
+        "audio/rocket_shot.wav", "audio/click.wav", "audio/wheel_tick.wav",
         MusicFile,
     ];
 
@@ -60,6 +60,7 @@ public static class SoundBuilder
         sound.CoinSpend = Clip("coin_spend");
         sound.SwapSound = Clip("swap");
         sound.WarningSound = Clip("warning");
+        sound.WheelTick = Clip("wheel_tick");
 
         var pool = new GameObject("SoundPool", managers.Transform);
         for (var i = 0; i < PoolSize; i++)

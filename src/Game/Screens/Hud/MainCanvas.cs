@@ -32,7 +32,7 @@ public sealed class MainCanvas : Component
     public GameObject? PopupPanel;
     public ShopManager? shopManager;
     public SideButtonsController? sideButtonsController;
-    public FortuneWheelManager fortuneWheelManager = new();
+    public FortuneWheelManager? fortuneWheelManager;
     public LvlSlider? lvlSlider;
     public HandTutorialsManager? handTutorialsManager;
     public GameObject? TopPopUpPanel;

@@ -4,7 +4,7 @@ using Engine;
 using Game.World.Camera;
 using Game.World.Drops;
 
-/// <summary>The HUD's side buttons: base, map, shop, the launch hides and the two reward hints.</summary>
+/// <summary>The HUD's side buttons: base, map, shop, the fortune wheel's mark, the launch hides and the two reward hints.</summary>
 public sealed class SideButtonsController : Component
 {
     public const string DoublerHint = "You Can Double your coins reward from here, Try it out for free";
@@ -12,6 +12,8 @@ public sealed class SideButtonsController : Component
 
     public GameObject? RemoveAdsBtn;
     public GameObject? characterNotify;
+    /// <summary>The mark on the fortune wheel's button while a free spin is due.</summary>
+    public GameObject? wheelNotify;
     public GameObject? FreeClaimDloubler;
     public GameObject[] MissileLanchingHides = [];
     public GameObject[] PlayerBaseHides = [];

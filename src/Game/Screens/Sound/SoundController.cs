@@ -34,6 +34,8 @@ public sealed class SoundController : Component, ISavedState
     public AudioClip? CoinSpend;
     public AudioClip? SwapSound;
     public AudioClip? WarningSound;
+    /// <summary>The fortune wheel's pointer knocking on a sector's edge.</summary>
+    public AudioClip? WheelTick;
 
     /// <summary>The pool that plays effects; never grows at run time.</summary>
     public List<AudioSource> audioSources = [];
@@ -175,6 +177,8 @@ public sealed class SoundController : Component, ISavedState
     public void PlaySwapSound() => PlaySound(SwapSound);
 
     public void PlayWarningSound() => PlaySound(WarningSound);
+
+    public void PlayWheelTick() => PlaySound(WheelTick);
 
     /// <summary>Plays the next clip of the collect series: collects under 1 s apart climb it, a second of quiet starts it over.</summary>
     public void PlayCollectSound()

@@ -30,7 +30,7 @@ public sealed class LevelController : Component
         var canvas = MainCanvas.instance;
         if (canvas != null)
         {
-            canvas.fortuneWheelManager.Starter();
+            canvas.fortuneWheelManager?.Starter();
             canvas.lvlSlider?.LoadXP_Slider();
         }
         // The tutorial decides whether it runs once the objectives chain has started, so the chain runs beside it.
