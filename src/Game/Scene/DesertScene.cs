@@ -66,6 +66,7 @@ public static class DesertScene
         HudBuilder.Build();
         PopupsBuilder.Build();
         var popup = RewardPopupBuilder.Build();
+        RewardCardsBuilder.Build();
         HudOffersBuilder.Build(popup);
         if (scene.World.FindFirst<InterstitialOfferPanel>() is { } pacing) AdBreakBuilder.Build(pacing, popup);
         if (scene.World.FindFirst<PrestigeSitePanel>() is { } prestige) PrestigeScreenBuilder.Build(prestige);

@@ -93,10 +93,12 @@ public sealed class SaveRangeTests
         Assert.Equal(0f, mended.Gems);
         Assert.Equal(SaveManager.OutOfRangeNotice, InformingMessagePanel.instance!._text!.Value);
 
-        // The mended pusher stands at its slot without a warning frame after frame.
-        var warnings = g.World.Log.Lines.Count(l => l.Level == LogLevel.Warning);
+        // The mended pusher stands at its slot without a warning frame after frame. The reward cards' first refill, a
+        // second in, is the one warning the new clock gives, once.
+        static bool Warned(LogLine l) => l.Level == LogLevel.Warning && l.Text != Game.Monetization.Rewards.TimerdRewadsPanel.RefillMessage;
+        var warnings = g.World.Log.Lines.Count(Warned);
         g.Host.Step(120);
-        Assert.Equal(warnings, g.World.Log.Lines.Count(l => l.Level == LogLevel.Warning));
+        Assert.Equal(warnings, g.World.Log.Lines.Count(Warned));
         Assert.Equal(SaveRanges.MaxBalance, g.Game.GetResource(ResourceType.Coins));
     }
 }

@@ -5,6 +5,7 @@ using Engine;
 using Engine.UI;
 using Game.Look;
 using Game.Monetization.HudOffers;
+using Game.Monetization.Rewards;
 using Game.Screens.Hud;
 using Game.Screens.Labels;
 using Game.Vocabulary;
@@ -68,6 +69,12 @@ public static class SideButtonsHud
         var finger = SceneKit.Panel("Finger", hand.Transform, new Vector2(0.5f, 0.5f), new Vector2(26, 20), new Vector2(44, 18), Color.White, radius: 9f, shadow: 2f);
         finger.RaycastTarget = false;
         hand.GameObject.SetActive(false);
+        // The hint's hand has done its work once the player follows it.
+        rewards.OnClick += () =>
+        {
+            hand.GameObject.SetActive(false);
+            TimerdRewadsPanel.instance?.OpenReward();
+        };
 
         // The character: the experience bar under a button that opens the player's upgrades; a level-up marks it.
         var hero = RoundButton("CharacterButton", leftColumn.Transform, left, new Vector2(x, Top - (2 * Spacing)), "", Palette.Lapis);
