@@ -47,6 +47,13 @@ public sealed class QZConfig
     [JsonIgnore]
     public GameObject? newSettingsWindowPrefab;
 
+    /// <summary>The app's store page on the web (https), opened by the rating popup where the phone store has no handler.</summary>
+    public string storePageUrl = "";
+
+    /// <summary>The application identifier the store knows the game by.</summary>
+    [JsonIgnore]
+    public string ApplicationId => "com.tombhaul." + (gameQzId ?? "game");
+
     public string? Name;
     public string? FbAppId;
     public string? FbClientToken;
@@ -107,6 +114,7 @@ public sealed class QZConfig
         c.ABForcedSample ??= "";
         c.ABSamples ??= [];
         c.appleId ??= "";
+        c.storePageUrl ??= "";
         c.AdMobAndroidAppId ??= "";
         c.AdMobIosAppId ??= "";
         return c;

@@ -68,6 +68,7 @@ public static class DesertScene
         var popup = RewardPopupBuilder.Build();
         RewardCardsBuilder.Build();
         HudOffersBuilder.Build(popup);
+        if (scene.World.FindFirst<MainCanvas>() is { } hudCanvas) RatePopupBuilder.Build(hudCanvas);
         if (scene.World.FindFirst<InterstitialOfferPanel>() is { } pacing) AdBreakBuilder.Build(pacing, popup);
         if (scene.World.FindFirst<PrestigeSitePanel>() is { } prestige) PrestigeScreenBuilder.Build(prestige);
         if (scene.World.FindFirst<GameManager>() is { } game) SettingsBuilder.Build(game);

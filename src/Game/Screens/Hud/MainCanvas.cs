@@ -42,7 +42,7 @@ public sealed class MainCanvas : Component
     public ResourcesPanel resourcesPanel = new();
     public CurseSlider? curseSlider;
     /// <summary>The SDK's rate popup, set once the SDK's windows exist.</summary>
-    public Component? _RatePopup;
+    public Ombrix.ZOVidaDirev? _RatePopup;
 
     protected override void Awake() => Singleton.Claim(ref instance, this);
 

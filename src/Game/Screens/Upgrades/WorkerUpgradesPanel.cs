@@ -762,7 +762,7 @@ public sealed partial class WorkerUpgradesPanel : Component
         {
             if (closeCounts == 2)
             {
-                // The rating popup belongs to the publisher's kit, which has none yet: the count moves on without it.
+                World.Tweens.DelayedCall(1f, () => MainCanvas.instance?._RatePopup?.Show(2));
                 closeCounts += 2;
             }
             else if (closeCounts == 10)
