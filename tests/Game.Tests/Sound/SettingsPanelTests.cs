@@ -54,10 +54,10 @@ public class SettingsPanelTests
         rig.Sound.Playsfx_pung();
         Assert.Equal("pung", rig.LastPlay());
 
-        Tap(g, "Close");
+        Tap(g, "CloseButton");
         var list = new List<RectTransform>();
         g.World.FindAll(list, includeInactive: true);
-        Assert.False(list.Single(r => r.GameObject.Name == "SettingsPanel").GameObject.ActiveSelf);
+        Assert.False(list.Single(r => r.GameObject.Name == "SettingsWindow").GameObject.ActiveSelf);
     }
 
     [Fact]

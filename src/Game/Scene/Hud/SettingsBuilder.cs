@@ -3,6 +3,7 @@ namespace Game.Scene.Hud;
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Ombrix;
 using Game.Look;
 using Game.Screens.Labels;
 using Game.Screens.Sound;
@@ -38,24 +39,82 @@ public static class SettingsBuilder
         SceneKit.Panel("Ring", cog.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(42, 42), Palette.Linen, radius: 21f, shadow: 0f).RaycastTarget = false;
         SceneKit.Panel("Hub", cog.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(18, 18), Palette.Lapis, radius: 9f, shadow: 0f).RaycastTarget = false;
 
-        var panel = SceneKit.Panel("SettingsPanel", root, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(540, 500), Palette.Linen, radius: 28f, shadow: 10f);
+        // The SDK's settings window in the game's look: the game's switches, then the language and privacy buttons and
+        // the version label. The cog opens it through the SDK.
+        var holder = SceneKit.UiRect("SettingsWindow", root, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).Stretch();
+        var window = holder.GameObject.AddComponent<SettingsWindow>();
+        var dim = SceneKit.Panel("Dim", holder.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, Palette.Ink.WithAlpha(0.55f), radius: 0f, shadow: 0f);
+        dim.Rect.Stretch();
+        window.bCloseBlackBG = dim.GameObject.AddComponent<Button>();
+        window.bCloseBlackBG.PressedDarken = 1f;
+        var panel = SceneKit.Panel("SettingsPanel", holder.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(540, 780), Palette.Linen, radius: 28f, shadow: 10f);
         SceneKit.Panel("Header", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(540, 100), Palette.Lapis, radius: 28f, shadow: 0f).RaycastTarget = false;
         SceneKit.Label("Title", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(500, 80), "Settings", 48, Color.White, Palette.Ink).RaycastTarget = false;
-        Row(panel.Transform, 0, "Sound", game.soundToggles, () => GameManager.instance?.SoundButton());
-        Row(panel.Transform, 1, "Music", game.msuicToggles, () => GameManager.instance?.MusicButton());
-        Row(panel.Transform, 2, "Vibration", game.hapticsToggles, () => GameManager.instance?.HapticButton());
-        var close = SceneKit.Panel("Close", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0, 56), new Vector2(220, 72), Palette.Terracotta, radius: 20f);
-        SceneKit.Label("Text", close.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 60), "Close", 36, Color.White, Palette.Ink).RaycastTarget = false;
-        close.GameObject.AddComponent<Button>().OnClick += () => panel.GameObject.SetActive(false);
-        panel.GameObject.SetActive(false);
+        window.bClose = Dialog.CloseButton(panel.Transform);
+
+        var buttons = SceneKit.UiRect("Buttons", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540, 780));
+        window.buttonsParent = buttons.GameObject;
+        var b = buttons.Transform;
+        Row(b, 0, "Sound", game.soundToggles, () => GameManager.instance?.SoundButton());
+        Row(b, 1, "Music", game.msuicToggles, () => GameManager.instance?.MusicButton());
+        Row(b, 2, "Vibration", game.hapticsToggles, () => GameManager.instance?.HapticButton());
+
+        var langRow = SceneKit.UiRect("LanguageRow", b, new Vector2(0.5f, 1f), new Vector2(0, -460), new Vector2(540, 80));
+        window.panelBts = langRow.GameObject;
+        SceneKit.Label("LanguageLabel", langRow.Transform, new Vector2(0f, 0.5f), new Vector2(150, 0), new Vector2(240, 70), "Language", 40, Palette.Ink).RaycastTarget = false;
+        var langButton = SceneKit.Panel("LanguageButton", langRow.Transform, new Vector2(1f, 0.5f), new Vector2(-130, 0), new Vector2(180, 72), Palette.Lapis, radius: 20f);
+        var current = Dialog.Quiet(SceneKit.Label("Current", langButton.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170, 60), "", 30, Color.White, Palette.Ink));
+        window.bLang = langButton.GameObject.AddComponent<Button>();
+        var flag = SceneKit.UiRect("Flag", langButton.Transform, new Vector2(0f, 0.5f), new Vector2(-4, 0), Vector2.Zero);
+        window.iLang = flag.GameObject.AddComponent<Image>();
+        window.iLang.RaycastTarget = false;
+        window.LanguageChanged += () => current.Value = LanguageName(Ombrix.QZManager.instance?.i18nManager?.GetLanguage());
+
+        window.bDataPrivacy = Dialog.Button(b, "PrivacyButton", new Vector2(0, 180), Palette.SandstoneShadow, "Privacy", width: 300f);
+        var version = Dialog.Quiet(SceneKit.Label("Version", b, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(480, 40), "", 24, Palette.Ink.WithAlpha(0.7f)));
+        window.tVersion = version;
+        version.RaycastTarget = true;
+        window.bVersion = version.GameObject.AddComponent<Button>();
+        window.bVersion.PressedDarken = 1f;
+
+        // The language page: one button a language, the first the template the window copies for the others.
+        var langs = SceneKit.UiRect("Languages", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540, 780));
+        window.langsContent = langs.Transform;
+        var codes = ShippedLanguages;
+        for (var i = 0; i < codes.Length; i++)
+        {
+            var face = SceneKit.Panel("Lang" + codes[i], langs.Transform, new Vector2(0.5f, 1f), new Vector2(0, -190 - (i * 100)), new Vector2(360, 80), Palette.Lapis, radius: 20f);
+            Dialog.Quiet(SceneKit.Label("Name", face.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340, 64), LanguageName(codes[i]), 36, Color.White, Palette.Ink));
+            var selector = face.GameObject.AddComponent<LangSelector>();
+            selector._lang = codes[i];
+            selector.bLang = face.GameObject.AddComponent<Button>();
+            // English's button first: the window's template.
+            if (codes[i] == I18nManager.DefaultLanguage) window.langSelectors.Insert(0, selector);
+            else window.langSelectors.Add(selector);
+        }
+        langs.GameObject.SetActive(false);
 
         cog.GameObject.AddComponent<Button>().OnClick += () =>
         {
-            panel.GameObject.SetActive(true);
+            GameManager.instance?.QuillornDataPrivacy();
             SoundController.instance?.PlayAdPanelShow();
         };
-        return panel.GameObject;
+        // The window of this scene is the one the SDK opens (taken up at the first show when the hub comes later).
+        if (Ombrix.QZManager.instance?.settingManager is { } settings) settings.UseWindow(window);
+        current.Value = LanguageName(Ombrix.QZManager.instance?.i18nManager?.GetLanguage());
+        return holder.GameObject;
     }
+
+    /// <summary>The languages the game ships tables for (content/ombrix/I18n).</summary>
+    public static readonly string[] ShippedLanguages = ["EN", "FR", "DE"];
+
+    /// <summary>The language's own name, as a player looks for it.</summary>
+    public static string LanguageName(string? code) => code switch
+    {
+        "FR" => "Français",
+        "DE" => "Deutsch",
+        _ => "English",
+    };
 
     private static void Row(Transform panel, int row, string name, List<GameObject> toggles, Action flip)
     {
