@@ -45,6 +45,8 @@ public class SettingsWindow : Component
         GameObject.SetActive(true);
         buttonsParent?.SetActive(true);
         langsContent?.GameObject.SetActive(false);
+        // The language may have changed since the last opening.
+        if (bLang != null && bLang.GameObject.ActiveSelf) RefreshFlag();
     }
 
     public void Hide() => GameObject.SetActive(false);
