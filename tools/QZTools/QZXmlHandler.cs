@@ -200,7 +200,7 @@ public static class QZXmlHandler
                     return SetPlain(element, attribute.name, value);
             }
         }
-        catch (XmlException e)
+        catch (Exception e) when (e is XmlException or ArgumentException)
         {
             Log.Error(Tag + $"attribute '{attribute.name}' cannot be written on <{element.Name}>: {e.Message}");
             return false;
@@ -255,7 +255,7 @@ public static class QZXmlHandler
         {
             XmlConvert.VerifyName(elementName ?? "");
         }
-        catch (XmlException)
+        catch (Exception e) when (e is XmlException or ArgumentException)
         {
             Log.Error(Tag + $"'{elementName}' is not an XML element name: nothing done");
             return false;
