@@ -17,8 +17,9 @@ public enum BooleanOverride { NoOverride = 0, True = 1, False = 2 }
 /// The network is reached only through <see cref="IAdMediation"/>, whose events come on the main thread. A wrapper on
 /// the hub's object that was given no ad units takes them from the hub's configuration; without an ad-unit id nothing
 /// starts. On the hub, the network's start also starts the attribution partners (<see cref="MmpManager.Init"/>), and
-/// the displayed ads are counted by the hub's <see cref="QZDataManager"/>, which sends their milestone events. The clock, with <see cref="AdsSettings.PauseGameDuringAd"/>: the first "displayed" of an ad saves the time scale and stops it; it comes back when the ad
-/// closes, fails to display, or sends no close event for <see cref="AdsSettings.CloseEventTimeout"/> of real time (the
+/// the displayed ads are counted by the hub's <see cref="QZDataManager"/>, which sends their milestone events. The
+/// clock, with <see cref="AdsSettings.PauseGameDuringAd"/>: the first "displayed" of an ad saves the time scale and
+/// stops it; it comes back when the ad closes, fails to display, or sends no close event for <see cref="AdsSettings.CloseEventTimeout"/> of real time (the
 /// ad is then closed as if the event had come). Each paid ad becomes a record in <see cref="AdRecords"/>; its
 /// "ad_impression" is sent at once unless its revenue is below 0.0001, which is added up per format, network and
 /// country across runs and sent once the sum reaches it. A revenue that is not a finite, non-negative number is logged

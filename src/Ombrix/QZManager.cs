@@ -90,7 +90,7 @@ public sealed class QZManager : BaseManager
             mmpManager.OnMmpsInit += SendLaunchMilestone;
     }
 
-    // Once: the partners may be started again on a later resume.
+    // Once: nothing stops the partners being started a second time.
     private void SendLaunchMilestone()
     {
         if (mmpManager == null) return;

@@ -167,6 +167,31 @@ public sealed class CounterTests
         Assert.Equal(2, Sent("firebase", App));
     }
 
+    // On the hub the ads wrapper's first-delay rule reads the hub's own counts: the launch count and the
+    // interstitials the hub counted.
+    [Theory]
+    [InlineData(0, 0, 300f)]
+    [InlineData(1, 0, 20f)]
+    [InlineData(0, 1, 20f)]
+    public void The_hubs_ads_wrapper_waits_longer_only_on_a_first_launch_that_has_seen_no_interstitial(int launchesBefore, int interstitials, float delay)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ombrix-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            HubWorld.Relaunch(dir, launchesBefore);
+            using var w = new HubWorld(HubWorld.Keyed(HubWorld.AdUnits), dir).Start();
+            for (var i = 0; i < interstitials; i++) w.Data.IncrementInterstitialsNb();
+            var ads = w.Hub.adsManager!;
+            ads.useCustomFirstInterDelayOverride = BooleanOverride.True;
+
+            Assert.Equal(delay, ads.GetInterstitialDelay());
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(1, 0)]
     [InlineData(2, 1)]
