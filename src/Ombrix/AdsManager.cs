@@ -16,8 +16,10 @@ public enum BooleanOverride { NoOverride = 0, True = 1, False = 2 }
 /// <remarks>
 /// The network is reached only through <see cref="IAdMediation"/>, whose events come on the main thread. A wrapper on
 /// the hub's object that was given no ad units takes them from the hub's configuration; without an ad-unit id nothing
-/// starts. The clock, with <see cref="AdsSettings.PauseGameDuringAd"/>: the first "displayed" of an ad saves the time scale and stops it; it comes back when the ad
-/// closes, fails to display, or sends no close event for <see cref="AdsSettings.CloseEventTimeout"/> of real time (the
+/// starts. On the hub, the network's start also starts the attribution partners (<see cref="MmpManager.Init"/>), and
+/// the displayed ads are counted by the hub's <see cref="QZDataManager"/>, which sends their milestone events. The
+/// clock, with <see cref="AdsSettings.PauseGameDuringAd"/>: the first "displayed" of an ad saves the time scale and
+/// stops it; it comes back when the ad closes, fails to display, or sends no close event for <see cref="AdsSettings.CloseEventTimeout"/> of real time (the
 /// ad is then closed as if the event had come). Each paid ad becomes a record in <see cref="AdRecords"/>; its
 /// "ad_impression" is sent at once unless its revenue is below 0.0001, which is added up per format, network and
 /// country across runs and sent once the sum reaches it. A revenue that is not a finite, non-negative number is logged
@@ -69,6 +71,8 @@ public sealed class AdsManager : Component
     private float visibleFor;
     private bool consentWaiting;
     private bool started;
+    // The live hub this wrapper sits on; null for a wrapper added on its own, which keeps its own counters.
+    private QZManager? hub;
 
     /// <summary>The configuration's ad settings; set before the component wakes.</summary>
     public AdsSettings Settings { get; set; } = new();
@@ -76,7 +80,7 @@ public sealed class AdsManager : Component
     /// <summary>The ad network; the simulated one when none is given before the component wakes.</summary>
     public IAdMediation? Mediation { get; set; }
 
-    /// <summary>Where "ad_impression" goes; the log when none is given.</summary>
+    /// <summary>Where "ad_impression" goes: the hub's app-analytics client on the hub, else the log when none is given.</summary>
     public IAppAnalytics? AppAnalytics { get; set; }
 
     /// <summary>Opens an address in the system browser; logged by default.</summary>
@@ -100,11 +104,16 @@ public sealed class AdsManager : Component
 
     protected override void Awake()
     {
-        // On the live hub's object it registers with the hub (a second hub's copy never does), and the ad units and
-        // pacing come from the SDK's configuration file.
-        var hub = GetComponent<QZManager>();
-        if (hub != null && hub == QZManager.instance) hub.adsManager ??= this;
-        if (!HasAdUnits(Settings) && hub is { qzConfig: { } config }) Settings = AdsSettings.FromConfig(config);
+        // On the live hub's object it registers with the hub (a second hub's copy never does), its impressions go to
+        // the hub's app-analytics client, and the ad units and pacing come from the SDK's configuration file.
+        var owner = GetComponent<QZManager>();
+        if (owner != null && owner == QZManager.instance)
+        {
+            hub = owner;
+            owner.adsManager ??= this;
+            AppAnalytics ??= owner.Services.AppAnalytics;
+        }
+        if (!HasAdUnits(Settings) && owner is { qzConfig: { } config }) Settings = AdsSettings.FromConfig(config);
         DATA_PRIVACY_URL = Settings.PrivacyHost.TrimEnd('/') + "/privacy-policy";
         iBanner?.GameObject.SetActive(false);
         iInterstitial?.GameObject.SetActive(false);
@@ -190,6 +199,7 @@ public sealed class AdsManager : Component
     private void OnSdkInitialized(MediationConfiguration configuration)
     {
         _sdkConfiguration = configuration;
+        hub?.mmpManager?.Init();
         _tooSmallRevenuesDM = LoadRevenues();
         if (Settings.UseBanners) SetUpBanner();
         if (GetInterstitialDelay() >= 0) SetUpInterstitial();
@@ -222,7 +232,8 @@ public sealed class AdsManager : Component
             visibleFor = 0;
             TimeScaleOff();
             Analytics("interstitial_show");
-            Increment(InterstitialsNbKey);
+            if (hub?.dataManager is { } data) data.IncrementInterstitialsNb();
+            else Increment(InterstitialsNbKey);
         };
         e.Clicked += (_, _) => Analytics("interstitial_click");
         e.Hidden += (_, _) => { if (_interstitialVisible) InterstitialClosed(); };
@@ -253,7 +264,8 @@ public sealed class AdsManager : Component
             visibleFor = 0;
             TimeScaleOff();
             Analytics("rewarded_show");
-            Increment(RewardedsNbKey);
+            if (hub?.dataManager is { } data) data.IncrementRewardedsNb();
+            else Increment(RewardedsNbKey);
         };
         e.Clicked += (_, _) => Analytics("rewarded_click");
         e.RewardReceived += (_, _, _) => _finishRewarded = true;
@@ -375,8 +387,8 @@ public sealed class AdsManager : Component
     }
 
     public bool ShouldUseFirstInterDelay() =>
-        World.Prefs.GetInt(LaunchCountKey, 1) == 1
-        && World.Prefs.GetInt(InterstitialsNbKey) == 0
+        (hub?.dataManager is { } data ? hub.IsFirstTimeAppLaunched() && data.GetInterstitialsNb() == 0
+            : World.Prefs.GetInt(LaunchCountKey, 1) == 1 && World.Prefs.GetInt(InterstitialsNbKey) == 0)
         && (Settings.useCustomFirstInterDelay || useCustomFirstInterDelayOverride == BooleanOverride.True)
         && (Settings.firstInterstitialDelay > 0 || customFirstInterDelayOverride >= 0);
 

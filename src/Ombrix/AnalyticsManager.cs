@@ -125,6 +125,8 @@ public sealed class AnalyticsManager : BaseManager
             };
             if (_gameD != null) app.session.games.Add(_gameD);
         }
+        // Copied into the session's own record at every fetch, so a late deep-link answer reaches the next record.
+        if (qzManager.mmpManager?.tenjinManager is { } tenjin) tenjin.tenjinData.CopyTo(app.session.tenjin);
         return app.session;
     }
 
@@ -298,7 +300,7 @@ public sealed class AnalyticsManager : BaseManager
 
     private static long Round(float value) => float.IsFinite(value) ? (long)Math.Round(value, MidpointRounding.ToEven) : 0;
 
-    public string GetMMP() => "";
+    public string GetMMP() => qzManager.qzConfig.MmpTenjin ? "TENJIN" : "";
 
     public string GetUrlEmpty(string action) => qzManager.requestManager?.GetUrlEmpty("analytics/" + action) ?? "";
 

@@ -103,7 +103,7 @@ public sealed class InAppData
     public string iso_country_code { get; set; } = "";
 }
 
-/// <summary>The attribution record the attribution service fills.</summary>
+/// <summary>The attribution record: empty until the attribution service's deferred deep-link answer fills it.</summary>
 public sealed class TenjinData
 {
     public bool is_init { get; set; }
@@ -116,4 +116,20 @@ public sealed class TenjinData
     public string deferred_deeplink_url { get; set; } = "";
     public bool clicked_tenjin_link { get; set; }
     public bool is_first_session { get; set; }
+
+    /// <summary>Writes every field into <paramref name="target"/>, so a session holds a copy without a new record.</summary>
+    public void CopyTo(TenjinData target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        target.is_init = is_init;
+        target.advertising_id = advertising_id;
+        target.ad_network = ad_network;
+        target.campaign_id = campaign_id;
+        target.campaign_name = campaign_name;
+        target.site_id = site_id;
+        target.referrer = referrer;
+        target.deferred_deeplink_url = deferred_deeplink_url;
+        target.clicked_tenjin_link = clicked_tenjin_link;
+        target.is_first_session = is_first_session;
+    }
 }

@@ -55,10 +55,20 @@ public sealed class QZConfig
     public string ApplicationId => "com.tombhaul." + (gameQzId ?? "game");
 
     public string? Name;
+    /// <summary>The social platform's app id; empty: the social client is not started.</summary>
     public string? FbAppId;
+
+    /// <summary>The social platform's client token: a secret, never logged nor written by the stand-ins.</summary>
     public string? FbClientToken;
+
     public string appleId = "";
     public bool MmpTenjin = true;
+
+    /// <summary>
+    /// The attribution service's API key, 32 characters of A-Z and 2-7: a secret, never logged nor written by the
+    /// stand-ins. Read by the attribution partner when it starts.
+    /// </summary>
+    public string TenjinApiKey = "";
     public string AdMobAndroidAppId = "";
     public string AdMobIosAppId = "";
     public string? IosInterstitial;
@@ -117,6 +127,7 @@ public sealed class QZConfig
         c.storePageUrl ??= "";
         c.AdMobAndroidAppId ??= "";
         c.AdMobIosAppId ??= "";
+        c.TenjinApiKey ??= "";
         return c;
     }
 }

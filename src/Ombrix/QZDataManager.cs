@@ -102,7 +102,7 @@ public sealed class QZDataManager : BaseManager
     public void IncrementLevelPlayed(int level, bool win)
     {
         if (win) CheckMmpEvent(level, _levelsReachedMilestones, LevelReachedSuffix);
-        FirebaseManager.LogEvent(LevelFinishedEvent);
+        QZMANAGER?.Services.AppAnalytics.LogEvent(LevelFinishedEvent);
     }
 
     public bool IsMmpEventSent(string name) => ADataManager.GetBool(MMP_EVENT + name, false);
@@ -120,7 +120,7 @@ public sealed class QZDataManager : BaseManager
             if (IsMmpEventSent(name)) continue;
             QZMANAGER?.mmpManager?.SendEvent(name);
             SetMmpEventSent(name, true);
-            FirebaseManager.LogEvent("qz_" + name);
+            QZMANAGER?.Services.AppAnalytics.LogEvent("qz_" + name);
             return;
         }
     }

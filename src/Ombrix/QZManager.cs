@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine;
+using Ombrix.Services;
 
 namespace Ombrix;
 
@@ -55,6 +56,9 @@ public sealed class QZManager : BaseManager
 
     public QZDataManager? dataManager { get; set; }
 
+    /// <summary>The outside services' clients, made as the hub wakes so events sent before any manager starts reach them.</summary>
+    public ServiceClients Services { get; private set; } = null!;
+
     protected override void Awake()
     {
         if (instance.IsAlive() && instance != this)
@@ -71,6 +75,7 @@ public sealed class QZManager : BaseManager
             qzConfig.activeLogs = QZLogCategories.None;
             qzConfig.ABDebugLog = false;
         }
+        Services = ServiceClients.ForDesktop(World, qzConfig, () => adsManager?.Mediation);
         Log.Info("[Ombrix] QZManager : Initialize !");
     }
 
@@ -85,6 +90,7 @@ public sealed class QZManager : BaseManager
             mmpManager.OnMmpsInit += SendLaunchMilestone;
     }
 
+    // Once: nothing stops the partners being started a second time.
     private void SendLaunchMilestone()
     {
         if (mmpManager == null) return;

@@ -4,7 +4,8 @@ namespace Ombrix;
 
 /// <summary>
 /// The hub's template: one object carrying the hub first and then every manager the game reaches through it.
-/// Managers of the SDK that are not built yet are left off and their hub property stays null.
+/// Managers of the SDK that are not built yet are left off and their hub property stays null. The attribution
+/// partner sits on an inactive child object.
 /// </summary>
 public static class QZManagerTemplate
 {
@@ -18,7 +19,13 @@ public static class QZManagerTemplate
         go.AddComponent<RequestManager>();
         go.AddComponent<AnalyticsManager>();
         go.AddComponent<AdsManager>();
-        go.AddComponent<MmpManager>();
+        var mmp = go.AddComponent<MmpManager>();
+        // Inactive until the partners start, so it wakes and hears the pause notices only from then on.
+        var partner = new GameObject("TenjinManager", go.Transform);
+        partner.SetActive(false);
+        mmp.tenjinManager = partner.AddComponent<TenjinManager>();
+        go.AddComponent<FirebaseManager>();
+        go.AddComponent<FBManager>();
         go.AddComponent<SettingManager>();
         return go;
     }

@@ -19,7 +19,7 @@ public sealed class ConfigTests
         Assert.True(c.UseBanners);
         Assert.Equal(300f, c.firstInterstitialDelay);
         Assert.Equal("2.17.0", QZConfig.VERSION);
-        Assert.False(w.World.Log.Contains("[Ombrix][CONFIG]"));
+        Assert.False(w.World.Log.Contains("[Ombrix][CONFIG] " + QZConfig.ResourceName));
     }
 
     [Theory]

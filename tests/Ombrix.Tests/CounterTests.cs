@@ -142,26 +142,54 @@ public sealed class CounterTests
     [Fact]
     public void A_milestone_is_sent_once_per_install_until_its_flag_is_erased()
     {
-        using var w = new HubWorld().Start();
+        using var w = new HubWorld(HubWorld.Keyed()).Start();
+        w.Hub.mmpManager!.Init();
+        w.Step();
         var d = w.Data;
-        const string Mmp = "[Ombrix][MMP] event 10_interstitials_watched";
-        const string App = "[Ombrix][FIREBASE] event qz_10_interstitials_watched";
+        const string Mmp = "10_interstitials_watched";
+        const string App = "qz_10_interstitials_watched";
+        int Sent(string service, string name) => w.Sent(service).Count(e => e == name);
         for (var i = 0; i < 9; i++) d.IncrementInterstitialsNb();
-        Assert.Equal(0, w.LogCount(Mmp));
+        Assert.Equal(0, Sent("tenjin", Mmp));
 
         d.IncrementInterstitialsNb();
-        Assert.Equal(1, w.LogCount(Mmp));
-        Assert.Equal(1, w.LogCount(App));
+        Assert.Equal(1, Sent("tenjin", Mmp));
+        Assert.Equal(1, Sent("firebase", App));
         Assert.True(d.IsMmpEventSent("10_interstitials_watched"));
 
         d.IncrementInterstitialsNb();
-        Assert.Equal(1, w.LogCount("_interstitials_watched") / 2);
+        Assert.Equal(1, w.Sent("tenjin").Count(e => e.EndsWith("_interstitials_watched", StringComparison.Ordinal)));
 
         d.SetMmpEventSent("10_interstitials_watched", false);
         ADataManager.SetInt(QZDataManager.INTERSTITIALS_NB, 9);
         d.IncrementInterstitialsNb();
-        Assert.Equal(2, w.LogCount(Mmp));
-        Assert.Equal(2, w.LogCount(App));
+        Assert.Equal(2, Sent("tenjin", Mmp));
+        Assert.Equal(2, Sent("firebase", App));
+    }
+
+    // On the hub the ads wrapper's first-delay rule reads the hub's own counts: the launch count and the
+    // interstitials the hub counted.
+    [Theory]
+    [InlineData(0, 0, 300f)]
+    [InlineData(1, 0, 20f)]
+    [InlineData(0, 1, 20f)]
+    public void The_hubs_ads_wrapper_waits_longer_only_on_a_first_launch_that_has_seen_no_interstitial(int launchesBefore, int interstitials, float delay)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ombrix-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            HubWorld.Relaunch(dir, launchesBefore);
+            using var w = new HubWorld(HubWorld.Keyed(HubWorld.AdUnits), dir).Start();
+            for (var i = 0; i < interstitials; i++) w.Data.IncrementInterstitialsNb();
+            var ads = w.Hub.adsManager!;
+            ads.useCustomFirstInterDelayOverride = BooleanOverride.True;
+
+            Assert.Equal(delay, ads.GetInterstitialDelay());
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Theory]
@@ -173,10 +201,13 @@ public sealed class CounterTests
     [InlineData(9, 3)]
     public void Rewarded_milestones_fall_at_two_five_and_seven(int watched, int sent)
     {
-        using var w = new HubWorld().Start();
+        using var w = new HubWorld(HubWorld.Keyed()).Start();
+        w.Hub.mmpManager!.Init();
         for (var i = 0; i < watched; i++) w.Data.IncrementRewardedsNb();
+        w.Step();
 
-        Assert.Equal(sent, w.LogCount("_rewardeds_watched") / 2);
+        Assert.Equal(sent, w.Sent("tenjin").Count(e => e.EndsWith("_rewardeds_watched", StringComparison.Ordinal)));
+        Assert.Equal(sent, w.Sent("firebase").Count(e => e.StartsWith("qz_", StringComparison.Ordinal) && e.EndsWith("_rewardeds_watched", StringComparison.Ordinal)));
         Assert.Equal(watched, w.Data.GetRewardedsNb());
     }
 }

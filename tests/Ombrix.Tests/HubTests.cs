@@ -97,14 +97,14 @@ public sealed class HubTests
         try
         {
             HubWorld.Relaunch(dir, launch - 1);
-            using var w = new HubWorld(dir: dir).Start();
+            using var w = new HubWorld(HubWorld.Keyed(), dir).Start();
             Assert.Equal(launch, w.Data.GetPlayerLaunchCount());
-            Assert.Equal(0, w.LogCount("[Ombrix][MMP] event 20_game_launch"));
+            Assert.DoesNotContain(QZManager.LaunchMilestoneEvent, w.Sent("tenjin"));
 
-            w.Hub.mmpManager!.NotifyInitialised();
-            w.Hub.mmpManager!.NotifyInitialised();
+            w.Hub.mmpManager!.Init();
+            w.Hub.mmpManager!.Init();
 
-            Assert.Equal(sent ? 1 : 0, w.LogCount("[Ombrix][MMP] event 20_game_launch"));
+            Assert.Equal(sent ? 1 : 0, w.Sent("tenjin").Count(e => e == QZManager.LaunchMilestoneEvent));
         }
         finally
         {
@@ -115,12 +115,14 @@ public sealed class HubTests
     [Fact]
     public void A_game_opens_once_and_closing_without_one_does_nothing()
     {
-        using var w = new HubWorld().Start();
+        using var w = new HubWorld(HubWorld.Keyed()).Start();
         var hub = w.Hub;
+        hub.mmpManager!.Init();
 
         hub.OnGameFinished(true);
+        w.Step();
         Assert.Null(hub.analyticsManager!.LastFinished);
-        Assert.Equal(0, w.LogCount("qz_level_finished"));
+        Assert.DoesNotContain("qz_level_finished", w.Sent("firebase"));
 
         hub.OnGameStarted(5);
         hub.OnGameStarted(9);
@@ -132,9 +134,8 @@ public sealed class HubTests
         hub.OnGameFinished(true, 12.5f);
         Assert.False(hub.HasGameStarted);
         Assert.Equal((true, "{\"score\":12.5}"), hub.analyticsManager.LastFinished);
-        Assert.Equal(1, w.LogCount("[Ombrix][MMP] event 5_level_reached"));
-        Assert.Equal(1, w.LogCount("[Ombrix][FIREBASE] event qz_5_level_reached"));
-        Assert.Equal(1, w.LogCount("[Ombrix][FIREBASE] event qz_level_finished"));
+        Assert.Equal(["5_level_reached"], w.Sent("tenjin"));
+        Assert.Equal(["qz_5_level_reached", "qz_level_finished"], w.Sent("firebase"));
     }
 
     [Fact]
@@ -145,9 +146,10 @@ public sealed class HubTests
 
         w.Hub.OnGameFinished(false, new Unserialisable());
 
+        w.Step();
         Assert.Equal((false, "{}"), w.Hub.analyticsManager!.LastFinished);
         Assert.True(w.World.Log.Contains("Could not generate Json from the data given at the end of level 4", LogLevel.Error));
-        Assert.Equal(0, w.LogCount("_level_reached"));
+        Assert.Equal(["qz_level_finished"], w.Sent("firebase"));
     }
 
     private sealed class Unserialisable

@@ -1,4 +1,6 @@
+using System.Text.Json;
 using Engine;
+using Ombrix.Services.Desktop;
 
 namespace Ombrix.Tests;
 
@@ -9,6 +11,16 @@ namespace Ombrix.Tests;
 public sealed class HubWorld : IDisposable
 {
     public const string Level = "Level";
+
+    /// <summary>A well-formed attribution key for tests: 32 characters of A-Z and 2-7.</summary>
+    public const string TestApiKey = "ABCDEFGHIJKLMNOPQRSTUVWXYZ234567";
+
+    /// <summary>A configuration with the test key and the given further members (JSON text without braces).</summary>
+    public static string Keyed(string more = "") =>
+        "{ \"TenjinApiKey\": \"" + TestApiKey + "\"" + (more.Length > 0 ? ", " + more : "") + " }";
+
+    /// <summary>Ad units for the simulated network, as JSON members for <see cref="Keyed"/>.</summary>
+    public const string AdUnits = "\"AndroidInterstitial\": \"sim-interstitial\", \"AndroidRewarded\": \"sim-rewarded\"";
 
     private readonly bool ownsDir;
 
@@ -56,6 +68,23 @@ public sealed class HubWorld : IDisposable
 
     public int LogCount(string fragment) => World.Log.Count(fragment);
 
+    public string ServicesFile => Path.Combine(Dir, "data", ServicesJournal.FileName);
+
+    /// <summary>What the outside services' stand-ins wrote to services.jsonl, in order.</summary>
+    public List<ServiceLine> ServiceLines() =>
+        File.Exists(ServicesFile) ? [.. File.ReadAllLines(ServicesFile).Select(ServiceLine.Parse)] : [];
+
+    /// <summary>The names of the events one service was sent, in order ("tenjin", "firebase", "facebook").</summary>
+    public List<string> Sent(string service) =>
+        [.. ServiceLines().Where(l => l.Service == service && l.Kind == "event").Select(l => l.Name)];
+
+    /// <summary>The names of the other calls made on one service's client, in order.</summary>
+    public List<string> Calls(string service) =>
+        [.. ServiceLines().Where(l => l.Service == service && l.Kind == "call").Select(l => l.Name)];
+
+    public DesktopAttributionClient Attribution() =>
+        Assert.Single(((DesktopAttributionService)Hub.Services.Attribution).Clients);
+
     public void Dispose()
     {
         World.Dispose();
@@ -93,5 +122,20 @@ public sealed class WakeProbe : Component
     {
         HubAtAwake = QZManager.instance;
         DataAtAwake = HubAtAwake?.dataManager;
+    }
+}
+
+/// <summary>One line of services.jsonl; its parameters in the order they were written.</summary>
+public sealed record ServiceLine(string Service, string Kind, string Name, IReadOnlyList<KeyValuePair<string, JsonElement>> Parameters)
+{
+    public JsonElement this[string parameter] => Parameters.Single(p => p.Key == parameter).Value;
+
+    public static ServiceLine Parse(string line)
+    {
+        using var json = JsonDocument.Parse(line);
+        var root = json.RootElement;
+        Assert.True(root.TryGetProperty("at", out _), line);
+        var parameters = root.GetProperty("parameters").EnumerateObject().Select(p => KeyValuePair.Create(p.Name, p.Value.Clone())).ToList();
+        return new ServiceLine(root.GetProperty("service").GetString()!, root.GetProperty("kind").GetString()!, root.GetProperty("name").GetString()!, parameters);
     }
 }

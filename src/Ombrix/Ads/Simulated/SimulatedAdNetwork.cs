@@ -23,6 +23,7 @@ public sealed class SimulatedAdNetwork : Component, IAdMediation
     private float bannerLoadIn = -1f;
     private int creative;
     private AdInfo? bannerInfo;
+    private bool initPending;
 
     public event Action<MediationConfiguration>? Initialized;
 
@@ -54,9 +55,17 @@ public sealed class SimulatedAdNetwork : Component, IAdMediation
 
     public void SetExtraParameter(string name, string value) => ExtraParameters[name] = value;
 
+    // A real network answers through its per-frame dispatcher, so never before the first frames (Start) of the objects
+    // that woke with it: the hub subscribes to the partners' start on its first frame.
     public void Initialize()
     {
         if (IsInitialized) return;
+        initPending = true;
+    }
+
+    private void AnswerInitialize()
+    {
+        initPending = false;
         World.Post(() =>
         {
             IsInitialized = true;
@@ -139,6 +148,7 @@ public sealed class SimulatedAdNetwork : Component, IAdMediation
 
     protected override void Update()
     {
+        if (initPending) AnswerInitialize();
         var dt = World.Time.UnscaledDeltaTime;
         Tick(interstitial, InterstitialEvents, dt);
         Tick(rewarded, RewardedEvents, dt);
