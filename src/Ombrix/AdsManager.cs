@@ -355,12 +355,15 @@ public sealed class AdsManager : Component
 
     public bool IsInterstitialOrRewardedVisible() => _rewardedVisible || _interstitialVisible;
 
-    public bool IsAdsShow() => World.Prefs.GetInt(AdsShowKey, 1) == 1;
+    // The purchase is kept under the SDK's versioned key, which the data manager reads, and under the plain key earlier
+    // builds wrote, so an older purchase still counts.
+    public bool IsAdsShow() => World.Prefs.GetInt(AdsShowKey, 1) == 1 && ADataManager.GetInt(QZDataManager.ADSSHOW, 1) == 1;
 
     /// <summary>Removes interstitials and the banner for good; rewarded ads stay.</summary>
     public void BuyAdsShow()
     {
         World.Prefs.SetInt(AdsShowKey, 0);
+        ADataManager.SetInt(QZDataManager.ADSSHOW, 0);
         HideBanner(true);
     }
 

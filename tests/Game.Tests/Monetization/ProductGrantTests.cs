@@ -65,6 +65,8 @@ public sealed class ProductGrantTests
                 break;
             case InAppType.NoAds:
                 Assert.False(QZManager.instance.adsManager!.IsAdsShow());
+                // The hub's own record of the purchase says so too.
+                Assert.False(QZManager.instance.dataManager!.GetAdsShow());
                 Assert.False(MainCanvas.instance!.sideButtonsController!.RemoveAdsBtn!.ActiveSelf);
                 break;
             case InAppType.StarterPack:
