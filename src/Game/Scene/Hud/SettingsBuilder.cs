@@ -3,14 +3,15 @@ namespace Game.Scene.Hud;
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Ombrix;
 using Game.Look;
 using Game.Screens.Labels;
 using Game.Screens.Sound;
 using Game.World.Core;
+using Ombrix;
 
 /// <summary>
-/// The settings: a cog in the top right corner opens a panel with the sound, music and vibration switches. Each switch
+/// The settings: a cog in the top right corner opens the SDK's settings window in the game's look, with the sound, music
+/// and vibration switches, the language, privacy and the version. Each switch
 /// shows its "on" face or its "off" face ([0] and [1] of the game manager's toggle lists), so the panel shows the
 /// saved settings from the first frame.
 /// </summary>
