@@ -4,7 +4,6 @@ using Engine.Hosting;
 using Engine.UI;
 using Game.Look;
 using Game.Monetization.Rewards;
-using Game.Scene;
 using Game.Vocabulary;
 
 namespace Desktop.Tests;
@@ -144,32 +143,6 @@ public sealed class CardPictureTests
         return n;
     }
 
-    private static StagedShot Shoot(int width, int height, string tag, Action<TimerdRewadsPanel, HeadlessHost> open, out ScreenImage image)
-    {
-        WindowCollection.RequireDisplay();
-        var stage = new PictureStage("th-cards", "TH_CARDS_SHOT");
-        var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
-        try
-        {
-            world.Screen.Width = width;
-            world.Screen.Height = height;
-            DesertScene.Register(world, new GameLaunchOptions());
-            world.Scenes.LoadSceneNow(DesertScene.Name);
-            if (Game.World.Core.LevelController.Instance is { } level) level.tutorialStart = null;
-            var host = new HeadlessHost(world);
-            host.Step(3);
-            // Past the loading band and the panel's first read of its clock.
-            host.AdvanceGame(1.5);
-            open(TimerdRewadsPanel.instance!, host);
-            image = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul reward cards", Width = width, Height = height, Frames = 3, ScreenshotPath = stage.ShotPath("cards.png", PictureStage.WithSuffix($"-{width}x{height}-{tag}.png")) });
-            Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
-            return new StagedShot(world, image, stage);
-        }
-        catch
-        {
-            world.Dispose();
-            stage.Dispose();
-            throw;
-        }
-    }
+    private static StagedShot Shoot(int width, int height, string tag, Action<TimerdRewadsPanel, HeadlessHost> open, out ScreenImage image) =>
+        StagedShot.Take("th-cards", "TH_CARDS_SHOT", width, height, "cards.png", tag, (_, host) => open(TimerdRewadsPanel.instance!, host), out image);
 }

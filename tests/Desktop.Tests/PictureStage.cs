@@ -66,6 +66,35 @@ public sealed class PictureStage(string name, string? keepVariable = null) : IDi
 /// <summary>A picture with the world and the stage it was taken in; disposing it ends all three.</summary>
 public sealed class StagedShot(World world, ScreenImage image, PictureStage stage) : IDisposable
 {
+    /// <summary>
+    /// The real level at <paramref name="width"/> x <paramref name="height"/>, stepped past its loading band, set up by
+    /// <paramref name="setUp"/> and shot: the picture is named <paramref name="file"/> with the size and
+    /// <paramref name="tag"/> added, kept where <paramref name="keepVariable"/> says. A level that logged an error fails.
+    /// </summary>
+    public static StagedShot Take(string name, string keepVariable, int width, int height, string file, string tag, Action<World, Engine.Hosting.HeadlessHost> setUp, out ScreenImage image, int frames = 3)
+    {
+        WindowCollection.RequireDisplay();
+        var stage = new PictureStage(name, keepVariable);
+        World? world = null;
+        try
+        {
+            (world, var host) = TestScenes.Level(stage, width, height);
+            host.Step(3);
+            host.AdvanceGame(1.5);
+            setUp(world, host);
+            image = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul", Width = width, Height = height, Frames = frames, ScreenshotPath = stage.ShotPath(file, PictureStage.WithSuffix($"-{width}x{height}{(tag.Length > 0 ? "-" + tag : "")}.png")) });
+            Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
+            Assert.Equal((width, height), (image.Width, image.Height));
+            return new StagedShot(world, image, stage);
+        }
+        catch
+        {
+            world?.Dispose();
+            stage.Dispose();
+            throw;
+        }
+    }
+
     public void Dispose()
     {
         image.Dispose();

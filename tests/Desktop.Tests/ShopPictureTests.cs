@@ -1,10 +1,7 @@
 using Engine;
-using Engine.Desktop;
-using Engine.Hosting;
 using Engine.UI;
 using Game.Monetization.Gems;
 using Game.Monetization.Shop;
-using Game.Scene;
 using Game.Vocabulary;
 
 namespace Desktop.Tests;
@@ -103,34 +100,12 @@ public sealed class ShopPictureTests
         Assert.True(ink.R > ink.B + 40, $"the note does not show: ({ink.R},{ink.G},{ink.B})");
     }
 
-    private static StagedShot Shoot(int width, int height, string tag, Action<ShopManager> open, out ScreenImage image)
-    {
-        WindowCollection.RequireDisplay();
-        var stage = new PictureStage("th-shop", "TH_SHOP_SHOT");
-        var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
-        try
+    private static StagedShot Shoot(int width, int height, string tag, Action<ShopManager> open, out ScreenImage image) =>
+        StagedShot.Take("th-shop", "TH_SHOP_SHOT", width, height, "shop.png", tag, (_, host) =>
         {
-            world.Screen.Width = width;
-            world.Screen.Height = height;
-            DesertScene.Register(world, new GameLaunchOptions());
-            world.Scenes.LoadSceneNow(DesertScene.Name);
-            var host = new HeadlessHost(world);
-            host.Step(3);
-            // Past the loading band.
-            host.AdvanceGame(1.5);
             Game.World.Core.GameManager.instance!.GetResource(ResourceType.Gems, 120);
             open(ShopManager.instance!);
             host.StepUntil(() => ShopManager.instance!.scrollCoroutine == null, 600);
             host.AdvanceReal(0.8);
-            image = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul shop", Width = width, Height = height, Frames = 3, ScreenshotPath = stage.ShotPath("shop.png", PictureStage.WithSuffix($"-{width}x{height}-{tag}.png")) });
-            Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
-            return new StagedShot(world, image, stage);
-        }
-        catch
-        {
-            world.Dispose();
-            stage.Dispose();
-            throw;
-        }
-    }
+        }, out image);
 }

@@ -1,9 +1,6 @@
 using Engine;
-using Engine.Desktop;
-using Engine.Hosting;
 using Engine.UI;
 using Game.Look;
-using Game.Scene;
 using Game.Scene.Hud;
 using Game.Screens.Hud;
 using Game.Screens.Popups;
@@ -60,21 +57,10 @@ public sealed class WheelPictureTests
     private static bool Near(Raylib_cs.Color pixel, Color colour) =>
         Math.Abs(pixel.R - (colour.R * 255)) < 30 && Math.Abs(pixel.G - (colour.G * 255)) < 30 && Math.Abs(pixel.B - (colour.B * 255)) < 30;
 
-    private static StagedShot Shoot(int width, int height, string moment, out ScreenImage image)
-    {
-        WindowCollection.RequireDisplay();
-        var stage = new PictureStage("th-wheel", "TH_WHEEL_SHOT");
-        var world = new World(new WorldOptions { DataDir = stage.Folder, Seed = 1 });
-        try
+    private static StagedShot Shoot(int width, int height, string moment, out ScreenImage image) =>
+        // Two frames: closing the window pays a spin still turning, so the picture holds the moment.
+        StagedShot.Take("th-wheel", "TH_WHEEL_SHOT", width, height, "wheel.png", moment, (_, host) =>
         {
-            world.Screen.Width = width;
-            world.Screen.Height = height;
-            DesertScene.Register(world, new GameLaunchOptions());
-            world.Scenes.LoadSceneNow(DesertScene.Name);
-            var host = new HeadlessHost(world);
-            host.Step(3);
-            // Past the loading band.
-            host.AdvanceGame(1.5);
             var wheel = MainCanvas.instance!.fortuneWheelManager!;
             for (var i = 0; i < wheel.Sectors.Length; i++) wheel.Sectors[i].Probability = i == Winner ? 1 : 0;
             Game.World.Core.GameManager.instance!.GetResource(ResourceType.Gems, 250);
@@ -83,15 +69,5 @@ public sealed class WheelPictureTests
             host.Step(2);
             Assert.True(wheel.SpinWithGems(100));
             host.AdvanceGame(moment == "spinning" ? 1.7 : FortuneWheelManager.SpinSeconds + 0.1);
-            image = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul wheel", Width = width, Height = height, Frames = 2, ScreenshotPath = stage.ShotPath("wheel.png", PictureStage.WithSuffix($"-{width}x{height}-{moment}.png")) });
-            Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
-            return new StagedShot(world, image, stage);
-        }
-        catch
-        {
-            world.Dispose();
-            stage.Dispose();
-            throw;
-        }
-    }
+        }, out image, frames: 2);
 }
