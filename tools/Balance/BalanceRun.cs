@@ -781,11 +781,23 @@ public sealed class BalanceRun : IDisposable
             : popups?.Popup_VIP_PACK is { ActiveSelf: true } vip ? vip
             // The first-run gift: its close takes the coins too.
             : popups?.FTUERewardContent is { ActiveSelf: true } gift ? gift
-            : popups?.MandatoryAdContent is { ActiveSelf: true } mandatory ? mandatory : null;
+            : popups?.MandatoryAdContent is { ActiveSelf: true } mandatory ? mandatory
+            // The rating popup: closed without a rating.
+            : Game.Screens.Hud.MainCanvas.instance?._RatePopup is { } rate && rate.GameObject.ActiveSelf ? rate.GameObject
+            // Trial-expiry offers: a player who buys nothing closes them.
+            : OpenTrialOffer();
         if (open == null) return null;
         buttons.Clear();
         open.GetComponentsInChildren(buttons);
         return buttons.Find(b => b.GameObject.Name == "CloseButton");
+    }
+
+    private static GameObject? OpenTrialOffer()
+    {
+        if (Game.Monetization.Gems.TrialExpiryOfferPopups.instance is not { } offers) return null;
+        foreach (var binding in offers.bindings)
+            if (binding.popup is { ActiveSelf: true } popup) return popup;
+        return null;
     }
 
     private void Press(Engine.UI.Button button)
