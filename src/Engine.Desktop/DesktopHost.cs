@@ -130,6 +130,7 @@ public static class DesktopHost
         if (raw.Scroll != 0) input.Mouse.AddScroll(new Vector2(0, raw.Scroll));
         input.Gamepad.SetLeftStick(raw.HasGamepad ? raw.LeftStick : Vector2.Zero);
         foreach (var (code, key) in KeyMap) input.Keyboard.SetKey(key, raw.IsDown((Raylib_cs.KeyboardKey)code));
+        for (var i = 0; i < raw.TypedCount; i++) input.Keyboard.AddTyped(raw.Typed![i]);
     }
 
     private static (int, Key)[] BuildKeyMap()

@@ -173,6 +173,14 @@ public sealed class DesktopWindow : IDisposable
         {
             if ((uint)queued < (uint)keys.Length) keys[queued] = true;
         }
+        var typed = input.Typed ??= new char[Engine.Input.Keyboard.TypedCapacity];
+        input.TypedCount = 0;
+        int codepoint;
+        while ((codepoint = Raylib.GetCharPressed()) != 0)
+        {
+            // Text fields take the basic plane; a character beyond it is passed over.
+            if (codepoint is > 0 and <= 0xFFFF && input.TypedCount < typed.Length) typed[input.TypedCount++] = (char)codepoint;
+        }
     }
 
     public void Dispose()

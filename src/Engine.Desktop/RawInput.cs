@@ -21,6 +21,10 @@ public struct RawInput
     /// <summary>Keys held (or tapped) this frame, indexed by raylib key code (<see cref="KeyboardKey"/>).</summary>
     public bool[]? Keys;
 
+    /// <summary>Characters typed this frame (the system's text input), the first <see cref="TypedCount"/> of them.</summary>
+    public char[]? Typed;
+    public int TypedCount;
+
     private static readonly string[] DigitNames = ["Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine"];
 
     public readonly bool IsDown(KeyboardKey key) => Keys is { } k && (uint)key < (uint)k.Length && k[(int)key];

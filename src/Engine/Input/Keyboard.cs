@@ -21,7 +21,30 @@ public sealed class Keyboard
 
     public bool WasReleasedThisFrame(Key key) => keys.WasReleased((int)key);
 
+    /// <summary>Characters typed in a frame at most; more are dropped until the next frame.</summary>
+    public const int TypedCapacity = 64;
+
+    private readonly char[] rawTyped = new char[TypedCapacity];
+    private readonly char[] typed = new char[TypedCapacity];
+    private int rawTypedCount;
+    private int typedCount;
+
+    /// <summary>Adds a character the system typed (with the player's layout and shift); it shows in the next frame's <see cref="Typed"/>.</summary>
+    public void AddTyped(char c)
+    {
+        if (rawTypedCount < rawTyped.Length) rawTyped[rawTypedCount++] = c;
+    }
+
+    /// <summary>The characters typed this frame, in order.</summary>
+    public ReadOnlySpan<char> Typed => typed.AsSpan(0, typedCount);
+
     internal ButtonStates Keys => keys;
 
-    internal void Latch() => keys.Latch();
+    internal void Latch()
+    {
+        keys.Latch();
+        Array.Copy(rawTyped, typed, rawTypedCount);
+        typedCount = rawTypedCount;
+        rawTypedCount = 0;
+    }
 }

@@ -80,6 +80,9 @@ public sealed class UiSystem
 
     public GameObject? LastHover { get; private set; }
 
+    /// <summary>The text field the keyboard types into, if any; a press anywhere else takes the keyboard from it.</summary>
+    public InputField? FocusedInput { get; internal set; }
+
     /// <summary>Routes this frame's pointers: down, begin drag, drag, up, click.</summary>
     public void Process(IReadOnlyList<PointerSample> pointers)
     {
@@ -110,6 +113,7 @@ public sealed class UiSystem
     {
         var e = new PointerEventData { PointerId = s.Id, Position = s.Position, PressPosition = s.Position, PointerEnter = hit?.GameObject };
         pressed[s.Id] = e;
+        if (FocusedInput != null && (hit == null || Find<InputField>(hit.GameObject, out _) != FocusedInput.GameObject)) FocusedInput.Blur();
         if (hit == null) return;
         e.PointerPress = Execute<IPointerDownHandler>(hit.GameObject, e, static (h, ev) => h.OnPointerDown(ev))
             ?? Find<IPointerClickHandler>(hit.GameObject, out _) ?? Find<IDragHandler>(hit.GameObject, out _);
