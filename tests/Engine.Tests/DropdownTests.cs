@@ -39,16 +39,6 @@ public class DropdownTests
         return dropdown;
     }
 
-    private static void Press(TestWorld t, Vector2 at)
-    {
-        var mouse = t.World.Input.System.Mouse;
-        mouse.SetPosition(at);
-        mouse.SetButton(0, true);
-        t.Host.Step(1);
-        mouse.SetButton(0, false);
-        t.Host.Step(1);
-    }
-
     [Fact]
     public void A_click_opens_the_list_and_a_click_on_an_item_chooses_it_and_closes_the_list()
     {
@@ -59,16 +49,16 @@ public class DropdownTests
         Assert.Equal("control", dropdown.captionText!.Value);
         Assert.False(dropdown.IsOpen);
         var box = dropdown.GetComponent<RectTransform>()!.GetScreenRect();
-        Press(t, box.Center);
+        t.Click(box.Center);
         Assert.True(dropdown.IsOpen);
         // The third item: two items (70 canvas units each, 35 pixels) below the list's top, which is the box's bottom.
-        Press(t, new Vector2(box.Center.X, box.Y + box.Height + 35 + 35 + 17));
+        t.Click(new Vector2(box.Center.X, box.Y + box.Height + 35 + 35 + 17));
         Assert.Equal(2, dropdown.Value);
         Assert.Equal("V2", dropdown.captionText.Value);
         Assert.False(dropdown.IsOpen);
         Assert.Equal([2], heard);
-        Press(t, box.Center);
-        Press(t, box.Center);
+        t.Click(box.Center);
+        t.Click(box.Center);
         Assert.False(dropdown.IsOpen);
         Assert.Equal(2, dropdown.Value);
     }

@@ -30,16 +30,6 @@ public class InputFieldTests
         return field;
     }
 
-    private static void Press(TestWorld t, Vector2 at)
-    {
-        var mouse = t.World.Input.System.Mouse;
-        mouse.SetPosition(at);
-        mouse.SetButton(0, true);
-        t.Host.Step(1);
-        mouse.SetButton(0, false);
-        t.Host.Step(1);
-    }
-
     private static void Type(TestWorld t, string chars, Key? key = null)
     {
         var keyboard = t.World.Input.System.Keyboard;
@@ -63,7 +53,7 @@ public class InputFieldTests
         Type(t, "ignored");
         Assert.Equal("", field.Text);
         Assert.True(field.placeholder!.GameObject.ActiveSelf);
-        Press(t, OnField);
+        t.Click(OnField);
         Assert.True(field.IsFocused);
         Assert.False(field.placeholder.GameObject.ActiveSelf);
         Type(t, "ab\tc");
@@ -80,7 +70,7 @@ public class InputFieldTests
         var field = Build(t);
         string? ended = null;
         field.EndEdit += s => ended = s;
-        Press(t, OnField);
+        t.Click(OnField);
         Type(t, "1.5x");
         Type(t, "", Key.Backspace);
         Assert.Equal("1.5", field.Text);
@@ -99,10 +89,10 @@ public class InputFieldTests
         var field = Build(t);
         var ended = 0;
         field.EndEdit += _ => ended++;
-        Press(t, OnField);
-        Press(t, Elsewhere);
+        t.Click(OnField);
+        t.Click(Elsewhere);
         Assert.False(field.IsFocused);
-        Press(t, OnField);
+        t.Click(OnField);
         Type(t, "", Key.Escape);
         Assert.False(field.IsFocused);
         Assert.Equal(0, ended);
@@ -114,7 +104,7 @@ public class InputFieldTests
         using var t = new TestWorld();
         var field = Build(t);
         field.masked = true;
-        Press(t, OnField);
+        t.Click(OnField);
         Type(t, "key");
         Assert.Equal("key", field.Text);
         Assert.Equal("•••|", field.textComponent!.Value);

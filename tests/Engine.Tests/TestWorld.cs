@@ -18,6 +18,17 @@ internal sealed class TestWorld : IDisposable
     public World World { get; }
     public HeadlessHost Host { get; }
 
+    /// <summary>A mouse click at a window pixel: down for one frame, then up for one.</summary>
+    public void Click(System.Numerics.Vector2 at)
+    {
+        var mouse = World.Input.System.Mouse;
+        mouse.SetPosition(at);
+        mouse.SetButton(0, true);
+        Host.Step(1);
+        mouse.SetButton(0, false);
+        Host.Step(1);
+    }
+
     public void Dispose()
     {
         World.Dispose();

@@ -26,16 +26,6 @@ public class ToggleTests
         return (toggle, check);
     }
 
-    private static void Click(TestWorld t)
-    {
-        var mouse = t.World.Input.System.Mouse;
-        mouse.SetPosition(new Vector2(180, 320));
-        mouse.SetButton(0, true);
-        t.Host.Step(1);
-        mouse.SetButton(0, false);
-        t.Host.Step(1);
-    }
-
     [Theory]
     [InlineData(true, true, 1f)]
     [InlineData(false, false, 0f)]
@@ -48,7 +38,7 @@ public class ToggleTests
         toggle.ValueChanged += heard.Add;
         t.Host.Step(1);
         Assert.Equal(0f, check.Color.A);
-        Click(t);
+        t.Click(new Vector2(180, 320));
         Assert.Equal(on, toggle.IsOn);
         Assert.Equal(alpha, check.Color.A);
         Assert.Equal(on ? [true] : [], heard);

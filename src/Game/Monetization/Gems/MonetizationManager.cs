@@ -51,22 +51,13 @@ public sealed class MonetizationManager : Component
 
     protected override void Awake()
     {
-        if (instance != null && instance != this && instance.IsAlive())
-        {
-            World.Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        if (config != null) return;
+        if (!Singleton.ClaimFirst(ref instance, this) || config != null) return;
         config = MonetizationConfig.Load(World.Content, out var errors);
         foreach (var e in errors) Log.Error($"[Config] {e}");
         if (config == null) Log.Error($"[Sprellan] No {ConfigName}; gem purchases and the lasting products are off.");
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
     protected override void Start() => StartCoroutine(StartWhenReady());
 

@@ -38,14 +38,11 @@ public sealed class GemAdd : Component
 
     protected override void Awake()
     {
-        instance = this;
+        Singleton.Claim(ref instance, this);
         onWatched = Watched;
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
     /// <summary>Makes the bubble from the template under the HUD's popup layer, beside this point, and shows it.</summary>
     public void Starter()

@@ -7,6 +7,7 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Save;
 using Game.Screens.Sound;
+using Game.Vocabulary;
 /// <summary>
 /// The shop: the store's products (<see cref="PurchaseFrame"/>), the packs priced in gems (<see cref="CoinsCollectionThree"/>)
 /// and the gem packs, in one scrolled list. Products the player owns are hidden when it opens; it closes after every
@@ -45,13 +46,13 @@ public sealed class ShopManager : Component, ISavedState
 
     protected override void Awake()
     {
-        instance = this;
+        Singleton.Claim(ref instance, this);
         SaveManager.Register(SaveStep.Shop, this);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Singleton.Release(ref instance, this);
         SaveManager.Unregister(SaveStep.Shop, this);
     }
 

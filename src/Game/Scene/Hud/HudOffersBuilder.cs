@@ -69,11 +69,17 @@ public static class HudOffersBuilder
         var slot = holder.GameObject.AddComponent<T>();
         card = SceneKit.Panel("Card", holder.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, SlotSize, Palette.Linen, radius: 18f, shadow: 5f);
         card.GameObject.AddComponent<Button>();
-        var tag = SceneKit.Panel("AdTag", card.Transform, new Vector2(1f, 1f), new Vector2(-22, -4), new Vector2(42, 24), Palette.Terracotta, radius: 10f, shadow: 0f);
-        tag.RaycastTarget = false;
-        Dialog.Quiet(SceneKit.Label("Ad", tag.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 22), "AD", 18, Color.White));
+        AdTag(card.Transform, new Vector2(1f, 1f), new Vector2(-22, -4));
         card.GameObject.SetActive(false);
         return slot;
+    }
+
+    // The small "AD" mark that says an offer costs one ad.
+    private static void AdTag(Transform parent, Vector2 anchor, Vector2 at)
+    {
+        var tag = SceneKit.Panel("AdTag", parent, anchor, at, new Vector2(42, 24), Palette.Terracotta, radius: 10f, shadow: 0f);
+        tag.RaycastTarget = false;
+        Dialog.Quiet(SceneKit.Label("Ad", tag.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 22), "AD", 18, Color.White));
     }
 
     private static void Fill(IncrementalTimedAd slot, Image card, ResourceType type, ExtraWorkerTimedAd worker)
@@ -113,9 +119,7 @@ public static class HudOffersBuilder
         var panel = template.GameObject.AddComponent<GemAddPanel>();
         HudIcons.Build(ResourceType.Gems, template.Transform, new Vector2(0, 14), 50f);
         panel.reward = Dialog.Quiet(SceneKit.Label("Reward", template.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -28), new Vector2(100, 34), "", 28, Palette.Ink));
-        var tag = SceneKit.Panel("AdTag", template.Transform, new Vector2(0.5f, 1f), new Vector2(0, 4), new Vector2(42, 24), Palette.Terracotta, radius: 10f, shadow: 0f);
-        tag.RaycastTarget = false;
-        Dialog.Quiet(SceneKit.Label("Ad", tag.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 22), "AD", 18, Color.White));
+        AdTag(template.Transform, new Vector2(0.5f, 1f), new Vector2(0, 4));
         panel.Btn = template.GameObject.AddComponent<Button>();
         panel.Btn.OnClick += panel.ShowAd;
         template.GameObject.SetActive(false);
