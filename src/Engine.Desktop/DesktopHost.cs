@@ -54,7 +54,7 @@ public static class DesktopHost
         });
         world.Screen.Width = window.Width;
         world.Screen.Height = window.Height;
-        while (!window.ShouldClose && options.QuitRequest?.IsRaised != true)
+        while (!window.ShouldClose && options.QuitRequest?.IsRaised != true && !world.ExitRequest.IsRaised)
         {
             window.ReadInput(ref raw);
             var focused = Raylib_cs.Raylib.IsWindowFocused();
@@ -98,6 +98,7 @@ public static class DesktopHost
         DisplayLoss.Set(null);
         world.Audio.UseBackend(null);
         if (options.QuitRequest?.IsRaised == true) Log.Info($"[Quit] {options.QuitRequest.Reason}: saving and closing");
+        else if (world.ExitRequest.IsRaised) Log.Info($"[Quit] {world.ExitRequest.Reason}: saving and closing");
         world.Quit();
         return 0;
     }

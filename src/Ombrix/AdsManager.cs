@@ -399,6 +399,13 @@ public sealed class AdsManager : Component
     /// Outside the GDPR geography the privacy page; inside, the network's consent flow, and the page if it fails. Asked
     /// for before the network has started, it waits for it.
     /// </summary>
+    /// <summary>Opens the ad network's own debugger (from the testers' debug window).</summary>
+    public void ShowMediationDebugger()
+    {
+        if (Mediation == null) Log.Warning("[Ombrix][ADS] no ad network: the mediation debugger cannot open");
+        else Mediation.ShowMediationDebugger();
+    }
+
     public void DisplayGDPR()
     {
         if (_sdkConfiguration == null)

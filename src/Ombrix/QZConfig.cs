@@ -54,6 +54,12 @@ public sealed class QZConfig
     [JsonIgnore]
     public string ApplicationId => "com.tombhaul." + (gameQzId ?? "game");
 
+    /// <summary>
+    /// The SHA-256 (hex) of the testers' debug-window password; empty: only the password set in the environment
+    /// (TH_DEBUG_PASSWORD) opens it. Never the game key, which travels in every analytics record.
+    /// </summary>
+    public string debugPasswordSha256 = "";
+
     public string? Name;
     /// <summary>The social platform's app id; empty: the social client is not started.</summary>
     public string? FbAppId;
@@ -128,6 +134,7 @@ public sealed class QZConfig
         c.AdMobAndroidAppId ??= "";
         c.AdMobIosAppId ??= "";
         c.TenjinApiKey ??= "";
+        c.debugPasswordSha256 ??= "";
         return c;
     }
 }

@@ -109,4 +109,34 @@ public class InputFieldTests
         Assert.Equal("key", field.Text);
         Assert.Equal("•••|", field.textComponent!.Value);
     }
+
+    [Fact]
+    public void Keys_typed_into_a_focused_field_do_not_reach_the_actions_bound_to_them()
+    {
+        using var t = new TestWorld();
+        var field = Build(t);
+        var asset = InputActionAsset.FromJson(Tests.Input.Assets.OneAction("Button", "<Keyboard>/1", "", false), t.World.Input.System);
+        var action = asset.FindAction("Map/Act")!;
+        action.Enable();
+        var keyboard = t.World.Input.System.Keyboard;
+        var triggered = 0;
+        void Press()
+        {
+            keyboard.AddTyped('1');
+            keyboard.SetKey(Key.Digit1, true);
+            t.Host.Step(1);
+            if (action.Triggered) triggered++;
+            keyboard.SetKey(Key.Digit1, false);
+            t.Host.Step(1);
+        }
+
+        t.Click(OnField);
+        Press();
+        Assert.Equal("1", field.Text);
+        Assert.Equal(0, triggered);
+        Type(t, "", Key.Enter);
+        Press();
+        Assert.Equal("1", field.Text);
+        Assert.Equal(1, triggered);
+    }
 }

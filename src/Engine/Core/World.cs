@@ -123,6 +123,18 @@ public sealed partial class World : IDisposable
     public bool HasFocus { get; private set; } = true;
     public bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// The game's own request to end the run (a debug choice that needs a fresh start); the host reads it between
+    /// frames and runs <see cref="Quit"/>, as it does for a closed window.
+    /// </summary>
+    public QuitRequest ExitRequest { get; } = new();
+
+    /// <summary>
+    /// Raised once by <see cref="Quit"/> after every component heard the quit and before the preferences are written
+    /// for the last time: what is done here is not written over by a component's own quit handler.
+    /// </summary>
+    public event Action? QuitAnnounced;
+
     /// <summary>Runs after the late step, before destruction; hosts collect what to draw after <see cref="Step"/>.</summary>
     public event Action? FrameEnded;
 
@@ -600,6 +612,14 @@ public sealed partial class World : IDisposable
         if (QuitRequested) return;
         QuitRequested = true;
         Broadcast(c => c.OnApplicationQuit());
+        try
+        {
+            QuitAnnounced?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Engine.Log.Exception(e, "A quit handler failed");
+        }
         Prefs.Save();
     }
 
@@ -628,6 +648,7 @@ public sealed partial class World : IDisposable
         foreach (var root in Scenes.Persistent.Roots.ToArray()) DestroyImmediate(root);
         Audio.UseBackend(null);
         Prefs.Save();
+        ExitRequest.Dispose();
         Log.Close();
         if (current == this) current = null;
         if (lastCreated == this) lastCreated = null;

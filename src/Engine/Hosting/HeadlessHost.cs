@@ -17,12 +17,13 @@ public sealed class HeadlessHost(World world, float frameSeconds = 1f / 60f)
     public int Run(int frames)
     {
         var run = 0;
-        while (run < frames && QuitRequest?.IsRaised != true)
+        while (run < frames && QuitRequest?.IsRaised != true && !World.ExitRequest.IsRaised)
         {
             World.Step(FrameSeconds);
             run++;
         }
         if (QuitRequest?.IsRaised == true) Log.Info($"[Quit] {QuitRequest.Reason}: saving and closing");
+        else if (World.ExitRequest.IsRaised) Log.Info($"[Quit] {World.ExitRequest.Reason}: saving and closing");
         return run;
     }
 

@@ -44,7 +44,7 @@ internal readonly struct InputControl
 
     public Vector2 ReadValue(InputSystem input) => Kind switch
     {
-        ControlKind.KeyboardKey => Button(input.Keyboard.Keys.IsDown(Index)),
+        ControlKind.KeyboardKey => Button(!input.Keyboard.IsCapturedByText && input.Keyboard.Keys.IsDown(Index)),
         ControlKind.MouseButton => Button(input.Mouse.Buttons.IsDown(Index)),
         ControlKind.MousePosition => input.Mouse.Position,
         ControlKind.MouseDelta => input.Mouse.Delta,
@@ -59,7 +59,7 @@ internal readonly struct InputControl
     /// <summary>Whether a button control went down during the last frame (false for other controls).</summary>
     public bool WasPressed(InputSystem input) => Kind switch
     {
-        ControlKind.KeyboardKey => input.Keyboard.Keys.WasPressed(Index),
+        ControlKind.KeyboardKey => !input.Keyboard.IsCapturedByText && input.Keyboard.Keys.WasPressed(Index),
         ControlKind.MouseButton => input.Mouse.Buttons.WasPressed(Index),
         ControlKind.GamepadButton => input.Gamepad.Buttons.WasPressed(Index),
         ControlKind.PrimaryTouchPress => input.Touchscreen.PrimaryTouch.Phase == TouchPhase.Began,

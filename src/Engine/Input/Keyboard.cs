@@ -38,6 +38,12 @@ public sealed class Keyboard
     /// <summary>The characters typed this frame, in order.</summary>
     public ReadOnlySpan<char> Typed => typed.AsSpan(0, typedCount);
 
+    /// <summary>
+    /// A text field has the keyboard: keys then type and bound actions do not see them (a "1" typed in a field must
+    /// not also run what 1 is bound to). The field itself still reads them.
+    /// </summary>
+    public bool IsCapturedByText { get; internal set; }
+
     internal ButtonStates Keys => keys;
 
     internal void Latch()

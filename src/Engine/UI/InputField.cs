@@ -42,13 +42,18 @@ public sealed class InputField : Component, IPointerClickHandler
     public void Focus()
     {
         World.Ui.FocusedInput = this;
+        World.Input.System.Keyboard.IsCapturedByText = true;
         Show();
     }
 
     /// <summary>Gives the keyboard back without ending the edit.</summary>
     public void Blur()
     {
-        if (World.Ui.FocusedInput == this) World.Ui.FocusedInput = null;
+        if (World.Ui.FocusedInput == this)
+        {
+            World.Ui.FocusedInput = null;
+            World.Input.System.Keyboard.IsCapturedByText = false;
+        }
         Show();
     }
 

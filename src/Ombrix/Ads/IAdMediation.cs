@@ -96,6 +96,9 @@ public interface IAdMediation
     void SetBannerBackgroundColor(string unit, Engine.Color color);
     void ShowBanner(string unit);
     void HideBanner(string unit);
+
+    /// <summary>Shows the network's own debugger (its state, the ad units and whether each is ready) over the game.</summary>
+    void ShowMediationDebugger();
 }
 
 /// <summary>The app-analytics service: one call, an event by name with text or number parameters.</summary>

@@ -7,7 +7,8 @@ namespace Ombrix;
 /// <summary>
 /// The SDK's settings window: the page of buttons (the game may add its own, such as sound and music), the language
 /// page when more than one language table is loaded, the privacy button and the version label. Two taps on the label
-/// less than 0.3 s apart (real time) open the debug window when there is one.
+/// less than 0.3 s apart (real time) open the debug window (<see cref="SettingsDebugWindow"/>, which keeps its own
+/// rules on when it may open).
 /// </summary>
 public class SettingsWindow : Component
 {
@@ -24,7 +25,7 @@ public class SettingsWindow : Component
     public List<LangSelector> langSelectors = [];
     public Text? tVersion;
     public Button? bVersion;
-    public GameObject? debugWindow;
+    public SettingsDebugWindow? debugWindow;
     public float _versionLastClick = float.NegativeInfinity;
     public QZManager? qzManager;
 
@@ -88,6 +89,7 @@ public class SettingsWindow : Component
         if (tVersion != null) tVersion.Value = VersionText();
         bVersion?.RemoveAllListeners();
         if (bVersion != null) bVersion.OnClick += VersionTapped;
+        debugWindow?.Init();
     }
 
     /// <summary>"v" + the app's version + "  sdk" + the SDK's version, and the player's A/B sample in brackets when there is one.</summary>
@@ -104,7 +106,7 @@ public class SettingsWindow : Component
         var quick = now - _versionLastClick < DoubleTapSeconds;
         _versionLastClick = now;
         if (!quick) return;
-        if (debugWindow != null) debugWindow.SetActive(true);
+        if (debugWindow != null) debugWindow.Open();
         else Log.Info("[Ombrix][SETTINGS] the debug window is not in this build");
     }
 

@@ -54,13 +54,19 @@ public sealed class SettingsWindowTests
     [Theory]
     [InlineData(0.2, true)]
     [InlineData(0.4, false)]
-    public void Two_taps_on_the_version_label_less_than_a_third_of_a_second_apart_ask_for_the_debug_window(double gap, bool asked)
+    public void Two_taps_on_the_version_label_less_than_a_third_of_a_second_apart_open_the_debug_window(double gap, bool opened)
     {
         using var g = Opened();
         Window.VersionTapped();
         g.Host.AdvanceReal(gap);
         Window.VersionTapped();
-        Assert.Equal(asked, g.World.Log.Lines.Any(l => l.Text == "[Ombrix][SETTINGS] the debug window is not in this build"));
+        g.Host.Step(1);
+        Assert.Equal(opened, Window.debugWindow!.GameObject.ActiveSelf);
+        // Two slow taps never add up to a quick pair with the next.
+        g.Host.AdvanceReal(gap);
+        Window.VersionTapped();
+        g.Host.Step(1);
+        Assert.Equal(opened, Window.debugWindow.GameObject.ActiveSelf);
     }
 
     [Fact]

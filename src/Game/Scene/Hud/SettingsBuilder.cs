@@ -100,6 +100,9 @@ public static class SettingsBuilder
             GameManager.instance?.QuillornDataPrivacy();
             SoundController.instance?.PlayAdPanelShow();
         };
+        // The testers' window behind the version label; a release run opens it only with the debug option.
+        window.debugWindow = DebugWindowBuilder.Build(holder.Transform);
+        SettingsDebugWindow.AllowedByOption = game.isTesting;
         // The window of this scene is the one the SDK opens (taken up at the first show when the hub comes later).
         if (Ombrix.QZManager.instance?.settingManager is { } settings) settings.UseWindow(window);
         current.Value = LanguageName(Ombrix.QZManager.instance?.i18nManager?.GetLanguage());

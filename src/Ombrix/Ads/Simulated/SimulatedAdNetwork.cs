@@ -113,6 +113,25 @@ public sealed class SimulatedAdNetwork : Component, IAdMediation
         overlay?.SetBannerShown(false);
     }
 
+    /// <summary>The debugger card: the network's state, each ad unit and whether it is ready.</summary>
+    public void ShowMediationDebugger()
+    {
+        Overlay.ShowDebugger(
+        [
+            "Network: " + NetworkName + " (test ads, nothing is earned)",
+            "Initialised: " + (IsInitialized ? "yes" : "no"),
+            "Country: " + Settings.CountryCode + ", consent: " + Settings.Geography,
+            SlotLine("Interstitial", interstitial),
+            SlotLine("Rewarded", rewarded),
+            "Banner: " + (bannerUnit.Length == 0 ? "none" : bannerUnit + (bannerLoaded ? ", loaded" : ", not loaded") + (bannerShown ? ", shown" : "")),
+            "Verbose logging: " + (VerboseLogging ? "on" : "off"),
+        ]);
+        Log.Info("[Ads] the mediation debugger is shown");
+    }
+
+    private static string SlotLine(string name, Slot slot) =>
+        name + ": " + (slot.Unit.Length == 0 ? "not requested" : slot.Unit + (slot.Loaded ? ", ready" : slot.LoadIn >= 0 ? ", loading" : ", not loaded"));
+
     /// <summary>Presses nothing: closes the shown ad as its close button would.</summary>
     public void Close()
     {

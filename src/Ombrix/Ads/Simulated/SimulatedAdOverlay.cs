@@ -87,10 +87,55 @@ public sealed class SimulatedAdOverlay : Component
         overlay.BannerButton = banner.AddComponent<Button>();
         AddText(Element("BannerText", banner.Transform, Vector2.Zero, new Vector2(600, 90)), "AD  Simulated banner", 36, Color.Hex("#FFE08A"));
 
+        // The network's debugger: a card of plain lines over everything, closed by its button.
+        var debugger = new GameObject("Debugger", go.Transform);
+        debugger.AddComponent<RectTransform>().Stretch();
+        overlay.Debugger = debugger.AddComponent<Image>();
+        overlay.Debugger.Color = new Color(0.04f, 0.03f, 0.06f, 0.92f);
+        var sheet = Element("Sheet", debugger.Transform, Vector2.Zero, new Vector2(620, 820));
+        var sheetImage = sheet.AddComponent<Image>();
+        sheetImage.Color = Color.Hex("#F4F1EA");
+        sheetImage.CornerRadius = 18;
+        AddText(Element("Heading", sheet.Transform, new Vector2(0, 350), new Vector2(580, 70)), "Mediation debugger", 44, Color.Hex("#2F5DA8"));
+        for (var i = 0; i < DebuggerLineCount; i++)
+        {
+            var line = AddText(Element("Line" + i, sheet.Transform, new Vector2(0, 260 - (i * 64)), new Vector2(580, 56)), "", 28, Color.Hex("#1E1E1E"));
+            overlay.debuggerLines[i] = line;
+        }
+        var done = Element("DebuggerClose", sheet.Transform, new Vector2(0, -350), new Vector2(260, 80));
+        var doneImage = done.AddComponent<Image>();
+        doneImage.Color = Color.Hex("#2F5DA8");
+        doneImage.CornerRadius = 16;
+        overlay.DebuggerClose = done.AddComponent<Button>();
+        overlay.DebuggerClose.OnClick += overlay.HideDebugger;
+        AddText(Element("Text", done.Transform, Vector2.Zero, new Vector2(240, 70)), "Close", 36, Color.White);
+
         panel.SetActive(false);
         banner.SetActive(false);
+        debugger.SetActive(false);
         return overlay;
     }
+
+    public const int DebuggerLineCount = 9;
+
+    private readonly Text[] debuggerLines = new Text[DebuggerLineCount];
+
+    public Image Debugger { get; private set; } = null!;
+    public Button DebuggerClose { get; private set; } = null!;
+
+    public bool IsShowingDebugger => Debugger.GameObject.ActiveSelf;
+
+    /// <summary>What the debugger shows, line by line.</summary>
+    public IEnumerable<string> DebuggerText => debuggerLines.Select(l => l.Value).Where(v => v.Length > 0);
+
+    /// <summary>Shows the debugger with <paramref name="lines"/>; those past its height are left out.</summary>
+    public void ShowDebugger(IReadOnlyList<string> lines)
+    {
+        for (var i = 0; i < DebuggerLineCount; i++) debuggerLines[i].Value = i < lines.Count ? lines[i] : "";
+        Debugger.GameObject.SetActive(true);
+    }
+
+    public void HideDebugger() => Debugger.GameObject.SetActive(false);
 
     public bool IsShowingAd => Panel.GameObject.ActiveSelf;
 
