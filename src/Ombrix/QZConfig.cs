@@ -5,7 +5,7 @@ using Engine;
 namespace Ombrix;
 
 /// <summary>The SDK's configuration, packaged as the resource "QZConfigData"; read-only at run time.</summary>
-public sealed class QZConfig
+public sealed partial class QZConfig
 {
     public const string ResourceName = "QZConfigData";
 

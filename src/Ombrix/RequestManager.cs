@@ -154,9 +154,10 @@ public sealed class RequestManager : BaseManager
 
     public static string GetDeviceKey() => QZConfig.deviceKey;
 
-    public static int GetPlatform() => 2;
+    // The backend knows two platforms; a desktop build reports itself as the Android one, whose records it shares.
+    public static int GetPlatform() => (int)e_Platforms.Android;
 
-    public static int GetDevicePlatform() => 2;
+    public static int GetDevicePlatform() => (int)e_Platforms.Android;
 
     public string GetAdvertisingId() => qzManager.dataManager?.GetAdvertisingId() ?? "";
 
@@ -172,4 +173,14 @@ public sealed class RequestManager : BaseManager
     {
         if (qzManager.qzConfig.activeLogs.HasFlag(QZLogCategories.OXRequests)) Log.Info("[Ombrix - Request]" + message);
     }
+}
+
+/// <summary>The platforms the analytics backend knows.</summary>
+#pragma warning disable CA1707, IDE1006 // the backend's own name
+public enum e_Platforms
+#pragma warning restore CA1707, IDE1006
+{
+    None = 0,
+    Ios = 1,
+    Android = 2,
 }

@@ -22,6 +22,28 @@ public sealed class ConfigTests
         Assert.False(w.World.Log.Contains("[Ombrix][CONFIG] " + QZConfig.ResourceName));
     }
 
+    private static readonly System.Text.Json.JsonSerializerOptions Fields = new() { IncludeFields = true };
+
+    [Fact]
+    public void The_publishers_settings_document_reads_key_for_key()
+    {
+        const string json = """
+            { "data": { "key": "g-1", "isQuillorn": true, "name": "Game", "ios_bundle_id": "com.g", "facebook_app_id": "42",
+              "applovin": { "adunits": { "ios": { "interstitial": "i1", "rewarded": "r1", "banner": "b1" }, "android": { "rewarded": "r2" } } },
+              "mmps": { "adjust": { "active": true, "app_token": "tok" }, "tenjin": { "active": false } },
+              "aps_android": { "app_id": "aps", "banner": "b3" } } }
+            """;
+        var d = System.Text.Json.JsonSerializer.Deserialize<QZConfig.SettingsDocument>(json, Fields)!.data!;
+        Assert.True(d.isQuillorn);
+        Assert.Equal("com.g", d.ios_bundle_id);
+        Assert.Equal("r1", d.applovin!.adunits!.ios!.rewarded);
+        Assert.Equal("r2", d.applovin.adunits.android!.rewarded);
+        Assert.Equal("tok", d.mmps!.adjust!.app_token);
+        Assert.False(d.mmps.tenjin!.active);
+        Assert.Equal("b3", d.aps_android!.banner);
+        Assert.Null(d.aps_ios);
+    }
+
     [Theory]
     [InlineData("{ \"gameQzId\": ", LogLevel.Error, "malformed")]
     [InlineData("{ \"ABVersion\": -4 }", LogLevel.Error, "malformed")]

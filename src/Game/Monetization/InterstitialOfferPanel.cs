@@ -128,7 +128,7 @@ public sealed class InterstitialOfferPanel : Component
         while (SaveManager.instance is { hasLoaded: false }) yield return null;
         if (Record is { firstSessionRvGatePassed: false } record) _milestoneCount = record.preGateMilestoneCount;
         StartCoroutine(OfflineCheck());
-        StartCoroutine(HardFallback());
+        StartCoroutine(_HardFallbackRunner());
     }
 
     // ---- Triggers ----
@@ -184,7 +184,7 @@ public sealed class InterstitialOfferPanel : Component
     /// <summary>The ad-break cooldown starts again now.</summary>
     public void RestartCooldown() => _lastInterstitialRealtime = Now;
 
-    private IEnumerator HardFallback()
+    private IEnumerator _HardFallbackRunner()
     {
         while (true)
         {
@@ -260,7 +260,7 @@ public sealed class InterstitialOfferPanel : Component
         if (warningSeconds > 0f)
         {
             _firingUntil = Now + warningSeconds + FiringGraceSeconds;
-            StartCoroutine(WarnThenPresent());
+            StartCoroutine(_WarnThenPresent());
         }
         else
         {
@@ -268,7 +268,7 @@ public sealed class InterstitialOfferPanel : Component
         }
     }
 
-    private IEnumerator WarnThenPresent()
+    private IEnumerator _WarnThenPresent()
     {
         try
         {
@@ -336,7 +336,7 @@ public sealed class InterstitialOfferPanel : Component
         _adBreakFormat = ZR_AdFormat.None;
         var token = ++_adBreakToken;
         ZR_AdRouter.Track(AnalyticsEvents.AdBreakPresented);
-        StartCoroutine(Watchdog(token));
+        StartCoroutine(_AdBreakWatchdog(token));
         // Each callback belongs to its own break: a late one never finishes a later break.
         if (UseRewardedAdBreak)
         {
@@ -363,7 +363,7 @@ public sealed class InterstitialOfferPanel : Component
         ZR_AdRouter.Track(format == ZR_AdFormat.Interstitial ? AnalyticsEvents.AdBreakInterstitialShown : AnalyticsEvents.AdBreakRewardedShown);
     }
 
-    private IEnumerator Watchdog(int token)
+    private IEnumerator _AdBreakWatchdog(int token)
     {
         yield return WatchdogWait;
         if (token != _adBreakToken || _adBreakResolved) yield break;
@@ -402,7 +402,7 @@ public sealed class InterstitialOfferPanel : Component
             if (offlineRewardText != null) offlineRewardText.Value = "+" + offlineReward.ToString(CultureInfo.InvariantCulture);
             Log.Info(string.Format(CultureInfo.InvariantCulture, "Player was away for {0} hours. Reward: {1}", hours, offlineReward));
             if (RewardsPanelContent != null) RewardsPanelContent.SetActive(true);
-            StartCoroutine(SetBtnReady());
+            StartCoroutine(setBtnReady());
             var reward = offlineReward;
             if (RewardedBTNReward != null)
             {
@@ -456,7 +456,7 @@ public sealed class InterstitialOfferPanel : Component
         if (RewardsPanelContent != null) RewardsPanelContent.SetActive(false);
     }
 
-    private IEnumerator SetBtnReady()
+    private IEnumerator setBtnReady()
     {
         if (RewardedBTNReward != null) RewardedBTNReward.Interactable = false;
         if (loadingOB != null) loadingOB.SetActive(false);

@@ -25,6 +25,9 @@ public sealed class RVDetails
     public RewardCanvasType rewardCanvasType = RewardCanvasType.icony;
     public RewardType rewardType = RewardType.RawWood;
     public RewardGrantMode rewardGrantMode = RewardGrantMode.OneAd;
+    /// <summary>A row's own small icon (offer canvas, reward countdown) and large one (popup); the look draws the reward type's when none is named.</summary>
+    public string? _MiniIcon;
+    public string? _iconSprite;
     public bool avaliable = true;
     public List<RewardType> CanntCollabratWith = [];
 

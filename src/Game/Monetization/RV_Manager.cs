@@ -57,6 +57,9 @@ public sealed class RV_Manager : Component, ISavedState
     public ZR_AdsManager zR_AdsManager = new();
     public VersionRun versionRun = VersionRun.Control;
 
+    /// <summary>A save-manager cache that nothing reads: the offers ask <see cref="SaveManager.instance"/> each time.</summary>
+    public SaveManager? CachedSaveManager;
+
     /// <summary>Seconds between placements while the field fills, and the re-offer and robot waits.</summary>
     public const float FillSpacing = 4f;
     public const float FillFirstWait = 0.5f;

@@ -39,9 +39,9 @@ public sealed class PrestigeTests
         Assert.True(panel.IsOpen);
         Assert.False(g.Game.gameInputEnabled);
         Assert.Equal("Current Level: 1", panel.curLvl_Text!.Value);
-        Assert.Equal(Color.White, Cell(panel, ResourceType.Coins).amountText!.Color);
-        Assert.Equal(open ? Color.White : U_ResourceFrame.Short, Cell(panel, ResourceType.Stone).amountText!.Color);
-        Assert.Equal("50", Cell(panel, ResourceType.Stone).amountText!.Value);
+        Assert.Equal(Color.White, Cell(panel, ResourceType.Coins)._amoutText!.Color);
+        Assert.Equal(open ? Color.White : U_ResourceFrame.Short, Cell(panel, ResourceType.Stone)._amoutText!.Color);
+        Assert.Equal("50", Cell(panel, ResourceType.Stone)._amoutText!.Value);
         Assert.False(Cell(panel, ResourceType.Wood).GameObject.ActiveSelf);
         Assert.Equal(open, panel.upgradeBTN!.Interactable);
         panel.ClosePanel();

@@ -66,7 +66,8 @@ public static class PrestigeScreenBuilder
             icon.AnchorMin = icon.AnchorMax = new Vector2(0.5f, 0.5f);
             var cell = cellFace.GameObject.AddComponent<U_ResourceFrame>();
             cell.resourceType = Costs[i];
-            cell.amountText = Quiet(SceneKit.Label("Amount", cellFace.Transform, new Vector2(0.5f, 0.5f), new Vector2(24, 0), new Vector2(160, 56), "", 30, Color.White, Palette.Ink));
+            cell.ResourceImage = icon.GameObject.GetComponent<Image>();
+            cell._amoutText = Quiet(SceneKit.Label("Amount", cellFace.Transform, new Vector2(0.5f, 0.5f), new Vector2(24, 0), new Vector2(160, 56), "", 30, Color.White, Palette.Ink));
             cells[i] = cell;
         }
         panel.u_ResourceFrames = cells;

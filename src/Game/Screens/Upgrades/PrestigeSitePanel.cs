@@ -62,6 +62,26 @@ public sealed class PrestigeSitePanel : Component
 
     private int StepIndex => sliderPoses.Length == 0 ? 0 : Math.Clamp(Record?.PrestigeSliderLvl ?? 0, 0, sliderPoses.Length - 1);
 
+    /// <summary>
+    /// An authoring aid for the step table: every step whose first cost is in coins gets its costs again, each 10
+    /// higher, in new rows of the same types. Nothing in the game calls it.
+    /// </summary>
+    public void Fullfill()
+    {
+        foreach (var step in sliderPoses)
+        {
+            if (step.upgradeResources.Count == 0 || step.upgradeResources[0].resourceType != ResourceType.Coins) continue;
+            var raised = new List<UpgradeResource>(step.upgradeResources.Count);
+            foreach (var cost in step.upgradeResources) raised.Add(new UpgradeResource { resourceType = cost.resourceType, Cost = cost.Cost + 10 });
+            step.upgradeResources = raised;
+        }
+    }
+
+    /// <summary>Kept for the panel's button bindings; it does nothing.</summary>
+    public void IncreaseLvl()
+    {
+    }
+
     /// <summary>The level of the current, not yet paid step.</summary>
     public int GetPrestigeLvl() => sliderPoses.Length == 0 ? 0 : sliderPoses[StepIndex].Lvl;
 

@@ -11,12 +11,13 @@ public sealed class U_ResourceFrame : Component
     public static readonly Color Short = Color.Hex("#E0503C");
 
     public ResourceType resourceType;
-    public Text? amountText;
+    public Text? _amoutText;
+    public Image? ResourceImage;
 
     public void SetData(int cost, bool affordable)
     {
-        if (amountText == null) return;
-        amountText.Value = cost.ToString("N0", CultureInfo.InvariantCulture);
-        amountText.Color = affordable ? Color.White : Short;
+        if (_amoutText == null) return;
+        _amoutText.Value = cost.ToString("N0", CultureInfo.InvariantCulture);
+        _amoutText.Color = affordable ? Color.White : Short;
     }
 }
