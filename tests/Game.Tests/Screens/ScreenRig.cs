@@ -45,10 +45,13 @@ internal sealed class ScreenRig : IDisposable
     /// <summary>A finger down and up over the button's middle, one frame apart, then a few frames for the effects.</summary>
     public void Press(Button button) => Press(G, button);
 
-    public static void Press(GameWorld g, Button button)
+    public static void Press(GameWorld g, Button button) => Tap(g, button);
+
+    /// <summary>A finger down and up over the middle of any element (a text field, a list), as <see cref="Press(GameWorld, Button)"/>.</summary>
+    public static void Tap(GameWorld g, Engine.Component target)
     {
         var touches = g.World.Input.System.Touchscreen;
-        touches.BeginTouch(5, button.GameObject.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        touches.BeginTouch(5, target.GameObject.GetComponent<RectTransform>()!.GetScreenRect().Center);
         g.Host.Step(1);
         touches.EndTouch(5);
         g.Host.Step(3);

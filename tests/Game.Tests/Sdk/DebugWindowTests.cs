@@ -3,7 +3,6 @@ namespace Game.Tests;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using Engine;
 using Engine.Input;
 using Engine.UI;
 using Ombrix;
@@ -57,19 +56,10 @@ public sealed class DebugWindowTests : IDisposable
         Screens.ScreenRig.Press(g, Settings.bVersion!);
     }
 
-    private static void Click(GameWorld g, Component target)
-    {
-        var touches = g.World.Input.System.Touchscreen;
-        touches.BeginTouch(6, target.GameObject.GetComponent<RectTransform>()!.GetScreenRect().Center);
-        g.Host.Step(1);
-        touches.EndTouch(6);
-        g.Host.Step(2);
-    }
-
     /// <summary>Clicks the field, takes away what it holds with Backspace and types <paramref name="text"/>, as a player would.</summary>
     private static void TypeInto(GameWorld g, InputField field, string text)
     {
-        Click(g, field);
+        Screens.ScreenRig.Tap(g, field);
         var keyboard = g.World.Input.System.Keyboard;
         while (field.Text.Length > 0)
         {
