@@ -22,6 +22,18 @@ public sealed class ConfigTests
         Assert.False(w.World.Log.Contains("[Ombrix][CONFIG] " + QZConfig.ResourceName));
     }
 
+    [Fact]
+    public void The_ads_wrapper_takes_every_ad_setting_of_the_configuration()
+    {
+        using var w = new HubWorld("""{ "AndroidInterstitial": "i", "AndroidRewarded": "r", "AndroidBanner": "b", "UseBanners": false, "TransparentBannerBackground": true, "displayBannerOnStart": false, "InterstitialInterval": 33, "rewardedResetDelay": true, "useCustomFirstInterDelay": true, "firstInterstitialDelay": 12, "PauseGameDuringAd": false, "InAppRemoveAds": "no.ads", "InAppRemoveAdsCanRemoveInBanner": false }""").Start();
+        var s = Ads.AdsSettings.FromConfig(w.Hub.qzConfig);
+        Assert.Equal(("i", "r", "b"), (s.AndroidInterstitial, s.AndroidRewarded, s.AndroidBanner));
+        Assert.Equal((false, true, false), (s.UseBanners, s.TransparentBannerBackground, s.displayBannerOnStart));
+        Assert.Equal((33f, true, true, 12f), (s.InterstitialInterval, s.rewardedResetDelay, s.useCustomFirstInterDelay, s.firstInterstitialDelay));
+        Assert.False(s.PauseGameDuringAd);
+        Assert.Equal(("no.ads", false), (s.InAppRemoveAds, s.InAppRemoveAdsCanRemoveInBanner));
+    }
+
     private static readonly System.Text.Json.JsonSerializerOptions Fields = new() { IncludeFields = true };
 
     [Fact]
