@@ -450,7 +450,12 @@ public sealed class RV_Manager : Component, ISavedState
                 PayCash(row);
                 break;
             case RewardType.SuperExcavator:
-                Log.Info("[RV_Manager] Super excavator granted; the mining tool panel has no gear upgrade yet.");
+                // The excavator is the mining panel's gear tool: it is selected (its upgrade step does nothing yet).
+                if (Game.Screens.Hud.MainCanvas.instance?.miningPanel is { } mining)
+                {
+                    mining.GearBtn();
+                    mining.GearBtn2();
+                }
                 break;
             case RewardType.AutoCollector:
                 CollectorManager.instance?.EnableCollector();

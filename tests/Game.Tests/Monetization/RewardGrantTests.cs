@@ -33,6 +33,18 @@ public sealed class RewardGrantTests
     }
 
     [Fact]
+    public void The_super_excavator_selects_the_mining_panels_gear_tool()
+    {
+        using var g = new GameWorld();
+        g.Host.Step();
+        var mining = Game.Screens.Hud.MainCanvas.instance!.miningPanel!;
+        mining.DrillBtn();
+        RV_Manager.instance!.GrantReward(Row(RewardType.SuperExcavator), null);
+        Assert.NotNull(mining._GearBtn);
+        Assert.Same(mining._GearBtn, mining.Selected);
+    }
+
+    [Fact]
     public void Boosts_switch_the_game_on_and_off()
     {
         using var g = new GameWorld();
