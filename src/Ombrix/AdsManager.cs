@@ -231,15 +231,15 @@ public sealed class AdsManager : Component
             _interstitialVisible = true;
             visibleFor = 0;
             TimeScaleOff();
-            Analytics("interstitial_show");
+            Analytics(a => a.InterstitialShow());
             if (hub?.dataManager is { } data) data.IncrementInterstitialsNb();
             else Increment(InterstitialsNbKey);
         };
-        e.Clicked += (_, _) => Analytics("interstitial_click");
+        e.Clicked += (_, _) => Analytics(a => a.InterstitialClick());
         e.Hidden += (_, _) => { if (_interstitialVisible) InterstitialClosed(); };
         e.RevenuePaid += (unit, info) =>
         {
-            AdRecords.Add(("INTER", OnAdRevenuePaidEvent(unit, info)));
+            Revenue("INTER", OnAdRevenuePaidEvent(unit, info));
             OnAdRevenuePaidEventFirebase(unit, info);
         };
         LoadInterstitial();
@@ -263,16 +263,16 @@ public sealed class AdsManager : Component
             _rewardedVisible = true;
             visibleFor = 0;
             TimeScaleOff();
-            Analytics("rewarded_show");
+            Analytics(a => a.RewardedShow());
             if (hub?.dataManager is { } data) data.IncrementRewardedsNb();
             else Increment(RewardedsNbKey);
         };
-        e.Clicked += (_, _) => Analytics("rewarded_click");
+        e.Clicked += (_, _) => Analytics(a => a.RewardedClick());
         e.RewardReceived += (_, _, _) => _finishRewarded = true;
         e.Hidden += (_, _) => { if (_rewardedVisible) RewardedClosed(); };
         e.RevenuePaid += (unit, info) =>
         {
-            AdRecords.Add(("REWARDED", OnAdRevenuePaidEvent(unit, info)));
+            Revenue("REWARDED", OnAdRevenuePaidEvent(unit, info));
             OnAdRevenuePaidEventFirebase(unit, info);
         };
         LoadRewardedAd();
@@ -288,12 +288,12 @@ public sealed class AdsManager : Component
         Mediation.SetBannerPlacement(unit, "MY_BANNER_PLACEMENT");
         Mediation.SetBannerBackgroundColor(unit, Settings.TransparentBannerBackground ? Color.Clear : Color.White);
         var e = Mediation.BannerEvents;
-        e.Clicked += (_, _) => Analytics("banner_click");
-        e.Loaded += (_, _) => Analytics("banner_show");
+        e.Clicked += (_, _) => Analytics(a => a.BannerClick());
+        e.Loaded += (_, _) => Analytics(a => a.BannerShow());
         // One subscription: the record and the impression report come from the same payment, reported once.
         e.RevenuePaid += (u, info) =>
         {
-            AdRecords.Add(("BANNER", OnAdRevenuePaidEvent(u, info)));
+            Revenue("BANNER", OnAdRevenuePaidEvent(u, info));
             OnAdRevenuePaidEventFirebase(u, info);
         };
         HideBanner(!Settings.displayBannerOnStart);
@@ -596,7 +596,22 @@ public sealed class AdsManager : Component
 
     private void Increment(string key) => World.Prefs.SetInt(key, World.Prefs.GetInt(key) + 1);
 
-    private static void Analytics(string name) => QZManager.instance?.analyticsManager?.AddCustomEvent(name);
+    // The ad events are the session's counted events, not custom ones.
+    private static void Analytics(Action<AnalyticsManager> count)
+    {
+        if (QZManager.instance?.analyticsManager is { } analytics) count(analytics);
+    }
+
+    // Each paid impression goes into the session's list of its format.
+    private void Revenue(string format, AdData data)
+    {
+        AdRecords.Add((format, data));
+        var analytics = QZManager.instance?.analyticsManager;
+        if (analytics == null) return;
+        if (format == "INTER") analytics.AddInterstitialAdData(data);
+        else if (format == "REWARDED") analytics.AddRewardedAdData(data);
+        else analytics.AddBannerAdData(data);
+    }
 
     private void Open(string url)
     {

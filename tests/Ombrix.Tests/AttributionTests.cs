@@ -162,6 +162,13 @@ public sealed class AttributionTests
         Assert.Equal(["ad_platform", "ad_source", "ad_unit_name", "ad_format", "value", "currency"], reported.Parameters.Select(p => p.Key));
         Assert.Equal(revenue, reported["value"].GetDouble());
         Assert.Equal("USD", reported["currency"].GetString());
+
+        // The session counts the showing among its ad events and keeps the payment in the format's list.
+        var session = w.Hub.analyticsManager!.GetSession();
+        Assert.Equal(1, session.events.GetValueOrDefault(kind + "_show"));
+        Assert.DoesNotContain(session.customEvents, e => e.key == kind + "_show");
+        var paid = Assert.Single(kind == "rewarded" ? session.ads_rewarded : session.ads_interstitial);
+        Assert.Equal((float)revenue, paid.revenue);
     }
 
     [Theory]
