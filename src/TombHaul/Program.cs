@@ -31,7 +31,8 @@ internal static class Program
                                (default: $XDG_DATA_HOME/TombHaul or ~/.local/share/TombHaul)
           --seed N             seed of the game's random numbers
           --debug-keys         switch on the debug keys (1 pause, 2 half speed, 3 normal, 4 faster; M resources,
-                               R damage the caged creature, Backspace delete the save)
+                               R damage the caged creature, Backspace delete the save) and let the settings'
+                               debug window open in a release build (its password: TH_DEBUG_PASSWORD)
           --help               show this text
 
         Ctrl+C, SIGTERM and SIGHUP save the progress and close, as closing the window does.
