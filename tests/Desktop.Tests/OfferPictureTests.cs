@@ -72,6 +72,30 @@ public sealed class OfferPictureTests
         Assert.True(image.Width > 0);
     }
 
+    // Watch pressed when no ad can show: the toast that says so stands over the popup's dimmed screen, not under it.
+    [SkippableFact]
+    public void The_no_ad_toast_shows_over_the_open_offer_popup()
+    {
+        WindowCollection.RequireDisplay();
+        using var stage = new PictureStage("th-offers-noad", "TH_OFFERS_SHOT");
+        var (world, host) = TestScenes.Level(stage, 450, 800);
+        using var level = world;
+        host.AdvanceGame(2);
+        var popup = AdPopUpPanel.instance!;
+        popup.OpenPanel(RV_Manager.instance!.GetRewardByType(RewardType.DoubleCoins)!, null);
+        host.Step(2);
+        popup.CreateAdNotReadyPopup();
+        host.Step(30);
+        var toast = world.FindFirst<ADNotReady_Popup>()!.GetComponent<RectTransform>()!.GetScreenRect();
+        var panel = popup.RewardedAdContent!.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(Overlap(toast, panel), "the toast is not over the popup, so this picture proves nothing");
+
+        using var image = stage.Shoot(world, new DesktopRunOptions { Title = "Tomb Haul no ad", Width = 450, Height = 800, Frames = 3, ScreenshotPath = stage.ShotPath("noad.png", PictureStage.InFolder("offer-noad-450x800.png")) });
+
+        var pill = image.At(toast.X + (toast.Height * 0.6f), toast.Center.Y);
+        Assert.True(ScreenImage.Luma(pill) < 80, $"the toast is hidden: ({pill.R},{pill.G},{pill.B})");
+    }
+
     private static bool Overlap(UiRect a, UiRect b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }

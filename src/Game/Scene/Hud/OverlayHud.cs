@@ -59,7 +59,7 @@ public static class OverlayHud
         return dim.GameObject;
     }
 
-    /// <summary>The popup layer (with the bag-is-full template other parts copy) and the top popup layer.</summary>
+    /// <summary>The popup layer (with the bag-is-full template other parts copy) and the top popup layer on its own canvas.</summary>
     public static void BuildPopupLayers(Transform root, MainCanvas canvas)
     {
         var layer = SceneKit.UiRect("PopupPanel", root, Middle, Vector2.Zero, Vector2.Zero).Stretch();
@@ -76,8 +76,16 @@ public static class OverlayHud
         var logistics = label.World.FindFirst<LogisticsController>();
         if (logistics != null) logistics.requiredLevelText = follow;
 
-        canvas.TopPopUpPanel = SceneKit.UiRect("TopPopUpPanel", root, Middle, Vector2.Zero, Vector2.Zero).Stretch().GameObject;
+        // The top layer is a canvas of its own over every popup: a "no ad ready" toast from a popup's button must
+        // show over that popup's dimmed screen.
+        var top = new GameObject("TopPopUpCanvas");
+        top.AddComponent<Canvas>().SortOrder = TopPopUpSortOrder;
+        top.AddComponent<RectTransform>().Stretch();
+        canvas.TopPopUpPanel = SceneKit.UiRect("TopPopUpPanel", top.Transform, Middle, Vector2.Zero, Vector2.Zero).Stretch().GameObject;
     }
+
+    /// <summary>Above every popup (the ad break's is the highest at 32) and the store's card, below the loading screen.</summary>
+    public const int TopPopUpSortOrder = 45;
 
     /// <summary>
     /// The loading band along the lower screen (the world stays in sight while the level settles) and the no-connection
