@@ -191,8 +191,7 @@ public sealed class ProgramRunTests
         Thread.Sleep(1500);
 
         var lostAt = DateTime.UtcNow;
-        screen.Kill();
-        screen.WaitForExit();
+        VirtualDisplay.Stop(screen, display);
 
         Assert.True(run.WaitForExit(), run.Describe());
         Assert.Equal(8, run.ExitCode);

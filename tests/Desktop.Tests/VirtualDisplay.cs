@@ -32,17 +32,14 @@ internal static partial class VirtualDisplay
             // The window library reads the native environment, which the managed one does not update.
             Environment.SetEnvironmentVariable("DISPLAY", display);
             _ = SetEnv("DISPLAY", display, 1);
-            AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-            {
-                try { server?.Kill(); } catch (InvalidOperationException) { }
-            };
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop(started, display);
             return true;
         }
     }
 
     /// <summary>
     /// A screen of the caller's own, for a test that takes it away from a program running on it; null with the reason
-    /// when none starts. The caller kills it.
+    /// when none starts. The caller ends it with <see cref="Stop"/>.
     /// </summary>
     public static Process? StartServer(out string display, out string reason)
     {
@@ -81,6 +78,43 @@ internal static partial class VirtualDisplay
         reason = "no free display number for Xvfb";
         return null;
     }
+
+    /// <summary>
+    /// Ends a screen the way its server cleans up after itself (a terminate signal, then a kill if it lingers), and
+    /// takes away its socket and lock if they are left, so a machine that runs the tests often never runs out of
+    /// display numbers.
+    /// </summary>
+    public static void Stop(Process server, string display)
+    {
+        ArgumentNullException.ThrowIfNull(server);
+        try
+        {
+            if (!server.HasExited)
+            {
+                _ = SendSignal(server.Id, 15);
+                if (!server.WaitForExit(2000)) server.Kill();
+                server.WaitForExit(2000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        var number = display.TrimStart(':');
+        if (number.Length == 0) return;
+        foreach (var leftover in (string[])[$"/tmp/.X11-unix/X{number}", $"/tmp/.X{number}-lock"])
+        {
+            try
+            {
+                File.Delete(leftover);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int SendSignal(int pid, int signal);
 
     private static string? FindOnPath(string name)
     {
