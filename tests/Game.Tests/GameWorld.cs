@@ -49,6 +49,18 @@ internal sealed class GameWorld : IDisposable
     public SaveManager Save => SaveManager.instance!;
     public PlayerSaveData Record => Save.activeSave.playerSaveData;
 
+    /// <summary>Steps until <paramref name="condition"/> holds and returns the frames it took; fails after <paramref name="maxFrames"/>.</summary>
+    public int StepUntil(Func<bool> condition, int maxFrames = 3000)
+    {
+        var frames = 0;
+        while (!condition())
+        {
+            Assert.True(frames++ < maxFrames, "the condition never held");
+            Host.Step();
+        }
+        return frames;
+    }
+
     /// <summary>
     /// Fills the field with offers now, so the offers' later placements (each lands on a spot for the first time and
     /// grows the physics grid there) fall outside a measured stretch of steady frames.

@@ -42,17 +42,8 @@ internal sealed class CrewRig : IDisposable
     public InnerWorkersData Row(WorkerType type, int level) =>
         LogisticsController.instance!._GameData!.GetWorkersData(type)!.GetCurrentLevel(level)!;
 
-    /// <summary>Steps until <paramref name="condition"/> holds; fails after <paramref name="maxFrames"/>.</summary>
-    public int StepUntil(Func<bool> condition, int maxFrames = 3000)
-    {
-        var frames = 0;
-        while (!condition())
-        {
-            Assert.True(frames++ < maxFrames, "the condition never held");
-            G.Host.Step();
-        }
-        return frames;
-    }
+    /// <summary>Steps until <paramref name="condition"/> holds and returns the frames it took (<see cref="GameWorld.StepUntil"/>).</summary>
+    public int StepUntil(Func<bool> condition, int maxFrames = 3000) => G.StepUntil(condition, maxFrames);
 
     public void Dispose() => G.Dispose();
 }

@@ -65,17 +65,8 @@ internal sealed class FightRig : IDisposable
         Area.RefreshFighters();
     }
 
-    /// <summary>Steps until <paramref name="condition"/> holds; fails after <paramref name="maxFrames"/>.</summary>
-    public int StepUntil(Func<bool> condition, int maxFrames = 3000)
-    {
-        var frames = 0;
-        while (!condition())
-        {
-            Assert.True(frames++ < maxFrames, "the condition never held");
-            G.Host.Step();
-        }
-        return frames;
-    }
+    /// <summary>Steps until <paramref name="condition"/> holds and returns the frames it took (<see cref="GameWorld.StepUntil"/>).</summary>
+    public int StepUntil(Func<bool> condition, int maxFrames = 3000) => G.StepUntil(condition, maxFrames);
 
     public void Dispose() => G.Dispose();
 }

@@ -36,17 +36,8 @@ internal sealed class ExtraWorkerRig : IDisposable
     /// <summary>The way the worker's figure faces, in the tomb's frame (+X is the way the tomb goes).</summary>
     public Vector3 Facing(ExtraWorker w) => Tomb.Transform.InverseTransformDirection(w.animator!.Transform.TransformDirection(Vector3.UnitZ));
 
-    /// <summary>Steps until <paramref name="condition"/> holds and returns the frames it took; fails after <paramref name="maxFrames"/>.</summary>
-    public int StepUntil(Func<bool> condition, int maxFrames = 3000)
-    {
-        var frames = 0;
-        while (!condition())
-        {
-            Assert.True(frames++ < maxFrames, "the condition never held");
-            G.Host.Step();
-        }
-        return frames;
-    }
+    /// <summary>Steps until <paramref name="condition"/> holds and returns the frames it took (<see cref="GameWorld.StepUntil"/>).</summary>
+    public int StepUntil(Func<bool> condition, int maxFrames = 3000) => G.StepUntil(condition, maxFrames);
 
     public void Dispose() => G.Dispose();
 }
