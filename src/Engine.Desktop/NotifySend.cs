@@ -11,28 +11,14 @@ public sealed class NotifySend(string executable, string appName = "Tomb Haul") 
     public string Executable { get; } = executable;
 
     /// <summary>notify-send on the PATH, or null when the system has none.</summary>
-    public static NotifySend? Find(string appName = "Tomb Haul")
-    {
-        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
-        foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-        {
-            var candidate = Path.Combine(dir, "notify-send");
-            if (File.Exists(candidate)) return new NotifySend(candidate, appName);
-        }
-        return null;
-    }
+    public static NotifySend? Find(string appName = "Tomb Haul") =>
+        DesktopProgram.FindOnPath("notify-send") is { } found ? new NotifySend(found, appName) : null;
 
     /// <summary>How the notification is started: the program itself, each value its own argument, after "--".</summary>
     public ProcessStartInfo StartInfo(ScheduledNotification notification)
     {
         ArgumentNullException.ThrowIfNull(notification);
-        var info = new ProcessStartInfo(Executable)
-        {
-            UseShellExecute = false,
-            CreateNoWindow = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
+        var info = DesktopProgram.StartInfo(Executable);
         info.ArgumentList.Add("--app-name=" + appName);
         info.ArgumentList.Add("--icon=" + IconName(notification.Icon));
         // After "--" a title that starts with a dash is still a title.
@@ -42,19 +28,7 @@ public sealed class NotifySend(string executable, string appName = "Tomb Haul") 
         return info;
     }
 
-    public bool Show(ScheduledNotification notification)
-    {
-        try
-        {
-            using var process = Process.Start(StartInfo(notification));
-            return process != null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            Log.Warning($"[Notifications] notify-send failed: {e.Message}");
-            return false;
-        }
-    }
+    public bool Show(ScheduledNotification notification) => DesktopProgram.TryStart(StartInfo(notification), "[Notifications] notify-send failed");
 
     private static string IconName(NotificationIcon icon) => icon switch
     {

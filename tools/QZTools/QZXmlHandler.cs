@@ -50,10 +50,11 @@ public static class QZXmlHandler
         var full = QZFolderPath.Resolve(folder, filePath);
         var original = Read(full, filePath);
         var doc = Parse(original, filePath);
+        // The untouched document written the same way, so the writer's own style is no change.
+        var untouched = Serialise(doc, original);
         callback(doc, doc.DocumentElement!);
         var edited = Serialise(doc, original);
-        // Compared with the untouched document written the same way, so the writer's own style is no change.
-        if (edited.AsSpan().SequenceEqual(Serialise(Parse(original, filePath), original))) return false;
+        if (edited.AsSpan().SequenceEqual(untouched)) return false;
         WriteAtomically(full, filePath, edited);
         return true;
     }
