@@ -8,7 +8,7 @@ public class Toggle : Component, IPointerClickHandler
 {
     private bool isOn;
 
-    /// <summary>The check mark: fully opaque while on, transparent while off.</summary>
+    /// <summary>The check mark: fully opaque while it shows (<see cref="ShowsCheck"/>), transparent otherwise.</summary>
     public Graphic? graphic;
 
     public bool Interactable { get; set; } = true;
@@ -38,8 +38,11 @@ public class Toggle : Component, IPointerClickHandler
         if (notify) ValueChanged?.Invoke(value);
     }
 
+    /// <summary>Whether the check graphic shows: while on, unless a kind of toggle says otherwise.</summary>
+    protected virtual bool ShowsCheck => isOn;
+
     private void ShowCheck()
     {
-        if (graphic != null) graphic.Color = graphic.Color.WithAlpha(isOn ? 1f : 0f);
+        if (graphic != null) graphic.Color = graphic.Color.WithAlpha(ShowsCheck ? 1f : 0f);
     }
 }
