@@ -21,7 +21,12 @@ public sealed class VerticalLayoutGroup : Component
 
     protected internal override void OnEnable() => Layout();
 
-    protected internal override void LateUpdate() => Layout();
+    // A group that is a row of another is laid out by it, once a frame.
+    protected internal override void LateUpdate()
+    {
+        if (Transform.Parent?.GameObject.GetComponent<VerticalLayoutGroup>() is { Enabled: true }) return;
+        Layout();
+    }
 
     private void Layout()
     {
