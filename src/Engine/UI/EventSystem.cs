@@ -81,7 +81,19 @@ public sealed class UiSystem
     public GameObject? LastHover { get; private set; }
 
     /// <summary>The text field the keyboard types into, if any; a press anywhere else takes the keyboard from it.</summary>
-    public InputField? FocusedInput { get; internal set; }
+    public InputField? FocusedInput { get; private set; }
+
+    /// <summary>
+    /// Gives the keyboard to <paramref name="field"/> (or to nobody): the field that had it shows it lost it, and while a
+    /// field has it no bound action sees a key.
+    /// </summary>
+    internal void SetFocus(InputField? field, Input.Keyboard keyboard)
+    {
+        var previous = FocusedInput;
+        FocusedInput = field;
+        keyboard.IsCapturedByText = field != null;
+        if (previous != null && previous != field) previous.Refresh();
+    }
 
     /// <summary>Routes this frame's pointers: down, begin drag, drag, up, click.</summary>
     public void Process(IReadOnlyList<PointerSample> pointers)
@@ -405,15 +417,13 @@ public sealed class UiSystem
                 if (a <= 0.001f) continue;
                 var first = frame.Ui.Count;
                 g.Emit(frame, screen, a, scale, greyed);
-                if (turn != 0f)
-                {
-                    var turned = CollectionsMarshal.AsSpan(frame.Ui)[first..];
-                    for (var j = 0; j < turned.Length; j++) turned[j].Rotation = turn;
-                }
-                if (clip is not { } c) continue;
+                if (turn == 0f && clip is null) continue;
+                // What the element just emitted takes its turn and its clip in one pass.
                 var added = CollectionsMarshal.AsSpan(frame.Ui)[first..];
                 for (var j = 0; j < added.Length; j++)
                 {
+                    if (turn != 0f) added[j].Rotation = turn;
+                    if (clip is not { } c) continue;
                     added[j].Clipped = true;
                     added[j].ClipX = c.X;
                     added[j].ClipY = c.Y;

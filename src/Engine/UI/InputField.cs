@@ -41,21 +41,18 @@ public sealed class InputField : Component, IPointerClickHandler
 
     public void Focus()
     {
-        World.Ui.FocusedInput = this;
-        World.Input.System.Keyboard.IsCapturedByText = true;
+        World.Ui.SetFocus(this, World.Input.System.Keyboard);
         Show();
     }
 
     /// <summary>Gives the keyboard back without ending the edit.</summary>
     public void Blur()
     {
-        if (World.Ui.FocusedInput == this)
-        {
-            World.Ui.FocusedInput = null;
-            World.Input.System.Keyboard.IsCapturedByText = false;
-        }
+        if (World.Ui.FocusedInput == this) World.Ui.SetFocus(null, World.Input.System.Keyboard);
         Show();
     }
+
+    internal void Refresh() => Show();
 
     protected internal override void OnDisable() => Blur();
 
