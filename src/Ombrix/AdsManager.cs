@@ -395,10 +395,6 @@ public sealed class AdsManager : Component
         && (Settings.useCustomFirstInterDelay || useCustomFirstInterDelayOverride == BooleanOverride.True)
         && (Settings.firstInterstitialDelay > 0 || customFirstInterDelayOverride >= 0);
 
-    /// <summary>
-    /// Outside the GDPR geography the privacy page; inside, the network's consent flow, and the page if it fails. Asked
-    /// for before the network has started, it waits for it.
-    /// </summary>
     /// <summary>Opens the ad network's own debugger (from the testers' debug window).</summary>
     public void ShowMediationDebugger()
     {
@@ -406,6 +402,10 @@ public sealed class AdsManager : Component
         else Mediation.ShowMediationDebugger();
     }
 
+    /// <summary>
+    /// Outside the GDPR geography the privacy page; inside, the network's consent flow, and the page if it fails. Asked
+    /// for before the network has started, it waits for it.
+    /// </summary>
     public void DisplayGDPR()
     {
         if (_sdkConfiguration == null)

@@ -327,6 +327,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>Drops every click listener, so a button reused for another offer does only what it is given next.</summary>
     public void RemoveAllListeners() => OnClick = null;
 
+    /// <summary>Makes <paramref name="onClick"/> the button's one click listener.</summary>
+    public void SetOnClick(Action onClick) => OnClick = onClick;
+
     protected internal override void Awake() => target = GameObject.GetComponent<Graphic>();
 
     /// <summary>Clicks from code, as a press through the event system would.</summary>

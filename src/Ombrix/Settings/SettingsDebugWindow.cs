@@ -125,19 +125,19 @@ public class SettingsDebugWindow : Component
         if (initialised) return;
         initialised = true;
         instance = this;
-        Wire(bClose, Hide);
-        Wire(bPwdCancel, Hide);
-        Wire(bPwdOk, PasswordSubmitted);
+        bClose?.SetOnClick(Hide);
+        bPwdCancel?.SetOnClick(Hide);
+        bPwdOk?.SetOnClick(PasswordSubmitted);
         if (pwdInput != null)
         {
             pwdInput.masked = true;
             pwdInput.ValueChanged += _ => Colour(pwdInput, TypedColor);
             pwdInput.EndEdit += _ => PasswordSubmitted();
         }
-        Wire(bMaxDebugger, () => QZManager.instance?.adsManager?.ShowMediationDebugger());
+        bMaxDebugger?.SetOnClick(() => QZManager.instance?.adsManager?.ShowMediationDebugger());
         InitAbPage();
-        Wire(bInputCancel, () => customInputWindow?.SetActive(false));
-        Wire(bInputOk, InputSubmitted);
+        bInputCancel?.SetOnClick(() => customInputWindow?.SetActive(false));
+        bInputOk?.SetOnClick(InputSubmitted);
         if (customInput != null) customInput.ValueChanged += _ => Colour(customInput, TypedColor);
         if (pfDebugButton != null) pfDebugButton.GameObject.SetActive(false);
 
@@ -168,9 +168,10 @@ public class SettingsDebugWindow : Component
     }
 
     /// <summary>The typed text is this run's debug password (constant time; nothing matches when none is set).</summary>
-    public bool IsPasswordValid()
+    public bool IsPasswordValid() => Matches(PasswordHash());
+
+    private bool Matches(byte[]? expected)
     {
-        var expected = PasswordHash();
         if (expected == null || expected.Length == 0) return false;
         var typed = SHA256.HashData(Encoding.UTF8.GetBytes(pwdInput?.Text ?? ""));
         return CryptographicOperations.FixedTimeEquals(typed, expected);
@@ -271,13 +272,14 @@ public class SettingsDebugWindow : Component
             if (pwdInput != null) Colour(pwdInput, WrongColor);
             return;
         }
-        if (PasswordHash() is not { Length: > 0 })
+        var expected = PasswordHash();
+        if (expected is not { Length: > 0 })
         {
             Log.Warning("[Ombrix][DEBUG] no debug password is set (" + PasswordEnvironment + "): the debug window stays locked");
             if (pwdInput != null) Colour(pwdInput, WrongColor);
             return;
         }
-        if (IsPasswordValid())
+        if (Matches(expected))
         {
             ADataManager.SetBool(DebugOpenedKey, true);
             pwdPopup.SetActive(false);
@@ -323,9 +325,9 @@ public class SettingsDebugWindow : Component
     private void InitAbPage()
     {
         RefreshAbChoices();
-        Wire(bChooseAB, () => abInputWindow?.SetActive(true));
-        Wire(bAbCancel, () => abInputWindow?.SetActive(false));
-        Wire(bAbOk, ChooseSample);
+        bChooseAB?.SetOnClick(() => abInputWindow?.SetActive(true));
+        bAbCancel?.SetOnClick(() => abInputWindow?.SetActive(false));
+        bAbOk?.SetOnClick(ChooseSample);
     }
 
     // "control" and the configured arms as written; the page opens only when there is an arm to choose.
@@ -372,13 +374,6 @@ public class SettingsDebugWindow : Component
     private static void Colour(InputField field, Color color)
     {
         if (field.textComponent != null) field.textComponent.Color = color;
-    }
-
-    private static void Wire(Button? button, Action onClick)
-    {
-        if (button == null) return;
-        button.RemoveAllListeners();
-        button.OnClick += onClick;
     }
 
     private static byte[]? DefaultPasswordHash()

@@ -63,15 +63,11 @@ public class SettingsWindow : Component
         if (many && i18n != null)
         {
             RefreshFlag();
-            if (bLang != null)
+            bLang?.SetOnClick(() =>
             {
-                bLang.RemoveAllListeners();
-                bLang.OnClick += () =>
-                {
-                    buttonsParent?.SetActive(false);
-                    langsContent?.GameObject.SetActive(true);
-                };
-            }
+                buttonsParent?.SetActive(false);
+                langsContent?.GameObject.SetActive(true);
+            });
             var template = langSelectors.Count > 0 ? langSelectors[0] : null;
             foreach (var code in tables!.Keys)
             {
@@ -80,15 +76,11 @@ public class SettingsWindow : Component
                 selector?.Init(code, Chosen);
             }
         }
-        bClose?.RemoveAllListeners();
-        if (bClose != null) bClose.OnClick += Hide;
-        bCloseBlackBG?.RemoveAllListeners();
-        if (bCloseBlackBG != null) bCloseBlackBG.OnClick += Hide;
-        bDataPrivacy?.RemoveAllListeners();
-        if (bDataPrivacy != null) bDataPrivacy.OnClick += () => QZManager.instance?.adsManager?.DisplayGDPR();
+        bClose?.SetOnClick(Hide);
+        bCloseBlackBG?.SetOnClick(Hide);
+        bDataPrivacy?.SetOnClick(() => QZManager.instance?.adsManager?.DisplayGDPR());
         if (tVersion != null) tVersion.Value = VersionText();
-        bVersion?.RemoveAllListeners();
-        if (bVersion != null) bVersion.OnClick += VersionTapped;
+        bVersion?.SetOnClick(VersionTapped);
         debugWindow?.Init();
     }
 
