@@ -327,7 +327,7 @@ public sealed class MonetizationManager : Component
         return type switch
         {
             InAppType.VipPack => sd.AutoCollectorGranted,
-            InAppType.NoAds => Ombrix.QZManager.instance?.adsManager is { } ads && !ads.IsAdsShow(),
+            InAppType.NoAds => ZR_AdRouter.AreAdsRemoved(),
             InAppType.StarterPack => sd.StarterPackGranted,
             InAppType.MonthlyCard => IsMonthlyCardActive(),
             InAppType.ExtraWorker => IsExtraWorkerMaxed(),

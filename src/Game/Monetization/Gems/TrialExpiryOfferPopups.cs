@@ -16,20 +16,9 @@ public sealed class TrialExpiryOfferPopups : Component
 
     public List<Binding> bindings = [];
 
-    protected override void Awake()
-    {
-        if (instance != null && instance != this && instance.IsAlive())
-        {
-            World.Destroy(this);
-            return;
-        }
-        instance = this;
-    }
+    protected override void Awake() => Singleton.Claim(ref instance, this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Singleton.Release(ref instance, this);
 
     public GameObject? GetPopup(InAppType type)
     {

@@ -7,7 +7,6 @@ using Engine.UI;
 using Game.Screens.Hud;
 using Game.Screens.Labels;
 using Game.Vocabulary;
-using Game.World.Core;
 using Game.World.Drops;
 
 /// <summary>
@@ -87,8 +86,7 @@ public sealed class GemAdd : Component
         var gems = _gemAddPanel.gems;
         if (gems > 0)
         {
-            if (LogisticsController.instance is { } logistics) logistics.CreateCurrencyPopup(_gemAddPanel.Transform, gems, false, ResourceType.Gems);
-            else GameManager.instance?.GetResource(ResourceType.Gems, gems);
+            LogisticsController.PayWithPopups(_gemAddPanel.Transform, gems, ResourceType.Gems);
         }
         RV_Manager.instance?.ResetInterstitialAd();
         DisableGemAdd();

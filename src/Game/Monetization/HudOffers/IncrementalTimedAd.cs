@@ -139,8 +139,7 @@ public sealed class IncrementalTimedAd : Component
     private void Pay(int paid)
     {
         if (paid <= 0) return;
-        if (LogisticsController.instance is { } logistics) logistics.CreateCurrencyPopup(Transform, paid, false, rewardType);
-        else GameManager.instance?.GetResource(rewardType, paid);
+        LogisticsController.PayWithPopups(Transform, paid, rewardType);
     }
 
     private void WriteAmount(int value)

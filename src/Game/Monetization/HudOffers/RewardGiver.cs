@@ -2,7 +2,6 @@ namespace Game.Monetization.HudOffers;
 
 using Engine;
 using Game.Vocabulary;
-using Game.World.Core;
 using Game.World.Drops;
 
 /// <summary>Pays a fixed amount of coins, half a second after a scene event asks, flying from its mid point.</summary>
@@ -21,7 +20,6 @@ public sealed class RewardGiver : Component
     {
         yield return Wait;
         if (rewardAmount <= 0) yield break;
-        if (LogisticsController.instance is { } logistics) logistics.CreateCurrencyPopup(MidPoint, rewardAmount, false, ResourceType.Coins);
-        else GameManager.instance?.GetResource(ResourceType.Coins, rewardAmount);
+        LogisticsController.PayWithPopups(MidPoint, rewardAmount, ResourceType.Coins);
     }
 }

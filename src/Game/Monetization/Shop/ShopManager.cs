@@ -64,8 +64,7 @@ public sealed class ShopManager : Component, ISavedState
         foreach (var frame in purchaseFrames) frame?.Initlize();
         foreach (var group in SubCollections) group?.Starter();
         // No-ads bought in an earlier run: its HUD button would sell it again.
-        if (Ombrix.QZManager.instance?.adsManager is { } ads && !ads.IsAdsShow())
-            Screens.Hud.MainCanvas.instance?.sideButtonsController?.RemoveAdsBtn?.SetActive(false);
+        if (ZR_AdRouter.AreAdsRemoved()) ZR_InAppsManager.HideRemoveAdsButton();
     }
 
     public void OpenShop(bool resetScrollToTop)
@@ -86,7 +85,7 @@ public sealed class ShopManager : Component, ISavedState
         var sd = SaveManager.instance?.activeSave.playerSaveData;
         if (sd != null && sd.StarterPackGranted) StarterPack?.SetActive(false);
         if (sd != null && sd.AutoCollectorGranted) VPIFrame?.SetActive(false);
-        if (Ombrix.QZManager.instance?.adsManager is { } ads && !ads.IsAdsShow()) NoAdsFrame?.SetActive(false);
+        if (ZR_AdRouter.AreAdsRemoved()) NoAdsFrame?.SetActive(false);
     }
 
     private IEnumerator ResetToTop()

@@ -42,8 +42,7 @@ public sealed class TicktsPurchaseFrame : Component
         }
         game.SpendResource(ResourceType.Gems, (long)price);
         var from = WorkerUpgradesPanel.instnace?.GU_collectBtn?.Transform;
-        if (LogisticsController.instance is { } logistics) logistics.CreateCurrencyPopup(from, reward, false, resourcesType);
-        else game.GetResource(resourcesType, reward);
+        LogisticsController.PayWithPopups(from, reward, resourcesType);
         SoundController.instance?.Playsfx_spread_cash();
         SoundController.instance?.PlayCoinSpend();
         ShopManager.instance?.CloseShop();

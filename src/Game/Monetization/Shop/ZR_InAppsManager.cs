@@ -163,7 +163,8 @@ public sealed class ZR_InAppsManager : IConfigAsset
         Guarded("the ad-break pacing", () => InterstitialOfferPanel.instance?.NotifyIAPPurchase(price));
     }
 
-    private static void HideRemoveAdsButton() => MainCanvas.instance?.sideButtonsController?.RemoveAdsBtn?.SetActive(false);
+    /// <summary>Hides the HUD's No Ads button, which would sell what is owned.</summary>
+    internal static void HideRemoveAdsButton() => MainCanvas.instance?.sideButtonsController?.RemoveAdsBtn?.SetActive(false);
 
     // A report that fails is logged and the rest still runs: the product is already the player's.
     private static void Guarded(string what, Action report)

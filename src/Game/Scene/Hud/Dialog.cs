@@ -47,10 +47,11 @@ public static class Dialog
         return button;
     }
 
-    /// <summary>Text that lets taps through to what is under it.</summary>
-    public static Text Quiet(Text t)
+    /// <summary>A text or an image that lets taps through to what is under it.</summary>
+    public static T Quiet<T>(T graphic)
+        where T : Graphic
     {
-        t.RaycastTarget = false;
-        return t;
+        graphic.RaycastTarget = false;
+        return graphic;
     }
 }

@@ -64,14 +64,14 @@ public static class FortuneWheelBuilder
         var body = SceneKit.Panel("Wheel", p, new Vector2(0.5f, 1f), wheelAt, new Vector2(WheelSize, WheelSize), Rim, radius: 0f, shadow: 8f);
         body.Shape = ImageShape.Circle;
         body.RaycastTarget = false;
-        Quiet(Ring(body.Transform, WheelSize, 6f, Palette.Gold));
-        Quiet(Ring(body.Transform, FaceSize + 12f, 6f, Palette.Gold));
+        Dialog.Quiet(Ring(body.Transform, WheelSize, 6f, Palette.Gold));
+        Dialog.Quiet(Ring(body.Transform, FaceSize + 12f, 6f, Palette.Gold));
         wheel.Circle = Face(body.Transform, wheel);
 
         var hub = SceneKit.Panel("Hub", body.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96), Palette.Gold, radius: 0f, shadow: 4f);
         hub.Shape = ImageShape.Circle;
         hub.RaycastTarget = false;
-        Quiet(Ring(hub.Transform, 96f, 6f, Rim));
+        Dialog.Quiet(Ring(hub.Transform, 96f, 6f, Rim));
         HudIcons.Build(HudIcons.StarIcon, hub.Transform, Vector2.Zero, 56f);
         PointerAt(body.Transform);
         RewardLabel(body.Transform, wheel);
@@ -107,9 +107,9 @@ public static class FortuneWheelBuilder
         for (var i = 0; i < n; i++)
         {
             var middle = step * (i + 1);
-            Quiet(Wedge(face.Transform, "Sector" + i, FaceSize / WheelSize, middle - (step / 2f), middle + (step / 2f), SectorColours[i % SectorColours.Length]));
+            Dialog.Quiet(Wedge(face.Transform, "Sector" + i, FaceSize / WheelSize, middle - (step / 2f), middle + (step / 2f), SectorColours[i % SectorColours.Length]));
             // A lighter band along the rim's inside edge gives the face some depth.
-            Quiet(Wedge(face.Transform, "Shine" + i, FaceSize / WheelSize, middle - (step / 2f), middle + (step / 2f), Color.White.WithAlpha(0.16f), inner: 0.78f));
+            Dialog.Quiet(Wedge(face.Transform, "Shine" + i, FaceSize / WheelSize, middle - (step / 2f), middle + (step / 2f), Color.White.WithAlpha(0.16f), inner: 0.78f));
         }
         for (var i = 0; i < n; i++)
         {
@@ -117,10 +117,10 @@ public static class FortuneWheelBuilder
             var spoke = SceneKit.Panel("Spoke" + i, face.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(5, FaceSize / 2f), Palette.GoldLight, radius: 2f, shadow: 0f);
             spoke.Rect.Pivot = new Vector2(0.5f, 0f);
             spoke.Transform.LocalEulerAngles = new Vector3(0, 0, -edge);
-            Quiet(spoke);
+            Dialog.Quiet(spoke);
             var stud = SceneKit.Panel("Stud" + i, face.Transform, new Vector2(0.5f, 0.5f), Along(edge, (WheelSize + FaceSize) / 4f), new Vector2(16, 16), Palette.GoldLight, radius: 0f, shadow: 2f);
             stud.Shape = ImageShape.Circle;
-            Quiet(stud);
+            Dialog.Quiet(stud);
         }
         for (var i = 0; i < n; i++)
         {
@@ -184,11 +184,11 @@ public static class FortuneWheelBuilder
     private static void PointerAt(Transform body)
     {
         var holder = SceneKit.UiRect("Pointer", body, new Vector2(0.5f, 1f), new Vector2(0, -28), new Vector2(84, 104));
-        Quiet(Triangle(holder.Transform, "Outline", Vector2.Zero, new Vector2(84, 104), Palette.Ink));
-        Quiet(Triangle(holder.Transform, "Tip", new Vector2(0, 3), new Vector2(64, 86), Pointer));
+        Dialog.Quiet(Triangle(holder.Transform, "Outline", Vector2.Zero, new Vector2(84, 104), Palette.Ink));
+        Dialog.Quiet(Triangle(holder.Transform, "Tip", new Vector2(0, 3), new Vector2(64, 86), Pointer));
         var cap = SceneKit.Panel("Cap", holder.Transform, new Vector2(0.5f, 1f), new Vector2(0, -22), new Vector2(38, 38), Palette.GoldLight, radius: 0f, shadow: 2f);
         cap.Shape = ImageShape.Circle;
-        Quiet(cap);
+        Dialog.Quiet(cap);
     }
 
     private static Image Triangle(Transform parent, string name, Vector2 at, Vector2 size, Color colour)
@@ -229,12 +229,12 @@ public static class FortuneWheelBuilder
     {
         var button = Dialog.Button(panel, "PaidTurnButton", new Vector2(0, 200), Palette.Lapis, "Spin", captionShift: -6f, width: 300f);
         var badge = SceneKit.Panel("AdMark", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(-104, 0), new Vector2(62, 42), Palette.Terracotta, radius: 10f, shadow: 0f);
-        Quiet(badge);
+        Dialog.Quiet(badge);
         Dialog.Quiet(SceneKit.Label("AD", badge.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 40), "AD", 26, Color.White));
         wheel._spinAdsText = Dialog.Quiet(SceneKit.Label("AdsLeft", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(100, 0), new Vector2(80, 40), "", 24, Color.White.WithAlpha(0.85f)));
         // The HUD's own toast would show under this panel, so the panel says it itself, over the wheel's foot.
         var notReady = SceneKit.Panel("AdNotReady", panel, new Vector2(0.5f, 0f), new Vector2(0, 372), new Vector2(400, 60), Palette.Ink.WithAlpha(0.92f), radius: 30f, shadow: 4f);
-        Quiet(notReady);
+        Dialog.Quiet(notReady);
         Dialog.Quiet(SceneKit.Label("Text", notReady.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(380, 50), "No ad ready, try later", 28, Color.White));
         notReady.GameObject.SetActive(false);
         button.OnClick += () =>
@@ -311,15 +311,15 @@ public static class FortuneWheelBuilder
         var holder = SceneKit.UiRect("MiniWheel", parent, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(size, size));
         var back = SceneKit.Panel("Rim", holder.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size), Rim, radius: 0f, shadow: 0f);
         back.Shape = ImageShape.Circle;
-        Quiet(back);
+        Dialog.Quiet(back);
         var n = Prizes.Length;
         var step = 360f / n;
         for (var i = 0; i < n; i++)
-            Quiet(Wedge(holder.Transform, "Sector" + i, 0.84f, (step * (i + 0.5f)) - 0.5f, (step * (i + 1.5f)) + 0.5f, SectorColours[i % SectorColours.Length]));
+            Dialog.Quiet(Wedge(holder.Transform, "Sector" + i, 0.84f, (step * (i + 0.5f)) - 0.5f, (step * (i + 1.5f)) + 0.5f, SectorColours[i % SectorColours.Length]));
         var hub = SceneKit.Panel("Hub", holder.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.24f, size * 0.24f), Palette.GoldLight, radius: 0f, shadow: 0f);
         hub.Shape = ImageShape.Circle;
-        Quiet(hub);
-        Quiet(Triangle(holder.Transform, "Pointer", new Vector2(0, (size / 2f) - 4f), new Vector2(size * 0.26f, size * 0.3f), Pointer));
+        Dialog.Quiet(hub);
+        Dialog.Quiet(Triangle(holder.Transform, "Pointer", new Vector2(0, (size / 2f) - 4f), new Vector2(size * 0.26f, size * 0.3f), Pointer));
     }
 
     private static Image Ring(Transform parent, float size, float thickness, Color colour)
@@ -328,11 +328,5 @@ public static class FortuneWheelBuilder
         ring.Shape = ImageShape.Ring;
         ring.Thickness = thickness;
         return ring;
-    }
-
-    private static Image Quiet(Image image)
-    {
-        image.RaycastTarget = false;
-        return image;
     }
 }

@@ -150,16 +150,16 @@ public static class RewardCardsBuilder
         var faceRect = SceneKit.UiRect("Face", holder.Transform, Middle, Vector2.Zero, Vector2.Zero).Stretch();
         var face = faceRect.GameObject.AddComponent<CanvasGroup>();
         var f = faceRect.Transform;
-        var frame = Quiet(SceneKit.Panel("Frame", f, Middle, Vector2.Zero, CardSize, Palette.Sandstone, radius: 18f, shadow: 4f));
-        card._bg = Quiet(SceneKit.Panel("Face", f, Middle, new Vector2(0, -4), CardSize - new Vector2(14, 22), Palette.Linen, radius: 12f, shadow: 0f));
-        var band = Quiet(SceneKit.Panel("NameBand", f, Middle, new Vector2(0, 76), new Vector2(CardSize.X - 14, 38), Palette.Sandstone, radius: 10f, shadow: 0f));
+        var frame = Dialog.Quiet(SceneKit.Panel("Frame", f, Middle, Vector2.Zero, CardSize, Palette.Sandstone, radius: 18f, shadow: 4f));
+        card._bg = Dialog.Quiet(SceneKit.Panel("Face", f, Middle, new Vector2(0, -4), CardSize - new Vector2(14, 22), Palette.Linen, radius: 12f, shadow: 0f));
+        var band = Dialog.Quiet(SceneKit.Panel("NameBand", f, Middle, new Vector2(0, 76), new Vector2(CardSize.X - 14, 38), Palette.Sandstone, radius: 10f, shadow: 0f));
         card._rarityText = Line(f, "Rarity", new Vector2(0, 76), new Vector2(CardSize.X - 10, 36), "", 23, Color.White, Palette.Ink);
-        var glow = Quiet(SceneKit.Panel("Glow", f, Middle, new Vector2(0, 6), new Vector2(92, 92), Color.White.WithAlpha(0.55f), radius: 46f, shadow: 0f));
+        var glow = Dialog.Quiet(SceneKit.Panel("Glow", f, Middle, new Vector2(0, 6), new Vector2(92, 92), Color.White.WithAlpha(0.55f), radius: 46f, shadow: 0f));
         glow.Shape = ImageShape.Circle;
         var coin = HudIcons.Build(ResourceType.Coins, f, new Vector2(0, 6), 76f);
         var mana = HudIcons.Build(ResourceType.Mana, f, new Vector2(0, 6), 76f);
         card.PopupTypes = [coin.GameObject, mana.GameObject];
-        var amountBand = Quiet(SceneKit.Panel("AmountBand", f, Middle, new Vector2(0, -70), new Vector2(CardSize.X - 14, 46), Palette.Sandstone, radius: 10f, shadow: 0f));
+        var amountBand = Dialog.Quiet(SceneKit.Panel("AmountBand", f, Middle, new Vector2(0, -70), new Vector2(CardSize.X - 14, 46), Palette.Sandstone, radius: 10f, shadow: 0f));
         card._frames = [frame, band, amountBand];
         card.rarityFitLetters = 10;
         card._GainedText = Line(f, "Amount", new Vector2(0, -70), new Vector2(CardSize.X - 10, 44), "", 34, Color.White, Palette.Ink);
@@ -167,12 +167,12 @@ public static class RewardCardsBuilder
         // The cover: the card's back in lapis and gold, drawn last so it hides the face until the turn.
         var coverRect = SceneKit.UiRect("Cover", holder.Transform, Middle, Vector2.Zero, Vector2.Zero).Stretch();
         var c = coverRect.Transform;
-        Quiet(SceneKit.Panel("Edge", c, Middle, Vector2.Zero, CardSize, Palette.Gold, radius: 18f, shadow: 4f));
-        Quiet(SceneKit.Panel("Back", c, Middle, Vector2.Zero, CardSize - new Vector2(12, 12), Palette.Lapis, radius: 13f, shadow: 0f));
-        var ring = Quiet(SceneKit.Panel("Ring", c, Middle, Vector2.Zero, new Vector2(74, 74), Palette.Gold, radius: 0f, shadow: 0f));
+        Dialog.Quiet(SceneKit.Panel("Edge", c, Middle, Vector2.Zero, CardSize, Palette.Gold, radius: 18f, shadow: 4f));
+        Dialog.Quiet(SceneKit.Panel("Back", c, Middle, Vector2.Zero, CardSize - new Vector2(12, 12), Palette.Lapis, radius: 13f, shadow: 0f));
+        var ring = Dialog.Quiet(SceneKit.Panel("Ring", c, Middle, Vector2.Zero, new Vector2(74, 74), Palette.Gold, radius: 0f, shadow: 0f));
         ring.Shape = ImageShape.Ring;
         ring.Thickness = 6f;
-        var mark = Quiet(SceneKit.Panel("Mark", c, Middle, Vector2.Zero, new Vector2(34, 46), Palette.GoldLight, radius: 0f, shadow: 0f));
+        var mark = Dialog.Quiet(SceneKit.Panel("Mark", c, Middle, Vector2.Zero, new Vector2(34, 46), Palette.GoldLight, radius: 0f, shadow: 0f));
         mark.Shape = ImageShape.Polygon;
         mark.Points = [new Vector2(0.5f, 0f), new Vector2(1f, 0.5f), new Vector2(0.5f, 1f), new Vector2(0f, 0.5f)];
         card.lockedObject = coverRect.GameObject;
@@ -205,10 +205,4 @@ public static class RewardCardsBuilder
 
     private static Text Line(Transform parent, string name, Vector2 at, Vector2 size, string text, float font, Color colour, Color? outline = null) =>
         Dialog.Quiet(SceneKit.Label(name, parent, Middle, at, size, text, font, colour, outline));
-
-    private static Image Quiet(Image image)
-    {
-        image.RaycastTarget = false;
-        return image;
-    }
 }

@@ -127,6 +127,16 @@ public sealed class LogisticsController : Component
     }
 
     /// <summary>
+    /// Pays a reward as a burst flying from <paramref name="from"/> to its counter, or straight into the balance when
+    /// the level has no logistics (no counters to fly to).
+    /// </summary>
+    public static void PayWithPopups(Transform? from, int amount, ResourceType type)
+    {
+        if (instance is { } logistics) logistics.CreateCurrencyPopup(from, amount, false, type);
+        else GameManager.instance?.GetResource(type, amount);
+    }
+
+    /// <summary>
     /// As <see cref="CreateCurrencyPopup(Transform?, int, bool, ResourceType)"/>, from a point in canvas units (origin
     /// bottom left). The amount flies as n = min(amount, 20) popups of amount / n, the first one made carrying the
     /// remainder and a share the pool could not give riding on the next one made; what no popup carries is credited at
